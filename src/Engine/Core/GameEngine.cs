@@ -1,0 +1,293 @@
+using System.Collections.Concurrent;
+
+namespace Engine;
+
+/// <summary>
+/// One running engine: its clock, log, random numbers, files, scenes, routines, tweens, physics,
+/// input and backend. Every service hangs off this instance.
+/// </summary>
+/// <remarks>
+/// A frame (<see cref="Tick"/>) runs these steps in order:
+/// <list type="number">
+/// <item>0. Completions queued for the main thread (scene loads, async results) and log lines from other threads.</item>
+/// <item>1. App state: focus, pause (minimise/restore), close request.</item>
+/// <item>2. Time.</item>
+/// <item>3. Input sample.</item>
+/// <item>4. <see cref="Component.OnFirstFrame"/> for components enabled since the last start step.</item>
+/// <item>5. Fixed steps while the accumulator holds one: <see cref="Component.OnFixedStep"/>, physics, contact and overlap callbacks, fixed-step routines; then a destroy flush.</item>
+/// <item>6. <see cref="Component.OnFrame"/>.</item>
+/// <item>7. Routines.</item>
+/// <item>8. Tweens and delayed calls.</item>
+/// <item>9. <see cref="Component.OnLateFrame"/>.</item>
+/// <item>10. Destroy flush.</item>
+/// <item>11. Render (including the <see cref="Component.OnDrawGui"/> pass), then end-of-frame routines.</item>
+/// </list>
+/// Everything runs on the thread that calls <see cref="Tick"/>.
+/// </remarks>
+public sealed partial class GameEngine : IDisposable
+{
+    private readonly ConcurrentQueue<Action> mainThreadQueue = new();
+    private readonly RawInput rawInput = new();
+    private bool quitRequested;
+
+    /// <summary>
+    /// The engine most recently built. Only library entry points that are static by nature
+    /// (singletons, the channel logger) read it; everything else receives its engine.
+    /// </summary>
+    public static GameEngine? Current { get; private set; }
+
+    /// <summary>Builds an engine over <paramref name="backend"/>.</summary>
+    public GameEngine(IPlatformBackend backend, EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Options = options;
+        Backend = backend;
+        Log = new EngineLog();
+        Time = new EngineTime { FixedDeltaTime = options.FixedDeltaTime };
+        Random = new EngineRandom(options.RandomSeed ?? Environment.TickCount);
+        Paths = new Paths(options.PersistentDataRoot, options.ContentRoot);
+        Clock = options.Clock ?? new SystemClock();
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenManager(this);
+        Physics = new PhysicsWorld(this);
+        Input = new InputSystem(this);
+        Current = this;
+        backend.Attach(this);
+    }
+
+    /// <summary>The options the engine was built with.</summary>
+    public EngineOptions Options { get; }
+
+    /// <summary>The backend that supplies input and draws.</summary>
+    public IPlatformBackend Backend { get; }
+
+    /// <summary>The log.</summary>
+    public EngineLog Log { get; }
+
+    /// <summary>The clock values of the current frame.</summary>
+    public EngineTime Time { get; }
+
+    /// <summary>The seedable random service.</summary>
+    public EngineRandom Random { get; }
+
+    /// <summary>The folders the game reads and writes.</summary>
+    public Paths Paths { get; }
+
+    /// <summary>The wall clock.</summary>
+    public IClock Clock { get; }
+
+    /// <summary>Scenes, scene loads and lookups.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>Component routines.</summary>
+    public RoutineRunner Routines { get; }
+
+    /// <summary>Tweens, sequences and delayed calls.</summary>
+    public TweenManager Tweens { get; }
+
+    /// <summary>The rigid-body world.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>Fingers, keys and the accelerometer.</summary>
+    public InputSystem Input { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>True after <see cref="RequestQuit"/>, until the engine shut down.</summary>
+    public bool IsQuitRequested => quitRequested;
+
+    /// <summary>True once shutdown ran.</summary>
+    public bool HasQuit { get; private set; }
+
+    /// <summary>Time spent in the last frame's update and render.</summary>
+    public FrameStats LastFrame;
+
+    /// <summary>Raised when an object's layer changes (physics listens).</summary>
+    internal event Action<SceneObject>? LayerChanged;
+
+    internal void RaiseLayerChanged(SceneObject obj) => LayerChanged?.Invoke(obj);
+
+    // ---- objects ---------------------------------------------------------------------------
+
+    /// <summary>Creates an empty object, at the root of the active scene or under <paramref name="parent"/>.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null) => new(this, name, parent);
+
+    /// <summary>Creates a dormant root for template masters: nothing under it receives callbacks.</summary>
+    public SceneObject CreateDormantObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name, parent, dormant: true);
+        obj.SetActiveFlagRaw(false);
+        obj.ActiveInTree = false;
+        return obj;
+    }
+
+    /// <summary>
+    /// Clones <paramref name="source"/> with its subtree under <paramref name="parent"/>. With
+    /// <paramref name="worldPositionStays"/> the clone keeps the source's world pose, else its local one.
+    /// The clone's components are created (and enabled, when active) before this returns.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject source, SceneObject? parent = null, bool worldPositionStays = false)
+    {
+        var worldPos = source.Transform.Position;
+        var worldRot = source.Transform.Rotation;
+        var clone = Cloner.Clone(this, source, parent);
+        if (worldPositionStays)
+        {
+            clone.Transform.Position = worldPos;
+            clone.Transform.Rotation = worldRot;
+        }
+        Lifecycle.DeliverCreatedTree(clone);
+        return clone;
+    }
+
+    /// <summary>Clones <paramref name="source"/> at a world pose under <paramref name="parent"/>.</summary>
+    public SceneObject Instantiate(SceneObject source, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, SceneObject? parent = null)
+    {
+        var clone = Cloner.Clone(this, source, parent);
+        clone.Transform.Position = position;
+        clone.Transform.Rotation = rotation;
+        Lifecycle.DeliverCreatedTree(clone);
+        return clone;
+    }
+
+    /// <summary>Clones the object of <paramref name="source"/> and returns the clone's matching component.</summary>
+    public T Instantiate<T>(T source, SceneObject? parent = null, bool worldPositionStays = false) where T : Component
+    {
+        var obj = source.SceneObject;
+        int index = IndexAmong(obj, source);
+        var clone = Instantiate(obj, parent, worldPositionStays);
+        return (T)clone.Components[index];
+    }
+
+    private static int IndexAmong(SceneObject obj, Component c)
+    {
+        int index = 0;
+        foreach (var each in obj.Components)
+        {
+            if (each == c) return index;
+            index++;
+        }
+        throw new ArgumentException("The component is not on its object.");
+    }
+
+    /// <summary>Destroys the object and its subtree at the next flush (or after <paramref name="delay"/> scaled seconds).</summary>
+    public void Destroy(SceneObject? obj, float delay = 0)
+    {
+        if (obj.IsAlive()) Lifecycle.RequestDestroy(obj!, delay);
+    }
+
+    /// <summary>Destroys one component at the next flush (or after <paramref name="delay"/> scaled seconds).</summary>
+    public void Destroy(Component? component, float delay = 0)
+    {
+        if (component.IsAlive()) Lifecycle.RequestDestroy(component!, delay);
+    }
+
+    /// <summary>Destroys at once for bulk cleanups; while callbacks run it logs and queues instead.</summary>
+    public void DestroyNow(SceneObject? obj)
+    {
+        if (obj.IsAlive()) Lifecycle.DestroyNow(obj!);
+    }
+
+    // ---- frame -----------------------------------------------------------------------------
+
+    /// <summary>Queues work for the start of the next frame; safe from any thread.</summary>
+    public void PostToMainThread(Action action) => mainThreadQueue.Enqueue(action);
+
+    /// <summary>Asks the engine to quit after the current frame.</summary>
+    public void RequestQuit() => quitRequested = true;
+
+    /// <summary>Runs one frame that took <paramref name="realDelta"/> seconds of wall time.</summary>
+    public void Tick(float realDelta)
+    {
+        if (HasQuit) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+
+        // 0. completions and other threads' log lines
+        Log.DrainOtherThreads();
+        int queued = mainThreadQueue.Count;
+        for (int i = 0; i < queued && mainThreadQueue.TryDequeue(out var action); i++)
+        {
+            try { action(); }
+            catch (Exception ex) { Log.Exception(ex); }
+        }
+
+        // 1. app state
+        var events = new PlatformEvents();
+        Backend.PollEvents(ref events);
+        if (events.FocusChanged is bool focus)
+        {
+            if (!focus) Input.CancelAll();
+            Lifecycle.RaiseAppFocus(focus);
+        }
+        if (events.PauseChanged is bool paused) Lifecycle.RaiseAppPause(paused);
+        if (events.CloseRequested) quitRequested = true;
+
+        // 2. time
+        if (Time.BeginFrame(realDelta)) Log.Warning("A frame took over one second; it counts as one second.");
+
+        // 3. input
+        Backend.ReadInput(rawInput);
+        Input.Sample(rawInput);
+
+        // 4. first frames
+        Lifecycle.StartPending();
+
+        // 5. fixed steps
+        while (Time.TryConsumeFixedStep())
+        {
+            Time.InFixedStep = true;
+            Lifecycle.RunFixedStep();
+            Physics.Step(Time.FixedDeltaTime);
+            Routines.Resume(RoutinePoint.FixedStep);
+            Time.InFixedStep = false;
+            Lifecycle.Flush();
+        }
+
+        // 6-9. frame, routines, tweens, late frame
+        Lifecycle.RunFrame();
+        Routines.Resume(RoutinePoint.Frame);
+        Tweens.Update(Time.Delta, Time.RealDelta);
+        Lifecycle.RunLateFrame();
+
+        // 10. destroys
+        Lifecycle.QueueDueDelayedDestroys();
+        Lifecycle.Flush();
+
+        long afterUpdate = System.Diagnostics.Stopwatch.GetTimestamp();
+
+        // 11. render, end of frame
+        Backend.Render(this);
+        Routines.Resume(RoutinePoint.EndOfFrame);
+
+        long end = System.Diagnostics.Stopwatch.GetTimestamp();
+        LastFrame.UpdateMs = (float)System.Diagnostics.Stopwatch.GetElapsedTime(start, afterUpdate).TotalMilliseconds;
+        LastFrame.RenderMs = (float)System.Diagnostics.Stopwatch.GetElapsedTime(afterUpdate, end).TotalMilliseconds;
+
+        if (quitRequested) Shutdown();
+    }
+
+    /// <summary>The immediate-mode GUI pass; backends call it once per frame after the UI.</summary>
+    public void RunGuiPass() => Lifecycle.RunDrawGui();
+
+    /// <summary>Quits now: <see cref="Component.OnAppQuit"/> for all, then every object is disabled and destroyed.</summary>
+    public void Shutdown()
+    {
+        if (HasQuit) return;
+        quitRequested = true;
+        Lifecycle.RaiseAppQuit();
+        Scenes.ForEachRoot(Lifecycle.DestroyImmediately);
+        Lifecycle.Flush();
+        HasQuit = true;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        Shutdown();
+        Physics.Dispose();
+        Backend.Dispose();
+        if (Current == this) Current = null;
+    }
+}

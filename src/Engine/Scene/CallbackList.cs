@@ -1,0 +1,48 @@
+namespace Engine;
+
+/// <summary>
+/// The started components that receive one per-frame callback, kept sorted by execution order and
+/// creation. Entries are only added while the list is not being walked (at the start step) and only
+/// removed at destroy flushes, so a walk never sees the list change.
+/// </summary>
+internal sealed class CallbackList
+{
+    private Component?[] items = new Component?[64];
+    private int count;
+    private int removed;
+
+    public int Count => count;
+
+    public Component? this[int index] => items[index];
+
+    public void Insert(Component c)
+    {
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        int i = count;
+        // Most components start in creation order with the default order, so this rarely moves anything.
+        while (i > 0 && Precedes(c, items[i - 1]!)) i--;
+        if (i < count) Array.Copy(items, i, items, i + 1, count - i);
+        items[i] = c;
+        count++;
+    }
+
+    private static bool Precedes(Component a, Component b) =>
+        a.ExecutionOrder < b.ExecutionOrder || (a.ExecutionOrder == b.ExecutionOrder && a.CreationSequence < b.CreationSequence);
+
+    /// <summary>Notes that a member was destroyed; the next <see cref="Compact"/> drops it.</summary>
+    public void MarkRemoved() => removed++;
+
+    public void Compact()
+    {
+        if (removed == 0) return;
+        int w = 0;
+        for (int r = 0; r < count; r++)
+        {
+            var c = items[r];
+            if (c != null && !c.Destroyed) items[w++] = c;
+        }
+        for (int i = w; i < count; i++) items[i] = null;
+        count = w;
+        removed = 0;
+    }
+}
