@@ -212,6 +212,7 @@ public sealed partial class PhysicsWorld
         collider.BuiltScale = scale;
         collider.BuiltOffset = offset;
         collider.BuiltRotation = rotation;
+        _ = collider.Transform.LocalToWorld;
         collider.SyncedVersion = collider.Transform.Version;
 
         shapeScratch.Clear();

@@ -30,10 +30,11 @@ public sealed partial class PhysicsWorld
             for (int c = 0; c < colliders.Count; c++)
             {
                 var collider = colliders[c];
-                int version = collider.Transform.Version;
-                if (version == collider.SyncedVersion) continue;
+                var ct = collider.Transform;
+                if (ct.Version == collider.SyncedVersion) continue;
                 if (ShapePoseChanged(collider)) RebuildCollider(collider);
-                collider.SyncedVersion = version;
+                _ = ct.LocalToWorld;
+                collider.SyncedVersion = ct.Version;
             }
 
             var body = entry.Component;
@@ -90,9 +91,17 @@ public sealed partial class PhysicsWorld
             var t = entry.Owner.Transform;
             t.Position = JitterConvert.ToNumerics(rigid.Position);
             t.Rotation = JitterConvert.ToNumerics(rigid.Orientation);
+            // A transform only counts a new version when it goes from clean to dirty, so it is made
+            // clean here: a game move after this step must register as a change.
+            _ = t.LocalToWorld;
             entry.SyncedVersion = t.Version;
             var colliders = entry.Colliders;
-            for (int c = 0; c < colliders.Count; c++) colliders[c].SyncedVersion = colliders[c].Transform.Version;
+            for (int c = 0; c < colliders.Count; c++)
+            {
+                var ct = colliders[c].Transform;
+                _ = ct.LocalToWorld;
+                colliders[c].SyncedVersion = ct.Version;
+            }
         }
     }
 
