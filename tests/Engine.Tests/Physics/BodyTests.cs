@@ -185,6 +185,30 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void A_collider_moved_under_another_body_goes_over_to_it()
+    {
+        E.Physics.Gravity = Vector3.Zero;
+        var a = scene.BodyBox("a", new Vector3(0, 0, 0));
+        var b = scene.BodyBox("b", new Vector3(10, 0, 0));
+        var part = E.CreateObject("part", a.SceneObject);
+        part.Transform.LocalPosition = new Vector3(0, 3, 0);
+        var sphere = part.Add<SphereCollider>();
+        Assert.Same(a, sphere.OwningBody);
+
+        part.Transform.SetParent(b.Transform);
+        scene.Steps(1);
+        Assert.Same(b, sphere.OwningBody);
+        b.Velocity = new Vector3(0, 0, 2);
+        scene.Steps(25);
+        Assert.Equal(1f, part.Transform.Position.Z, 2);
+
+        part.Transform.SetParent(null);
+        scene.Steps(1);
+        Assert.Null(sphere.OwningBody);
+        Assert.True(sphere.IsInWorld);
+    }
+
+    [Fact]
     public void World_scale_sizes_the_shapes()
     {
         var obj = E.CreateObject("scaled");
