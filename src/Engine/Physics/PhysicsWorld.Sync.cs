@@ -108,6 +108,9 @@ public sealed partial class PhysicsWorld
             }
 
             var t = entry.Owner.Transform;
+            body.PreviousPosition = t.Position;
+            body.PreviousRotation = t.Rotation;
+            body.PulledAtStep = stamp;
             t.Position = JitterConvert.ToNumerics(rigid.Position);
             t.Rotation = JitterConvert.ToNumerics(rigid.Orientation);
             // A transform only counts a new version when it goes from clean to dirty, so it is made

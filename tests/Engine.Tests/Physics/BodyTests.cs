@@ -209,6 +209,31 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void Interpolated_bodies_draw_between_the_last_two_steps()
+    {
+        using var host = EngineHost.CreateHeadless(new HeadlessOptions { FrameDelta = 0.01f, FixedDeltaTime = 0.02f });
+        var e = host.Engine;
+        e.Physics.Gravity = Vector3.Zero;
+        var obj = e.CreateObject("mover");
+        var body = obj.Add<Body>();
+        obj.Add<SphereCollider>();
+        body.Drag = 0;
+        body.Velocity = new Vector3(1, 0, 0);
+        body.DrawInterpolated = true;
+        host.Step(4);
+        // Four frames of 0.01 s: two steps, and the clock is now exactly at a step.
+        body.GetDrawPose(out var atStep, out _);
+        Assert.Equal(obj.Transform.Position.X - 0.02f, atStep.X, 4);
+        host.Step(1);
+        body.GetDrawPose(out var halfway, out _);
+        Assert.Equal(obj.Transform.Position.X - 0.01f, halfway.X, 4);
+
+        body.DrawInterpolated = false;
+        body.GetDrawPose(out var plain, out _);
+        Assert.Equal(obj.Transform.Position, plain);
+    }
+
+    [Fact]
     public void World_scale_sizes_the_shapes()
     {
         var obj = E.CreateObject("scaled");
