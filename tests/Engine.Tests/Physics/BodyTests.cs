@@ -233,6 +233,42 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(obj.Transform.Position, plain);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Continuous_detection_stops_a_fast_body_at_a_thin_wall(bool ccd)
+    {
+        E.Physics.Gravity = Vector3.Zero;
+        var wall = scene.StaticCollider<BoxCollider>("wall", new Vector3(2, 0, 0));
+        wall.Size = new Vector3(0.1f, 4, 4);
+        var bullet = E.CreateObject("bullet");
+        var body = bullet.Add<Body>();
+        bullet.Add<SphereCollider>().Radius = 0.1f;
+        body.UsesCcd = ccd;
+        body.Velocity = new Vector3(150, 0, 0);
+        scene.Steps(5);
+        if (ccd) Assert.True(bullet.Transform.Position.X < 2f, $"at {bullet.Transform.Position.X}");
+        else Assert.True(bullet.Transform.Position.X > 2f, $"at {bullet.Transform.Position.X}");
+    }
+
+    [Fact]
+    public void The_multithreaded_step_simulates_the_same_scene()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "glimmora-test-" + Guid.NewGuid().ToString("N"));
+        using var engine = new GameEngine(new HeadlessBackend(720, 1280, 96),
+            new EngineOptions { MultithreadedPhysics = true, RandomSeed = 1, PersistentDataRoot = root, FixedDeltaTime = 0.02f });
+        var floor = engine.CreateObject("floor");
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.Add<BoxCollider>().Size = new Vector3(20, 1, 20);
+        var box = engine.CreateObject("box");
+        box.Transform.Position = new Vector3(0, 2, 0);
+        box.Add<Body>();
+        box.Add<BoxCollider>();
+        for (int i = 0; i < 120; i++) engine.Tick(0.02f);
+        Assert.InRange(box.Transform.Position.Y, 0.45f, 0.55f);
+        if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+    }
+
     [Fact]
     public void World_scale_sizes_the_shapes()
     {
