@@ -150,6 +150,8 @@ public abstract partial class TweenHandle
         float inner = position - DelaySeconds;
         if (!begun && inner < 0f) return;
         float total = Duration(withRepeats: true);
+        // Sequence times are sums and differences of floats: within a hair of the end counts as the end.
+        if (inner >= total - Epsilon) inner = total;
         inner = Math.Clamp(inner, 0f, total);
         bool atEnd = inner >= total;
         if (!begun)
