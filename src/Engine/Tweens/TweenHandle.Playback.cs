@@ -159,9 +159,9 @@ public abstract partial class TweenHandle
             Begin(callbacks);
             if (State == TweenState.Killed) return;
         }
-        else if (inner == Elapsed && State == (atEnd ? TweenState.Completed : TweenState.Running))
+        else if (atEnd ? State == TweenState.Completed : State == TweenState.Running && inner == Elapsed)
         {
-            return;
+            return; // nothing moved
         }
         SplitTime(inner, out int loop, out float local);
         MoveTo(loop, local, callbacks);

@@ -196,4 +196,23 @@ public sealed class SequenceTests : IDisposable
         Frames(3);
         Assert.Equal(new[] { "2:mid", "6:back" }, log);
     }
+
+    [Fact]
+    public void Back_and_forth_sequence_plays_its_children_backwards_without_their_callbacks()
+    {
+        float v = 0f;
+        int childUpdates = 0;
+        var child = E.Tweens.Drive(() => v, x => v = x, 1f, 0.2f).SetEase(Ease.Linear).WhenUpdated(() => childUpdates++);
+        E.Tweens.NewSequence().Then(child).At(0.1f, Mark("mid")).Wait(0.2f).Repeat(2, RepeatMode.BackAndForth);
+        var seen = new List<float>();
+        for (int i = 0; i < 8; i++)
+        {
+            Frames(1);
+            seen.Add(MathF.Round(v, 4));
+        }
+        Assert.Equal(new[] { 0.5f, 1f, 1f, 1f, 1f, 1f, 0.5f, 0f }, seen);
+        Assert.Equal(new[] { "1:mid" }, log);
+        // Only the forward moves of frames 1 and 2 call the child back.
+        Assert.Equal(2, childUpdates);
+    }
 }
