@@ -93,6 +93,7 @@ public abstract partial class TweenHandle
             for (int l = CompletedLoops; l < loop; l++)
             {
                 Render(l, EffectiveTime(l, one), inner);
+                if (State == TweenState.Killed) return;
                 CompletedLoops = l + 1;
                 Playhead = 0f;
                 if (callbacks) Invoke(OnRepeated);
