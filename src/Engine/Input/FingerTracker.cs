@@ -45,9 +45,10 @@ internal sealed class FingerTracker
             return;
         }
 
-        ForgetIgnoredIdsThatLifted(contacts);
         AdvanceKnownFingers(contacts, sinceLastSample);
         BeginNewFingers(contacts, sinceLastSample, log);
+        // After the begin step, so an ignored contact that lifts now does not begin as it goes.
+        ForgetIgnoredIdsThatLifted(contacts);
         MarkFinishedAsShown();
     }
 
