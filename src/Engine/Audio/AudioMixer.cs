@@ -54,8 +54,9 @@ public sealed partial class AudioMixer
 
     /// <summary>
     /// Where the sound goes; <see cref="NullAudioOutput.Instance"/> (nothing) by default. The mixer
-    /// does not own the output: whoever creates one disposes it.
+    /// does not own the output: whoever creates one disposes it. Setting null restores the null output.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public IAudioOutput Output
     {
         get;

@@ -27,6 +27,7 @@ public sealed partial class AudioSource : Component
             field = value;
             EndOwnPlayback();
             storedSeconds = 0;
+            paused = false;
         }
     }
 
@@ -107,10 +108,10 @@ public sealed partial class AudioSource : Component
         if (voice != null) return;
         var clip = Clip;
         if (!CanPlay(clip)) return;
-        double seconds = storedSeconds;
+        double frames = storedSeconds * clip!.SampleRate;
         // Backwards playback from the start would end at once; start it from the end instead.
-        if (Pitch < 0f && seconds <= 0) seconds = clip!.Length;
-        voice = Engine.Audio.StartVoice(this, clip!, seconds * clip!.SampleRate, oneShot: false, volumeScale: 1f);
+        if (Pitch < 0f && frames <= 0) frames = LastPosition(clip);
+        voice = Engine.Audio.StartVoice(this, clip, frames, oneShot: false, volumeScale: 1f);
         if (voice != null) paused = false;
     }
 
@@ -143,7 +144,7 @@ public sealed partial class AudioSource : Component
         // At pitch 0 a one-shot would neither sound nor ever end.
         if (Pitch == 0f) return;
         float scale = volumeScale > 0f && float.IsFinite(volumeScale) ? volumeScale : 0f;
-        double start = Pitch < 0f ? clip!.FrameCount : 0;
+        double start = Pitch < 0f ? LastPosition(clip!) : 0;
         Engine.Audio.StartVoice(this, clip!, start, oneShot: true, volumeScale: scale);
     }
 
@@ -189,6 +190,9 @@ public sealed partial class AudioSource : Component
         }
         return true;
     }
+
+    /// <summary>The latest read position inside <paramref name="clip"/>, where backwards playback starts.</summary>
+    private static double LastPosition(AudioClip clip) => Math.BitDecrement((double)clip.FrameCount);
 
     private void EndOwnPlayback()
     {

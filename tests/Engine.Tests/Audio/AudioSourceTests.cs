@@ -92,6 +92,27 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void Negative_pitch_plays_the_clip_backwards_from_its_end()
+    {
+        var source = Source(Ramp(2f, sampleRate: 48000));
+        source.Pitch = -1f;
+        source.Play();
+        float first = RenderFrame(Mixer).Left;
+        Assert.Equal(0.2f * CentreGain, first, 3);
+        var buffer = new float[2 * 48000];
+        Mixer.Render(buffer);
+        Assert.Equal(0.1f * CentreGain, buffer[^2], 3);
+        Assert.Equal(1f, source.PlayPosition, 3);
+
+        source.PlayOneShot(source.Clip);
+        Assert.Equal(2, Mixer.CountVoices(source));
+        Mixer.Render(new float[2 * 48000 + 200]);
+        Assert.False(source.IsPlaying);
+        Mixer.Render(new float[2 * 48000]);
+        Assert.Equal(0, Mixer.CountVoices(source));
+    }
+
+    [Fact]
     public void A_clip_that_does_not_loop_ends_and_rewinds()
     {
         var source = Source(Constant(0.5f, seconds: 1f));
