@@ -20,7 +20,7 @@ namespace Engine;
 /// <item>8. Tweens and delayed calls.</item>
 /// <item>9. <see cref="Component.OnLateFrame"/>.</item>
 /// <item>10. Destroy flush.</item>
-/// <item>11. Render (including the <see cref="Component.OnDrawGui"/> pass), then end-of-frame routines.</item>
+/// <item>11. Render (including the <see cref="Component.OnDrawGui"/> pass), the audio mixer's update, then end-of-frame routines.</item>
 /// </list>
 /// Everything runs on the thread that calls <see cref="Tick"/>.
 /// </remarks>
@@ -56,6 +56,7 @@ public sealed partial class GameEngine : IDisposable
         Assets = new AssetRegistry(this);
         Device = new DeviceInfo(this, options.DeviceModelOverride);
         Thermal = new ThermalMonitor();
+        Audio = new AudioMixer(Log);
         Current = this;
         backend.Attach(this);
     }
@@ -104,6 +105,9 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>The device's thermal state and power-save mode.</summary>
     public ThermalMonitor Thermal { get; }
+
+    /// <summary>The software audio mixer: groups, snapshots, voices and the output stream.</summary>
+    public AudioMixer Audio { get; }
 
     internal Lifecycle Lifecycle { get; }
 
@@ -271,6 +275,7 @@ public sealed partial class GameEngine : IDisposable
 
         // 11. render, end of frame
         Backend.Render(this);
+        Audio.Update(Time.RealDelta);
         Routines.Resume(RoutinePoint.EndOfFrame);
 
         long end = System.Diagnostics.Stopwatch.GetTimestamp();
