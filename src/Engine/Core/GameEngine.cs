@@ -53,6 +53,9 @@ public sealed partial class GameEngine : IDisposable
         Tweens = new TweenManager(this);
         Physics = new PhysicsWorld(this);
         Input = new InputSystem(this);
+        Assets = new AssetRegistry(this);
+        Device = new DeviceInfo(this, options.DeviceModelOverride);
+        Thermal = new ThermalMonitor();
         Current = this;
         backend.Attach(this);
     }
@@ -92,6 +95,15 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>Fingers, keys and the accelerometer.</summary>
     public InputSystem Input { get; }
+
+    /// <summary>Assets and templates loaded by key.</summary>
+    public AssetRegistry Assets { get; }
+
+    /// <summary>What the machine is: model, processors, graphics, screen.</summary>
+    public DeviceInfo Device { get; }
+
+    /// <summary>The device's thermal state and power-save mode.</summary>
+    public ThermalMonitor Thermal { get; }
 
     internal Lifecycle Lifecycle { get; }
 

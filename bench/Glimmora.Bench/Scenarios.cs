@@ -1,0 +1,11 @@
+namespace Glimmora.Bench;
+
+/// <summary>The frame-loop scenarios of the quick figures, built on the benchmark classes.</summary>
+internal static class Scenarios
+{
+    public static IEnumerable<(string, Action, Action, Action)> All()
+    {
+        var frameLoop = new FrameLoopBenchmarks();
+        yield return ("10,000 components OnFrame", frameLoop.Setup, frameLoop.Frame, frameLoop.Cleanup);
+    }
+}
