@@ -4,9 +4,9 @@ namespace Corvanta.Core;
 
 /// <summary>Maps a <see cref="StorageType"/> to its folder.</summary>
 /// <remarks>
-/// Without explicit <see cref="Paths"/> the folders of <see cref="GameEngine.Current"/> are used; the
-/// persistent data folder is cached together with the engine it came from, so a new engine (as in
-/// tests) is never given an older engine's folder.
+/// The folders are those of the engine given, else of <see cref="GameEngine.Current"/>. The
+/// persistent data folder is cached together with the engine it came from, so a newer engine (as
+/// in tests) is never given an older engine's folder.
 /// </remarks>
 public static class ConfigHelper
 {
@@ -20,20 +20,21 @@ public static class ConfigHelper
     /// data folder, created when missing; for any other value the shipped "Configs" folder (nothing
     /// is created there).
     /// </summary>
-    public static string GetPath(StorageType storage, Paths? paths = null)
+    /// <exception cref="InvalidOperationException">No engine is given and none is running.</exception>
+    public static string GetPath(StorageType storage, GameEngine? engine = null)
     {
         if (storage != StorageType.Documents)
-            return Path.Combine((paths ?? CurrentPaths()).Streaming, CONFIGS_FOLDER);
-        var documents = GetDocumentsPath(paths);
+            return Path.Combine(EngineOrCurrent(engine).Paths.Streaming, CONFIGS_FOLDER);
+        var documents = GetDocumentsPath(engine);
         Files.CreateDirectory(documents);
         return documents;
     }
 
-    /// <summary>The persistent data folder of <paramref name="paths"/>, or of the current engine.</summary>
-    public static string GetDocumentsPath(Paths? paths = null)
+    /// <summary>The persistent data folder of <paramref name="engine"/>, or of the current engine.</summary>
+    /// <exception cref="InvalidOperationException">No engine is given and none is running.</exception>
+    public static string GetDocumentsPath(GameEngine? engine = null)
     {
-        if (paths != null) return paths.PersistentData;
-        var engine = GameEngine.Current ?? throw new InvalidOperationException("No engine is running, so the persistent data folder is unknown.");
+        engine = EngineOrCurrent(engine);
         var cached = _documentsPath;
         if (cached == null || !ReferenceEquals(cached.Engine, engine))
         {
@@ -43,8 +44,8 @@ public static class ConfigHelper
         return cached.Path;
     }
 
-    private static Paths CurrentPaths() =>
-        GameEngine.Current?.Paths ?? throw new InvalidOperationException("No engine is running, so the data folders are unknown.");
+    private static GameEngine EngineOrCurrent(GameEngine? engine) =>
+        engine ?? GameEngine.Current ?? throw new InvalidOperationException("No engine is running, so the data folders are unknown.");
 
     private sealed record DocumentsPath(GameEngine Engine, string Path);
 }

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Corvanta.Core;
 
 /// <summary>
@@ -6,6 +8,9 @@ namespace Corvanta.Core;
 /// </summary>
 public abstract class SerializationPolicy
 {
+    /// <summary>Where <see cref="Store"/> reports what it wrote in a changed form; nowhere when null.</summary>
+    public EngineLog? Log { get; init; }
+
     /// <summary>The file extension without the dot.</summary>
     public abstract string FileExtention { get; }
 

@@ -1,5 +1,4 @@
 using System.Text;
-using Engine;
 
 namespace Corvanta.Core;
 
@@ -16,15 +15,15 @@ public sealed class JSonSerializationPolicy : SerializationPolicy
 
     /// <summary>
     /// Writes the item as its declared type. A non-finite number is written as 0 and logged as a
-    /// warning rather than failing, because a refused save would block every later one.
+    /// warning to <see cref="SerializationPolicy.Log"/> rather than failing, because a refused save
+    /// would block every later one.
     /// </summary>
     public override void Store<T>(T item, Stream output)
     {
         ArgumentNullException.ThrowIfNull(output);
         var warnings = new List<string>();
         var text = JsonModelWriter.Write(item, typeof(T), warnings);
-        var log = GameEngine.Current?.Log;
-        foreach (var warning in warnings) log?.Warning(warning);
+        foreach (var warning in warnings) Log?.Warning(warning);
         var bytes = Utf8NoBom.GetBytes(text);
         output.Write(bytes, 0, bytes.Length);
     }
