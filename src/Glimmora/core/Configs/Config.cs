@@ -69,8 +69,8 @@ public abstract partial class Config<TConfig, TPolicy> : Observable
     public static void Delete(StorageType storage, string name, GameEngine? engine = null)
     {
         var path = GetFilePathWithExtension(storage, name, engine);
-        File.Delete(path);
-        File.Delete(path + ".bak");
+        if (File.Exists(path)) File.Delete(path);
+        if (File.Exists(path + ".bak")) File.Delete(path + ".bak");
     }
 
     private static string Subfolder(StorageType storage, string subFolder, GameEngine? engine) =>

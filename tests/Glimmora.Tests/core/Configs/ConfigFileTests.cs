@@ -183,6 +183,7 @@ public sealed class ConfigFileTests : IDisposable
         Assert.False(File.Exists(path));
         Assert.False(File.Exists(path + ".bak"));
         Assert.False(AbcConfig.IsExists(StorageType.Documents, AbcConfig.kFileName, E));
+        AbcConfig.Delete(StorageType.StreamingAssets, AbcConfig.kFileName, E); // nothing there, not even the folder
     }
 
     [Fact]
