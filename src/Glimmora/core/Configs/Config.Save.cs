@@ -40,7 +40,7 @@ public abstract partial class Config<TConfig, TPolicy>
         ArgumentException.ThrowIfNullOrEmpty(filepath);
         var item = (TConfig)this;
         using var buffer = new MemoryStream();
-        new TPolicy { Log = (engine ?? GameEngine.Current)?.Log }.Store(item, buffer);
+        new TPolicy { Log = (engine ?? CoreEngine.Current)?.Log }.Store(item, buffer);
         Files.WriteAllBytesAtomic(filepath, buffer.ToArray());
     }
 }

@@ -4,7 +4,7 @@ namespace Corvanta.Core;
 
 /// <summary>Maps a <see cref="StorageType"/> to its folder.</summary>
 /// <remarks>
-/// The folders are those of the engine given, else of <see cref="GameEngine.Current"/>. The
+/// The folders are those of the engine given, else of <see cref="CoreEngine.Current"/>. The
 /// persistent data folder is cached together with the engine it came from, so a newer engine (as
 /// in tests) is never given an older engine's folder.
 /// </remarks>
@@ -45,7 +45,7 @@ public static class ConfigHelper
     }
 
     private static GameEngine EngineOrCurrent(GameEngine? engine) =>
-        engine ?? GameEngine.Current ?? throw new InvalidOperationException("No engine is running, so the data folders are unknown.");
+        engine ?? CoreEngine.Current ?? throw new InvalidOperationException("No engine is running, so the data folders are unknown.");
 
     private sealed record DocumentsPath(GameEngine Engine, string Path);
 }

@@ -1,15 +1,11 @@
 using Corvanta.Core;
 using Engine;
+using Glimmora.Tests.Core;
 
 namespace Glimmora.Tests.Core.Configs;
 
-[CollectionDefinition(nameof(CurrentEngineCollection), DisableParallelization = true)]
-public sealed class CurrentEngineCollection
-{
-}
-
 /// <summary>Storage without an explicit engine follows the current one; runs alone because the current engine is process-wide.</summary>
-[Collection(nameof(CurrentEngineCollection))]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class CurrentEngineFolderTests
 {
     [Fact]
