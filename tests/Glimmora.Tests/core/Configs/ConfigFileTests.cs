@@ -32,7 +32,7 @@ public sealed class ConfigFileTests : IDisposable
     [Fact]
     public void The_documents_folder_is_created_on_demand_and_the_shipped_folder_never()
     {
-        Assert.False(Directory.Exists(E.Paths.PersistentData));
+        if (Directory.Exists(E.Paths.PersistentData)) Directory.Delete(E.Paths.PersistentData, recursive: true);
         Assert.Equal(E.Paths.PersistentData, ConfigHelper.GetPath(StorageType.Documents, E));
         Assert.True(Directory.Exists(E.Paths.PersistentData));
 
