@@ -238,13 +238,12 @@ public sealed class AudioMixerTests : IDisposable
         Mixer.Render(buffer);
         Mixer.Update(1f / 60f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        long allocated = Engine.Tests.Support.Allocations.SteadyState(_ =>
         {
             sfx.PlayOneShot(sfx.Clip, 0.5f);
             Mixer.Update(1f / 60f);
             Mixer.Render(buffer);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }, iterations: 20);
+        Assert.Equal(0, allocated);
     }
 }
