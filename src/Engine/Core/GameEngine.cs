@@ -30,11 +30,18 @@ public sealed partial class GameEngine : IDisposable
     private readonly RawInput rawInput = new();
     private bool quitRequested;
 
+    [ThreadStatic] private static GameEngine? current;
+
     /// <summary>
-    /// The engine most recently built. Only library entry points that are static by nature
-    /// (singletons, the channel logger) read it; everything else receives its engine.
+    /// The engine most recently built on this thread (the thread that ticks it). Only library entry
+    /// points that are static by nature (singletons, the channel logger) read it; everything else
+    /// receives its engine. Being per thread, engines of tests running side by side never see each other.
     /// </summary>
-    public static GameEngine? Current { get; private set; }
+    public static GameEngine? Current
+    {
+        get => current;
+        private set => current = value;
+    }
 
     /// <summary>Builds an engine over <paramref name="backend"/>.</summary>
     public GameEngine(IPlatformBackend backend, EngineOptions? options = null)
