@@ -27,7 +27,8 @@ public class Observable : BinarySerializableObject, IObservable
     {
     }
 
-    /// <summary>Set by <see cref="SetChanged"/>, cleared by <see cref="Commit"/>.</summary>
+    /// <summary>Set by <see cref="SetChanged"/>, cleared by <see cref="Commit"/>. Run-time state: never saved to a config file.</summary>
+    [System.Xml.Serialization.XmlIgnore]
     public bool IsChanged { get; set; }
 
     /// <summary>The number of observers, duplicates counted.</summary>
