@@ -1,0 +1,13 @@
+namespace Glimmora.Bench;
+
+/// <summary>The frame-loop scenarios of the quick figures, built on the benchmark classes.</summary>
+internal static class Scenarios
+{
+    public static IEnumerable<(string, Action, Action, Action)> All()
+    {
+        var frameLoop = new FrameLoopBenchmarks();
+        yield return ("10,000 components OnFrame", frameLoop.Setup, frameLoop.Frame, frameLoop.Cleanup);
+        var tweens = new TweenBenchmarks();
+        yield return ("5,000 tweens per frame", tweens.Setup, tweens.Frame, tweens.Cleanup);
+    }
+}
