@@ -95,7 +95,7 @@ public sealed partial class WindowBackend : IPlatformBackend
             GlVersion.OpenGlEs20 => "OpenGL ES 2.0",
             _ => "OpenGL",
         };
-        engine.Device.GraphicsDeviceName = "OpenGL renderer";
+        engine.Device.GraphicsDeviceName = GlInfo.RendererName();
         NativeErrorMute.Run(RL.InitAudioDevice);
         audioReady = RL.IsAudioDeviceReady();
         // Sinks are added after the engine is built, so the warning waits for the first frame.
