@@ -1,6 +1,7 @@
 using System.Text;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using RlMouseButton = Raylib_cs.MouseButton;
 
 namespace Engine;
 
@@ -14,9 +15,9 @@ public sealed partial class WindowBackend
         // The library's cursor origin is the top-left with y down; the engine's is the bottom-left, y up.
         var mouse = RL.GetMousePosition();
         into.MousePosition = new System.Numerics.Vector2(mouse.X, ScreenHeight - mouse.Y);
-        into.MouseLeft = RL.IsMouseButtonDown(MouseButton.Left);
-        into.MouseRight = RL.IsMouseButtonDown(MouseButton.Right);
-        into.MouseMiddle = RL.IsMouseButtonDown(MouseButton.Middle);
+        into.MouseLeft = RL.IsMouseButtonDown(RlMouseButton.Left);
+        into.MouseRight = RL.IsMouseButtonDown(RlMouseButton.Right);
+        into.MouseMiddle = RL.IsMouseButtonDown(RlMouseButton.Middle);
         into.Wheel = RL.GetMouseWheelMove();
         for (int k = 1; k < KeyMap.Length; k++)
             into.KeysHeld[k] = KeyMap[k] != KeyboardKey.Null && RL.IsKeyDown(KeyMap[k]);
@@ -35,6 +36,9 @@ public sealed partial class WindowBackend
             }
         }
         into.HasFocus = RL.IsWindowFocused();
+        // A desktop has neither a touch screen nor a motion sensor.
+        into.TouchCount = 0;
+        into.Accelerometer = RawInput.RestingAcceleration;
     }
 
     private static KeyboardKey[] BuildKeyMap()
