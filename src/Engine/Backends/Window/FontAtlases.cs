@@ -46,8 +46,10 @@ internal sealed class FontAtlases : IDisposable
 
     private RlFont Build(Font font, int size)
     {
-        RlFont built = default;
-        if (font.SourcePath != null) built = RL.LoadFontEx(font.SourcePath, size, Codepoints, Codepoints.Length);
+        // A font read from a file is built from that file; one made from bytes, from its bytes.
+        var built = font.SourcePath != null
+            ? RL.LoadFontEx(font.SourcePath, size, Codepoints, Codepoints.Length)
+            : RL.LoadFontFromMemory(".ttf", font.Data, size, Codepoints, Codepoints.Length);
         if (built.Texture.Id == 0 || built.GlyphCount == 0)
         {
             engine.Log.Error($"The font '{font.Name}' could not be turned into glyph images; its text is not drawn.");
