@@ -18,6 +18,9 @@ public sealed class EngineOptions
     /// <summary>Overrides the wall clock.</summary>
     public IClock? Clock { get; init; }
 
+    /// <summary>Replaces the device model the game sees (a developer override to exercise the benchmarked-device table).</summary>
+    public string? DeviceModelOverride { get; init; }
+
     /// <summary>Lets the physics step use several threads (the window backend; headless stays single-threaded for replays).</summary>
     public bool MultithreadedPhysics { get; init; }
 }

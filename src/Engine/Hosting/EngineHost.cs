@@ -30,6 +30,7 @@ public sealed class EngineHost : IDisposable
 {
     private readonly bool ownsDataRoot;
     private readonly float frameDelta;
+    private InputInjector? input;
 
     private EngineHost(GameEngine engine, float frameDelta, bool ownsDataRoot, MemoryLogSink log, ManualClock? clock)
     {
@@ -51,6 +52,10 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>The headless backend, for simulating app events and raw input.</summary>
     public HeadlessBackend? Headless => Engine.Backend as HeadlessBackend;
+
+    /// <summary>Injects touches, keys, the mouse and the accelerometer into the next frames of a headless host.</summary>
+    public InputInjector Input => input ??= new InputInjector(Headless?.Raw
+        ?? throw new InvalidOperationException("Only a headless host takes injected input."));
 
     /// <summary>Builds a headless engine: no window, GPU or audio; frames advance only when stepped.</summary>
     public static EngineHost CreateHeadless(HeadlessOptions? options = null)

@@ -32,7 +32,11 @@ public sealed class HeadlessBackend : IPlatformBackend
     public void Attach(GameEngine engine) { }
 
     /// <summary>Makes the next frame see a focus change.</summary>
-    public void SimulateFocus(bool hasFocus) => pending.FocusChanged = hasFocus;
+    public void SimulateFocus(bool hasFocus)
+    {
+        pending.FocusChanged = hasFocus;
+        Raw.HasFocus = hasFocus;
+    }
 
     /// <summary>Makes the next frame see a minimise (true) or restore (false).</summary>
     public void SimulatePause(bool paused) => pending.PauseChanged = paused;
@@ -53,6 +57,7 @@ public sealed class HeadlessBackend : IPlatformBackend
         into.CopyFrom(Raw);
         Raw.Wheel = 0;
         Raw.TypedChars.Clear();
+        Raw.RemoveLiftedTouches();
     }
 
     /// <inheritdoc />

@@ -1,6 +1,6 @@
 using System.Runtime.ExceptionServices;
 
-namespace Corvanta.Core;
+namespace Corvanta.Core.Collections;
 
 public static partial class Enumerable
 {

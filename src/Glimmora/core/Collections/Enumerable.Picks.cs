@@ -1,4 +1,4 @@
-namespace Corvanta.Core;
+namespace Corvanta.Core.Collections;
 
 public static partial class Enumerable
 {

@@ -1,4 +1,4 @@
-namespace Corvanta.Core;
+namespace Corvanta.Core.Collections;
 
 /// <summary>
 /// Eager collection helpers shaped like the standard query operators. Every member that produces
@@ -12,9 +12,10 @@ namespace Corvanta.Core;
 /// <c>Where</c> first and so accept any sequence. Errors raised by a caller's predicate or selector pass
 /// through unchanged.
 /// <para>
-/// The helpers share their names with the platform's lazy query operators. Code outside this
-/// namespace picks these by importing <c>Corvanta.Core</c> inside its namespace declaration (after a
-/// file-scoped <c>namespace</c> line), which takes precedence over the project-wide imports.
+/// The helpers share their names with the platform's lazy query operators, so they live in their own
+/// namespace. A file picks them by importing <c>Corvanta.Core.Collections</c> inside its namespace
+/// declaration (after a file-scoped <c>namespace</c> line), which takes precedence over the
+/// project-wide imports; a file that imports both at the same level gets ambiguous calls.
 /// </para>
 /// </remarks>
 public static partial class Enumerable

@@ -93,6 +93,6 @@ public sealed partial class Math3d
             times[i] = times[i + 1];
         }
         values[^1] = value;
-        times[^1] = CoreEngine.Current.Time.Time;
+        times[^1] = CoreEngine.Required.Time.Time;
     }
 }

@@ -33,7 +33,7 @@ public sealed partial class Math3d
     /// </summary>
     public static void Init()
     {
-        var engine = CoreEngine.Current;
+        var engine = CoreEngine.Required;
         if (tempParent.IsAlive() && tempChild.IsAlive() && tempParent!.SceneObject.Engine == engine) return;
         var parent = engine.CreateDormantObject("Math3d_TempParent");
         tempParent = parent.Transform;

@@ -42,7 +42,7 @@ public abstract class Pool<T> where T : class
     protected IReadOnlyCollection<T> TakenObjs => taken;
 
     /// <summary>Where the pool's messages go.</summary>
-    protected virtual EngineLog Log => CoreEngine.Log;
+    protected virtual EngineLog Log => CoreEngine.Required.Log;
 
     /// <summary>Makes <see cref="Capacity"/> new idle objects; every call adds that many, whatever the queue holds.</summary>
     public virtual void FillByCapacity()

@@ -39,7 +39,7 @@ public partial class GenericGuaranteeRandom<TClient>
             return random.Float(picked.Min, picked.Max);
         }
 
-        CoreEngine.Log.Error(NoClusterMessage);
+        CoreEngine.Required.Log.Error(NoClusterMessage);
         return random.Value01();
     }
 
@@ -117,6 +117,6 @@ public partial class GenericGuaranteeRandom<TClient>
             selectedCluster = clusterToSetUsed;
             return;
         }
-        CoreEngine.Log.Error(NoClusterMessage);
+        CoreEngine.Required.Log.Error(NoClusterMessage);
     }
 }

@@ -27,7 +27,7 @@ public partial class GenericGuaranteeRandom<TClient>
         if (clusters.Count == 0 || saved == null || saved.Count == 0) return;
         if (saved.Count != clusters.Count)
         {
-            CoreEngine.Log.Warning(string.Format(CultureInfo.InvariantCulture,
+            CoreEngine.Required.Log.Warning(string.Format(CultureInfo.InvariantCulture,
                 "Guarantee random: the saved state holds {0} clusters but the generator has {1}; the saved flags are dropped.",
                 saved.Count, clusters.Count));
             return;

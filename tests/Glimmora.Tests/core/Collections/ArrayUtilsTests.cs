@@ -1,8 +1,9 @@
+using Corvanta.Core;
 using Engine;
 
-namespace Corvanta.Core.Tests.Collections;
+namespace Glimmora.Tests.Core.Collections;
 
-[Collection(EngineCurrentCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public class ArrayUtilsTests
 {
     private enum Kind { Zero, One, Two }

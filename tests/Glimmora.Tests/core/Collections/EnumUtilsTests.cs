@@ -1,7 +1,8 @@
+using Corvanta.Core;
 using System.ComponentModel;
 using Engine;
 
-namespace Corvanta.Core.Tests.Collections;
+namespace Glimmora.Tests.Core.Collections;
 
 public enum SampleForm
 {
@@ -10,7 +11,7 @@ public enum SampleForm
     Wide = 5,
 }
 
-[Collection(EngineCurrentCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public class EnumUtilsTests
 {
     [Theory]
@@ -31,7 +32,7 @@ public class EnumUtilsTests
     public void Parse_RefusesOtherTexts(string text)
     {
         var error = Assert.Throws<ArgumentException>(() => EnumUtils.Parse<SampleForm>(text));
-        Assert.Equal($"Unable to parse enum of type 'Corvanta.Core.Tests.Collections.SampleForm' from value '{text}'", error.Message);
+        Assert.Equal($"Unable to parse enum of type '{typeof(SampleForm).FullName}' from value '{text}'", error.Message);
     }
 
     [Fact]

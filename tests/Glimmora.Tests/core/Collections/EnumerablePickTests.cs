@@ -1,4 +1,8 @@
-namespace Corvanta.Core.Tests.Collections;
+using Corvanta.Core;
+
+namespace Glimmora.Tests.Core.Collections;
+
+using Corvanta.Core.Collections;
 
 public class EnumerablePickTests
 {

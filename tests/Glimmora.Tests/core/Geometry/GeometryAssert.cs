@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Corvanta.Core.Tests.Geometry;
+namespace Glimmora.Tests.Core.Geometry;
 
 internal static class GeometryAssert
 {

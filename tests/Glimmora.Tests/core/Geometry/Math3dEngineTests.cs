@@ -1,10 +1,11 @@
+using Corvanta.Core;
 using System.Numerics;
 using Engine;
-using static Corvanta.Core.Tests.Geometry.GeometryAssert;
+using static Glimmora.Tests.Core.Geometry.GeometryAssert;
 
-namespace Corvanta.Core.Tests.Geometry;
+namespace Glimmora.Tests.Core.Geometry;
 
-[Collection(EngineCurrentCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class Math3dEngineTests : IDisposable
 {
     private readonly EngineHost host = EngineHost.CreateHeadless();

@@ -1,7 +1,8 @@
+using Corvanta.Core;
 using System.Numerics;
-using static Corvanta.Core.Tests.Geometry.GeometryAssert;
+using static Glimmora.Tests.Core.Geometry.GeometryAssert;
 
-namespace Corvanta.Core.Tests.Geometry;
+namespace Glimmora.Tests.Core.Geometry;
 
 public class Math3dLineTests
 {

@@ -1,8 +1,9 @@
+using Corvanta.Core;
 using System.Numerics;
 using Engine;
-using static Corvanta.Core.Tests.Geometry.GeometryAssert;
+using static Glimmora.Tests.Core.Geometry.GeometryAssert;
 
-namespace Corvanta.Core.Tests.Geometry;
+namespace Glimmora.Tests.Core.Geometry;
 
 public class Math3dPlaneAndAngleTests
 {

@@ -1,8 +1,9 @@
+using Corvanta.Core;
 using Engine;
 
-namespace Corvanta.Core.Tests.Maths;
+namespace Glimmora.Tests.Core.Maths;
 
-[Collection(EngineCurrentCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class MathUtilTests : IDisposable
 {
     private readonly EngineHost host = EngineHost.CreateHeadless();

@@ -1,7 +1,8 @@
+using Corvanta.Core;
 using System.Numerics;
 using Engine;
 
-namespace Corvanta.Core.Tests.Maths;
+namespace Glimmora.Tests.Core.Maths;
 
 public class VectorAndColorUtilsTests
 {

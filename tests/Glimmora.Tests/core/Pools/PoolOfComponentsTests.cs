@@ -1,7 +1,8 @@
+using Corvanta.Core;
 using System.Numerics;
 using Engine;
 
-namespace Corvanta.Core.Tests.Pools;
+namespace Glimmora.Tests.Core.Pools;
 
 public sealed class Projectile : Component
 {
@@ -22,7 +23,7 @@ public sealed class CachingPool(Projectile template, Transform parent)
     }
 }
 
-[Collection(EngineCurrentCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class PoolOfComponentsTests : IDisposable
 {
     private readonly EngineHost host = EngineHost.CreateHeadless();

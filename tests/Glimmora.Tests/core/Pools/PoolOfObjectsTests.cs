@@ -1,8 +1,9 @@
+using Corvanta.Core;
 using Engine;
 
-namespace Corvanta.Core.Tests.Pools;
+namespace Glimmora.Tests.Core.Pools;
 
-[Collection(EngineCurrentCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class PoolOfObjectsTests : IDisposable
 {
     private sealed class Buffer

@@ -1,8 +1,9 @@
+using Corvanta.Core;
 using Engine;
 
-namespace Corvanta.Core.Tests.Random;
+namespace Glimmora.Tests.Core.Random;
 
-[Collection(EngineCurrentCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class GuaranteeRandomTests : IDisposable
 {
     private const float Space = GenericGuaranteeRandom<object>.DefaultClusterValueSpace;
