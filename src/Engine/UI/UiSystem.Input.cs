@@ -95,6 +95,7 @@ public sealed partial class UiSystem
         var button = fingers[index].Pressed;
         if (button == null) return;
         fingers[index].Pressed = null;
+        if (!button.IsAlive()) return;
         bool click = finger.Phase == FingerPhase.Ended && button.IsInteractable
             && Button.HandlerOf(FindHit(finger.Position)?.SceneObject) == button;
         button.Release(click);
@@ -106,7 +107,7 @@ public sealed partial class UiSystem
         {
             var button = fingers[i].Pressed;
             fingers[i] = default;
-            button?.Release(click: false);
+            if (button.IsAlive()) button!.Release(click: false);
         }
         selected = null;
         selectedFinger = -1;
