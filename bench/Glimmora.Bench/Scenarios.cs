@@ -7,5 +7,7 @@ internal static class Scenarios
     {
         var frameLoop = new FrameLoopBenchmarks();
         yield return ("10,000 components OnFrame", frameLoop.Setup, frameLoop.Frame, frameLoop.Cleanup);
+        var tweens = new TweenBenchmarks();
+        yield return ("5,000 tweens per frame", tweens.Setup, tweens.Frame, tweens.Cleanup);
     }
 }

@@ -20,7 +20,7 @@ namespace Engine;
 /// <item>8. Tweens and delayed calls.</item>
 /// <item>9. <see cref="Component.OnLateFrame"/>.</item>
 /// <item>10. Destroy flush.</item>
-/// <item>11. Render (including the <see cref="Component.OnDrawGui"/> pass), then end-of-frame routines.</item>
+/// <item>11. Render (including the <see cref="Component.OnDrawGui"/> pass), the audio mixer's update, then end-of-frame routines.</item>
 /// </list>
 /// Everything runs on the thread that calls <see cref="Tick"/>.
 /// </remarks>
@@ -30,11 +30,18 @@ public sealed partial class GameEngine : IDisposable
     private readonly RawInput rawInput = new();
     private bool quitRequested;
 
+    [ThreadStatic] private static GameEngine? current;
+
     /// <summary>
-    /// The engine most recently built. Only library entry points that are static by nature
-    /// (singletons, the channel logger) read it; everything else receives its engine.
+    /// The engine most recently built on this thread (the thread that ticks it). Only library entry
+    /// points that are static by nature (singletons, the channel logger) read it; everything else
+    /// receives its engine. Being per thread, engines of tests running side by side never see each other.
     /// </summary>
-    public static GameEngine? Current { get; private set; }
+    public static GameEngine? Current
+    {
+        get => current;
+        private set => current = value;
+    }
 
     /// <summary>Builds an engine over <paramref name="backend"/>.</summary>
     public GameEngine(IPlatformBackend backend, EngineOptions? options = null)
@@ -58,6 +65,7 @@ public sealed partial class GameEngine : IDisposable
         Assets = new AssetRegistry(this);
         Device = new DeviceInfo(this, options.DeviceModelOverride);
         Thermal = new ThermalMonitor();
+        Audio = new AudioMixer(Log);
         Current = this;
         backend.Attach(this);
     }
@@ -112,6 +120,9 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>The device's thermal state and power-save mode.</summary>
     public ThermalMonitor Thermal { get; }
+
+    /// <summary>The software audio mixer: groups, snapshots, voices and the output stream.</summary>
+    public AudioMixer Audio { get; }
 
     internal Lifecycle Lifecycle { get; }
 
@@ -282,6 +293,7 @@ public sealed partial class GameEngine : IDisposable
 
         // 11. render, end of frame
         Backend.Render(this);
+        Audio.Update(Time.RealDelta);
         Routines.Resume(RoutinePoint.EndOfFrame);
 
         long end = System.Diagnostics.Stopwatch.GetTimestamp();

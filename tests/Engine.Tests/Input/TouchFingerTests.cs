@@ -165,11 +165,7 @@ public sealed class TouchFingerTests : IDisposable
             sample.CopyFrom(raw);
             Input.Sample(sample);
         }
-        for (int i = 0; i < 100; i++) Frame(i);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) Frame(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Engine.Tests.Support.Allocations.SteadyState(Frame));
         Assert.Equal(3, Input.DownCount);
     }
 }
