@@ -48,6 +48,13 @@ public sealed class UiDrawListTests : IDisposable
         Assert.Equal(ColorF.Blue with { A = 0.5f }, items[3].Color);
         for (int i = 0; i < items.Length; i++) Assert.Equal(UiDrawKind.Quad, items[i].Kind);
 
+        // An inner group that ignores outer groups takes its own alpha only.
+        var inner = b.SceneObject.Children[0].Add<UiGroup>();
+        inner.Alpha = 0.8f;
+        Assert.Equal(0.4f, scene.Ui.BuildDrawList().Items[3].Color.A, 0.0001f);
+        inner.IgnoresOuterGroups = true;
+        Assert.Equal(0.8f, scene.Ui.BuildDrawList().Items[3].Color.A, 0.0001f);
+
         // A world canvas is not part of the screen's list.
         canvas.RenderMode = CanvasRenderMode.World;
         Assert.Equal(1, scene.Ui.BuildDrawList().Count);
