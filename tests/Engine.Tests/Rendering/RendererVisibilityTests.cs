@@ -110,4 +110,28 @@ public sealed class RendererVisibilityTests : IDisposable
         Assert.Equal(new[] { true }, heard);
         Assert.True(host.Log.Contains("boom", LogKind.Error));
     }
+
+    [Fact]
+    public void The_visibility_pass_allocates_nothing_in_steady_state()
+    {
+        for (int i = 0; i < 50; i++)
+        {
+            var cube = host.Engine.CreateObject("cube" + i).Add<MeshRenderer>();
+            cube.Mesh = renderer.Mesh;
+            cube.Transform.Position = new Vector3(i % 10 - 5, i / 10 - 2, 0);
+        }
+        renderer.VisibilityChanged -= changes.Add;
+        int heard = 0;
+        renderer.VisibilityChanged += _ => heard++;
+        var visibility = host.Engine.Visibility;
+        void Pass(int i)
+        {
+            // In and out of view every other pass, so changes are queued and raised each time.
+            renderer.Transform.Position = new Vector3(i % 2 == 0 ? 0 : 30, 0, 0);
+            visibility.Cull();
+            visibility.RaisePending();
+        }
+        Assert.Equal(0, Engine.Tests.Support.Allocations.SteadyState(Pass));
+        Assert.True(heard > 100);
+    }
 }

@@ -67,7 +67,7 @@ public abstract class Raycast
         if (HitsSortingType != RaycastHitsSortingType.None)
         {
             TryToInitHitsSortingComparer();
-            if (_hitsSortingComparer != null) Array.Sort(Hits, 0, count, _hitsSortingComparer);
+            if (_hitsSortingComparer != null) Hits.AsSpan(0, Math.Min(count, Hits.Length)).Sort(_hitsSortingComparer.Comparison);
         }
         return Math.Max(0, Math.Min(count, MaxHitsToReturn));
     }
