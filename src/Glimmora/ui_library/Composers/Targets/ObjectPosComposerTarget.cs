@@ -90,7 +90,7 @@ public class ObjectPosComposerTarget : CameraComposerTarget
         KillOwnMove();
         var worldPos = FittingPosition();
         var parent = ObjectTr!.Parent;
-        var onMoved = onAnimCompleted == null ? null : (Action)(() => onAnimCompleted(this));
+        var onMoved = CompletionFor(onAnimCompleted);
         if (IsChangeObjectLocalPos && parent != null)
             SetLocalPosAnimated(parent.ToLocalPoint(worldPos), ComposeDuration, ComposeDelay, ComposeEase, onMoved);
         else
