@@ -14,6 +14,7 @@ public sealed partial class WindowBackend : IPlatformBackend
     private readonly float aspect;
     private GameEngine? engine;
     private WindowRenderer? renderer;
+    private RaylibAudioOutput? audioOutput;
     private bool audioReady;
     private bool audioWarningPending;
     private bool hadFocus = true;
@@ -98,6 +99,9 @@ public sealed partial class WindowBackend : IPlatformBackend
         engine.Device.GraphicsDeviceName = GlInfo.RendererName();
         NativeErrorMute.Run(RL.InitAudioDevice);
         audioReady = RL.IsAudioDeviceReady();
+        // Without a device the output stays idle and the mixer advances voices by real time.
+        audioOutput = new RaylibAudioOutput(engine.Log);
+        engine.Audio.Output = audioOutput;
         // Sinks are added after the engine is built, so the warning waits for the first frame.
         audioWarningPending = !audioReady;
         frameDeadline = Stopwatch.GetTimestamp();
@@ -175,6 +179,13 @@ public sealed partial class WindowBackend : IPlatformBackend
         if (disposed) return;
         disposed = true;
         renderer?.Dispose();
+        if (audioOutput != null)
+        {
+            // The stream must close while the device is still open.
+            if (engine != null) engine.Audio.Output = null;
+            audioOutput.Dispose();
+            audioOutput = null;
+        }
         if (audioReady) RL.CloseAudioDevice();
         RL.CloseWindow();
     }
