@@ -20,6 +20,7 @@ public sealed partial class WindowBackend : IPlatformBackend
     private bool hadFocus = true;
     private bool wasMinimised;
     private bool disposed;
+    private bool drawing;
     private long frameDeadline;
     private string? pendingScreenshot;
 
@@ -141,10 +142,24 @@ public sealed partial class WindowBackend : IPlatformBackend
         RL.ClearBackground(Color.Black);
         renderer!.DrawScene();
         renderer.DrawScreenTexts();
+        renderer.DrawUi(engine.Ui.BuildDrawList());
+        drawing = true;
         engine.RunGuiPass();
+        drawing = false;
         Rlgl.DrawRenderBatchActive();
         if (pendingScreenshot != null) WriteScreenshot();
         RL.EndDrawing();
+    }
+
+    /// <summary>
+    /// Draws a UI draw list (quads and texts in screen pixels, y up) on top of what the frame
+    /// holds so far. It only draws from the GUI pass (<see cref="Component"/>s' OnDrawGui), the
+    /// one time in a frame the screen is open for 2D drawing; at other times it does nothing.
+    /// </summary>
+    public void DrawUiList(UiDrawList list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        if (drawing) renderer?.DrawUi(list);
     }
 
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
