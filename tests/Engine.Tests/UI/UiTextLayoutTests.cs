@@ -119,6 +119,18 @@ public sealed class UiTextLayoutTests
     }
 
     [Fact]
+    public void Laying_out_and_measuring_again_allocate_nothing()
+    {
+        const string text = "A long line that wraps\nand ends with an ellipsis somewhere";
+        long bytes = Allocations.SteadyState(i =>
+        {
+            UiTextLayout.Layout(Font, text, Size, new Vector2(150f + i % 3, 2.5f * LineHeight), UiTextAlignment.MiddleCenter, UiTextOverflow.Ellipsis, lines);
+            UiTextLayout.PreferredHeight(Font, text, Size, 150f, lines);
+        });
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void Empty_text_or_a_size_of_zero_lays_out_nothing()
     {
         lines.Add(default);
