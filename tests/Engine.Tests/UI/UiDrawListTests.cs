@@ -190,9 +190,6 @@ public sealed class UiDrawListTests : IDisposable
             scene.Ui.BuildDrawList();
             scene.Ui.HitTest(new Vector2(100 + i, 640));
         }
-        for (int i = 0; i < 10; i++) Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) Frame(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Engine.Tests.Support.Allocations.SteadyState(Frame, iterations: 50));
     }
 }
