@@ -46,7 +46,7 @@ public abstract partial class MonoCommand : MonoScheduledBehaviour, ICommand
     public bool IsStarted => _started;
 
     /// <summary>The arguments given at execution.</summary>
-    protected object?[]? Args => _args;
+    public object?[]? Args => _args;
 
     /// <summary>Stores the arguments and, while the command runs, marks it started and runs <see cref="OnAwake"/>.</summary>
     public void SetArgsAndAwake(object?[]? args)
