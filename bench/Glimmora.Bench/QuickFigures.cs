@@ -21,11 +21,11 @@ internal static class QuickFigures
             for (int round = 0; round < 3; round++)
             {
                 long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-                var sw = Stopwatch.StartNew();
+                long start = Stopwatch.GetTimestamp();
                 for (int i = 0; i < frames; i++) frame();
-                sw.Stop();
+                var elapsed = Stopwatch.GetElapsedTime(start);
                 bestBytes = Math.Min(bestBytes, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
-                bestMs = Math.Min(bestMs, sw.Elapsed.TotalMilliseconds / frames);
+                bestMs = Math.Min(bestMs, elapsed.TotalMilliseconds / frames);
             }
             cleanup();
             Console.WriteLine(FormattableString.Invariant(
