@@ -129,15 +129,15 @@ public abstract partial class MonoCommand : MonoScheduledBehaviour, ICommand
         }
     }
 
-    /// <summary>While running, <see cref="OnUpdate"/>, then the schedule timer.</summary>
-    protected sealed override void OnFrame()
+    /// <summary>While running, <see cref="OnUpdate"/>, then the schedule timer. An override runs this base step first.</summary>
+    protected override void OnFrame()
     {
         if (_running) OnUpdate();
         if (_running) base.OnFrame();
     }
 
-    /// <summary>While running, <see cref="OnLateUpdate"/>.</summary>
-    protected sealed override void OnLateFrame()
+    /// <summary>While running, <see cref="OnLateUpdate"/>. An override runs this base step first.</summary>
+    protected override void OnLateFrame()
     {
         if (_running) OnLateUpdate();
     }
