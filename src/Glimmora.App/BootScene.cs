@@ -4,8 +4,8 @@ using Engine;
 namespace Glimmora.App;
 
 /// <summary>
-/// The first scene. For now it holds only a camera, a sun and one lit cube, so every frame goes
-/// through the whole render path.
+/// The first scene. For now it holds only a camera, a sun, one lit cube and a title over them, so
+/// every frame goes through the whole render path and the UI drawing.
 /// </summary>
 internal static class BootScene
 {
@@ -36,5 +36,24 @@ internal static class BootScene
         material.Set(ShaderProperties.RimColor, new ColorF(0.6f, 0.8f, 1f));
         material.Set(ShaderProperties.RimSize, 0.6f);
         renderer.Material = material;
+
+        BuildTitle(engine);
+    }
+
+    // A translucent panel near the top of the screen with the game's name on it.
+    private static void BuildTitle(GameEngine engine)
+    {
+        var canvas = engine.CreateObject("Title Canvas").Add<Canvas>();
+        var panel = engine.CreateObject("Title Panel", canvas.SceneObject).Add<Image>();
+        panel.Color = new ColorF(0.08f, 0.06f, 0.12f, 0.7f);
+        panel.HitTestable = false;
+        panel.UiRect.PlaceAt(new Vector2(0.5f, 1f), new Vector2(760f, 220f), new Vector2(0f, -160f));
+
+        var title = engine.CreateObject("Title", panel.SceneObject).Add<Text>();
+        title.Value = "Glimmora";
+        title.FontSize = 120f;
+        title.Color = new ColorF(1f, 0.86f, 0.5f);
+        title.HitTestable = false;
+        title.UiRect.Stretch();
     }
 }
