@@ -1,0 +1,35 @@
+using Jitter2.Dynamics;
+
+namespace Engine;
+
+/// <summary>
+/// One library body with the colliders that make it up: either a <see cref="Body"/> component's, or
+/// the implicit static body of a collider that has no body above it.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public PhysicsBody(RigidBody rigid, Body? component, SceneObject owner)
+    {
+        Rigid = rigid;
+        Component = component;
+        Owner = owner;
+    }
+
+    public readonly RigidBody Rigid;
+
+    /// <summary>The body component; null for an implicit static body.</summary>
+    public readonly Body? Component;
+
+    /// <summary>The object whose transform is the body's pose.</summary>
+    public readonly SceneObject Owner;
+
+    public readonly List<Collider> Colliders = new();
+
+    /// <summary>The owner transform's version when the poses last agreed.</summary>
+    public int SyncedVersion = -1;
+
+    /// <summary>Index in the world's body list, for removal in constant time.</summary>
+    public int Index = -1;
+
+    public MotionType Motion => Component?.MotionType ?? MotionType.Static;
+}

@@ -1,0 +1,20 @@
+namespace Engine;
+
+public sealed partial class GameEngine
+{
+    private CameraRegistry? cameras;
+    private RenderSettings? renderSettings;
+    private RenderWorld? renderWorld;
+    private FontLibrary? fonts;
+
+    /// <summary>The enabled cameras and the main camera.</summary>
+    public CameraRegistry Cameras => cameras ??= new CameraRegistry();
+
+    /// <summary>Scene-wide lighting values.</summary>
+    public RenderSettings RenderSettings => renderSettings ??= new RenderSettings();
+
+    /// <summary>The engine's fonts.</summary>
+    public FontLibrary Fonts => fonts ??= new FontLibrary(this);
+
+    internal RenderWorld RenderWorld => renderWorld ??= new RenderWorld();
+}

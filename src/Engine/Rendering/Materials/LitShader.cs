@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>The sources and defaults of <see cref="Shader.Lit"/>.</summary>
+internal static class LitShader
+{
+    /// <summary>How many point lights the shader takes; further ones are ignored.</summary>
+    public const int MaxPointLights = 4;
+
+    public static readonly Shader Instance = new("Lit", Vertex, Fragment, new[]
+    {
+        Value(ShaderProperties.Color, MaterialValueKind.Color, Vector4.One),
+        Value(ShaderProperties.RimColor, MaterialValueKind.Color, Vector4.One),
+        Value(ShaderProperties.RimSize, MaterialValueKind.Float, Vector4.Zero),
+        Value(ShaderProperties.Specular, MaterialValueKind.Float, Vector4.Zero),
+        Value(ShaderProperties.Opacity, MaterialValueKind.Float, Vector4.One),
+        new MaterialProperty { Id = ShaderProperties.MainTexture, Kind = MaterialValueKind.Texture },
+    });
+
+    private static MaterialProperty Value(int id, MaterialValueKind kind, Vector4 v) => new() { Id = id, Kind = kind, Vector = v };
+
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = mat3(matNormal) * vertexNormal;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Lighting is in world space. The engine's front faces wind clockwise on screen, which the
+    // GPU (counter-clockwise front) reports as back faces, so gl_FrontFacing is false on our fronts.
+    private const string Fragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+
+        uniform sampler2D texture0;
+        uniform vec4 _Color;
+        uniform vec4 _RimColor;
+        uniform float _RimSize;
+        uniform float _Specular;
+        uniform float _Opacity;
+
+        uniform vec3 viewPosition;
+        uniform vec3 ambientColor;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform int pointLightCount;
+        uniform vec3 pointLightPosition[4];
+        uniform vec3 pointLightColor[4];
+        uniform float pointLightRange[4];
+
+        out vec4 finalColor;
+
+        const float shininess = 32.0;
+
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * _Color * fragColor;
+            vec3 n = normalize(fragNormal);
+            if (gl_FrontFacing) n = -n;
+            vec3 v = normalize(viewPosition - fragPosition);
+
+            vec3 l = -lightDirection;
+            float ndl = max(dot(n, l), 0.0);
+            vec3 diffuse = lightColor * ndl;
+            vec3 specular = ndl > 0.0 ? lightColor * pow(max(dot(n, normalize(l + v)), 0.0), shininess) : vec3(0.0);
+
+            for (int i = 0; i < pointLightCount; i++)
+            {
+                vec3 toLight = pointLightPosition[i] - fragPosition;
+                float dist = length(toLight);
+                vec3 pl = toLight / max(dist, 1e-4);
+                float falloff = clamp(1.0 - dist / max(pointLightRange[i], 1e-4), 0.0, 1.0);
+                falloff *= falloff;
+                float pndl = max(dot(n, pl), 0.0);
+                diffuse += pointLightColor[i] * pndl * falloff;
+                if (pndl > 0.0) specular += pointLightColor[i] * falloff * pow(max(dot(n, normalize(pl + v)), 0.0), shininess);
+            }
+
+            float rim = smoothstep(0.0, 1.0, _RimSize - dot(n, v));
+            vec3 color = albedo.rgb * (ambientColor + diffuse) + specular * _Specular + _RimColor.rgb * rim;
+            finalColor = vec4(color, albedo.a * _Opacity);
+        }
+        """;
+}

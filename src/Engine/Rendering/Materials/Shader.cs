@@ -1,0 +1,46 @@
+namespace Engine;
+
+/// <summary>
+/// A GPU program as the engine knows it: GLSL 330 sources, the material properties it reads and
+/// their defaults. The window backend compiles it when first drawn; headless it is data only.
+/// </summary>
+/// <remarks>
+/// The vertex stage receives <c>vertexPosition</c>, <c>vertexNormal</c>, <c>vertexTexCoord</c>
+/// and <c>vertexColor</c>, and the matrices <c>mvp</c>, <c>matModel</c> and <c>matNormal</c>.
+/// A material's main texture is bound to <c>texture0</c>; its other properties to uniforms of
+/// their own names.
+/// </remarks>
+public sealed class Shader
+{
+    private readonly MaterialProperty[] defaults;
+
+    /// <summary>Describes a shader.</summary>
+    public Shader(string name, string vertexSource, string fragmentSource, ReadOnlySpan<MaterialProperty> defaults)
+    {
+        if (string.IsNullOrWhiteSpace(name)) throw new ArgumentException("A shader needs a name.", nameof(name));
+        if (string.IsNullOrWhiteSpace(vertexSource)) throw new ArgumentException("The vertex source is empty.", nameof(vertexSource));
+        if (string.IsNullOrWhiteSpace(fragmentSource)) throw new ArgumentException("The fragment source is empty.", nameof(fragmentSource));
+        Name = name;
+        VertexSource = vertexSource;
+        FragmentSource = fragmentSource;
+        this.defaults = defaults.ToArray();
+    }
+
+    /// <summary>The lit shader: colour × texture, directional and point lights, ambient, specular and rim.</summary>
+    public static Shader Lit => LitShader.Instance;
+
+    /// <summary>The shader's name.</summary>
+    public string Name { get; }
+
+    /// <summary>The GLSL 330 vertex stage.</summary>
+    public string VertexSource { get; }
+
+    /// <summary>The GLSL 330 fragment stage.</summary>
+    public string FragmentSource { get; }
+
+    /// <summary>The properties a new material of this shader starts with.</summary>
+    public ReadOnlySpan<MaterialProperty> Defaults => defaults;
+
+    /// <inheritdoc />
+    public override string ToString() => Name;
+}

@@ -1,0 +1,28 @@
+namespace Engine;
+
+/// <summary>
+/// Draws a mesh at its object's pose, once per material slot (two slots serve two-sided cloth:
+/// a front and a back material over the same triangles).
+/// </summary>
+public sealed class MeshRenderer : Renderer
+{
+    /// <summary>The mesh drawn; nothing is drawn without one.</summary>
+    public Mesh? Mesh;
+
+    /// <summary>The material slots; an empty slot is skipped.</summary>
+    public Material?[] SharedMaterials = { null };
+
+    /// <summary>The first material slot (shared with every renderer that uses it; clone it to change one).</summary>
+    public Material? Material
+    {
+        get => SharedMaterials.Length > 0 ? SharedMaterials[0] : null;
+        set
+        {
+            if (SharedMaterials.Length == 0) SharedMaterials = new Material?[1];
+            SharedMaterials[0] = value;
+        }
+    }
+
+    /// <inheritdoc />
+    public override Bounds Bounds => Mesh != null ? Mesh.Bounds.Transformed(Transform.LocalToWorld) : new Bounds(Transform.Position, default);
+}
