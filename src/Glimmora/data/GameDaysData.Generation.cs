@@ -12,6 +12,8 @@ public sealed partial class GameDaysData
     /// </summary>
     public bool GenerateNewDay()
     {
+        if (!ReferenceEquals(Corvanta.Core.CoreEngine.Current, _engine))
+            Log.Warning("GameDaysData.GenerateNewDay: its engine is not the current one, so the guarantee randoms draw from another engine and the day will not replay for its seed.");
         var snapshot = new GameDaysSvModel();
         CommitGenerationStateToSvModel(snapshot);
         GameDayData day;
