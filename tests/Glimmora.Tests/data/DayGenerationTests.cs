@@ -93,7 +93,7 @@ public sealed class DayGenerationTests : IDisposable
         {
             var (_, f, days) = Start(seed);
             days.DevSettings = null;
-            int vipBoxes = 0;
+            int vipBoxes = 0, drawnVipBoxes = 0, vipDraws = 0;
             for (int d = 0; d < 14; d++)
             {
                 var before = days.Days.Sum(x => x.PresentsBoxes.Count);
@@ -123,10 +123,22 @@ public sealed class DayGenerationTests : IDisposable
                     if (box.Config.FormType == PresentBoxFormType.Star) Assert.Equal(BoxBowFormType.Lux, box.BowConfig.FormType);
                     Assert.NotSame(f.Cap, box.MaterialsConfig);
                 }
+                if (d >= 2)
+                {
+                    // Unscripted days draw the VIP bag for each simple box until the day's VIP box.
+                    foreach (var box in boxes)
+                    {
+                        if (box.Present.IsInteractive) continue;
+                        vipDraws++;
+                        if (box.MaterialsConfig.GameplayType == PresentBoxMaterialsGameplayType.Vip) { drawnVipBoxes++; break; }
+                    }
+                }
                 Assert.True(LongestRegularRun(boxes) <= 3, $"seed {seed} day {d}: a wrap run longer than the longest run length: " + string.Join(", ", boxes.Select(Describe)));
                 Assert.Equal(before + boxes.Count, days.Days.Sum(x => x.PresentsBoxes.Count));
             }
             Assert.Equal(vipBoxes, days.SpawnedVipPresentsCount);
+            // One VIP cluster among eleven: every full bag of draws holds exactly one VIP box.
+            Assert.InRange(drawnVipBoxes, vipDraws / 11, (vipDraws + 10) / 11);
             Assert.InRange(vipBoxes, 2, 12);
             // Every interactive present comes from the queue first, in its order.
             var interactive = days.Days.SelectMany(x => x.PresentsBoxes).Where(b => b.Present.IsInteractive).Select(b => b.Present.Id).Take(5);
