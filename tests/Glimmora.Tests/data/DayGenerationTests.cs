@@ -33,7 +33,7 @@ public sealed class DayGenerationTests : IDisposable
     }
 
     private static string Describe(PresentBoxData b) =>
-        $"{b.Present.Id}|{b.Config.FormType}|{b.MaterialsConfig.Id}|{b.BowConfig.FormType}|{b.PresentBoundsRadius:R}|{b.FillerContainerHue:R}|{b.IsPresentNeverSpawned}";
+        $"{b.Id}|{b.Present.Id}|{b.Config.FormType}|{b.MaterialsConfig.Id}|{b.BowConfig.FormType}|{b.PresentBoundsRadius:R}|{b.FillerContainerHue:R}|{b.IsPresentNeverSpawned}";
 
     [Fact]
     public void The_first_scripted_day_deals_its_three_boxes_as_written()
@@ -326,7 +326,6 @@ public sealed class DayGenerationTests : IDisposable
         restored.PullFromSvModel(reloaded.PlayerSavableConfig.Player);
 
         Assert.Equal(player.DaysData.Days[0].PresentsBoxes.Select(Describe), restored.DaysData.Days[0].PresentsBoxes.Select(Describe));
-        Assert.Equal(player.DaysData.Days[0].PresentsBoxes.Select(b => b.Id), restored.DaysData.Days[0].PresentsBoxes.Select(b => b.Id));
         Assert.Same(restored.DaysData.Days[0], restored.DaysData.CurrentDay);
     }
 
