@@ -4,10 +4,18 @@ namespace Glimmora.App;
 
 internal static class Program
 {
-    private static int Main()
+    private static int Main(string[] args)
     {
-        using var host = EngineHost.CreateHeadless();
-        host.Step(10);
-        return 0;
+        if (!WindowRunOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        return WindowRunner.Run(options, engine =>
+        {
+            engine.Log.AddSink(new StreamLogSink(Console.Error, LogKind.Warning));
+            engine.Scenes.Register(BootScene.Name, _ => BootScene.Build(engine));
+            engine.Scenes.StartLoad(BootScene.Name);
+        });
     }
 }

@@ -12,7 +12,7 @@ namespace Engine;
 /// <item>0. Completions queued for the main thread (scene loads, async results) and log lines from other threads.</item>
 /// <item>1. App state: focus, pause (minimise/restore), close request.</item>
 /// <item>2. Time.</item>
-/// <item>3. Input sample.</item>
+/// <item>3. Input sample, UI presses and releases, gesture events, then UI selections of lifted fingers end.</item>
 /// <item>4. <see cref="Component.OnFirstFrame"/> for components enabled since the last start step.</item>
 /// <item>5. Fixed steps while the accumulator holds one: <see cref="Component.OnFixedStep"/>, physics, contact and overlap callbacks, fixed-step routines; then a destroy flush.</item>
 /// <item>6. <see cref="Component.OnFrame"/>.</item>
@@ -60,6 +60,8 @@ public sealed partial class GameEngine : IDisposable
         Tweens = new TweenManager(this);
         Physics = new PhysicsWorld(this);
         Input = new InputSystem(this);
+        Gestures = new GestureRegistry(this);
+        Ui = new UiSystem(this);
         Assets = new AssetRegistry(this);
         Device = new DeviceInfo(this, options.DeviceModelOverride);
         Thermal = new ThermalMonitor();
@@ -103,6 +105,12 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>Fingers, keys and the accelerometer.</summary>
     public InputSystem Input { get; }
+
+    /// <summary>The tap and pan gestures that run each frame after the input sample.</summary>
+    public GestureRegistry Gestures { get; }
+
+    /// <summary>The UI's event system and draw list.</summary>
+    public UiSystem Ui { get; }
 
     /// <summary>Assets and templates loaded by key.</summary>
     public AssetRegistry Assets { get; }
@@ -253,6 +261,9 @@ public sealed partial class GameEngine : IDisposable
         // 3. input
         Backend.ReadInput(rawInput);
         Input.Sample(rawInput);
+        Ui.DispatchInput();
+        Gestures.Update();
+        Ui.EndInputStep();
 
         // 4. first frames
         Lifecycle.StartPending();

@@ -17,8 +17,14 @@ public sealed partial class Body : Component
     [Designer] private float angularDrag = 0.05f;
     [Designer] private LockedAxes lockedAxes;
     [Designer] private bool usesCcd;
+    [Designer] private bool drawInterpolated;
 
     internal PhysicsBody? Entry;
+
+    // The pose before the last physics step that moved the body, for drawing between steps.
+    internal Vector3 PreviousPosition;
+    internal Quaternion PreviousRotation = Quaternion.Identity;
+    internal int PulledAtStep = -1;
     internal bool DampingDirty = true;
     private Vector3 velocity;
     private Vector3 angularVelocity;
@@ -111,6 +117,30 @@ public sealed partial class Body : Component
             usesCcd = value;
             if (Entry != null) Entry.Rigid.EnableCcd = value;
         }
+    }
+
+    /// <summary>Whether <see cref="GetDrawPose"/> blends between the last two physics steps, for smooth motion at any frame rate.</summary>
+    public bool DrawInterpolated
+    {
+        get => drawInterpolated;
+        set => drawInterpolated = value;
+    }
+
+    /// <summary>
+    /// The pose to draw this frame. With <see cref="DrawInterpolated"/> it lies between the poses
+    /// before and after the last physics step, by how far the clock is into the next step;
+    /// otherwise (or when the last step did not move the body) it is the transform's pose.
+    /// </summary>
+    public void GetDrawPose(out Vector3 position, out Quaternion rotation)
+    {
+        var t = Transform;
+        position = t.Position;
+        rotation = t.Rotation;
+        if (!drawInterpolated || Entry == null || PulledAtStep != Engine.Physics.StepCount) return;
+        var time = Engine.Time;
+        float alpha = time.FixedDeltaTime > 0 ? Math.Clamp(time.Accumulator / time.FixedDeltaTime, 0f, 1f) : 1f;
+        position = Vector3.Lerp(PreviousPosition, position, alpha);
+        rotation = Quaternion.Slerp(PreviousRotation, rotation, alpha);
     }
 
     /// <summary>The linear velocity in world units per second. Setting it wakes the body.</summary>

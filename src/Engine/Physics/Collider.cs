@@ -13,7 +13,10 @@ public abstract class Collider : Component
     [Designer] private bool isTriggerZone;
     [Designer] private Vector3 center;
 
-    /// <summary>How the surface touches others. Bodies use their first collider's surface.</summary>
+    /// <summary>
+    /// How the surface touches others. A body uses its first collider's surface, read when a
+    /// collider joins the body or its shape is rebuilt.
+    /// </summary>
     public Surface Surface = Surface.Default;
 
     // World state: never cloned, rebuilt when the clone joins its world.

@@ -54,11 +54,6 @@ internal sealed class ContactTracker
     {
         var position1 = JitterConvert.ToNumerics(data.Body1.Data.Position);
         var position2 = JitterConvert.ToNumerics(data.Body2.Data.Position);
-        var velocity1 = JitterConvert.ToNumerics(data.Body1.Data.Velocity);
-        var velocity2 = JitterConvert.ToNumerics(data.Body2.Data.Velocity);
-
-        var forFirst = new Contact { Collider = first, Other = second, OtherBody = second.OwningBody, RelativeVelocity = velocity1 - velocity2 };
-        var forSecond = new Contact { Collider = second, Other = first, OtherBody = first.OwningBody, RelativeVelocity = velocity2 - velocity1 };
         float impulse = 0;
         bool touching = false;
         for (int k = 0; k < 4; k++)
@@ -67,22 +62,35 @@ internal sealed class ContactTracker
             ref var point = ref PointAt(ref data, k);
             var p1 = position1 + JitterConvert.ToNumerics(point.RelativePosition1);
             var p2 = position2 + JitterConvert.ToNumerics(point.RelativePosition2);
-            var normal = JitterConvert.ToNumerics(point.Normal);
-            float penetration = Vector3.Dot(p1 - p2, normal);
-            if (penetration > 0 || point.Impulse > 0) touching = true;
+            if (Vector3.Dot(p1 - p2, JitterConvert.ToNumerics(point.Normal)) > 0 || point.Impulse > 0) touching = true;
             impulse += MathF.Max(0f, point.Impulse);
+        }
+        if (!touching || !pairs.Touch(first, second, stamp, out bool isNew)) return;
+
+        var kind = isNew ? PhysicsEventKind.ContactEnter : PhysicsEventKind.ContactStay;
+        var firstSide = new PairSide(first);
+        var secondSide = new PairSide(second);
+        bool firstListens = firstSide.Listens(CallbackMask.Contacts);
+        bool secondListens = secondSide.Listens(CallbackMask.Contacts);
+        if (!firstListens && !secondListens) return;
+
+        var velocity1 = JitterConvert.ToNumerics(data.Body1.Data.Velocity);
+        var velocity2 = JitterConvert.ToNumerics(data.Body2.Data.Velocity);
+        var forFirst = new Contact { Collider = first, Other = second, OtherBody = secondSide.Body, RelativeVelocity = velocity1 - velocity2, Impulse = impulse };
+        var forSecond = new Contact { Collider = second, Other = first, OtherBody = firstSide.Body, RelativeVelocity = velocity2 - velocity1, Impulse = impulse };
+        for (int k = 0; k < 4; k++)
+        {
+            if ((data.UsageMask & (1u << k)) == 0) continue;
+            ref var point = ref PointAt(ref data, k);
+            var p1 = position1 + JitterConvert.ToNumerics(point.RelativePosition1);
+            var p2 = position2 + JitterConvert.ToNumerics(point.RelativePosition2);
+            var normal = JitterConvert.ToNumerics(point.Normal);
             var middle = (p1 + p2) * 0.5f;
             forFirst.AddPoint(middle, -normal);
             forSecond.AddPoint(middle, normal);
         }
-        if (!touching) return;
-        forFirst.Impulse = impulse;
-        forSecond.Impulse = impulse;
-
-        if (!pairs.Touch(first, second, stamp, out bool isNew)) return;
-        var kind = isNew ? PhysicsEventKind.ContactEnter : PhysicsEventKind.ContactStay;
-        events.AddContact(kind, new PairSide(first), forFirst);
-        events.AddContact(kind, new PairSide(second), forSecond);
+        if (firstListens) events.AddContact(kind, firstSide, forFirst);
+        if (secondListens) events.AddContact(kind, secondSide, forSecond);
     }
 
     private static ref ContactData.Contact PointAt(ref ContactData data, int index)

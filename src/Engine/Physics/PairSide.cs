@@ -15,4 +15,15 @@ internal readonly struct PairSide
     public SceneObject Object { get; }
     public Body? Body { get; }
     public SceneObject? BodyObject { get; }
+
+    /// <summary>True when a component on the collider's object or its body's object overrides callbacks of <paramref name="mask"/>.</summary>
+    public bool Listens(CallbackMask mask) => AnyListens(Object, mask) || (BodyObject != null && BodyObject != Object && AnyListens(BodyObject, mask));
+
+    private static bool AnyListens(SceneObject obj, CallbackMask mask)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if ((components[i].Mask & mask) != 0) return true;
+        return false;
+    }
 }

@@ -9,7 +9,20 @@ public sealed partial class PhysicsWorld
 {
     private float dampingStep = -1f;
 
+    private readonly List<Collider> rehome = new();
+
     private void PushPoses(float dt)
+    {
+        PushBodies(dt);
+        for (int i = 0; i < rehome.Count; i++)
+        {
+            RemoveCollider(rehome[i]);
+            AddCollider(rehome[i]);
+        }
+        rehome.Clear();
+    }
+
+    private void PushBodies(float dt)
     {
         bool dtChanged = dt > 0 && dt != dampingStep;
         if (dtChanged) dampingStep = dt;
@@ -32,6 +45,12 @@ public sealed partial class PhysicsWorld
                 var collider = colliders[c];
                 var ct = collider.Transform;
                 if (ct.Version == collider.SyncedVersion) continue;
+                if (!collider.IsStaticOnly && NearestBody(collider.SceneObject) != entry.Component)
+                {
+                    // Re-parented under another body (or out from under its own): it moves over after this pass.
+                    rehome.Add(collider);
+                    continue;
+                }
                 if (ShapePoseChanged(collider)) RebuildCollider(collider);
                 _ = ct.LocalToWorld;
                 collider.SyncedVersion = ct.Version;
@@ -89,6 +108,9 @@ public sealed partial class PhysicsWorld
             }
 
             var t = entry.Owner.Transform;
+            body.PreviousPosition = t.Position;
+            body.PreviousRotation = t.Rotation;
+            body.PulledAtStep = stamp;
             t.Position = JitterConvert.ToNumerics(rigid.Position);
             t.Rotation = JitterConvert.ToNumerics(rigid.Orientation);
             // A transform only counts a new version when it goes from clean to dirty, so it is made

@@ -48,6 +48,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Which layers collide and overlap. Changes apply from the next step, ending touches they forbid.</summary>
     public CollisionMatrix Matrix { get; } = CollisionMatrix.CreateDefault();
 
+    /// <summary>How many steps the world has taken.</summary>
+    public int StepCount => stamp;
+
     /// <summary>The number of bodies in the world, implicit static ones included.</summary>
     public int BodyCount => bodies.Count;
 
@@ -73,8 +76,8 @@ public sealed partial class PhysicsWorld : IDisposable
         world.SubstepCount = JitterConvert.SubstepsFor(dt);
         PushPoses(dt);
         world.Step(dt, multithreaded);
-        PullPoses();
         stamp++;
+        PullPoses();
         contacts.Collect(stamp);
         overlaps.Collect(stamp, triggers);
         events.Deliver();

@@ -205,11 +205,11 @@ public sealed class Transform
 
     internal void MarkDirty()
     {
-        // A dirty transform's descendants are dirty too (nothing below it can have been computed since).
-        if (worldDirty) return;
+        // Every move counts for Version, even when the matrices are already stale: a system that
+        // notes Version without reading the pose must still see a second move.
+        Version++;
         worldDirty = true;
         inverseDirty = true;
-        Version++;
         MarkChildrenDirty();
     }
 

@@ -93,6 +93,7 @@ public abstract partial class TweenHandle
             for (int l = CompletedLoops; l < loop; l++)
             {
                 Render(l, EffectiveTime(l, one), inner);
+                if (State == TweenState.Killed) return;
                 CompletedLoops = l + 1;
                 Playhead = 0f;
                 if (callbacks) Invoke(OnRepeated);
@@ -211,12 +212,18 @@ public abstract partial class TweenHandle
 
     private void CompleteNow()
     {
-        if (State <= TweenState.Delaying) { State = TweenState.Running; begun = true; }
+        SkipDelay();
         int last = Loops < 0 ? CompletedLoops : Math.Max(1, Loops) - 1;
         MoveTo(last, OneLoop, callbacks: false);
         Invoke(OnUpdated);
         if (State == TweenState.Killed) return;
         Finish();
+    }
+
+    /// <summary>Begins a handle still in its delay at once, without its start callback.</summary>
+    private void SkipDelay()
+    {
+        if (!begun && State <= TweenState.Delaying) Begin(callbacks: false);
     }
 
     /// <summary>Jumps to the start values and pauses there, without callbacks.</summary>
@@ -231,7 +238,7 @@ public abstract partial class TweenHandle
     {
         if (Parent != null || !IsActive) return;
         if (!float.IsFinite(time) || time < 0f) time = 0f;
-        if (State <= TweenState.Delaying) { State = TweenState.Running; begun = true; }
+        SkipDelay();
         SplitTime(time, out int loop, out float local);
         MoveTo(loop, local, callbacks: false);
         if (State == TweenState.Killed) return;

@@ -185,6 +185,91 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void A_collider_moved_under_another_body_goes_over_to_it()
+    {
+        E.Physics.Gravity = Vector3.Zero;
+        var a = scene.BodyBox("a", new Vector3(0, 0, 0));
+        var b = scene.BodyBox("b", new Vector3(10, 0, 0));
+        var part = E.CreateObject("part", a.SceneObject);
+        part.Transform.LocalPosition = new Vector3(0, 3, 0);
+        var sphere = part.Add<SphereCollider>();
+        Assert.Same(a, sphere.OwningBody);
+
+        part.Transform.SetParent(b.Transform);
+        scene.Steps(1);
+        Assert.Same(b, sphere.OwningBody);
+        b.Velocity = new Vector3(0, 0, 2);
+        scene.Steps(25);
+        Assert.Equal(1f, part.Transform.Position.Z, 2);
+
+        part.Transform.SetParent(null);
+        scene.Steps(1);
+        Assert.Null(sphere.OwningBody);
+        Assert.True(sphere.IsInWorld);
+    }
+
+    [Fact]
+    public void Interpolated_bodies_draw_between_the_last_two_steps()
+    {
+        using var host = EngineHost.CreateHeadless(new HeadlessOptions { FrameDelta = 0.01f, FixedDeltaTime = 0.02f });
+        var e = host.Engine;
+        e.Physics.Gravity = Vector3.Zero;
+        var obj = e.CreateObject("mover");
+        var body = obj.Add<Body>();
+        obj.Add<SphereCollider>();
+        body.Drag = 0;
+        body.Velocity = new Vector3(1, 0, 0);
+        body.DrawInterpolated = true;
+        host.Step(4);
+        // Four frames of 0.01 s: two steps, and the clock is now exactly at a step.
+        body.GetDrawPose(out var atStep, out _);
+        Assert.Equal(obj.Transform.Position.X - 0.02f, atStep.X, 4);
+        host.Step(1);
+        body.GetDrawPose(out var halfway, out _);
+        Assert.Equal(obj.Transform.Position.X - 0.01f, halfway.X, 4);
+
+        body.DrawInterpolated = false;
+        body.GetDrawPose(out var plain, out _);
+        Assert.Equal(obj.Transform.Position, plain);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Continuous_detection_stops_a_fast_body_at_a_thin_wall(bool ccd)
+    {
+        E.Physics.Gravity = Vector3.Zero;
+        var wall = scene.StaticCollider<BoxCollider>("wall", new Vector3(2, 0, 0));
+        wall.Size = new Vector3(0.1f, 4, 4);
+        var bullet = E.CreateObject("bullet");
+        var body = bullet.Add<Body>();
+        bullet.Add<SphereCollider>().Radius = 0.1f;
+        body.UsesCcd = ccd;
+        body.Velocity = new Vector3(150, 0, 0);
+        scene.Steps(5);
+        if (ccd) Assert.True(bullet.Transform.Position.X < 2f, $"at {bullet.Transform.Position.X}");
+        else Assert.True(bullet.Transform.Position.X > 2f, $"at {bullet.Transform.Position.X}");
+    }
+
+    [Fact]
+    public void The_multithreaded_step_simulates_the_same_scene()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "glimmora-test-" + Guid.NewGuid().ToString("N"));
+        using var engine = new GameEngine(new HeadlessBackend(720, 1280, 96),
+            new EngineOptions { MultithreadedPhysics = true, RandomSeed = 1, PersistentDataRoot = root, FixedDeltaTime = 0.02f });
+        var floor = engine.CreateObject("floor");
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.Add<BoxCollider>().Size = new Vector3(20, 1, 20);
+        var box = engine.CreateObject("box");
+        box.Transform.Position = new Vector3(0, 2, 0);
+        box.Add<Body>();
+        box.Add<BoxCollider>();
+        for (int i = 0; i < 120; i++) engine.Tick(0.02f);
+        Assert.InRange(box.Transform.Position.Y, 0.45f, 0.55f);
+        if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+    }
+
+    [Fact]
     public void World_scale_sizes_the_shapes()
     {
         var obj = E.CreateObject("scaled");

@@ -181,4 +181,17 @@ public sealed class CameraProjectionTests : IDisposable
         Assert.False(copy.DrawsLayer(0));
         Assert.Equal(2, host.Engine.Cameras.Count);
     }
+
+    [Fact]
+    public void Degenerate_clipping_settings_still_give_a_finite_projection()
+    {
+        var camera = MakeCamera(Vector3.Zero);
+        camera.Near = 0f;
+        camera.Far = -5f;
+        camera.FieldOfView = 0f;
+        var p = camera.ProjectionMatrix;
+        for (int row = 0; row < 4; row++)
+            for (int col = 0; col < 4; col++)
+                Assert.True(float.IsFinite(p[row, col]), $"element {row},{col} is {p[row, col]}");
+    }
 }

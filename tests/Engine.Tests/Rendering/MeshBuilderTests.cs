@@ -5,7 +5,7 @@ namespace Engine.Tests.Rendering;
 
 public sealed class MeshBuilderTests
 {
-    public static TheoryData<string> Shapes => new() { "cube", "sphere", "cylinder", "capsule", "plane" };
+    public static TheoryData<string> Shapes => new() { "cube", "sphere", "cylinder", "capsule", "plane", "cone", "torus" };
 
     private static Mesh Build(string shape) => shape switch
     {
@@ -14,6 +14,8 @@ public sealed class MeshBuilderTests
         "cylinder" => MeshBuilder.Cylinder(),
         "capsule" => MeshBuilder.Capsule(),
         "plane" => MeshBuilder.Plane(),
+        "cone" => MeshBuilder.Cone(),
+        "torus" => MeshBuilder.Torus(),
         _ => throw new ArgumentException(shape),
     };
 
@@ -61,7 +63,9 @@ public sealed class MeshBuilderTests
             var averageNormal = mesh.Normals[ia] + mesh.Normals[ib] + mesh.Normals[ic];
             Assert.True(Vector3.Dot(face, averageNormal) > 0, $"{shape} triangle {t / 3} faces against its normals");
             var centroid = (mesh.Positions[ia] + mesh.Positions[ib] + mesh.Positions[ic]) / 3f;
-            if (shape != "plane") Assert.True(Vector3.Dot(face, centroid) > 0, $"{shape} triangle {t / 3} faces inward");
+            // Convex shapes face away from their centre; the torus's inner wall faces away from its ring line.
+            var centre = shape == "torus" ? VectorMath.Normalized(centroid with { Y = 0 }) * 0.5f : Vector3.Zero;
+            if (shape != "plane") Assert.True(Vector3.Dot(face, centroid - centre) > 0, $"{shape} triangle {t / 3} faces inward");
         }
         Assert.True(checkedTriangles > 0);
         foreach (var n in mesh.Normals) Assert.Equal(1f, n.Length(), 4);
@@ -74,6 +78,8 @@ public sealed class MeshBuilderTests
     [InlineData("cylinder", 1f, 2f, 1f)]
     [InlineData("capsule", 1f, 2f, 1f)]
     [InlineData("plane", 10f, 0f, 10f)]
+    [InlineData("cone", 1f, 1f, 1f)]
+    [InlineData("torus", 1.4f, 0.4f, 1.4f)]
     public void Default_shapes_have_their_standard_sizes_centred_on_the_origin(string shape, float x, float y, float z)
     {
         var bounds = Build(shape).Bounds;

@@ -66,6 +66,16 @@ public sealed class RepeatAndPlaybackTests : IDisposable
     }
 
     [Fact]
+    public void Jumping_an_endless_repeat_of_zero_duration_is_refused_too()
+    {
+        var seq = E.Tweens.NewSequence().Repeat(-1);
+        seq.JumpTo(1f, keepPlaying: true);
+        Frames(1);
+        Assert.True(seq.HasCompleted);
+        Assert.Contains(host.Log.Entries, e => e.Kind == LogKind.Warning && e.Text.Contains("endless repeat"));
+    }
+
+    [Fact]
     public void Reverse_plays_back_from_where_it_is_and_reports_back_at_start()
     {
         int back = 0, completed = 0;

@@ -70,7 +70,9 @@ public sealed partial class Camera
     private void GetHalfExtentsAtDepth(float depth, out float halfW, out float halfH)
     {
         float aspect = Aspect;
-        halfH = Orthographic ? OrthoHalfHeight : depth * MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
+        halfH = Orthographic
+            ? MathF.Max(OrthoHalfHeight, 1e-4f)
+            : depth * MathF.Tan(Math.Clamp(FieldOfView, 0.01f, 179f) * 0.5f * MathF.PI / 180f);
         halfW = halfH * aspect;
     }
 }

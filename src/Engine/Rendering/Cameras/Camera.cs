@@ -72,10 +72,22 @@ public sealed partial class Camera : Component
     /// <summary>The world-to-view matrix (row vectors).</summary>
     public Matrix4x4 ViewMatrix => Projection.View(Transform.Position, Transform.Rotation);
 
-    /// <summary>The view-to-clip matrix (row vectors; clip w = view z for a perspective camera).</summary>
-    public Matrix4x4 ProjectionMatrix => Orthographic
-        ? Projection.Orthographic(OrthoHalfHeight, Aspect, Near, Far)
-        : Projection.Perspective(FieldOfView, Aspect, Near, Far);
+    /// <summary>
+    /// The view-to-clip matrix (row vectors; clip w = view z for a perspective camera). Settings that
+    /// would make it degenerate are held to the nearest usable value: near at least 0.001, far beyond
+    /// near, the field of view within 0.01°..179°, the orthographic half height above zero.
+    /// </summary>
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            float near = MathF.Max(Near, 0.001f);
+            float far = MathF.Max(Far, near + 0.001f);
+            return Orthographic
+                ? Projection.Orthographic(MathF.Max(OrthoHalfHeight, 1e-4f), Aspect, near, far)
+                : Projection.Perspective(Math.Clamp(FieldOfView, 0.01f, 179f), Aspect, near, far);
+        }
+    }
 
     /// <inheritdoc />
     protected override void OnEnabled() => Engine.Cameras.Add(this);

@@ -96,6 +96,40 @@ public static class MeshBuilder
         return w.ToMesh("Capsule");
     }
 
+    /// <summary>An upright cone: its base of <paramref name="radius"/> at −height/2, its tip at +height/2.</summary>
+    public static Mesh Cone(float radius = 0.5f, float height = 1f, int segments = 24)
+    {
+        RequirePositive(radius, nameof(radius));
+        RequirePositive(height, nameof(height));
+        RequireRound(segments, 1);
+        float half = height * 0.5f;
+        // The side's outward normal is perpendicular to the slant: (height, radius) in (radial, up).
+        float slant = MathF.Sqrt(height * height + radius * radius);
+        float nr = height / slant, ny = radius / slant;
+        var w = new MeshWriter();
+        AddRevolvedRows(w, segments, 2, row => row == 0 ? (0f, half, nr, ny, 1f) : (radius, -half, nr, ny, 0f));
+        AddCap(w, radius, -half, segments, top: false);
+        return w.ToMesh("Cone");
+    }
+
+    /// <summary>A ring around y: a tube of <paramref name="tubeRadius"/> whose centre line has <paramref name="ringRadius"/>.</summary>
+    public static Mesh Torus(float ringRadius = 0.5f, float tubeRadius = 0.2f, int segments = 32, int tubeSegments = 16)
+    {
+        RequirePositive(ringRadius, nameof(ringRadius));
+        RequirePositive(tubeRadius, nameof(tubeRadius));
+        RequireRound(segments, tubeSegments);
+        if (tubeSegments < 3) throw new ArgumentException($"A tube needs at least 3 segments; got {tubeSegments}.", nameof(tubeSegments));
+        var w = new MeshWriter();
+        // Rows walk the tube from its top over the outside and underneath back to the top.
+        AddRevolvedRows(w, segments, tubeSegments + 1, row =>
+        {
+            float theta = MathF.PI * 0.5f - MathF.PI * 2f * row / tubeSegments;
+            float cos = MathF.Cos(theta), sin = MathF.Sin(theta);
+            return (ringRadius + tubeRadius * cos, tubeRadius * sin, cos, sin, 1f - (float)row / tubeSegments);
+        });
+        return w.ToMesh("Torus");
+    }
+
     // One face of a box: normal n, "up" v as seen from outside; right = cross(n, v) makes the
     // corners bottom-left, top-left, top-right, bottom-right wind clockwise from outside.
     private static void AddBoxFace(MeshWriter w, Vector3 half, Vector3 n, Vector3 v)

@@ -19,6 +19,7 @@ public sealed class Font
     private Font(byte[] data, string name, string? sourcePath)
     {
         reader = new TrueTypeReader(data);
+        Data = data;
         Name = name;
         SourcePath = sourcePath;
         for (int c = 0; c < latinAdvances.Length; c++) latinAdvances[c] = reader.AdvanceWidth(reader.GlyphIndex(c));
@@ -35,6 +36,9 @@ public sealed class Font
 
     /// <summary>The file the font came from, or null when it came from bytes.</summary>
     public string? SourcePath { get; }
+
+    /// <summary>The font file's bytes (the window backend builds glyph images from them).</summary>
+    internal byte[] Data { get; }
 
     /// <summary>Font units per em.</summary>
     public int UnitsPerEm => reader.UnitsPerEm;

@@ -18,7 +18,7 @@ public class MonoSingleton<T> : MonoSingleton where T : MonoSingleton<T>, new()
     private static T? _instance;
     private static bool _instantiated;
     private static bool _creating;
-    private static readonly bool IsCustomInitialized = typeof(T).IsDefined(typeof(CustomInitializedMonoAttribute), inherit: true);
+    private static readonly bool IsCustomInitialized = ClassMarkers.IsMarked<CustomInitializedMonoAttribute>(typeof(T));
 
     /// <summary>The instance; made first (unless the type is custom-initialized) when there is none.</summary>
     public static T? Instance

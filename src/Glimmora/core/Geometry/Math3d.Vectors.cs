@@ -1,11 +1,10 @@
 using System.Numerics;
+using Engine;
 
 namespace Corvanta.Core;
 
 public sealed partial class Math3d
 {
-    private const float Rad2DegFactor = 57.29578f;
-
     /// <summary>The vector lengthened by <paramref name="size"/> (shortened when negative); a zero vector gives components that are not numbers.</summary>
     public static Vector3 AddVectorLength(Vector3 vector, float size)
     {
@@ -26,7 +25,7 @@ public sealed partial class Math3d
     /// </summary>
     public static float SignedVectorAngle(Vector3 referenceVector, Vector3 otherVector, Vector3 normal)
     {
-        float angle = UnsignedAngleDegrees(referenceVector, otherVector);
+        float angle = VectorMath.Angle(referenceVector, otherVector);
         float sign = Vector3.Dot(Vector3.Cross(normal, referenceVector), otherVector) >= 0f ? 1f : -1f;
         return angle * sign;
     }
@@ -37,13 +36,5 @@ public sealed partial class Math3d
         double dot = Vector3.Dot(vec1, vec2);
         dot = Math.Clamp(dot, -1.0, 1.0);
         return (float)Math.Acos(dot);
-    }
-
-    internal static float UnsignedAngleDegrees(Vector3 from, Vector3 to)
-    {
-        float denominator = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
-        if (denominator < 1e-15f) return 0f;
-        float dot = Math.Clamp(Vector3.Dot(from, to) / denominator, -1f, 1f);
-        return MathF.Acos(dot) * Rad2DegFactor;
     }
 }

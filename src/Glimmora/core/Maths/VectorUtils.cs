@@ -39,7 +39,7 @@ public static class VectorUtils
     /// </summary>
     public static float ProjectXOffsetOnVector(float xOffset, Vector3 vectorOnProject)
     {
-        float degrees = Math3d.UnsignedAngleDegrees(vectorOnProject, Vector3.UnitX);
+        float degrees = VectorMath.Angle(vectorOnProject, Vector3.UnitX);
         return xOffset / MathF.Cos(degrees * (MathF.PI / 180f));
     }
 

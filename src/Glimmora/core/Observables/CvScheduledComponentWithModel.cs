@@ -19,7 +19,7 @@ public abstract class CvScheduledComponentWithModel<T> : MonoScheduledBehaviour,
     /// <summary>Reads the activation marker of the concrete class.</summary>
     protected CvScheduledComponentWithModel()
     {
-        _isActivationWithModel = GetType().IsDefined(typeof(ActivationWithModelAttribute), inherit: true);
+        _isActivationWithModel = ClassMarkers.IsMarked<ActivationWithModelAttribute>(GetType());
     }
 
     /// <summary>True once the start callback has run.</summary>

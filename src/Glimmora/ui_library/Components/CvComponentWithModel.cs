@@ -1,4 +1,3 @@
-using System.Reflection;
 using Corvanta.Core;
 
 namespace Corvanta.UI;
@@ -16,7 +15,7 @@ public abstract class CvComponentWithModel<T> : CvComponent, IObserver where T :
     /// <summary>Reads the activation marker once.</summary>
     protected CvComponentWithModel()
     {
-        _isActivationWithModel = GetType().GetCustomAttribute<ActivationWithModelAttribute>(inherit: true) != null;
+        _isActivationWithModel = ClassMarkers.IsMarked<ActivationWithModelAttribute>(GetType());
     }
 
     /// <summary>The current model; assigning unsubscribes from the old one and applies the new one.</summary>

@@ -97,4 +97,19 @@ public sealed class Math3dEngineTests : IDisposable
         Near(new Vector3(5, 0, 0), obj.Transform.ToWorldPoint(new Vector3(0, 0, 1)));
         Near(Vector3.UnitZ, obj.Transform.Forward);
     }
+
+    [Fact]
+    public void MouseDistances_MeasureOnTheScreenOfTheMainCamera()
+    {
+        Assert.Throws<InvalidOperationException>(() => Math3d.MouseDistanceToCircle(Vector3.Zero, 1));
+        var cameraObject = host.Engine.CreateObject("Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Add<Camera>();
+        host.Input.MouseMoveTo(new Vector2(360, 700));
+        host.Step();
+
+        Assert.Equal(50f, Math3d.MouseDistanceToCircle(new Vector3(0, 0, 10), 10), 2);
+        Assert.Equal(60f, Math3d.MouseDistanceToLine(new Vector3(-1, 0, 10), new Vector3(1, 0, 10)), 2);
+        Assert.Equal(0f, Math3d.MouseDistanceToLine(new Vector3(0, -5, 10), new Vector3(0, 5, 10)), 2);
+    }
 }

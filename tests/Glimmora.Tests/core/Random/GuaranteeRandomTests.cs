@@ -206,6 +206,23 @@ public sealed class GuaranteeRandomTests : IDisposable
     }
 
     [Fact]
+    public void SavedState_HasTheSaveFileShape_AndReadsBack()
+    {
+        Assert.Equal("{\"Clusters\":[]}", JSonSerializer.Serialize(new GuaranteeRandomSvModel()));
+
+        var random = new GuaranteeRandom(2, Space);
+        random.SetClusterUsed(random.Clusters[1]);
+        var model = new GuaranteeRandomSvModel();
+        random.CommitToSvModel(model);
+        string text = JSonSerializer.Serialize(model);
+        Assert.Equal("{\"Clusters\":[{\"Index\":0,\"IsUsed\":false},{\"Index\":1,\"IsUsed\":true}]}", text);
+
+        var rebuilt = new GuaranteeRandom(2, Space);
+        rebuilt.PullFromSvModel(JSonSerializer.Deserialize<GuaranteeRandomSvModel>(text)!);
+        Assert.Equal(new[] { false, true }, rebuilt.Clusters.Select(c => c.IsUsed));
+    }
+
+    [Fact]
     public void ZeroCount_IsRefused()
     {
         var error = Assert.Throws<ArgumentException>(() => new GuaranteeRandom(0, Space));

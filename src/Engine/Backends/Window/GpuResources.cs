@@ -1,0 +1,81 @@
+namespace Engine;
+
+/// <summary>
+/// The GPU copies of meshes, textures and shaders, made on first draw. Copies of meshes and
+/// textures the game has dropped are released by a periodic sweep on the main thread.
+/// </summary>
+internal sealed class GpuResources : IDisposable
+{
+    private const int SweepEveryFrames = 300;
+
+    private readonly GameEngine engine;
+    private readonly Dictionary<Shader, GpuShader?> shaders = new();
+    private readonly List<(WeakReference<Mesh> Source, GpuMesh Copy)> meshes = new();
+    private readonly List<(WeakReference<Texture> Source, GpuTexture Copy)> textures = new();
+    private int framesSinceSweep;
+
+    public GpuResources(GameEngine engine) => this.engine = engine;
+
+    public GpuMesh MeshFor(Mesh mesh)
+    {
+        if (mesh.GpuHandle is not GpuMesh copy || copy.Owner != this)
+        {
+            copy = new GpuMesh(this);
+            mesh.GpuHandle = copy;
+            meshes.Add((new WeakReference<Mesh>(mesh), copy));
+        }
+        copy.Sync(mesh);
+        return copy;
+    }
+
+    public GpuTexture TextureFor(Texture texture)
+    {
+        if (texture.GpuHandle is not GpuTexture copy || copy.Owner != this)
+        {
+            copy = new GpuTexture(this);
+            texture.GpuHandle = copy;
+            textures.Add((new WeakReference<Texture>(texture), copy));
+        }
+        copy.Sync(texture);
+        return copy;
+    }
+
+    /// <summary>The compiled shader, or null (logged once) when it does not compile.</summary>
+    public GpuShader? ShaderFor(Shader shader)
+    {
+        if (shaders.TryGetValue(shader, out var compiled)) return compiled;
+        compiled = GpuShader.Compile(shader);
+        if (compiled == null) engine.Log.Error($"The shader '{shader.Name}' did not compile; what uses it is not drawn.");
+        shaders[shader] = compiled;
+        return compiled;
+    }
+
+    /// <summary>Releases the copies of dropped meshes and textures every few seconds.</summary>
+    public void SweepIfDue()
+    {
+        if (++framesSinceSweep < SweepEveryFrames) return;
+        framesSinceSweep = 0;
+        for (int i = meshes.Count - 1; i >= 0; i--)
+        {
+            if (meshes[i].Source.TryGetTarget(out _)) continue;
+            meshes[i].Copy.Dispose();
+            meshes.RemoveAt(i);
+        }
+        for (int i = textures.Count - 1; i >= 0; i--)
+        {
+            if (textures[i].Source.TryGetTarget(out _)) continue;
+            textures[i].Copy.Dispose();
+            textures.RemoveAt(i);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, copy) in meshes) copy.Dispose();
+        foreach (var (_, copy) in textures) copy.Dispose();
+        foreach (var shader in shaders.Values) shader?.Dispose();
+        meshes.Clear();
+        textures.Clear();
+        shaders.Clear();
+    }
+}

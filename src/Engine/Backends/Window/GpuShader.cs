@@ -1,0 +1,118 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlMaterial = Raylib_cs.Material;
+using RlShader = Raylib_cs.Shader;
+
+namespace Engine;
+
+/// <summary>
+/// A compiled <see cref="Shader"/> with its uniform locations and the library material used to
+/// draw with it (its texture maps are rebound per draw).
+/// </summary>
+internal sealed unsafe class GpuShader : IDisposable
+{
+    /// <summary>The texture slots free for named textures besides the main one (slot 0). Slots 7–9 are cube maps to the library.</summary>
+    public const int ExtraTextureSlots = 6;
+
+    private readonly Dictionary<int, int> locations = new();
+    private RlMaterial material;
+
+    private GpuShader(RlShader shader, RlMaterial material)
+    {
+        Native = shader;
+        this.material = material;
+        ViewPosition = RL.GetShaderLocation(shader, "viewPosition");
+        AmbientColor = RL.GetShaderLocation(shader, "ambientColor");
+        LightDirection = RL.GetShaderLocation(shader, "lightDirection");
+        LightColor = RL.GetShaderLocation(shader, "lightColor");
+        PointLightCount = RL.GetShaderLocation(shader, "pointLightCount");
+        PointLightPosition = RL.GetShaderLocation(shader, "pointLightPosition");
+        PointLightColor = RL.GetShaderLocation(shader, "pointLightColor");
+        PointLightRange = RL.GetShaderLocation(shader, "pointLightRange");
+        // Only slot 0 starts bound to the main texture; the others are assigned per draw.
+        for (int slot = 1; slot <= ExtraTextureSlots; slot++) shader.Locs[(int)ShaderLocationIndex.MapAlbedo + slot] = -1;
+    }
+
+    /// <summary>Compiles a shader; null when the sources do not compile.</summary>
+    public static GpuShader? Compile(Shader source)
+    {
+        var shader = RL.LoadShaderFromMemory(source.VertexSource, source.FragmentSource);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) return null;
+        var material = RL.LoadMaterialDefault();
+        material.Shader = shader;
+        return new GpuShader(shader, material);
+    }
+
+    public RlShader Native { get; }
+    public ref RlMaterial Material => ref material;
+    public int ViewPosition { get; }
+    public int AmbientColor { get; }
+    public int LightDirection { get; }
+    public int LightColor { get; }
+    public int PointLightCount { get; }
+    public int PointLightPosition { get; }
+    public int PointLightColor { get; }
+    public int PointLightRange { get; }
+
+    /// <summary>Which camera pass last set the scene uniforms, so they are set once per camera.</summary>
+    public int ScenePass { get; set; } = -1;
+
+    /// <summary>The uniform location of a material property (-1 when the shader does not read it).</summary>
+    public int LocationOf(int propertyId)
+    {
+        if (locations.TryGetValue(propertyId, out int location)) return location;
+        location = RL.GetShaderLocation(Native, ShaderProperties.NameOf(propertyId));
+        locations[propertyId] = location;
+        return location;
+    }
+
+    /// <summary>Points texture slot <paramref name="slot"/> at a sampler uniform (-1 unbinds it).</summary>
+    public void SetSlotLocation(int slot, int location) => Native.Locs[(int)ShaderLocationIndex.MapAlbedo + slot] = location;
+
+    public void SetFloat(int location, float value)
+    {
+        if (location >= 0) RL.SetShaderValue(Native, location, &value, ShaderUniformDataType.Float);
+    }
+
+    public void SetInt(int location, int value)
+    {
+        if (location >= 0) RL.SetShaderValue(Native, location, &value, ShaderUniformDataType.Int);
+    }
+
+    public void SetVector3(int location, Vector3 value)
+    {
+        if (location >= 0) RL.SetShaderValue(Native, location, &value, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetVector4(int location, Vector4 value)
+    {
+        if (location >= 0) RL.SetShaderValue(Native, location, &value, ShaderUniformDataType.Vec4);
+    }
+
+    public void SetMatrix(int location, Matrix4x4 value)
+    {
+        // The library's matrices are column-vector; the engine's row-vector matrix goes in transposed.
+        if (location >= 0) RL.SetShaderValueMatrix(Native, location, Matrix4x4.Transpose(value));
+    }
+
+    public void SetVector3Array(int location, ReadOnlySpan<Vector3> values)
+    {
+        if (location < 0 || values.IsEmpty) return;
+        fixed (Vector3* p = values) RL.SetShaderValueV(Native, location, p, ShaderUniformDataType.Vec3, values.Length);
+    }
+
+    public void SetFloatArray(int location, ReadOnlySpan<float> values)
+    {
+        if (location < 0 || values.IsEmpty) return;
+        fixed (float* p = values) RL.SetShaderValueV(Native, location, p, ShaderUniformDataType.Float, values.Length);
+    }
+
+    public void Dispose()
+    {
+        // The material's maps array is the library's; the shader is unloaded once, here.
+        RL.MemFree(material.Maps);
+        material = default;
+        RL.UnloadShader(Native);
+    }
+}

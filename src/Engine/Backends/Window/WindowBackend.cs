@@ -1,0 +1,204 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine;
+
+/// <summary>
+/// The desktop backend: a portrait window with an OpenGL 3.3 context, mouse and keyboard input,
+/// and the audio device when one exists. It keeps the frame rate itself with vertical sync off.
+/// </summary>
+public sealed partial class WindowBackend : IPlatformBackend
+{
+    private readonly WindowOptions options;
+    private readonly float aspect;
+    private GameEngine? engine;
+    private WindowRenderer? renderer;
+    private bool audioReady;
+    private bool audioWarningPending;
+    private bool hadFocus = true;
+    private bool wasMinimised;
+    private bool disposed;
+    private long frameDeadline;
+    private string? pendingScreenshot;
+
+    private WindowBackend(WindowOptions options)
+    {
+        this.options = options;
+        aspect = (float)options.Width / options.Height;
+    }
+
+    /// <summary>
+    /// Opens the window, or returns null with the one sentence that says why it cannot (no display,
+    /// or no usable graphics context). Nothing is thrown for either.
+    /// </summary>
+    public static WindowBackend? TryOpen(WindowOptions options, out string? failure)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Width < 1 || options.Height < 1) throw new ArgumentException("The window needs a positive size.", nameof(options));
+        failure = DisplayProbe.WhyNoDisplay();
+        if (failure != null) return null;
+
+        // The library's own messages are kept to errors; the engine log reports what matters.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.Msaa4xHint;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            failure = DisplayProbe.WindowFailedSentence;
+            return null;
+        }
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(90, 160);
+        var backend = new WindowBackend(options);
+        backend.ScreenWidth = RL.GetScreenWidth();
+        backend.ScreenHeight = RL.GetScreenHeight();
+        return backend;
+    }
+
+    /// <inheritdoc />
+    public bool IsHeadless => false;
+
+    /// <inheritdoc />
+    public int ScreenWidth { get; private set; }
+
+    /// <inheritdoc />
+    public int ScreenHeight { get; private set; }
+
+    /// <inheritdoc />
+    public float Dpi
+    {
+        get
+        {
+            int monitor = RL.GetCurrentMonitor();
+            int mm = RL.GetMonitorPhysicalWidth(monitor);
+            int px = RL.GetMonitorWidth(monitor);
+            return mm > 0 && px > 0 ? px / (mm / 25.4f) : 96f;
+        }
+    }
+
+    /// <summary>True when the audio device opened; without one the game runs silent.</summary>
+    public bool AudioReady => audioReady;
+
+    /// <inheritdoc />
+    public void Attach(GameEngine engine)
+    {
+        this.engine = engine;
+        renderer = new WindowRenderer(engine);
+        engine.Device.GraphicsApi = Rlgl.GetVersion() switch
+        {
+            GlVersion.OpenGl43 => "OpenGL 4.3",
+            GlVersion.OpenGl33 => "OpenGL 3.3",
+            GlVersion.OpenGl21 => "OpenGL 2.1",
+            GlVersion.OpenGlEs20 => "OpenGL ES 2.0",
+            _ => "OpenGL",
+        };
+        engine.Device.GraphicsDeviceName = GlInfo.RendererName();
+        NativeErrorMute.Run(RL.InitAudioDevice);
+        audioReady = RL.IsAudioDeviceReady();
+        // Sinks are added after the engine is built, so the warning waits for the first frame.
+        audioWarningPending = !audioReady;
+        frameDeadline = Stopwatch.GetTimestamp();
+    }
+
+    /// <inheritdoc />
+    public void PollEvents(ref PlatformEvents events)
+    {
+        if (audioWarningPending && engine != null)
+        {
+            audioWarningPending = false;
+            engine.Log.Warning("No audio device could be opened; the game runs without sound.");
+        }
+        // The library reads window events at the end of each drawn frame.
+        bool focus = RL.IsWindowFocused();
+        if (focus != hadFocus)
+        {
+            hadFocus = focus;
+            events.FocusChanged = focus;
+        }
+        bool minimised = RL.IsWindowMinimized();
+        if (minimised != wasMinimised)
+        {
+            wasMinimised = minimised;
+            events.PauseChanged = minimised;
+        }
+        if (RL.WindowShouldClose()) events.CloseRequested = true;
+        if (RL.IsWindowResized()) KeepAspectAfterResize();
+        ScreenWidth = RL.GetScreenWidth();
+        ScreenHeight = RL.GetScreenHeight();
+    }
+
+    /// <inheritdoc />
+    public void Render(GameEngine engine)
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(Color.Black);
+        renderer!.DrawScene();
+        renderer.DrawScreenTexts();
+        engine.RunGuiPass();
+        Rlgl.DrawRenderBatchActive();
+        if (pendingScreenshot != null) WriteScreenshot();
+        RL.EndDrawing();
+    }
+
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => pendingScreenshot = path;
+
+    /// <summary>
+    /// Waits until the next frame's slot (1 / target rate after the last), sleeping most of the way
+    /// and spinning the last millisecond, and records the wait in the engine's frame statistics.
+    /// A frame that overran starts the next slot from now, so the loop never races to catch up.
+    /// </summary>
+    public void WaitForNextFrame()
+    {
+        long start = Stopwatch.GetTimestamp();
+        long period = Stopwatch.Frequency / Math.Max(1, options.TargetFps);
+        frameDeadline += period;
+        if (frameDeadline < start) frameDeadline = start;
+        long oneMs = Stopwatch.Frequency / 1000;
+        while (true)
+        {
+            long remaining = frameDeadline - Stopwatch.GetTimestamp();
+            if (remaining <= 0) break;
+            if (remaining > 2 * oneMs) Thread.Sleep((int)((remaining - oneMs) / oneMs));
+            else Thread.SpinWait(64);
+        }
+        if (engine != null)
+            engine.LastFrame.WaitMs = (float)Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        renderer?.Dispose();
+        if (audioReady) RL.CloseAudioDevice();
+        RL.CloseWindow();
+    }
+
+    private void KeepAspectAfterResize()
+    {
+        if (!options.KeepAspect) return;
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        if (w <= 0 || h <= 0 || MathF.Abs((float)w / h - aspect) < 0.01f) return;
+        // The side the user dragged further (relative to the last size) decides; the other follows.
+        float widthChange = MathF.Abs(w - ScreenWidth) / (float)Math.Max(1, ScreenWidth);
+        float heightChange = MathF.Abs(h - ScreenHeight) / (float)Math.Max(1, ScreenHeight);
+        if (widthChange >= heightChange) RL.SetWindowSize(w, Math.Max(1, (int)MathF.Round(w / aspect)));
+        else RL.SetWindowSize(Math.Max(1, (int)MathF.Round(h * aspect)), h);
+    }
+
+    private unsafe void WriteScreenshot()
+    {
+        var path = pendingScreenshot!;
+        pendingScreenshot = null;
+        var image = RL.LoadImageFromScreen();
+        bool ok = RL.ExportImage(image, path);
+        RL.UnloadImage(image);
+        if (ok) engine?.Log.Info($"Screenshot saved to {path}.");
+        else engine?.Log.Error($"The screenshot could not be written to {path}.");
+    }
+}

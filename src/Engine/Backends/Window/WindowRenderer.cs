@@ -1,0 +1,225 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine;
+
+/// <summary>
+/// Draws each enabled camera's view: clears its viewport, sets the engine's own view and
+/// projection (transposed into the library's layout) and draws the renderers it sees with their
+/// materials. Meshes go to the GPU in game coordinates unchanged.
+/// </summary>
+internal sealed partial class WindowRenderer : IDisposable
+{
+    // The engine's front faces wind clockwise on screen; the GPU's default front is
+    // counter-clockwise, so hiding our back faces means culling the GPU's front faces.
+    private const int CullGpuFront = 0;
+    private const int CullGpuBack = 1;
+
+    private readonly GameEngine engine;
+    private readonly GpuResources gpu;
+    private readonly List<Camera> cameras = new();
+    private readonly Vector3[] pointPositions = new Vector3[LitShader.MaxPointLights];
+    private readonly Vector3[] pointColors = new Vector3[LitShader.MaxPointLights];
+    private readonly float[] pointRanges = new float[LitShader.MaxPointLights];
+    private DrawItem[] items = new DrawItem[64];
+    private int itemCount;
+    private int pass;
+    private int pointCount;
+
+    public WindowRenderer(GameEngine engine)
+    {
+        this.engine = engine;
+        gpu = new GpuResources(engine);
+        fonts = new FontAtlases(engine);
+    }
+
+    /// <summary>The 3D pass: every enabled camera in draw order.</summary>
+    public void DrawScene()
+    {
+        gpu.SweepIfDue();
+        if (engine.Cameras.GetInDrawOrder(cameras) == 0) return;
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        CollectPointLights();
+        for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i]);
+
+        // Back to the library's 2D state for the text and GUI passes.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullGpuBack);
+        cameras.Clear();
+    }
+
+    private void DrawCamera(Camera camera)
+    {
+        var rect = camera.PixelRect;
+        float sx = RL.GetRenderWidth() / (float)Math.Max(1, engine.Backend.ScreenWidth);
+        float sy = RL.GetRenderHeight() / (float)Math.Max(1, engine.Backend.ScreenHeight);
+        int x = (int)MathF.Round(rect.X * sx), y = (int)MathF.Round(rect.Y * sy);
+        int w = (int)MathF.Round(rect.Width * sx), h = (int)MathF.Round(rect.Height * sy);
+        if (w <= 0 || h <= 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Clear(camera, x, y, w, h);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        pass++;
+
+        Collect(camera);
+        Array.Sort(items, 0, itemCount, DrawItemComparer.Instance);
+        var cameraPosition = camera.Transform.Position;
+        var blend = RenderQueue.Opaque;
+        for (int i = 0; i < itemCount; i++)
+        {
+            ref var item = ref items[i];
+            var shader = gpu.ShaderFor(item.Material.Shader);
+            if (shader == null) continue;
+            if (shader.ScenePass != pass) SetSceneUniforms(shader, cameraPosition);
+            ApplyMaterial(shader, item.Material);
+            SetBlend(ref blend, item.Material.Queue);
+            SetCull(item.Material.Cull);
+            RL.DrawMesh(item.Mesh.Native, shader.Material, Matrix4x4.Transpose(item.Renderer.Transform.LocalToWorld));
+        }
+        SetBlend(ref blend, RenderQueue.Opaque);
+        Array.Clear(items, 0, itemCount);
+        itemCount = 0;
+    }
+
+    private static void Clear(Camera camera, int x, int y, int w, int h)
+    {
+        if (camera.ClearMode == CameraClearMode.None) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        if (camera.ClearMode == CameraClearMode.FillColor)
+        {
+            var c = camera.ClearColor;
+            Rlgl.ClearColor(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+            Rlgl.ClearScreenBuffers();
+        }
+        else
+        {
+            // Depth only: the colour write mask also holds back the clear.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        Rlgl.DisableScissorTest();
+    }
+
+    private void Collect(Camera camera)
+    {
+        var renderers = engine.RenderWorld.Renderers;
+        var eye = camera.Transform.Position;
+        for (int r = 0; r < renderers.Count; r++)
+        {
+            if (renderers[r] is not MeshRenderer renderer || renderer.Mesh == null) continue;
+            if (!camera.DrawsLayer(renderer.SceneObject.Layer)) continue;
+            var mesh = gpu.MeshFor(renderer.Mesh);
+            if (mesh.IsEmpty) continue;
+            var materials = renderer.SharedMaterials;
+            float distance = Vector3.DistanceSquared(eye, renderer.Transform.Position);
+            for (int m = 0; m < materials.Length; m++)
+            {
+                var material = materials[m];
+                if (material == null) continue;
+                if (itemCount == items.Length) Array.Resize(ref items, items.Length * 2);
+                items[itemCount] = new DrawItem
+                {
+                    Renderer = renderer,
+                    Material = material,
+                    Mesh = mesh,
+                    QueueRank = material.Queue == RenderQueue.Opaque ? 0 : 1,
+                    SortingLayer = renderer.SortingLayer,
+                    SortingOrder = renderer.SortingOrder,
+                    Distance = distance,
+                    Sequence = itemCount,
+                };
+                itemCount++;
+            }
+        }
+    }
+
+    private void CollectPointLights()
+    {
+        pointCount = 0;
+        var lights = engine.RenderWorld.Lights;
+        for (int i = 0; i < lights.Count && pointCount < LitShader.MaxPointLights; i++)
+        {
+            var light = lights[i];
+            if (light.Kind != LightKind.Point) continue;
+            var radiance = light.Radiance;
+            pointPositions[pointCount] = light.Transform.Position;
+            pointColors[pointCount] = new Vector3(radiance.R, radiance.G, radiance.B);
+            pointRanges[pointCount] = light.Range;
+            pointCount++;
+        }
+    }
+
+    private void SetSceneUniforms(GpuShader shader, Vector3 cameraPosition)
+    {
+        shader.ScenePass = pass;
+        shader.SetVector3(shader.ViewPosition, cameraPosition);
+        var ambient = engine.RenderSettings.AmbientColor;
+        shader.SetVector3(shader.AmbientColor, new Vector3(ambient.R, ambient.G, ambient.B));
+        var sun = engine.RenderWorld.MainDirectionalLight();
+        if (sun != null)
+        {
+            var radiance = sun.Radiance;
+            shader.SetVector3(shader.LightDirection, VectorMath.Normalized(sun.Direction));
+            shader.SetVector3(shader.LightColor, new Vector3(radiance.R, radiance.G, radiance.B));
+        }
+        else
+        {
+            shader.SetVector3(shader.LightDirection, -Vector3.UnitY);
+            shader.SetVector3(shader.LightColor, Vector3.Zero);
+        }
+        shader.SetInt(shader.PointLightCount, pointCount);
+        shader.SetVector3Array(shader.PointLightPosition, pointPositions.AsSpan(0, pointCount));
+        shader.SetVector3Array(shader.PointLightColor, pointColors.AsSpan(0, pointCount));
+        shader.SetFloatArray(shader.PointLightRange, pointRanges.AsSpan(0, pointCount));
+    }
+
+    private static void SetCull(CullMode mode)
+    {
+        if (mode == CullMode.Off)
+        {
+            Rlgl.DisableBackfaceCulling();
+            return;
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(mode == CullMode.Back ? CullGpuFront : CullGpuBack);
+    }
+
+    private static void SetBlend(ref RenderQueue current, RenderQueue wanted)
+    {
+        if (current == wanted) return;
+        if (current != RenderQueue.Opaque) RL.EndBlendMode();
+        if (wanted == RenderQueue.Opaque)
+        {
+            Rlgl.EnableDepthMask();
+        }
+        else
+        {
+            RL.BeginBlendMode(wanted == RenderQueue.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+        }
+        current = wanted;
+    }
+
+    private static byte ToByte(float v) => (byte)MathF.Round(VectorMath.Clamp01(v) * 255f);
+
+    public void Dispose()
+    {
+        fonts.Dispose();
+        gpu.Dispose();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Engine;
+
+/// <summary>What a UI draw item draws.</summary>
+public enum UiDrawKind
+{
+    /// <summary>A four-cornered quad of colour, textured when it has a region.</summary>
+    Quad,
+    /// <summary>A text laid out inside a rectangle.</summary>
+    Text,
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Walks the visible screen canvases in drawing order (camera canvases, then overlays, each by
+/// sorting order and then registration order) and lists their active, enabled graphics in
+/// hierarchy order, with the alpha, touch blocking and clip their groups and clip rectangles give.
+/// </summary>
+internal sealed class UiElementCollector
+{
+    private readonly List<Canvas> canvases = new();
+    private Canvas[] ordered = new Canvas[8];
+    private UiElementEntry[] entries = new UiElementEntry[64];
+    private int count;
+
+    /// <summary>The graphics of the last collection, bottom first.</summary>
+    public ReadOnlySpan<UiElementEntry> Entries => new(entries, 0, count);
+
+    public void AddCanvas(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+    }
+
+    public void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+
+    public void Collect()
+    {
+        Array.Clear(entries, 0, count);
+        count = 0;
+        int canvasCount = OrderCanvases();
+        for (int i = 0; i < canvasCount; i++)
+        {
+            Visit(ordered[i].SceneObject, 1f, true, UiScissor.None);
+            ordered[i] = null!;
+        }
+    }
+
+    // Root screen canvases into `ordered`, sorted stably by drawing order.
+    private int OrderCanvases()
+    {
+        if (ordered.Length < canvases.Count) ordered = new Canvas[Math.Max(canvases.Count, ordered.Length * 2)];
+        int n = 0;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsEnabledInTree || !canvas.IsScreenSpace || Canvas.RootOf(canvas.SceneObject) != canvas) continue;
+            int at = n++;
+            while (at > 0 && DrawsAfter(ordered[at - 1], canvas))
+            {
+                ordered[at] = ordered[at - 1];
+                at--;
+            }
+            ordered[at] = canvas;
+        }
+        return n;
+    }
+
+    private static bool DrawsAfter(Canvas a, Canvas b)
+    {
+        int layerA = a.RenderMode == CanvasRenderMode.Overlay ? 1 : 0;
+        int layerB = b.RenderMode == CanvasRenderMode.Overlay ? 1 : 0;
+        if (layerA != layerB) return layerA > layerB;
+        return a.SortingOrder > b.SortingOrder;
+    }
+
+    private void Visit(SceneObject obj, float alpha, bool blocks, UiScissor scissor)
+    {
+        if (!obj.IsActiveInTree) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsEnabledInTree) continue;
+            if (component is UiGroup group)
+            {
+                if (group.IgnoresOuterGroups)
+                {
+                    alpha = group.ClampedAlpha;
+                    blocks = group.BlocksRaycasts;
+                }
+                else
+                {
+                    alpha *= group.ClampedAlpha;
+                    blocks &= group.BlocksRaycasts;
+                }
+            }
+            else if (component is ClipRect)
+            {
+                var rect = obj.Get<UiRect>();
+                if (rect != null) scissor = Clip(scissor, rect);
+            }
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiGraphic graphic && graphic.IsEnabledInTree) Add(graphic, alpha, blocks, scissor);
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], alpha, blocks, scissor);
+    }
+
+    private static UiScissor Clip(UiScissor scissor, UiRect rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.WorldCorners(corners);
+        var min = new Vector2(corners[0].X, corners[0].Y);
+        var max = min;
+        for (int i = 1; i < 4; i++)
+        {
+            var p = new Vector2(corners[i].X, corners[i].Y);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return scissor.Intersect(min, max);
+    }
+
+    private void Add(UiGraphic graphic, float alpha, bool blocks, UiScissor scissor)
+    {
+        if (count == entries.Length) Array.Resize(ref entries, entries.Length * 2);
+        entries[count++] = new UiElementEntry { Graphic = graphic, Alpha = alpha, BlocksRaycasts = blocks, Scissor = scissor };
+    }
+}
