@@ -17,6 +17,10 @@ public sealed partial class ContentReader
 {
     private readonly string contentRoot;
 
+    // Which file set each top-level field of a target, so two files never set the same field and a
+    // later check can name the file a value came from.
+    private readonly Dictionary<(object Target, string Field), string> origins = new();
+
     /// <summary>Reads files below <paramref name="contentRoot"/>.</summary>
     public ContentReader(string contentRoot)
     {
@@ -30,8 +34,18 @@ public sealed partial class ContentReader
     {
         ArgumentNullException.ThrowIfNull(target);
         var node = ReadObjectFile(file);
+        foreach (var (key, _) in node.Members)
+        {
+            if (key.StartsWith('_')) continue;
+            if (origins.TryGetValue((target, key), out var earlier) && earlier != file)
+                throw new ContentException(file, key, "this field is already set by '" + earlier + "'.");
+            origins[(target, key)] = file;
+        }
         PopulateObject(target, node, new Location(file, ""));
     }
+
+    /// <summary>The file that set the top-level field <paramref name="field"/> of <paramref name="target"/>, or null.</summary>
+    public string? OriginOf(object target, string field) => origins.GetValueOrDefault((target, field));
 
     /// <summary>Reads <paramref name="file"/> into a new <typeparamref name="T"/>.</summary>
     /// <exception cref="ContentException">The file is missing, unreadable or does not fit the type.</exception>

@@ -20,7 +20,16 @@ public sealed class Configs
     public void Init(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        Static?.Init();
+        try
+        {
+            Static?.Init();
+        }
+        catch (Exception e)
+        {
+            // The save files and the later start steps must still come up.
+            engine.Log.Error("Configs. Initialising the static configs failed: " + e.Message);
+            engine.Log.Exception(e);
+        }
         Savable = new SavableConfigs(engine);
         var settings = Savable.AppSettingsSavableConfig;
         if (string.IsNullOrEmpty(settings.ManualDesiredQualityConfigId))

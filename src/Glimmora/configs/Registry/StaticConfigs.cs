@@ -15,6 +15,9 @@ public sealed partial class StaticConfigs : OvBehaviour
     /// <summary>The subfolder name of static config files.</summary>
     public const string kSubfolderName = "StaticConfigs";
 
+    /// <summary>The day-generation settings (a component of the scene).</summary>
+    public GameDaysConfig? GameDays;
+
     /// <summary>One config per box form.</summary>
     public List<PresentBoxConfig> PresentBoxes = new();
 
@@ -84,6 +87,7 @@ public sealed partial class StaticConfigs : OvBehaviour
     public override void Init()
     {
         base.Init();
+        GameDays?.Init();
         if (IsReplacePresents_DEV) Presents = PresentsToReplace_DEV;
         if (IsReplacePresentBoxMaterialsConfigs_DEV) PresentBoxMaterialsConfigs = PresentBoxMaterialsConfigsToReplace_DEV;
 
