@@ -41,9 +41,11 @@ public sealed partial class AppController
         DesiredQualitySelector.Init(tiers, manual, settings.IsUseAutoQualitySelection, benchmark);
     }
 
-    // A failing step is logged and the start goes on, so that every later service still comes up.
+    // Each step is traced in the log, and a failing one is logged and the start goes on, so that
+    // every later service still comes up.
     private void RunStep(int index, Action step)
     {
+        Engine.Log.Info("AppController. Start: " + StartStepNames[index]);
         try
         {
             step();
