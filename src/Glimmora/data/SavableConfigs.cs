@@ -52,7 +52,21 @@ public sealed class SavableConfigs
     /// </summary>
     public void LoadOrCreateConfigs(bool isForcedCreate)
     {
-        var log = _engine.Log;
+        try
+        {
+            LoadOrCreate(isForcedCreate, _engine.Log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The data folder itself is out of reach: play on with what is held, else defaults.
+            _engine.Log.Error("The save folder cannot be used; the game runs on unsaved settings and profile: " + e.Message);
+            AppSettingsSavableConfig ??= new AppSettingsSavableConfig { AppliedAllDataResetVersion = AppSettingsSavableConfig.AllDataResetVersion };
+            PlayerSavableConfig ??= new PlayerSavableConfig();
+        }
+    }
+
+    private void LoadOrCreate(bool isForcedCreate, EngineLog log)
+    {
         bool isCreateForced = isForcedCreate;
 
         LoadOrCreateSettings(isCreateForced, log);

@@ -84,7 +84,8 @@ internal static class SaveFileLoader
     }
 
     // The reader leaves a member at its default when the file holds a number too large for it (such as
-    // 1e999 for a float): the value counts as absent, and the log says which one it was.
+    // 1e999 for a float): the value counts as absent, and the log says which one it was. Every number
+    // of the save models fits a float, so that is the range checked.
     private static void LogNonFiniteNumbers(string path, byte[] bytes, EngineLog log)
     {
         JsonNode root;
@@ -99,7 +100,7 @@ internal static class SaveFileLoader
         var found = new List<string>();
         FindNonFinite(root, "", found);
         foreach (var where in found)
-            log.Warning(string.Format(CultureInfo.InvariantCulture, "Save file {0}: the number at {1} is not finite and is treated as absent.", path, where));
+            log.Warning(string.Format(CultureInfo.InvariantCulture, "Save file {0}: the number at {1} is not finite (or beyond the range of a float) and is treated as absent.", path, where));
     }
 
     private static void FindNonFinite(JsonNode node, string where, List<string> found)
@@ -107,7 +108,7 @@ internal static class SaveFileLoader
         switch (node.Kind)
         {
             case JsonKind.Number:
-                if (double.TryParse(node.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && !double.IsFinite(d))
+                if (float.TryParse(node.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && !float.IsFinite(f))
                     found.Add(where.Length == 0 ? "the top level" : where);
                 break;
             case JsonKind.Array:

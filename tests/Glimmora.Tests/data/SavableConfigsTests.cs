@@ -247,6 +247,20 @@ public sealed class SavableConfigsTests : IDisposable
     }
 
     [Fact]
+    public void An_unusable_save_folder_starts_the_game_on_unsaved_defaults()
+    {
+        Directory.CreateDirectory(host.Engine.Paths.PersistentData);
+        File.WriteAllText(Folder, "a file where the folder belongs");
+
+        var configs = Load();
+
+        Assert.Equal(1, configs.AppSettingsSavableConfig.AppliedAllDataResetVersion);
+        Assert.Equal(0, configs.PlayerSavableConfig.Player.Gems);
+        Assert.False(configs.SavePlayerConfigOnly());
+        Assert.True(host.Log.Contains("could not be written", LogKind.Error));
+    }
+
+    [Fact]
     public void Saving_writes_what_the_save_models_hold_and_a_reload_reads_it_back()
     {
         var configs = Load();
