@@ -1,5 +1,6 @@
 using Corvanta.UI;
 using Engine;
+using Glimmora.UI;
 
 namespace Glimmora.Configs;
 
@@ -46,6 +47,9 @@ public sealed partial class PresentRevealAnimationConfig : OvBehaviour
     public EaseKind BgBlurInAnimEase;
     public float StopBgBlurRenderingDelay;
     public float StopBgBlurRenderingNonUnfillDelay;
+    /// <summary>Title colours of a VIP present.</summary>
+    public PresentRevealTitleColorTheme PresentRevealTitleVipPresentColorTheme = new();
+
     public float PresentTitleAppearDelay;
     public float PresentTitleNonUnfillAppearDelay;
     public float TopConfettiExplosionDelay;

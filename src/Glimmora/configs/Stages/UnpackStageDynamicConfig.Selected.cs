@@ -16,6 +16,9 @@ public sealed partial class UnpackStageDynamicConfig
         return string.IsNullOrEmpty(name) ? null : name;
     }
 
+    /// <summary>The selected tier's wrapped-box scene name for <paramref name="formType"/>; null for a value outside the forms.</summary>
+    public string? GetWrappedPresentBoxSceneName(PresentBoxFormType formType) => GetWrappedPresentBoxSceneName((int)formType);
+
     public string WrappedCubePresentBoxSceneName => Selected.WrappedCubePresentBoxSceneName;
     public string WrappedCylinderPresentBoxSceneName => Selected.WrappedCylinderPresentBoxSceneName;
     public string WrappedSpherePresentBoxSceneName => Selected.WrappedSpherePresentBoxSceneName;
