@@ -268,6 +268,59 @@ public sealed class DayGenerationTests : IDisposable
         Assert.True(host.Log.Contains("with 1 boxes(t1). BigPresentsSpawnIteration's: 1; Presents ids: phone(i); ", LogKind.Log));
     }
 
+    [Fact]
+    public void Once_every_present_was_given_the_drawn_interval_decides_interactive_or_simple()
+    {
+        var (_, f, days) = Start(8, fx =>
+        {
+            fx.Days.NonUniqueInteractivePresentsPerNonUniqueSimpleSpawnIntervalRandFrom = 3;
+            fx.Days.NonUniqueInteractivePresentsPerNonUniqueSimpleSpawnIntervalRandTo = 3;
+            fx.Days.OnboardingDaysScenarioConfigs.Clear();
+            fx.Days.OnboardingDaysScenarioConfigs.Add(new GameDayScenarioConfig { Index = 1, IsUseOnlyOnboardingPresents = false });
+        });
+        var saved = new GameDaysSvModel { NonInteractivePresentSpawnIteration = 2, InteractivePresentsQueueCursor = 5 };
+        var day = new GameDaySvModel { Index = 0 };
+        foreach (var present in f.Presents) day.PresentsBoxes.Add(new PresentBoxSvModel { Id = present.Id, PresentId = present.Id });
+        saved.Days.Add(day);
+        days.PullFromSvModel(saved);
+
+        var generated = Generate(days);
+
+        // An interval of 3 makes every third box interactive: 2 >= 3 - 1 makes the first box interactive
+        // and restarts the count; 0 and 1 keep the next two simple.
+        Assert.True(generated.PresentsBoxes[0].Present.IsInteractive);
+        Assert.False(generated.PresentsBoxes[1].Present.IsInteractive);
+        Assert.False(generated.PresentsBoxes[2].Present.IsInteractive);
+        Assert.All(generated.PresentsBoxes, b => Assert.False(b.IsPresentNeverSpawned));
+        Assert.Equal(5, days.InteractivePresentsQueueCursor);
+    }
+
+    [Fact]
+    public void A_wrap_run_never_carries_a_see_through_wrap_onto_a_present_without_filler()
+    {
+        var (_, f, days) = Start(4, fx =>
+        {
+            foreach (var m in fx.Materials) m.IsAllowedForOnboarding = m.Id == "regular-neutral-3";
+            fx.Days.OnboardingDaysScenarioConfigs.Clear();
+            fx.Days.OnboardingDaysScenarioConfigs.Add(new GameDayScenarioConfig
+            {
+                PresentsBoxes =
+                {
+                    new PresentBoxScenarioConfig { IsUseForcedPresent = true, ForcedPresent = "bear", IsUseMaterialsEmotionType = true, MaterialsEmotionType = PresentBoxMaterialsEmotionType.Neutral },
+                    new PresentBoxScenarioConfig { IsUseForcedPresent = true, ForcedPresent = "card" },
+                },
+                IsUseConstantAllowedPresentsCountWithSameMaterialConfig = true,
+                ConstantAllowedPresentsCountWithSameMaterialConfig = 3,
+            });
+        });
+
+        var day = Generate(days);
+
+        Assert.Equal("regular-neutral-3", day.PresentsBoxes[0].MaterialsConfig.Id);
+        Assert.Equal("card", day.PresentsBoxes[1].Present.Id);
+        Assert.False(day.PresentsBoxes[1].MaterialsConfig.IsWrapTransparent);
+    }
+
     [Theory]
     [InlineData("vip", "There are no configs for Vip wrap in AllPresentBoxMaterialsConfigs on day generation")]
     [InlineData("queue", "selectedPresent on day generation from InteractivePresentsQueue can't be null")]
