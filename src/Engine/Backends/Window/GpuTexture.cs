@@ -23,7 +23,7 @@ internal sealed unsafe class GpuTexture : IDisposable
         {
             fixed (byte* pixels = source.Pixels)
             {
-                var image = new Image
+                var image = new Raylib_cs.Image
                 {
                     Data = pixels,
                     Width = source.Width,
