@@ -22,6 +22,9 @@ public sealed class Canvas : Component
     private float lastScale = 1f;
     private Vector2 lastScreen;
 
+    /// <summary>The camera a camera canvas is drawn by (pop-ups use a camera of their own); null for none.</summary>
+    public Camera? WorldCamera;
+
     /// <summary>Where the canvas is drawn.</summary>
     public CanvasRenderMode RenderMode
     {
