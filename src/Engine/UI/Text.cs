@@ -5,7 +5,7 @@ namespace Engine;
 /// rectangle, aligned and wrapped as set. The drawing backend lays out the lines with the font's
 /// metrics.
 /// </summary>
-public sealed class Text : UiGraphic
+public sealed partial class Text : UiGraphic
 {
     /// <summary>The text; '\n' starts a new line.</summary>
     public string Value = "";
@@ -26,6 +26,11 @@ public sealed class Text : UiGraphic
         var color = Color with { A = Color.A * alpha };
         if (color.A <= 0f) return;
         var rect = UiRect;
+        if (HasMeshModifier())
+        {
+            AddGlyphItems(list, alpha, scissor);
+            return;
+        }
         list.AddText(rect.LocalToCanvasPlane, rect.LocalRect, Value, FontSize, Alignment, Overflow, color, scissor);
     }
 }

@@ -29,7 +29,13 @@ public sealed partial class UIManager
     private Action? _sceneLoaded;
     private Action<UIPopUpController>? _popUpIsOpen;
 
-    private UIManager(GameEngine engine) => _engine = engine;
+    private static readonly SceneControllerProvider Provider = new();
+
+    private UIManager(GameEngine engine)
+    {
+        _engine = engine;
+        SceneControllers.Provider ??= Provider;
+    }
 
     /// <summary>The manager of the running engine, created on first access and kept.</summary>
     public static UIManager Instance => ByEngine.GetValue(CoreEngine.Required, static e => new UIManager(e));
