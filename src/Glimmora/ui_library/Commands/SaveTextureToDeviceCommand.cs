@@ -25,7 +25,7 @@ public sealed class SaveTextureToDeviceCommand : StateCommand
     /// <summary>"file://" and the full path of the image named <paramref name="name"/>; null when the name is not a plain file name.</summary>
     public static string? GetFullTextureName(string? name)
     {
-        var path = Paths.SafeCombine(GetTexturePath(), name + TEXTURE_FORMAT);
+        var path = FilePath(GetTexturePath(), name);
         return path == null ? null : "file://" + path;
     }
 
@@ -34,7 +34,7 @@ public sealed class SaveTextureToDeviceCommand : StateCommand
     {
         var folder = GetTexturePath();
         FinalPath = folder;
-        var path = Paths.SafeCombine(folder, name + TEXTURE_FORMAT);
+        var path = FilePath(folder, name);
         if (path == null)
         {
             MonoLog.LogWarning(MonoLogChannel.Exceptions, "Unable to store image to path " + Path.Combine(folder, name + TEXTURE_FORMAT) + ": not a plain file name");
@@ -56,6 +56,10 @@ public sealed class SaveTextureToDeviceCommand : StateCommand
         }
         FinishCommand(true);
     }
+
+    // The file's full path inside the folder; null for an empty name or one that is not a plain file name.
+    private static string? FilePath(string folder, string? name) =>
+        string.IsNullOrWhiteSpace(name) ? null : Paths.SafeCombine(folder, name + TEXTURE_FORMAT);
 
     /// <summary>Saves the texture given.</summary>
     protected override void OnStart(object?[]? args)
