@@ -62,6 +62,7 @@ public sealed partial class GameEngine : IDisposable
         Input = new InputSystem(this);
         Gestures = new GestureRegistry(this);
         Ui = new UiSystem(this);
+        Gui = new Gui(this);
         Assets = new AssetRegistry(this);
         Device = new DeviceInfo(this, options.DeviceModelOverride);
         Thermal = new ThermalMonitor();
@@ -111,6 +112,9 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>The UI's event system and draw list.</summary>
     public UiSystem Ui { get; }
+
+    /// <summary>The immediate-mode GUI that <see cref="Component.OnDrawGui"/> draws with; its draw list goes on top of the UI.</summary>
+    public Gui Gui { get; }
 
     /// <summary>Assets and templates loaded by key.</summary>
     public AssetRegistry Assets { get; }
@@ -306,7 +310,12 @@ public sealed partial class GameEngine : IDisposable
     }
 
     /// <summary>The immediate-mode GUI pass; backends call it once per frame after the UI.</summary>
-    public void RunGuiPass() => Lifecycle.RunDrawGui();
+    public void RunGuiPass()
+    {
+        Gui.BeginPass();
+        Lifecycle.RunDrawGui();
+        Gui.EndPass();
+    }
 
     /// <summary>Quits now: <see cref="Component.OnAppQuit"/> for all, then every object is disabled and destroyed.</summary>
     public void Shutdown()

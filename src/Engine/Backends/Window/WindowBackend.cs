@@ -145,6 +145,7 @@ public sealed partial class WindowBackend : IPlatformBackend
         renderer.DrawUi(engine.Ui.BuildDrawList());
         drawing = true;
         engine.RunGuiPass();
+        renderer.DrawUi(engine.Gui.DrawList);
         drawing = false;
         Rlgl.DrawRenderBatchActive();
         if (pendingScreenshot != null) WriteScreenshot();
