@@ -67,9 +67,10 @@ public sealed class ContentErrorBootTests : IDisposable
 
         var error = Assert.Single(host.Log.Entries, e => e.Kind >= LogKind.Error);
         Assert.StartsWith(expected, error.Text);
+        Assert.Null(error.StackTrace);
         Assert.Null(host.Engine.Scenes.FirstOfType<AppController>());
         Assert.Null(host.Engine.Scenes.FirstOfType<StaticConfigs>());
         var screen = host.Engine.Scenes.FindByName(BootErrorScreen.ObjectName);
-        Assert.Contains(error.Text, screen!.Get<ScreenText>()!.Text);
+        Assert.Contains(error.Text, screen!.Get<ScreenText>()!.Text.Replace('\n', ' '));
     }
 }
