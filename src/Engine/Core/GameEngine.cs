@@ -9,7 +9,7 @@ namespace Engine;
 /// <remarks>
 /// A frame (<see cref="Tick"/>) runs these steps in order:
 /// <list type="number">
-/// <item>0. Completions queued for the main thread (scene loads, async results) and log lines from other threads.</item>
+/// <item>0. Log lines from other threads, renderer visibility changes found after the last render, then completions queued for the main thread (scene loads, async results).</item>
 /// <item>1. App state: focus, pause (minimise/restore), close request.</item>
 /// <item>2. Time.</item>
 /// <item>3. Input sample, UI presses and releases, gesture events, then UI selections of lifted fingers end.</item>
@@ -20,7 +20,7 @@ namespace Engine;
 /// <item>8. Tweens and delayed calls.</item>
 /// <item>9. <see cref="Component.OnLateFrame"/>.</item>
 /// <item>10. Destroy flush.</item>
-/// <item>11. Render (including the <see cref="Component.OnDrawGui"/> pass), the audio mixer's update, then end-of-frame routines.</item>
+/// <item>11. Render (including the <see cref="Component.OnDrawGui"/> pass), the renderers' visibility test, the audio mixer's update, then end-of-frame routines.</item>
 /// </list>
 /// Everything runs on the thread that calls <see cref="Tick"/>.
 /// </remarks>
@@ -237,6 +237,7 @@ public sealed partial class GameEngine : IDisposable
 
         // 0. completions and other threads' log lines
         Log.DrainOtherThreads();
+        Visibility.RaisePending();
         int queued = mainThreadQueue.Count;
         for (int i = 0; i < queued && mainThreadQueue.TryDequeue(out var action); i++)
         {
@@ -293,6 +294,7 @@ public sealed partial class GameEngine : IDisposable
 
         // 11. render, end of frame
         Backend.Render(this);
+        Visibility.Cull();
         Audio.Update(Time.RealDelta);
         Routines.Resume(RoutinePoint.EndOfFrame);
 
