@@ -37,6 +37,7 @@ public sealed partial class DesiredQualitySelector : OvBehaviour
     public bool IsPowerSaveModeReading;
 
     private DelayedCall? _getThermalStateDCall;
+    private Action? thermalReadingDue;
     private bool isListening;
 
     /// <summary>Stores the tier list, the manual tier, the automatic flag and the benchmark tier, and resets the thermal tier to the benchmark tier.</summary>
