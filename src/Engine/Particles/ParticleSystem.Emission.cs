@@ -4,6 +4,9 @@ namespace Engine;
 
 public sealed partial class ParticleSystem
 {
+    private const int MaxPerFrame = 1_000_000;
+    private const double ShortestInterval = 1e-3;
+
     private double playTime;
     private float startDelay;
     private float rateRemainder;
@@ -29,8 +32,8 @@ public sealed partial class ParticleSystem
 
         if (emission.Enabled && end > start)
         {
-            rateRemainder += emission.RateOverTime.Pick(random) * (float)(end - start);
-            distanceRemainder += emission.RateOverDistance.Pick(random) * moved;
+            rateRemainder = Accumulate(rateRemainder, emission.RateOverTime.Pick(random) * (float)(end - start));
+            distanceRemainder = Accumulate(distanceRemainder, emission.RateOverDistance.Pick(random) * moved);
             int steady = (int)rateRemainder + (int)distanceRemainder;
             rateRemainder -= (int)rateRemainder;
             distanceRemainder -= (int)distanceRemainder;
@@ -40,10 +43,18 @@ public sealed partial class ParticleSystem
         if (!loop && to >= duration) emitting = false;
     }
 
+    /// <summary>Adds a frame's share of a rate; negative, NaN and huge shares (more than any capacity) are kept out.</summary>
+    private static float Accumulate(float remainder, float share)
+    {
+        if (!(share > 0f)) return remainder;
+        return MathF.Min(remainder + share, MaxPerFrame);
+    }
+
     /// <summary>How many particles the bursts give in the system time span [start, end).</summary>
     private int BurstsBetween(double start, double end, double duration)
     {
         int total = 0;
+        int room = EffectiveCapacity() - count;
         var bursts = Emission.Bursts;
         long firstLoop = (long)Math.Floor(start / duration);
         long lastLoop = (long)Math.Floor(end / duration);
@@ -54,8 +65,8 @@ public sealed partial class ParticleSystem
             {
                 ref readonly var burst = ref bursts[b];
                 int cycles = burst.Cycles <= 0 ? int.MaxValue : burst.Cycles;
-                double interval = burst.Interval > 0 ? burst.Interval : duration;
-                int k = (int)Math.Max(0, Math.Floor((start - loopStart - burst.Time) / interval));
+                double interval = burst.Interval > 0 ? Math.Max(burst.Interval, ShortestInterval) : duration;
+                int k = (int)Math.Clamp(Math.Floor((start - loopStart - burst.Time) / interval), 0, int.MaxValue);
                 for (; k < cycles; k++)
                 {
                     double offset = burst.Time + k * interval;
@@ -63,9 +74,11 @@ public sealed partial class ParticleSystem
                     double at = loopStart + offset;
                     if (at >= end) break;
                     if (at < start) continue;
-                    int low = Math.Max(0, burst.MinCount);
-                    int high = Math.Max(low, burst.MaxCount);
+                    int low = Math.Clamp(burst.MinCount, 0, MaxPerFrame);
+                    int high = Math.Clamp(burst.MaxCount, low, MaxPerFrame);
                     total += random.Int(low, high + 1);
+                    // Past the room left nothing more fits; stop counting (a long frame over tiny intervals).
+                    if (total >= room) return total;
                 }
             }
         }

@@ -4,6 +4,8 @@ namespace Engine;
 
 public sealed partial class ParticleSystem
 {
+    private const float MinimumLifetime = 1e-4f;
+
     /// <summary>Advances the system by <paramref name="delta"/> scaled seconds: ages and moves the live particles, then emits.</summary>
     internal void Simulate(float delta)
     {
@@ -89,7 +91,8 @@ public sealed partial class ParticleSystem
         var main = Main;
         Shape.Sample(random, out var position, out var direction);
         float speed = main.StartSpeed.Pick(random);
-        float lifetime = MathF.Max(1e-4f, main.StartLifetime.Pick(random));
+        float lifetime = main.StartLifetime.Pick(random);
+        if (!(lifetime > MinimumLifetime)) lifetime = MinimumLifetime; // also turns NaN into a short life
         float size = main.StartSize.Pick(random);
         float rotation = main.StartRotation.Pick(random);
         var color = main.StartColor.Pick(random);

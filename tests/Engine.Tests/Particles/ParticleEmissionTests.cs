@@ -111,4 +111,29 @@ public sealed class ParticleEmissionTests : IDisposable
         Assert.Equal(2, late.ParticleCount);
         Assert.Equal(12, host.Engine.Particles.LiveParticles);
     }
+
+    [Fact]
+    public void Negative_or_not_a_number_settings_neither_stall_nor_flood_emission()
+    {
+        var system = LongLived();
+        system.Emission.RateOverTime = -50f;
+        system.Main.StartLifetime = float.NaN;
+        system.Play();
+        host.Step(30);
+        Assert.Equal(0, system.ParticleCount);
+
+        // A particle born with a lifetime that is not a number still dies, and emission resumes.
+        system.Emit(1);
+        system.Emission.RateOverTime = 60f;
+        system.Main.StartLifetime = 100f;
+        host.Step(31);
+        Assert.InRange(system.ParticleCount, 30, 31);
+
+        var flood = LongLived("flood");
+        flood.Main.Capacity = 50;
+        flood.Emission.SetBursts(new[] { new ParticleBurst(0f, int.MaxValue, int.MaxValue, 0, 1e-9f) });
+        flood.Play();
+        host.Step();
+        Assert.Equal(50, flood.ParticleCount);
+    }
 }
