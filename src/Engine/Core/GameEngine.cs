@@ -116,6 +116,9 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>The immediate-mode GUI that <see cref="Component.OnDrawGui"/> draws with; its draw list goes on top of the UI.</summary>
     public Gui Gui { get; }
 
+    /// <summary>Frame pacing of the window.</summary>
+    public FrameSettings Frames { get; } = new();
+
     /// <summary>Assets and templates loaded by key.</summary>
     public AssetRegistry Assets { get; }
 
