@@ -25,15 +25,31 @@ public sealed class Reverb
     /// </summary>
     public void Apply(SynthBuffer buffer)
     {
-        var samples = buffer.Samples.ToArray();
-        int channels = buffer.Channels;
+        var samples = buffer.Data;
         float scale = buffer.SampleRate / 44100f;
-        if (channels == 1) ProcessChannel(samples, 1, 0, scale);
-        else Parallel.Invoke(() => ProcessChannel(samples, 2, 0, scale), () => ProcessChannel(samples, 2, 1, scale));
-        samples.CopyTo(buffer.Samples);
+        if (buffer.Channels == 1)
+        {
+            ProcessChannel(samples, 0, scale);
+            return;
+        }
+        // Each side is copied out whole, so the two cores never write the same cache lines.
+        int frames = buffer.Frames;
+        var left = new float[frames];
+        var right = new float[frames];
+        for (int f = 0; f < frames; f++)
+        {
+            left[f] = samples[f * 2];
+            right[f] = samples[f * 2 + 1];
+        }
+        Parallel.Invoke(() => ProcessChannel(left, 0, scale), () => ProcessChannel(right, 1, scale));
+        for (int f = 0; f < frames; f++)
+        {
+            samples[f * 2] = left[f];
+            samples[f * 2 + 1] = right[f];
+        }
     }
 
-    private void ProcessChannel(float[] samples, int channels, int channel, float scale)
+    private void ProcessChannel(float[] samples, int channel, float scale)
     {
         var combs = new Comb[CombLengths.Length];
         for (int i = 0; i < combs.Length; i++)
@@ -42,7 +58,7 @@ public sealed class Reverb
         for (int i = 0; i < allPasses.Length; i++)
             allPasses[i] = new AllPass(Math.Max(8, (int)((AllPassLengths[i] + channel * StereoSpread) * scale)));
         float wet = Wet / combs.Length;
-        for (int i = channel; i < samples.Length; i += channels)
+        for (int i = 0; i < samples.Length; i++)
         {
             float input = samples[i] * 0.3f;
             float sum = 0f;

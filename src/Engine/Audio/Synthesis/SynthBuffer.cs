@@ -39,6 +39,9 @@ public sealed partial class SynthBuffer
     /// <summary>The samples (interleaved when stereo), to read or change directly.</summary>
     public Span<float> Samples => samples;
 
+    /// <summary>The sample array itself, for the engine's own processors that work on whole arrays.</summary>
+    internal float[] Data => samples;
+
     /// <summary>The frame at <paramref name="seconds"/> (rounded down; may lie outside the buffer).</summary>
     public int FrameAt(double seconds) => (int)Math.Floor(seconds * SampleRate);
 
