@@ -23,9 +23,35 @@ public static class WindowRunner
         }
 
         using var engine = new GameEngine(backend, engineOptions ?? new EngineOptions { MultithreadedPhysics = true });
+        using var playerLog = OpenPlayerLog(engine, out string? logFailure);
         boot(engine);
+        // Reported after the boot so the sinks it adds (standard error) carry the warning.
+        if (logFailure != null) engine.Log.Warning(logFailure);
         RunLoop(engine, backend, options);
+        if (playerLog != null) engine.Log.RemoveSink(playerLog);
         return 0;
+    }
+
+    /// <summary>The player log's path: "logs/player.log" in the persistent data folder.</summary>
+    public static string PlayerLogPath(Paths paths) => Path.Combine(paths.PersistentData, "logs", "player.log");
+
+    // Every message of the session goes to the rotating player log; a folder that cannot be
+    // written leaves the game running without it.
+    private static FileLogSink? OpenPlayerLog(GameEngine engine, out string? failure)
+    {
+        failure = null;
+        string path = PlayerLogPath(engine.Paths);
+        try
+        {
+            var sink = new FileLogSink(path);
+            engine.Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            failure = $"The player log could not be opened at {path}: {ex.Message}";
+            return null;
+        }
     }
 
     private static void RunLoop(GameEngine engine, WindowBackend backend, WindowRunOptions options)

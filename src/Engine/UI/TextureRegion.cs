@@ -6,20 +6,17 @@ namespace Engine;
 /// A rectangle of a texture that UI images draw (a sprite): its texture coordinates, its size in
 /// pixels and its border, the fixed-size margins kept unstretched when an image is sliced.
 /// </summary>
-/// <remarks>
-/// <see cref="Texture"/> is whatever the drawing backend uploads (it casts it to its texture type);
-/// the UI only passes it along. Texture coordinates run 0..1 from the bottom-left.
-/// </remarks>
+/// <remarks>Texture coordinates run 0..1 from the bottom-left, like the texture's rows.</remarks>
 public sealed class TextureRegion
 {
     /// <summary>Creates a region; the size must be positive and the border must fit inside it.</summary>
-    /// <param name="texture">The backend's texture, or null for plain colour.</param>
+    /// <param name="texture">The texture, or null for plain colour (a white texel).</param>
     /// <param name="uvMin">The bottom-left texture coordinate.</param>
     /// <param name="uvMax">The top-right texture coordinate.</param>
     /// <param name="pixelSize">The region's size in pixels.</param>
     /// <param name="border">Left, bottom, right and top margins in pixels.</param>
     /// <param name="name">A name for logs and lookups.</param>
-    public TextureRegion(object? texture, Vector2 uvMin, Vector2 uvMax, Vector2 pixelSize, Vector4 border = default, string name = "")
+    public TextureRegion(Texture? texture, Vector2 uvMin, Vector2 uvMax, Vector2 pixelSize, Vector4 border = default, string name = "")
     {
         if (!(pixelSize.X > 0f && pixelSize.Y > 0f) || !float.IsFinite(pixelSize.X) || !float.IsFinite(pixelSize.Y))
             throw new ArgumentException($"A texture region needs a positive size; got {pixelSize}.", nameof(pixelSize));
@@ -37,11 +34,11 @@ public sealed class TextureRegion
     }
 
     /// <summary>A region covering a whole texture of the given size.</summary>
-    public static TextureRegion Whole(object? texture, int width, int height, Vector4 border = default, string name = "") =>
+    public static TextureRegion Whole(Texture? texture, int width, int height, Vector4 border = default, string name = "") =>
         new(texture, Vector2.Zero, Vector2.One, new Vector2(width, height), border, name);
 
-    /// <summary>The backend's texture, or null.</summary>
-    public object? Texture { get; }
+    /// <summary>The texture, or null for plain colour.</summary>
+    public Texture? Texture { get; }
 
     /// <summary>The bottom-left texture coordinate.</summary>
     public Vector2 UvMin { get; }

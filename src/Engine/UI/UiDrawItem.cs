@@ -35,6 +35,8 @@ public struct UiDrawItem
 
     /// <summary>Texts: the string.</summary>
     public string? Text;
+    /// <summary>Texts: the font.</summary>
+    public Font? Font;
     /// <summary>Texts: the em size in screen pixels.</summary>
     public float FontSize;
     /// <summary>Texts: where the lines sit in the rectangle.</summary>

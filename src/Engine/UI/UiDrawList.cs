@@ -39,7 +39,7 @@ public sealed class UiDrawList
     }
 
     /// <summary>Adds a text laid out in the local rectangle <paramref name="local"/>; its size scales with the rectangle.</summary>
-    internal void AddText(Matrix3x2 toScreen, Rect local, string text, float fontSize, UiTextAlignment alignment, UiTextOverflow overflow, ColorF color, in UiScissor scissor)
+    internal void AddText(Matrix3x2 toScreen, Rect local, string text, Font font, float fontSize, UiTextAlignment alignment, UiTextOverflow overflow, ColorF color, in UiScissor scissor)
     {
         ref var item = ref Append();
         item.Kind = UiDrawKind.Text;
@@ -49,6 +49,7 @@ public sealed class UiDrawList
         item.Color = color;
         item.Scissor = scissor;
         item.Text = text;
+        item.Font = font;
         item.FontSize = fontSize * scaleY;
         item.Alignment = alignment;
         item.Overflow = overflow;

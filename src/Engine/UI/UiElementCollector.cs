@@ -31,7 +31,7 @@ internal sealed class UiElementCollector
         int canvasCount = OrderCanvases();
         for (int i = 0; i < canvasCount; i++)
         {
-            Visit(ordered[i].SceneObject, 1f, true, UiScissor.None);
+            Visit(ordered[i].SceneObject, 1f, true, StartingClip(ordered[i]));
             ordered[i] = null!;
         }
     }
@@ -101,17 +101,17 @@ internal sealed class UiElementCollector
 
     private static UiScissor Clip(UiScissor scissor, UiRect rect)
     {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.WorldCorners(corners);
-        var min = new Vector2(corners[0].X, corners[0].Y);
-        var max = min;
-        for (int i = 1; i < 4; i++)
-        {
-            var p = new Vector2(corners[i].X, corners[i].Y);
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
+        rect.ScreenBounds(out var min, out var max);
         return scissor.Intersect(min, max);
+    }
+
+    // A camera shows only its viewport, so a canvas seen through one is drawn and touched only there.
+    private static UiScissor StartingClip(Canvas canvas)
+    {
+        var camera = canvas.ActiveCamera;
+        if (camera == null) return UiScissor.None;
+        var area = camera.PixelRect;
+        return new UiScissor(new Vector2(area.XMin, area.YMin), new Vector2(area.XMax, area.YMax));
     }
 
     private void Add(UiGraphic graphic, float alpha, bool blocks, UiScissor scissor)

@@ -11,6 +11,7 @@ public sealed partial class UiRect
     private int cachedStamp;
     private int cachedVersion;
     private Vector2 cachedScreen;
+    private Rect cachedArea;
     private Vector2 lastReportedSize;
 
     /// <summary>The rectangle in its own space: the pivot at the origin, in canvas units.</summary>
@@ -59,57 +60,14 @@ public sealed partial class UiRect
         }
     }
 
-    /// <summary>
-    /// Writes the four corners (bottom-left, top-left, top-right, bottom-right) into
-    /// <paramref name="corners"/>, which needs room for four: screen pixels with z 0 on a screen
-    /// canvas, world space on a world canvas.
-    /// </summary>
-    public void WorldCorners(Span<Vector3> corners)
-    {
-        if (corners.Length < 4) throw new ArgumentException("The corner buffer needs room for 4 corners.", nameof(corners));
-        var r = Layout();
-        Span<Vector2> local = stackalloc Vector2[4]
-        {
-            new(r.XMin, r.YMin), new(r.XMin, r.YMax), new(r.XMax, r.YMax), new(r.XMax, r.YMin),
-        };
-        bool world = canvas != null && !canvas.IsScreenSpace;
-        var canvasToWorld = world ? canvas!.Transform.LocalToWorld : Matrix4x4.Identity;
-        for (int i = 0; i < 4; i++)
-        {
-            var p = Vector2.Transform(local[i], toPlane);
-            corners[i] = world ? Vector3.Transform(new Vector3(p, 0f), canvasToWorld) : new Vector3(p, 0f);
-        }
-    }
-
-    /// <summary>A point of the rectangle's local space on the screen (screen canvases; on a world canvas, its canvas plane).</summary>
-    public Vector2 LocalPointToScreen(Vector2 local) => Vector2.Transform(local, LocalToCanvasPlane);
-
-    /// <summary>The rectangle's centre on the screen (screen canvases).</summary>
-    public Vector2 ScreenCenter => LocalPointToScreen(Layout().Center);
-
-    /// <summary>
-    /// Converts a screen point into the rectangle's local space. False on a world canvas (that
-    /// needs a camera) or when the rectangle is scaled to nothing.
-    /// </summary>
-    public bool LocalPointFromScreen(Vector2 screen, out Vector2 local)
-    {
-        Layout();
-        local = default;
-        if (canvas != null && !canvas.IsScreenSpace) return false;
-        if (!Matrix3x2.Invert(toPlane, out var fromPlane)) return false;
-        local = Vector2.Transform(screen, fromPlane);
-        return true;
-    }
-
-    /// <summary>True when <paramref name="screen"/> lies inside the rectangle or on its edge (screen canvases).</summary>
-    public bool ContainsScreenPoint(Vector2 screen) => LocalPointFromScreen(screen, out var local) && Layout().Contains(local);
-
     /// <summary>Recomputes the layout when anything it depends on changed; returns the local rectangle.</summary>
     internal Rect Layout()
     {
         var screen = Canvas.ScreenSize(Engine);
         int stamp = Engine.Ui.LayoutStamp;
-        if (cacheValid && stamp == cachedStamp && screen == cachedScreen && Transform.Version == cachedVersion) return localRect;
+        // A camera canvas follows its camera's viewport, which can change without telling the UI.
+        var area = canvas != null && canvas.IsScreenSpace ? canvas.ScreenArea : default;
+        if (cacheValid && stamp == cachedStamp && screen == cachedScreen && area == cachedArea && Transform.Version == cachedVersion) return localRect;
 
         // Reading the world matrix leaves the transform clean, so its next change (or an ancestor's) grows its version.
         _ = Transform.LocalToWorld;
@@ -119,18 +77,26 @@ public sealed partial class UiRect
 
         cachedStamp = stamp;
         cachedScreen = screen;
+        cachedArea = canvas != null && canvas.IsScreenSpace ? canvas.ScreenArea : default;
         cachedVersion = Transform.Version;
         cacheValid = true;
         return localRect;
     }
 
-    // The rectangle on a screen canvas's own object is the canvas: the whole screen in canvas units.
+    // The rectangle on a screen canvas's own object is the canvas: its screen area in canvas units.
     private void LayOutAsScreenRoot(Canvas root)
     {
         var size = root.CanvasSize;
         var pivotOffset = pivot * size;
         localRect = new Rect(-pivotOffset.X, -pivotOffset.Y, size.X, size.Y);
-        toPlane = Matrix3x2.CreateTranslation(pivotOffset) * Matrix3x2.CreateScale(root.ScaleFactor);
+        toPlane = Matrix3x2.CreateTranslation(pivotOffset) * CanvasToScreen(root);
+    }
+
+    // Canvas units to screen pixels: scaled, then moved to the lower-left corner of the canvas's area.
+    private static Matrix3x2 CanvasToScreen(Canvas root)
+    {
+        var area = root.ScreenArea;
+        return Matrix3x2.CreateScale(root.ScaleFactor) * Matrix3x2.CreateTranslation(area.X, area.Y);
     }
 
     private void LayOutAgainstParent()
@@ -185,7 +151,7 @@ public sealed partial class UiRect
         {
             var size = canvas.CanvasSize;
             parentRect = new Rect(0f, 0f, size.X, size.Y);
-            parentToPlane = Matrix3x2.CreateScale(canvas.ScaleFactor);
+            parentToPlane = CanvasToScreen(canvas);
         }
         else
         {

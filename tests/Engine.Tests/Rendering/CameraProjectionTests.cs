@@ -96,6 +96,17 @@ public sealed class CameraProjectionTests : IDisposable
     }
 
     [Fact]
+    public void Rays_of_a_camera_far_from_the_origin_keep_their_direction_exact()
+    {
+        // UI cameras sit thousands of units away; their rays must still hit what they show.
+        var camera = MakeCamera(new Vector3(10000f, 0f, 0f), new Vector3(10f, 25f, 0f));
+        var target = camera.UnprojectFromScreen(new Vector3(700, 20, 90f));
+        var ray = camera.RayThroughScreenPoint(new Vector2(700, 20));
+        var along = ray.GetPoint(Vector3.Dot(target - ray.Origin, ray.Direction));
+        Near(target, along, 0.01f);
+    }
+
+    [Fact]
     public void Orthographic_cameras_project_without_perspective_and_cast_parallel_rays()
     {
         var camera = MakeCamera(new Vector3(0, 0, -10));

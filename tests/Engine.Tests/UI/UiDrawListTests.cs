@@ -63,7 +63,7 @@ public sealed class UiDrawListTests : IDisposable
     [Fact]
     public void A_simple_image_is_one_quad_over_its_rectangle_with_its_region()
     {
-        var region = new TextureRegion("atlas", new Vector2(0.25f, 0.5f), new Vector2(0.5f, 1f), new Vector2(64, 64), name: "gem");
+        var region = new TextureRegion(new Texture(4, 4, "atlas"), new Vector2(0.25f, 0.5f), new Vector2(0.5f, 1f), new Vector2(64, 64), name: "gem");
         var image = Colored(canvas.SceneObject, "gem", ColorF.White, new Vector2(300, 150));
         image.Region = region;
         image.UiRect.AnchoredPosition = new Vector2(-390, 0);
@@ -100,7 +100,7 @@ public sealed class UiDrawListTests : IDisposable
     public void A_sliced_image_keeps_its_border_and_shrinks_it_when_the_rectangle_is_too_small(float width, float height, float left, float bottom, int quads)
     {
         var image = Colored(canvas.SceneObject, "panel", ColorF.White, new Vector2(width, height));
-        image.Region = TextureRegion.Whole("panel", 100, 80, border: new Vector4(10, 20, 30, 40));
+        image.Region = TextureRegion.Whole(new Texture(4, 4, "panel"), 100, 80, border: new Vector4(10, 20, 30, 40));
         image.Mode = ImageMode.Sliced;
         image.UiRect.Pivot = Vector2.Zero;
         image.UiRect.AnchorMin = image.UiRect.AnchorMax = Vector2.Zero;
@@ -152,6 +152,7 @@ public sealed class UiDrawListTests : IDisposable
         var item = scene.Ui.BuildDrawList().Items[0];
         Assert.Equal(UiDrawKind.Text, item.Kind);
         Assert.Equal("Unbox!", item.Text);
+        Assert.Same(scene.Engine.Fonts.Default, item.Font);
         Assert.Equal(40f, item.FontSize, 0.001f);
         Assert.Equal(ColorF.Yellow, item.Color);
         Assert.Equal(UiTextAlignment.UpperLeft, item.Alignment);
@@ -189,9 +190,6 @@ public sealed class UiDrawListTests : IDisposable
             scene.Ui.BuildDrawList();
             scene.Ui.HitTest(new Vector2(100 + i, 640));
         }
-        for (int i = 0; i < 10; i++) Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) Frame(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Engine.Tests.Support.Allocations.SteadyState(Frame, iterations: 50));
     }
 }

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Engine;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.UI;
 
-/// <summary>A headless portrait 720 × 1280 screen with helpers to build canvases and widgets.</summary>
+/// <summary>A headless portrait 720 × 1280 screen (with the shipped content) and helpers to build canvases and widgets.</summary>
 internal sealed class UiTestScene : IDisposable
 {
     public UiTestScene(int width = 720, int height = 1280)
     {
-        Host = EngineHost.CreateHeadless(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
+        Host = EngineHost.CreateHeadless(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height, ContentRoot = TestContent.Root });
     }
 
     public EngineHost Host { get; }

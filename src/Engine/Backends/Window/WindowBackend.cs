@@ -14,11 +14,13 @@ public sealed partial class WindowBackend : IPlatformBackend
     private readonly float aspect;
     private GameEngine? engine;
     private WindowRenderer? renderer;
+    private RaylibAudioOutput? audioOutput;
     private bool audioReady;
     private bool audioWarningPending;
     private bool hadFocus = true;
     private bool wasMinimised;
     private bool disposed;
+    private bool drawing;
     private long frameDeadline;
     private string? pendingScreenshot;
 
@@ -86,6 +88,7 @@ public sealed partial class WindowBackend : IPlatformBackend
     public void Attach(GameEngine engine)
     {
         this.engine = engine;
+        engine.Frames.TargetFrameRate = options.TargetFps;
         renderer = new WindowRenderer(engine);
         engine.Device.GraphicsApi = Rlgl.GetVersion() switch
         {
@@ -98,6 +101,9 @@ public sealed partial class WindowBackend : IPlatformBackend
         engine.Device.GraphicsDeviceName = GlInfo.RendererName();
         NativeErrorMute.Run(RL.InitAudioDevice);
         audioReady = RL.IsAudioDeviceReady();
+        // Without a device the output stays idle and the mixer advances voices by real time.
+        audioOutput = new RaylibAudioOutput(engine.Log);
+        engine.Audio.Output = audioOutput;
         // Sinks are added after the engine is built, so the warning waits for the first frame.
         audioWarningPending = !audioReady;
         frameDeadline = Stopwatch.GetTimestamp();
@@ -137,10 +143,25 @@ public sealed partial class WindowBackend : IPlatformBackend
         RL.ClearBackground(Color.Black);
         renderer!.DrawScene();
         renderer.DrawScreenTexts();
+        renderer.DrawUi(engine.Ui.BuildDrawList());
+        drawing = true;
         engine.RunGuiPass();
+        renderer.DrawUi(engine.Gui.DrawList);
+        drawing = false;
         Rlgl.DrawRenderBatchActive();
         if (pendingScreenshot != null) WriteScreenshot();
         RL.EndDrawing();
+    }
+
+    /// <summary>
+    /// Draws a UI draw list (quads and texts in screen pixels, y up) on top of what the frame
+    /// holds so far. It only draws from the GUI pass (<see cref="Component"/>s' OnDrawGui), the
+    /// one time in a frame the screen is open for 2D drawing; at other times it does nothing.
+    /// </summary>
+    public void DrawUiList(UiDrawList list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        if (drawing) renderer?.DrawUi(list);
     }
 
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
@@ -154,7 +175,8 @@ public sealed partial class WindowBackend : IPlatformBackend
     public void WaitForNextFrame()
     {
         long start = Stopwatch.GetTimestamp();
-        long period = Stopwatch.Frequency / Math.Max(1, options.TargetFps);
+        int rate = engine?.Frames.TargetFrameRate ?? options.TargetFps;
+        long period = Stopwatch.Frequency / Math.Max(1, rate);
         frameDeadline += period;
         if (frameDeadline < start) frameDeadline = start;
         long oneMs = Stopwatch.Frequency / 1000;
@@ -175,6 +197,13 @@ public sealed partial class WindowBackend : IPlatformBackend
         if (disposed) return;
         disposed = true;
         renderer?.Dispose();
+        if (audioOutput != null)
+        {
+            // The stream must close while the device is still open.
+            if (engine != null) engine.Audio.Output = null;
+            audioOutput.Dispose();
+            audioOutput = null;
+        }
         if (audioReady) RL.CloseAudioDevice();
         RL.CloseWindow();
     }

@@ -59,7 +59,11 @@ public sealed partial class Camera
     {
         var start = UnprojectFromViewport(viewport with { Z = Near });
         if (Orthographic) return new Ray(start, Transform.Forward);
-        return new Ray(start, start - Transform.Position);
+        // The direction is turned out of view space: the difference of two world points far from
+        // the origin (UI cameras sit thousands of units away) would lose most of its digits.
+        GetHalfExtentsAtDepth(1f, out float halfW, out float halfH);
+        var direction = new Vector3((viewport.X * 2f - 1f) * halfW, (viewport.Y * 2f - 1f) * halfH, 1f);
+        return new Ray(start, Vector3.Transform(direction, Transform.Rotation));
     }
 
     /// <summary>The ray from the near plane through a viewport point.</summary>

@@ -13,7 +13,7 @@ public static partial class SceneObjectUtils
 
     /// <summary>
     /// Sets the alpha of an active object and, first, of every active object below it, keeping r, g and
-    /// b: the colour "_Color" of the object's mesh renderer's material when it has that property. The
+    /// b: its UI graphic's colour, else the colour "_Color" of its mesh renderer's material when it has that property. The
     /// renderer is given its own copy of the material on the first change.
     /// </summary>
     public static void SetAlpha(SceneObject sceneObject, float alpha)
@@ -21,6 +21,13 @@ public static partial class SceneObjectUtils
         if (!sceneObject.ActiveFlag) return;
         var children = sceneObject.Children;
         for (int i = 0; i < children.Count; i++) SetAlpha(children[i], alpha);
+
+        var graphic = sceneObject.Get<UiGraphic>();
+        if (graphic != null)
+        {
+            graphic.Color = graphic.Color.WithAlpha(alpha);
+            return;
+        }
 
         var renderer = sceneObject.Get<MeshRenderer>();
         var material = renderer?.Material;

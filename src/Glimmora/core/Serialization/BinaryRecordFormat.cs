@@ -125,6 +125,10 @@ public static class BinaryRecordFormat
                 writer.Write((byte)Tag.Record);
                 WriteRecordBody(writer, RecordOf(obj, context), context, depth + 1);
                 break;
+            case IRecordSerializable custom:
+                writer.Write((byte)Tag.Record);
+                WriteRecordBody(writer, RecordSerializable.RecordOf(custom, context), context, depth + 1);
+                break;
             case IList list:
                 writer.Write((byte)Tag.List);
                 writer.Write(list.Count);

@@ -10,7 +10,8 @@ namespace Corvanta.Core;
 /// </summary>
 /// <remarks>
 /// Reading a value as a type converts only what the byte form cannot keep as it was: a nested
-/// record becomes the requested <see cref="BinarySerializableObject"/> type, and an element list
+/// record becomes the requested <see cref="BinarySerializableObject"/> or <see cref="IRecordSerializable"/>
+/// type, and an element list
 /// becomes the requested array or list type. Anything else must already be of the requested type.
 /// </remarks>
 public sealed class SerializationRecord
@@ -67,6 +68,8 @@ public sealed class SerializationRecord
         if (type.IsInstanceOfType(raw)) return raw;
         if (raw is SerializationRecord nested && typeof(BinarySerializableObject).IsAssignableFrom(type))
             return BinarySerializableObject.FromRecord(type, nested, context);
+        if (raw is SerializationRecord custom && typeof(IRecordSerializable).IsAssignableFrom(type))
+            return RecordSerializable.Create(type, custom, context);
         if (raw is object?[] items && TryConvertList(items, type, key, context, out var list)) return list;
         throw new InvalidCastException($"The value under the key '{key}' is a {raw.GetType().Name}, not a {type.Name}.");
     }

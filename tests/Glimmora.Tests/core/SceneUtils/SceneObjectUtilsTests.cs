@@ -152,6 +152,21 @@ public sealed class SceneObjectUtilsTests : IDisposable
     }
 
     [Fact]
+    public void SetAlpha_PrefersTheUiGraphicOverARenderer()
+    {
+        var material = new Material(Shader.Lit) { Color = ColorF.White };
+        var root = New("Root");
+        var image = root.Add<Image>();
+        image.Color = new ColorF(0.2f, 0.4f, 0.6f, 1f);
+        root.Add<MeshRenderer>().Material = material;
+
+        SceneObjectUtils.SetAlpha(root, 0.5f);
+
+        Assert.Equal(new ColorF(0.2f, 0.4f, 0.6f, 0.5f), image.Color);
+        Assert.Equal(1f, material.GetColor("_Color").A);
+    }
+
+    [Fact]
     public void DestroyComponentInChilds_SparesInactiveDescendants()
     {
         var root = New("Root");
