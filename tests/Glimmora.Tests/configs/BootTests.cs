@@ -2,6 +2,7 @@ using Corvanta.Core;
 using Engine;
 using Glimmora.Configs;
 using Glimmora.Data;
+using Glimmora.Dev;
 using Glimmora.Gameplay.Flow;
 using Glimmora.Services;
 using AppConfigs = Glimmora.Configs.Configs;
@@ -217,6 +218,25 @@ public sealed class BootTests : IDisposable
         Assert.Equal(120, restored.GemsCounter.BeforeLastLevelTotalCount);
         var day = Assert.Single(restored.DaysData.Days);
         Assert.Equal(firstDay.PresentsBoxes.Select(b => b.Present.Id), day.PresentsBoxes.Select(b => b.Present.Id));
+    }
+
+    [Fact]
+    public void The_day_generation_reads_the_developer_settings_of_the_gameplay_root()
+    {
+        Assert.Null(Boot().Gameplay!.PlayerData!.DaysData.DevSettings);
+
+        using var next = EngineHost.CreateHeadless(new HeadlessOptions { ContentRoot = RepoContent.Root });
+        var app = MainScene.Build(next.Engine)!;
+        var dev = next.Engine.CreateObject(nameof(DevSettingsPopup)).Add<DevSettingsPopup>();
+        app.Gameplay!.DevSettingsPopup = dev;
+        next.Step(2);
+
+        var days = app.Gameplay.PlayerData!.DaysData;
+        Assert.Same(dev, days.DevSettings);
+        // The first scripted day has no VIP box; the switch makes its first simple box one.
+        dev.IsForcedSpawnVipPresentInNextDayTgl = true;
+        Assert.True(days.GenerateNewDay());
+        Assert.Single(days.Days[0].PresentsBoxes, b => b.MaterialsConfig.GameplayType == Glimmora.Gameplay.PresentBox.PresentBoxMaterialsGameplayType.Vip);
     }
 
     [Fact]
