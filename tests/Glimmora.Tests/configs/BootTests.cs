@@ -2,6 +2,8 @@ using Corvanta.Core;
 using Engine;
 using Glimmora.Configs;
 using Glimmora.Data;
+using Glimmora.Dev;
+using Glimmora.Gameplay.PresentBox;
 using Glimmora.Gameplay.Flow;
 using Glimmora.Services;
 using AppConfigs = Glimmora.Configs.Configs;
@@ -217,6 +219,49 @@ public sealed class BootTests : IDisposable
         Assert.Equal(120, restored.GemsCounter.BeforeLastLevelTotalCount);
         var day = Assert.Single(restored.DaysData.Days);
         Assert.Equal(firstDay.PresentsBoxes.Select(b => b.Present.Id), day.PresentsBoxes.Select(b => b.Present.Id));
+    }
+
+    [Fact]
+    public void The_shipped_onboarding_days_deal_their_scripted_boxes()
+    {
+        var days = Boot().Gameplay!.PlayerData!.DaysData;
+        Assert.True(days.GenerateNewDay());
+        Assert.True(days.GenerateNewDay());
+
+        var first = days.Days[0].PresentsBoxes;
+        Assert.Equal(3, first.Count);
+        Assert.Equal(("pop_it", PresentBoxFormType.Cube), (first[0].Present.Id, first[0].Config.FormType));
+        Assert.Equal(("teddy_bear", PresentBoxFormType.Cube), (first[1].Present.Id, first[1].Config.FormType));
+        Assert.False(first[2].Present.IsInteractive);
+        Assert.Equal(PresentBoxFormType.Cylinder, first[2].Config.FormType);
+        Assert.All(first, b => Assert.Equal(PresentBoxMaterialsGameplayType.Regular, b.MaterialsConfig.GameplayType));
+
+        var second = days.Days[1].PresentsBoxes;
+        Assert.Equal(3, second.Count);
+        Assert.Equal("vip_gold", second[0].MaterialsConfig.Id);
+        Assert.False(second[0].Present.IsInteractive);
+        if (!second[1].Present.IsDefineBoxFormType) Assert.Equal(PresentBoxFormType.Sphere, second[1].Config.FormType);
+        Assert.Single(second, b => b.MaterialsConfig.GameplayType == PresentBoxMaterialsGameplayType.Vip);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void The_day_generation_reads_the_developer_settings_of_the_gameplay_root()
+    {
+        Assert.Null(Boot().Gameplay!.PlayerData!.DaysData.DevSettings);
+
+        using var next = EngineHost.CreateHeadless(new HeadlessOptions { ContentRoot = RepoContent.Root });
+        var app = MainScene.Build(next.Engine)!;
+        var dev = next.Engine.CreateObject(nameof(DevSettingsPopup)).Add<DevSettingsPopup>();
+        app.Gameplay!.DevSettingsPopup = dev;
+        next.Step(2);
+
+        var days = app.Gameplay.PlayerData!.DaysData;
+        Assert.Same(dev, days.DevSettings);
+        // The first scripted day has no VIP box; the switch makes its first simple box one.
+        dev.IsForcedSpawnVipPresentInNextDayTgl = true;
+        Assert.True(days.GenerateNewDay());
+        Assert.Single(days.Days[0].PresentsBoxes, b => b.MaterialsConfig.GameplayType == PresentBoxMaterialsGameplayType.Vip);
     }
 
     [Fact]

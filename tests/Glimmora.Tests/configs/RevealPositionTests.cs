@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Glimmora.Configs;
 using Glimmora.Gameplay.Presents;
+using Glimmora.Gameplay.Room;
 
 namespace Glimmora.Tests.Configs;
 
@@ -37,6 +38,14 @@ public sealed class RevealPositionTests : IDisposable
 
         AssertClose(new Vector3(1f, 2f, 3f + distance), presentPos);
         AssertClose(new Vector3(0f, 1f, -distance), cameraPos);
+
+        // The same through the gameplay cameras system and its reveal camera.
+        var system = cameras.Add<GameplayCamerasSystem>();
+        system.PresentRevealCamera = camera;
+        AssertClose(presentPos, reveal.GetPresentRevealPresentLocalPos(present, system, pivot.Transform));
+        AssertClose(cameraPos, reveal.GetPresentRevealCameraLocalPos(present, system, pivot.Transform));
+        system.PresentRevealCamera = null;
+        Assert.Throws<ArgumentException>(() => reveal.GetPresentRevealPresentLocalPos(present, system, pivot.Transform));
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual)

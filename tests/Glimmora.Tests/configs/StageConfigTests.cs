@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Glimmora.Configs;
+using Glimmora.UI;
 
 namespace Glimmora.Tests.Configs;
 
@@ -172,7 +173,11 @@ public sealed class GemsDistributionSimulationTests : IDisposable
         unfill.PuzzlePartsSpawnCountRandFrom = unfill.PuzzlePartsSpawnCountRandTo = 50;
         unfill.SimulateGemsDistributionIterations_DEV = 6;
 
-        unfill.SimulateGemsDistribution_DEV(new[] { 10 });
+        var chests = host.Engine.CreateObject("ChestsGame").Add<ChestsGamePopup>();
+        chests.GemsContentInChestRandCounts.Add(10);
+        unfill._chestsGamePopup_DEV = chests;
+
+        unfill.SimulateGemsDistribution_DEV();
 
         var lines = host.Log.Entries.Select(e => e.Text).ToList();
         Assert.Equal(new[]
@@ -194,5 +199,17 @@ public sealed class GemsDistributionSimulationTests : IDisposable
             "Average per puzzle game presents iterations count: 2",
             "SimulateGemsDistribution_DEV. END.",
         }, lines);
+    }
+
+    [Fact]
+    public void The_simulation_without_the_chests_game_logs_an_error_and_plays_nothing()
+    {
+        var unfill = host.Engine.CreateObject("Unfill").Add<UnfillStageDynamicConfig>();
+        unfill.SimulateGemsDistributionIterations_DEV = 3;
+
+        unfill.SimulateGemsDistribution_DEV();
+
+        Assert.True(host.Log.Contains("needs the chests game pop-up", LogKind.Error));
+        Assert.DoesNotContain(host.Log.Entries, e => e.Text.StartsWith("SimulateGemsDistribution_DEV. START", StringComparison.Ordinal));
     }
 }

@@ -33,6 +33,13 @@ public sealed class StaticConfigsTests : IDisposable
         Assert.Equal(1200, configs.UnfillStage.FillerParticlesPresetToLoad!.Particles.Count);
         Assert.True(configs.UnfillStage.GemsSpawnCountRandCurve!.Evaluate(1f) >= configs.UnfillStage.GemsAsAllCollectiblesSpawnTrigger);
         Assert.Equal(0.5f, configs.UnfillStage.GemAsAllCollectibles!.ColliderDisablingAfterOnceTouchDelay);
+
+        // Wrap designs of every gameplay kind (the stand-by design is the DevCap one) and, among the
+        // regular ones, of every emotion.
+        var kinds = configs.PresentBoxMaterialsConfigs.Select(d => d.GameplayType).Append(configs.PresentBoxMaterialsCapConfig!.GameplayType);
+        Assert.Equal(Enum.GetValues<PresentBoxMaterialsGameplayType>().Order(), kinds.Distinct().Order());
+        Assert.Equal(Enum.GetValues<PresentBoxMaterialsEmotionType>().Order(), configs.PresentBoxMaterialsConfigs
+            .Where(d => d.GameplayType == PresentBoxMaterialsGameplayType.Regular).Select(d => d.EmotionType).Distinct().Order());
     }
 
     [Fact]

@@ -150,6 +150,10 @@ public sealed class SavableConfigsTests : IDisposable
         Assert.Equal(1, configs.AppSettingsSavableConfig.AppliedAllDataResetVersion);
         Assert.Equal(0, configs.PlayerSavableConfig.Player.Gems);
         Assert.Equal(FreshPlayerJson, Read(PlayerPath));
+        // Only the ads switch survives; every other setting is back at its default, in memory and on disk.
+        Assert.False(configs.AppSettingsSavableConfig.IsAdsEnabled);
+        Assert.True(configs.AppSettingsSavableConfig.MusicOn);
+        Assert.Equal(FreshSettingsJson.Replace("\"IsAdsEnabled\":true", "\"IsAdsEnabled\":false", StringComparison.Ordinal), Read(SettingsPath));
     }
 
     [Theory]

@@ -73,6 +73,22 @@ public sealed class GenericFactory : OvBehaviour
         return copy;
     }
 
+    /// <summary>
+    /// Hook for building every cache in one go. The factory fills its caches on demand through the
+    /// Cache operations, so there is nothing to prepare ahead; a factory that preloads would do it here.
+    /// </summary>
+    public void CreateCacheForAllResources()
+    {
+    }
+
+    /// <summary>
+    /// Hook for refreshing references held by cached copies. Cached copies are plain inactive copies
+    /// of their templates and keep no outside references, so there is nothing to refresh.
+    /// </summary>
+    public void UpdateLinks()
+    {
+    }
+
     private SceneObject? ParentOrDefault(Transform? parent) => parent != null ? parent.SceneObject : NewObjsContainerGo;
 
     private SceneObject CopyIntoCache(SceneObject template)

@@ -45,6 +45,22 @@ public sealed partial class StaticConfigs
         return true;
     }
 
+    /// <summary>
+    /// Editor tool for filling <see cref="Presents"/> from the project's present assets. The presents are
+    /// read from the content files at start, which already list every present, so there is nothing to find.
+    /// </summary>
+    public void FindAndFillPresentsConfigs_DEV()
+    {
+    }
+
+    /// <summary>
+    /// Editor tool for selecting the presents of high spawn priority. Selection is an editor action
+    /// with no counterpart at run time, so it does nothing here.
+    /// </summary>
+    public void Select_Presents_IsHighSpawnPriority()
+    {
+    }
+
     /// <summary>Keeps in the replacement designs only the Regular ones of the selected emotion (designs of other kinds stay).</summary>
     public void RemovePresentBoxMaterialsConfigsToReplaceExceptSelectedEmotion_DEV() =>
         PresentBoxMaterialsConfigsToReplace_DEV.RemoveAll(c =>

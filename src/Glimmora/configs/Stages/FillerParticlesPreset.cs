@@ -15,6 +15,14 @@ public sealed class FillerParticlesPreset
     public List<ParticleData> Particles = new();
 
     /// <summary>
+    /// Developer tool kept for the preset editor's button of that name; the preset has nothing to
+    /// report or change, so it does nothing.
+    /// </summary>
+    public void Hi_DEV()
+    {
+    }
+
+    /// <summary>
     /// Developer tool for building presets: appends to <paramref name="newParticles"/> every piece
     /// moved by <paramref name="offsetVec"/> that then lies within 1.5 x <paramref name="offset"/> of
     /// the origin, keeping its rotation.

@@ -1,5 +1,6 @@
 using Corvanta.UI;
 using Engine;
+using Glimmora.Gameplay.Filler;
 
 namespace Glimmora.Configs;
 
@@ -20,4 +21,7 @@ public sealed class GemConfig : OvBehaviour
 
     /// <summary>Whether a touched gem shows a shine view.</summary>
     public bool IsUseTouchShineView;
+
+    /// <summary>The shine view's settings (a component of the scene).</summary>
+    [WiredByScene] public FillerParticleShineViewConfig? TouchShineViewConfig;
 }

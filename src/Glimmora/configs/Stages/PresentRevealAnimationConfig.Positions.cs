@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvanta.Core;
 using Engine;
 using Glimmora.Gameplay.Presents;
+using Glimmora.Gameplay.Room;
 
 namespace Glimmora.Configs;
 
@@ -31,6 +32,23 @@ public sealed partial class PresentRevealAnimationConfig
         ArgumentNullException.ThrowIfNull(present);
         return GetPresentRevealPresentLocalPos(present.Transform, camerasSystem, revealCamera, mainPivot);
     }
+
+    /// <summary>The reveal position of <paramref name="present"/>, framed by the reveal camera of <paramref name="camerasSystem"/>.</summary>
+    public Vector3 GetPresentRevealPresentLocalPos(PresentController present, GameplayCamerasSystem camerasSystem, Transform mainPivot)
+    {
+        ArgumentNullException.ThrowIfNull(camerasSystem);
+        return GetPresentRevealPresentLocalPos(present, camerasSystem.Transform, RevealCamera(camerasSystem), mainPivot);
+    }
+
+    /// <summary>The reveal camera's position for <paramref name="present"/>, with the reveal camera of <paramref name="camerasSystem"/>.</summary>
+    public Vector3 GetPresentRevealCameraLocalPos(PresentController present, GameplayCamerasSystem camerasSystem, Transform mainPivot)
+    {
+        ArgumentNullException.ThrowIfNull(camerasSystem);
+        return GetPresentRevealCameraLocalPos(present, camerasSystem.Transform, RevealCamera(camerasSystem), mainPivot);
+    }
+
+    private static Camera RevealCamera(GameplayCamerasSystem camerasSystem) =>
+        camerasSystem.PresentRevealCamera ?? throw new ArgumentException("The gameplay cameras system has no reveal camera.", nameof(camerasSystem));
 
     /// <summary>The reveal camera's position for <paramref name="present"/> (see the transform form).</summary>
     public Vector3 GetPresentRevealCameraLocalPos(PresentController present, Transform camerasSystem, Camera revealCamera, Transform mainPivot)

@@ -8,6 +8,20 @@ public sealed partial class UnfillStageDynamicConfig
     private const float SimulationClusterSpace = 0.00001f;
 
     /// <summary>
+    /// Developer tool, run by hand: the simulation below with the chest contents of the scene's chests
+    /// game pop-up. Without the pop-up it logs an error and plays nothing.
+    /// </summary>
+    public void SimulateGemsDistribution_DEV()
+    {
+        if (_chestsGamePopup_DEV == null)
+        {
+            Engine.Log.Error("UnfillStageDynamicConfig. SimulateGemsDistribution_DEV needs the chests game pop-up.");
+            return;
+        }
+        SimulateGemsDistribution_DEV(_chestsGamePopup_DEV.GemsContentInChestRandCounts);
+    }
+
+    /// <summary>
     /// Developer tool, run by hand: plays <see cref="SimulateGemsDistributionIterations_DEV"/> presents of
     /// the collectible economy (gems, chest keys with their chests games, puzzle parts with their puzzle
     /// games) and logs the statistics. <paramref name="gemsContentInChestRandCounts"/> are the possible

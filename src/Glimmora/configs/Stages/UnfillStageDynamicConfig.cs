@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvanta.UI;
 using Engine;
+using Glimmora.UI;
 
 namespace Glimmora.Configs;
 
@@ -112,6 +113,10 @@ public sealed partial class UnfillStageDynamicConfig : OvBehaviour
     public float FixedDeltaTime = 0.08f;
     public float MaximumDeltaTime = 1f / 3f;
     public bool IsSkipStage_DEV;
+
+    /// <summary>The chests game pop-up, the source of the chest contents for the developer simulation.</summary>
+    [WiredByScene] public ChestsGamePopup? _chestsGamePopup_DEV;
+
     public int SimulateGemsDistributionIterations_DEV;
     public bool IsSimulateRewarded2xGems_DEV;
     public bool IsSimulateRewardedChestsClick_DEV;

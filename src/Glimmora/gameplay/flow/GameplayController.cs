@@ -1,6 +1,7 @@
 using Corvanta.UI;
 using Engine;
 using Glimmora.Data;
+using Glimmora.Dev;
 using Glimmora.Gameplay.Room;
 using Glimmora.Services;
 using AppConfigs = Glimmora.Configs.Configs;
@@ -16,6 +17,9 @@ public class GameplayController : OvBehaviour
 {
     /// <summary>The hue ranges the room's walls may take, in order; each gives one cluster of the days' wall-hue generator.</summary>
     public List<FloatRange> BgWallAllowedHueRanges = new();
+
+    /// <summary>The developer settings pop-up, set in the scene; none in normal play. The day generation reads its switches.</summary>
+    public DevSettingsPopup? DevSettingsPopup;
 
     /// <summary>The configs: static ones and the two save files.</summary>
     public AppConfigs? Configs { get; private set; }
@@ -64,6 +68,7 @@ public class GameplayController : OvBehaviour
         }
         var data = new PlayerData(s.GameDays, s.PresentBoxes, s.PresentBoxBows, s.PresentBoxMaterialsConfigs, s.PresentBoxMaterialsCapConfig,
             s.Presents, s.FillerParticlesConfigs, s.FillerWeaponsConfigs, s.UnfillStage, BgWallAllowedHueRanges, Engine);
+        data.DaysData.DevSettings = DevSettingsPopup;
         data.GemsCounter.SetBeforeLastLevelTotalCount(player.Gems);
         data.PuzzlePartsCounter.SetBeforeLastLevelTotalCount(player.PuzzleParts);
         data.ChestsKeysCounter.SetBeforeLastLevelTotalCount(player.ChestsKeys);
