@@ -2,10 +2,6 @@ namespace Glimmora.Data;
 
 public sealed partial class GameDaysData
 {
-    // Saved states of scenarios missing from this build; kept on commit so a scenario that comes back
-    // resumes where it stood.
-    private readonly List<PresentsInDaySpawnCountScenarioSvModel> _unmatchedScenarioEntries = new();
-
     /// <summary>Copies every day, the current day's index, the scenarios, the generators and the saved counters into <paramref name="svModel"/>.</summary>
     public void CommitToSvModel(GameDaysSvModel svModel)
     {
@@ -62,8 +58,6 @@ public sealed partial class GameDaysData
             scenario.CommitToSvModel(svModel);
             list.Add(svModel);
         }
-        foreach (var kept in _unmatchedScenarioEntries)
-            list.Add(new PresentsInDaySpawnCountScenarioSvModel { Id = kept.Id, Cursor = kept.Cursor, IsUsed = kept.IsUsed, IsSelected = false });
     }
 
     /// <summary>
@@ -72,17 +66,6 @@ public sealed partial class GameDaysData
     /// </summary>
     public void PullPresentsInDaySpawnCountScenariosFromSvModel(List<PresentsInDaySpawnCountScenarioSvModel> list)
     {
-        _unmatchedScenarioEntries.Clear();
-        if (list != null)
-        {
-            foreach (var saved in list)
-            {
-                if (saved == null) continue;
-                bool known = false;
-                foreach (var scenario in PresentsInDaySpawnCountScenarios) known |= scenario.Config.Id == saved.Id;
-                if (!known) _unmatchedScenarioEntries.Add(saved);
-            }
-        }
         foreach (var scenario in PresentsInDaySpawnCountScenarios)
         {
             scenario.IsSelected = false;

@@ -2,24 +2,6 @@ namespace Glimmora.Data;
 
 public sealed partial class PlayerData
 {
-    // Saved entries whose config is missing from this build; kept on commit so an item that comes back
-    // in a later build is still owned.
-    private readonly List<FillerParticlePlayerItemSvModel> _unmatchedFillerParticleEntries = new();
-    private readonly List<FillerWeaponPlayerItemSvModel> _unmatchedFillerWeaponEntries = new();
-
-    private static void KeepUnmatched<TEntry, TItem>(List<TEntry> saved, List<TEntry> kept, Func<TEntry, TItem, bool> matches, List<TItem> items)
-    {
-        kept.Clear();
-        foreach (var entry in saved)
-        {
-            if (entry == null) continue;
-            bool found = false;
-            foreach (var item in items)
-                if (matches(entry, item)) { found = true; break; }
-            if (!found) kept.Add(entry);
-        }
-    }
-
     /// <summary>Owns the item and marks it seen.</summary>
     public void UnlockFillerParticleItem(FillerParticlePlayerItemData item)
     {
@@ -87,8 +69,6 @@ public sealed partial class PlayerData
             item.CommitToSvModel(svModel);
             listSvModel.Add(svModel);
         }
-        foreach (var kept in _unmatchedFillerParticleEntries)
-            listSvModel.Add(new FillerParticlePlayerItemSvModel { Id = kept.Id, IsUnlocked = kept.IsUnlocked, IsSelectedForUse = false, IsSeenInShop = kept.IsSeenInShop });
     }
 
     /// <summary>
@@ -98,7 +78,6 @@ public sealed partial class PlayerData
     public void PullFillerParticlesFromSvModel(List<FillerParticlePlayerItemSvModel> listSvModel)
     {
         ArgumentNullException.ThrowIfNull(listSvModel);
-        KeepUnmatched(listSvModel, _unmatchedFillerParticleEntries, static (e, i) => e.Id == i.Config.Id, FillerParticles);
         foreach (var item in FillerParticles)
         {
             foreach (var saved in listSvModel)
@@ -175,14 +154,11 @@ public sealed partial class PlayerData
             item.CommitToSvModel(svModel);
             listSvModel.Add(svModel);
         }
-        foreach (var kept in _unmatchedFillerWeaponEntries)
-            listSvModel.Add(new FillerWeaponPlayerItemSvModel { Id = kept.Id, IsUnlocked = kept.IsUnlocked, IsSelectedForUse = false, IsSeenInShop = kept.IsSeenInShop });
     }
 
     public void PullFillerWeaponsFromSvModel(List<FillerWeaponPlayerItemSvModel> listSvModel)
     {
         ArgumentNullException.ThrowIfNull(listSvModel);
-        KeepUnmatched(listSvModel, _unmatchedFillerWeaponEntries, static (e, i) => e.Id == i.Config.Id, FillerWeapons);
         foreach (var item in FillerWeapons)
         {
             foreach (var saved in listSvModel)

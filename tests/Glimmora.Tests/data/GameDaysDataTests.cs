@@ -51,28 +51,6 @@ public sealed class GameDaysDataTests : IDisposable
     }
 
     [Fact]
-    public void Saved_scenarios_resume_by_id_and_the_state_of_a_missing_one_is_kept_for_later()
-    {
-        var days = NewDays();
-        var saved = new List<PresentsInDaySpawnCountScenarioSvModel>
-        {
-            new() { Id = "B", Cursor = 2, IsSelected = true },
-            new() { Id = "A", Cursor = 4, IsUsed = true },
-            new() { Id = "retired", Cursor = 1, IsUsed = true },
-        };
-
-        days.PullPresentsInDaySpawnCountScenariosFromSvModel(saved);
-
-        Assert.Equal("B", days.SelectedPresentsInDaySpawnCountScenario!.Config.Id);
-        Assert.Equal(5, days.GetNextRandomPresentsInDaySpawnCount()); // B = 4, 3, 5, 4 resumes at its third day
-        var committed = new List<PresentsInDaySpawnCountScenarioSvModel>();
-        days.CommitPresentsInDaySpawnCountScenariosToSvModel(committed);
-        Assert.Equal(new[] { "A", "B", "C", "retired" }, committed.Select(s => s.Id));
-        Assert.Equal((4, true), (committed[0].Cursor, committed[0].IsUsed));
-        Assert.Equal(1, committed[3].Cursor);
-    }
-
-    [Fact]
     public void An_empty_scenario_gives_three_boxes()
     {
         fixture.Days.PresentsInDaySpawnCountScenarios.Clear();

@@ -180,18 +180,13 @@ public sealed class PlayerDataTests : IDisposable
         Assert.Equal("hairdryer", Assert.Single(player.FillerWeapons, i => i.IsSelectedForUse).Config.Id);
         Assert.Same(fixture.FillerWeapons[2], player.PuzzleGameWeapon);
 
+        player.PullFromSvModel(new PlayerSvModel { PuzzleGameWeaponId = "unknown" });
+        Assert.Null(player.PuzzleGameWeapon);
+
         var commit = new PlayerSvModel();
         player.CommitFillerParticlesToSvModel(commit.FillerParticles);
         player.CommitPuzzleGameWeaponToSvModel(commit);
-        // The entry of a filler this build lacks is kept, unselected, for a build that has it again.
-        Assert.Equal(new[] { "foam", "stars", "hearts", "gold", "gone" }, commit.FillerParticles.Select(i => i.Id));
-        Assert.True(commit.FillerParticles[4].IsUnlocked);
-        Assert.Single(commit.FillerParticles, i => i.IsSelectedForUse);
-        Assert.Equal("laser", commit.PuzzleGameWeaponId);
-
-        player.PullFromSvModel(new PlayerSvModel { PuzzleGameWeaponId = "unknown" });
-        Assert.Null(player.PuzzleGameWeapon);
-        player.CommitPuzzleGameWeaponToSvModel(commit);
+        Assert.Equal(new[] { "foam", "stars", "hearts", "gold" }, commit.FillerParticles.Select(i => i.Id));
         Assert.Equal("", commit.PuzzleGameWeaponId);
     }
 
