@@ -254,14 +254,21 @@ internal sealed class Lifecycle
     /// <summary>Runs every queued destroy; destroys requested meanwhile join this flush.</summary>
     public void Flush()
     {
-        for (int i = 0; i < destroyQueue.Count; i++)
+        // The flush counts as a walk: a DestroyNow from OnDisabled or OnDestroyed joins the queue
+        // rather than starting a nested flush that would clear it under this loop.
+        walkDepth++;
+        try
         {
-            switch (destroyQueue[i])
+            for (int i = 0; i < destroyQueue.Count; i++)
             {
-                case SceneObject o: DestroyImmediately(o); break;
-                case Component c: DestroyComponentNow(c); break;
+                switch (destroyQueue[i])
+                {
+                    case SceneObject o: DestroyImmediately(o); break;
+                    case Component c: DestroyComponentNow(c); break;
+                }
             }
         }
+        finally { walkDepth--; }
         destroyQueue.Clear();
         if (!anyRemoved) return;
         anyRemoved = false;
@@ -281,7 +288,9 @@ internal sealed class Lifecycle
             RequestDestroy(obj, 0);
             return;
         }
-        DestroyImmediately(obj);
+        walkDepth++;
+        try { DestroyImmediately(obj); }
+        finally { walkDepth--; }
         Flush();
     }
 
