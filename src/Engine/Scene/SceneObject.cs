@@ -265,11 +265,7 @@ public sealed class SceneObject
         {
             Transform.Position = worldPos;
             Transform.Rotation = worldRot;
-            var parentScale = newParent?.Transform.WorldScale ?? System.Numerics.Vector3.One;
-            Transform.LocalScale = new System.Numerics.Vector3(
-                parentScale.X != 0 ? worldScale.X / parentScale.X : worldScale.X,
-                parentScale.Y != 0 ? worldScale.Y / parentScale.Y : worldScale.Y,
-                parentScale.Z != 0 ? worldScale.Z / parentScale.Z : worldScale.Z);
+            Transform.SetWorldScale(worldScale);
         }
 
         // A dormant master's part moved under a live parent wakes up with it, and the reverse.
