@@ -50,6 +50,19 @@ public sealed class LogSinkTests : IDisposable
     }
 
     [Fact]
+    public void A_rotation_that_cannot_move_the_old_log_keeps_writing_to_it()
+    {
+        var path = Path.Combine(root, "logs", "player.log");
+        // A folder where the rotated file should go makes the move fail.
+        Directory.CreateDirectory(Path.Combine(root, "logs", "player.1.log"));
+        using (var sink = new FileLogSink(path, maxBytes: 20))
+        {
+            for (int i = 0; i < 10; i++) sink.Write(LogKind.Log, "line " + i.ToString(System.Globalization.CultureInfo.InvariantCulture), null);
+        }
+        Assert.Equal(10, File.ReadAllLines(path).Length);
+    }
+
+    [Fact]
     public void Player_log_lives_in_the_persistent_folder()
     {
         var paths = new Paths(root);
