@@ -57,6 +57,35 @@ public sealed class PhaseAndAppEventTests : IDisposable
         Assert.Equal(new[] { "d:first", "a:frame", "d:frame", "a:late", "d:late" }, calls);
     }
 
+    private sealed class CreationProbe : Component
+    {
+        // A delegate is shared by the clone (a list would be copied).
+        public Action<string>? Note;
+        public string Id = "";
+        protected override void OnCreated() => Note?.Invoke(Id + ":created");
+        protected override void OnEnabled() => Note?.Invoke(Id + ":enabled");
+    }
+
+    [Fact]
+    public void A_clone_is_created_parent_first_in_add_order_then_enabled_in_the_same_order()
+    {
+        var templates = E.CreateDormantObject("Templates");
+        var root = E.CreateObject("root", templates);
+        var child = E.CreateObject("child", root);
+        var hidden = E.CreateObject("hidden", child);
+        hidden.SetActive(false);
+        foreach (var (obj, id) in new[] { (root, "r1"), (root, "r2"), (child, "c"), (hidden, "h") })
+        {
+            var p = obj.Add<CreationProbe>();
+            p.Id = id;
+            p.Note = calls.Add;
+        }
+        Assert.Empty(calls);
+
+        E.Instantiate(root);
+        Assert.Equal(new[] { "r1:created", "r2:created", "c:created", "h:created", "r1:enabled", "r2:enabled", "c:enabled" }, calls);
+    }
+
     [Fact]
     public void Components_destroyed_earlier_in_a_phase_are_skipped()
     {
