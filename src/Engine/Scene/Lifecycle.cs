@@ -125,6 +125,9 @@ internal sealed class Lifecycle
     public void StartPending()
     {
         (startingNow, pendingStart) = (pendingStart, startingNow);
+        // First frames follow the execution order too, so a lower-ordered root starts before the
+        // components that rely on it, whichever was enabled first.
+        if (startingNow.Count > 1) startingNow.Sort(CallbackOrder.Instance);
         walkDepth++;
         try
         {
