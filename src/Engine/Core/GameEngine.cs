@@ -175,18 +175,20 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>
     /// Clones <paramref name="source"/> with its subtree under <paramref name="parent"/>. With
-    /// <paramref name="worldPositionStays"/> the clone keeps the source's world pose, else its local one.
+    /// <paramref name="worldPositionStays"/> the clone keeps the source's world pose and scale, else its local ones.
     /// The clone's components are created (and enabled, when active) before this returns.
     /// </summary>
     public SceneObject Instantiate(SceneObject source, SceneObject? parent = null, bool worldPositionStays = false)
     {
         var worldPos = source.Transform.Position;
         var worldRot = source.Transform.Rotation;
+        var worldScale = source.Transform.WorldScale;
         var clone = Cloner.Clone(this, source, parent);
         if (worldPositionStays)
         {
             clone.Transform.Position = worldPos;
             clone.Transform.Rotation = worldRot;
+            clone.Transform.SetWorldScale(worldScale);
         }
         Lifecycle.DeliverCreatedTree(clone);
         return clone;

@@ -22,8 +22,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private void Rotate()
     {
         writer?.Dispose();
-        if (File.Exists(path) && new FileInfo(path).Length > maxBytes)
-            File.Move(path, Path.ChangeExtension(path, ".1.log"), overwrite: true);
+        writer = null;
+        try
+        {
+            if (File.Exists(path) && new FileInfo(path).Length > maxBytes)
+                File.Move(path, Path.ChangeExtension(path, ".1.log"), overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The old log cannot be moved aside: it goes on growing rather than losing the messages.
+        }
         writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
     }
 
@@ -37,9 +45,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
             if (stackTrace != null) writer.WriteLine(stackTrace);
             if (writer.BaseStream.Length > maxBytes) Rotate();
         }
-        catch (IOException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // A full disk must not take the game down; the other sinks still get the message.
+            // A full disk (or a log that cannot be reopened) must not take the game down; the other
+            // sinks still get the message.
         }
     }
 

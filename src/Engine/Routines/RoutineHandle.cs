@@ -12,6 +12,8 @@ public sealed class RoutineHandle
     internal bool ResumeInRealTime;
     internal WaitCondition? Condition;
     internal RoutineHandle? Awaited;
+    internal bool WaitsForNextFrame;
+    internal int YieldFrame;
 
     internal RoutineHandle(Component owner, IEnumerator body)
     {

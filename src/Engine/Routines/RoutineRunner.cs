@@ -74,6 +74,9 @@ public sealed class RoutineRunner
 
     private bool IsDue(RoutineHandle h)
     {
+        // A plain yield made during a frame (in OnFrame, say) waits for the next one, not for the
+        // routine pass later in the same frame.
+        if (h.WaitsForNextFrame) return engine.Time.FrameCount > h.YieldFrame;
         if (h.Awaited != null) return h.Awaited.IsDone;
         if (h.Condition != null)
         {
@@ -94,6 +97,7 @@ public sealed class RoutineRunner
         h.Awaited = null;
         h.Condition = null;
         h.ResumeAt = 0;
+        h.WaitsForNextFrame = false;
         h.Point = RoutinePoint.Frame;
         while (!h.IsDone)
         {
@@ -117,6 +121,7 @@ public sealed class RoutineRunner
             switch (top.Current)
             {
                 case null:
+                    WaitOneFrame(h);
                     return;
                 case WaitSeconds ws:
                     h.ResumeInRealTime = ws.RealTime;
@@ -136,9 +141,16 @@ public sealed class RoutineRunner
                     h.Stack.Push(nested);
                     continue;
                 default:
-                    return; // anything else waits one frame
+                    WaitOneFrame(h); // anything else waits one frame
+                    return;
             }
         }
+    }
+
+    private void WaitOneFrame(RoutineHandle h)
+    {
+        h.WaitsForNextFrame = true;
+        h.YieldFrame = engine.Time.FrameCount;
     }
 
     private void Compact()

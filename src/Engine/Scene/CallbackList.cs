@@ -26,7 +26,8 @@ internal sealed class CallbackList
         count++;
     }
 
-    private static bool Precedes(Component a, Component b) =>
+    /// <summary>True when <paramref name="a"/> runs before <paramref name="b"/>: lower execution order, then earlier creation.</summary>
+    public static bool Precedes(Component a, Component b) =>
         a.ExecutionOrder < b.ExecutionOrder || (a.ExecutionOrder == b.ExecutionOrder && a.CreationSequence < b.CreationSequence);
 
     /// <summary>Notes that a member was destroyed; the next <see cref="Compact"/> drops it.</summary>
@@ -44,5 +45,19 @@ internal sealed class CallbackList
         for (int i = w; i < count; i++) items[i] = null;
         count = w;
         removed = 0;
+    }
+}
+
+/// <summary>Sorts components into callback order (<see cref="CallbackList.Precedes"/>).</summary>
+internal sealed class CallbackOrder : IComparer<Component>
+{
+    public static readonly CallbackOrder Instance = new();
+
+    public int Compare(Component? a, Component? b)
+    {
+        if (ReferenceEquals(a, b)) return 0;
+        if (a == null) return -1;
+        if (b == null) return 1;
+        return CallbackList.Precedes(a, b) ? -1 : 1;
     }
 }

@@ -125,6 +125,9 @@ internal sealed class Lifecycle
     public void StartPending()
     {
         (startingNow, pendingStart) = (pendingStart, startingNow);
+        // First frames follow the execution order too, so a lower-ordered root starts before the
+        // components that rely on it, whichever was enabled first.
+        if (startingNow.Count > 1) startingNow.Sort(CallbackOrder.Instance);
         walkDepth++;
         try
         {
@@ -254,14 +257,21 @@ internal sealed class Lifecycle
     /// <summary>Runs every queued destroy; destroys requested meanwhile join this flush.</summary>
     public void Flush()
     {
-        for (int i = 0; i < destroyQueue.Count; i++)
+        // The flush counts as a walk: a DestroyNow from OnDisabled or OnDestroyed joins the queue
+        // rather than starting a nested flush that would clear it under this loop.
+        walkDepth++;
+        try
         {
-            switch (destroyQueue[i])
+            for (int i = 0; i < destroyQueue.Count; i++)
             {
-                case SceneObject o: DestroyImmediately(o); break;
-                case Component c: DestroyComponentNow(c); break;
+                switch (destroyQueue[i])
+                {
+                    case SceneObject o: DestroyImmediately(o); break;
+                    case Component c: DestroyComponentNow(c); break;
+                }
             }
         }
+        finally { walkDepth--; }
         destroyQueue.Clear();
         if (!anyRemoved) return;
         anyRemoved = false;
@@ -281,7 +291,9 @@ internal sealed class Lifecycle
             RequestDestroy(obj, 0);
             return;
         }
-        DestroyImmediately(obj);
+        walkDepth++;
+        try { DestroyImmediately(obj); }
+        finally { walkDepth--; }
         Flush();
     }
 

@@ -95,6 +95,18 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>
+    /// Puts this object and every object below it on <paramref name="layer"/>. Inactive objects (and
+    /// what is below them) are skipped unless <paramref name="includeInactive"/>; <paramref name="except"/>
+    /// keeps its own layer while its children still change.
+    /// </summary>
+    public void SetLayerRecursive(int layer, bool includeInactive = true, SceneObject? except = null)
+    {
+        if (!includeInactive && !IsActiveInTree) return;
+        if (this != except) Layer = layer;
+        for (int i = 0; i < children.Count; i++) children[i].SetLayerRecursive(layer, includeInactive, except);
+    }
+
     /// <summary>True when the tag equals <paramref name="tag"/>.</summary>
     public bool HasTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
@@ -253,11 +265,7 @@ public sealed class SceneObject
         {
             Transform.Position = worldPos;
             Transform.Rotation = worldRot;
-            var parentScale = newParent?.Transform.WorldScale ?? System.Numerics.Vector3.One;
-            Transform.LocalScale = new System.Numerics.Vector3(
-                parentScale.X != 0 ? worldScale.X / parentScale.X : worldScale.X,
-                parentScale.Y != 0 ? worldScale.Y / parentScale.Y : worldScale.Y,
-                parentScale.Z != 0 ? worldScale.Z / parentScale.Z : worldScale.Z);
+            Transform.SetWorldScale(worldScale);
         }
 
         // A dormant master's part moved under a live parent wakes up with it, and the reverse.

@@ -117,6 +117,19 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// Sets the local scale so that <see cref="WorldScale"/> becomes <paramref name="worldScale"/>
+    /// (axis by axis; an axis of a zero parent scale takes the value as it is).
+    /// </summary>
+    internal void SetWorldScale(Vector3 worldScale)
+    {
+        var parentScale = Parent?.WorldScale ?? Vector3.One;
+        LocalScale = new Vector3(
+            parentScale.X != 0 ? worldScale.X / parentScale.X : worldScale.X,
+            parentScale.Y != 0 ? worldScale.Y / parentScale.Y : worldScale.Y,
+            parentScale.Z != 0 ? worldScale.Z / parentScale.Z : worldScale.Z);
+    }
+
     /// <summary>The world direction of local +z.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     /// <summary>The world direction of local +x.</summary>

@@ -84,6 +84,40 @@ public sealed class CloneAndSceneTests : IDisposable
     }
 
     [Fact]
+    public void Clone_at_a_world_pose_keeps_every_name_exactly()
+    {
+        var src = E.CreateObject("Bow");
+        src.Transform.LocalScale = new Vector3(2, 2, 2);
+        E.CreateObject("Knot", src);
+        var parent = E.CreateObject("p");
+        parent.Transform.Position = new Vector3(0, 5, 0);
+        parent.Transform.Rotation = Rotations.FromEuler(0, 90, 0);
+        var rot = Rotations.FromEuler(10, 20, 30);
+
+        var clone = E.Instantiate(src, new Vector3(1, 2, 3), rot, parent);
+
+        Assert.Equal("Bow", clone.Name);
+        Assert.Equal("Knot", clone.Children[0].Name);
+        Assert.Same(parent, clone.Parent);
+        Assert.True(Vector3.Distance(new Vector3(1, 2, 3), clone.Transform.Position) < 1e-4f);
+        Assert.True(Rotations.AngleBetween(rot, clone.Transform.Rotation) < 0.01f);
+        Assert.Equal(new Vector3(2, 2, 2), clone.Transform.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(true, 3f)]
+    [InlineData(false, 12f)]
+    public void Clone_under_a_scaled_parent_keeps_the_world_scale_only_in_world_space(bool worldPositionStays, float expectedWorldScale)
+    {
+        var src = E.CreateObject("s");
+        src.Transform.LocalScale = new Vector3(3, 3, 3);
+        var parent = E.CreateObject("p");
+        parent.Transform.LocalScale = new Vector3(4, 4, 4);
+        var clone = E.Instantiate(src, parent, worldPositionStays);
+        Assert.Equal(expectedWorldScale, clone.Transform.WorldScale.X, 4);
+    }
+
+    [Fact]
     public void Template_master_stays_dormant_and_its_clone_comes_alive()
     {
         var templates = E.CreateDormantObject("Templates");
@@ -115,6 +149,43 @@ public sealed class CloneAndSceneTests : IDisposable
         Assert.True(keep.IsAlive());
         Assert.NotNull(E.Scenes.FindByName("MainRoot"));
         Assert.Same(keep, E.Scenes.FindByName("Corvanta"));
+    }
+
+    [Theory]
+    [InlineData(SceneLoadMode.Single)]
+    [InlineData(SceneLoadMode.Alongside)]
+    public void Load_completion_callback_runs_at_the_next_frame_start_with_the_built_scene(SceneLoadMode mode)
+    {
+        var before = E.Scenes.ActiveScene;
+        var order = new List<string>();
+        var probe = E.CreateObject("Probe").Add<FrameNote>();
+        probe.Order = order;
+        E.Scenes.SurviveLoads(probe.SceneObject);
+        E.Scenes.Register("Room", s => { order.Add("build"); E.CreateObject("RoomRoot"); });
+        host.Step(3);
+        order.Clear();
+        global::Engine.Scene? loaded = null;
+        E.Scenes.StartLoad("Room", mode, s => { order.Add("loaded"); loaded = s; });
+        Assert.Empty(order);
+        host.Step();
+        Assert.Equal(new[] { "build", "loaded", "frame" }, order);
+        Assert.Equal("Room", loaded!.Name);
+        Assert.Equal(new[] { "RoomRoot" }, loaded.Roots.Select(r => r.Name));
+        if (mode == SceneLoadMode.Single)
+        {
+            Assert.Same(loaded, E.Scenes.ActiveScene);
+            Assert.True(E.Time.SinceSceneLoad < E.Time.Time);
+        }
+        else
+        {
+            Assert.Same(before, E.Scenes.ActiveScene);
+        }
+    }
+
+    private sealed class FrameNote : Component
+    {
+        public List<string>? Order;
+        protected override void OnFrame() => Order?.Add("frame");
     }
 
     [Fact]

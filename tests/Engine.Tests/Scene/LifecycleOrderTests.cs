@@ -121,7 +121,7 @@ public sealed class LifecycleOrderTests : IDisposable
     }
 
     [Fact]
-    public void Execution_order_beats_creation_order_for_frames()
+    public void Execution_order_beats_creation_order_for_first_frames_and_frames()
     {
         var sink = new List<string>();
         Early.Sink = sink;
@@ -129,7 +129,7 @@ public sealed class LifecycleOrderTests : IDisposable
         E.CreateObject("l").Add<Late>();
         E.CreateObject("e").Add<Early>();
         host.Step(2);
-        Assert.Equal(new[] { "late", "early", "early-frame", "late-frame", "early-frame", "late-frame" }, sink);
+        Assert.Equal(new[] { "early", "late", "early-frame", "late-frame", "early-frame", "late-frame" }, sink);
     }
 
     private sealed class Thrower : Component

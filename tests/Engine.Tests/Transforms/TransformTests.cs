@@ -31,6 +31,31 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void Three_level_chain_with_non_uniform_scale_matches_hand_computed_values()
+    {
+        var root = E.CreateObject("root");
+        root.Transform.LocalPosition = new Vector3(5, 0, 0);
+        root.Transform.LocalRotation = Rotations.FromEuler(0, 90, 0);
+        root.Transform.LocalScale = new Vector3(2, 3, 1);
+        var mid = E.CreateObject("mid", root);
+        mid.Transform.LocalPosition = new Vector3(1, 1, 0);
+        mid.Transform.LocalRotation = Rotations.FromEuler(0, 0, 90);
+        var leaf = E.CreateObject("leaf", mid);
+        leaf.Transform.LocalPosition = new Vector3(1, 0, 0);
+
+        // mid: scale (2, 3, 1) gives (2, 3, 0); yaw +90 sends +x to -z: (0, 3, -2); plus (5, 0, 0).
+        Near(new Vector3(5, 3, -2), mid.Transform.Position);
+        // leaf: roll +90 sends +x to +y: (0, 1, 0) in root space, plus mid's (1, 1, 0) = (1, 2, 0);
+        // scaled (2, 6, 0), turned (0, 6, -2), moved (5, 6, -2).
+        Near(new Vector3(5, 6, -2), leaf.Transform.Position);
+        Near(new Vector3(5, 6, -2), root.Transform.ToWorldPoint(new Vector3(1, 2, 0)));
+        Near(new Vector3(1, 0, 0), mid.Transform.ToLocalPoint(leaf.Transform.Position));
+        // Directions ignore scale: leaf's +x is root's +y, which yaw leaves as +y.
+        Near(Vector3.UnitY, leaf.Transform.Right);
+        Near(new Vector3(0, 3, 0), root.Transform.ToWorldVector(Vector3.UnitY));
+    }
+
+    [Fact]
     public void Moving_the_parent_moves_the_cached_child_pose()
     {
         var parent = E.CreateObject("p");
@@ -102,6 +127,31 @@ public sealed class TransformTests : IDisposable
         var e = Rotations.ToEuler(q);
         Assert.All(new[] { e.X, e.Y, e.Z }, a => Assert.InRange(a, 0f, 359.9999f));
         Assert.True(Rotations.AngleBetween(q, Rotations.FromEuler(e)) < 0.05f, $"read back {e}");
+    }
+
+    [Theory]
+    [InlineData(-10, 0, 0, 350, 0, 0)]
+    [InlineData(0, -90, 0, 0, 270, 0)]
+    [InlineData(0, 0, -45, 0, 0, 315)]
+    [InlineData(0, 720.5f, 0, 0, 0.5f, 0)]
+    [InlineData(100, 0, 0, 80, 180, 180)]   // past the vertical: the same rotation, read the other way round
+    [InlineData(-90, 40, 0, 270, 40, 0)]    // straight up
+    [InlineData(30, 370, -370, 30, 10, 350)]
+    public void Euler_read_back_wraps_each_axis_into_0_to_360(float x, float y, float z, float ex, float ey, float ez)
+    {
+        var e = Rotations.ToEuler(Rotations.FromEuler(x, y, z));
+        Near(new Vector3(ex, ey, ez), e, 0.02f);
+    }
+
+    [Theory]
+    [InlineData(0, -0.001f, 0)]
+    [InlineData(-0.001f, 0, 0)]
+    [InlineData(0, 0, -0.001f)]
+    [InlineData(0, 359.9999f, 0)]
+    public void Euler_read_back_just_below_zero_stays_under_360(float x, float y, float z)
+    {
+        var e = Rotations.ToEuler(Rotations.FromEuler(x, y, z));
+        Assert.All(new[] { e.X, e.Y, e.Z }, a => Assert.True(a >= 0f && a < 360f, $"read back {e}"));
     }
 
     [Fact]
