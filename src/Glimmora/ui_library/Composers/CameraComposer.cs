@@ -30,8 +30,7 @@ public sealed class CameraComposer : OvBehaviour
     private readonly Action _raiseStarted;
     private readonly Action _raiseFinished;
     private readonly Action _raiseFoVChanged;
-    private Tween? _posTween;
-    private Tween? _rotTween;
+    private readonly TransformChannels _transformChannels;
     private Tween? _fovTween;
     private DelayedCall? _animatedChangesDCall;
 
@@ -41,6 +40,7 @@ public sealed class CameraComposer : OvBehaviour
         _raiseStarted = RaiseStarted;
         _raiseFinished = RaiseFinished;
         _raiseFoVChanged = RaiseFoVChanged;
+        _transformChannels = new TransformChannels(() => Moved);
     }
 
     /// <summary>An animated change has started (a tween after its delay, or a one-frame notification).</summary>
@@ -57,39 +57,23 @@ public sealed class CameraComposer : OvBehaviour
     /// a completed or killed one does not). A pending one-frame notification is not counted.
     /// </summary>
     public bool IsAnyTweenPlaying =>
-        (_posTween?.IsPlaying ?? false) || (_rotTween?.IsPlaying ?? false) || (_fovTween?.IsPlaying ?? false);
+        _transformChannels.IsAnyTweenPlaying || (_fovTween?.IsPlaying ?? false);
 
     private Transform Moved => Transform ?? throw new InvalidOperationException("CameraComposer.Transform is not set");
 
     private Camera Viewer => Camera ?? throw new InvalidOperationException("CameraComposer.Camera is not set");
 
     /// <summary>Kills the position tween, then sets the local position at once.</summary>
-    public void SetLocalPos(Vector3 localPos)
-    {
-        _posTween?.Kill();
-        Moved.LocalPosition = localPos;
-    }
+    public void SetLocalPos(Vector3 localPos) => _transformChannels.SetLocalPos(localPos);
 
     /// <summary>Kills the position tween, then sets the world position at once.</summary>
-    public void SetPos(Vector3 pos)
-    {
-        _posTween?.Kill();
-        Moved.Position = pos;
-    }
+    public void SetPos(Vector3 pos) => _transformChannels.SetPos(pos);
 
     /// <summary>Kills the rotation tween, then sets the local rotation at once.</summary>
-    public void SetLocalRot(Quaternion localRot)
-    {
-        _rotTween?.Kill();
-        Moved.LocalRotation = localRot;
-    }
+    public void SetLocalRot(Quaternion localRot) => _transformChannels.SetLocalRot(localRot);
 
     /// <summary>Kills the rotation tween, then sets the world rotation at once.</summary>
-    public void SetRot(Quaternion rot)
-    {
-        _rotTween?.Kill();
-        Moved.Rotation = rot;
-    }
+    public void SetRot(Quaternion rot) => _transformChannels.SetRot(rot);
 
     /// <summary>Kills the field-of-view tween, sets the vertical field of view (degrees), then raises <see cref="OnFoVChanged_Event"/>.</summary>
     public void SetFoV(float verticalFieldOfView)
@@ -100,36 +84,20 @@ public sealed class CameraComposer : OvBehaviour
     }
 
     /// <summary>Replaces the position tween with a move to <paramref name="localPos"/> in local space; <paramref name="onAnimCompleted"/> runs after the finished event.</summary>
-    public Tween SetLocalPosAnimated(Vector3 localPos, float duration, float delay, Ease ease, Action? onAnimCompleted)
-    {
-        _posTween?.Kill();
-        _posTween = Animated(Moved.TweenLocalPosition(localPos, duration), delay, ease, onAnimCompleted);
-        return _posTween;
-    }
+    public Tween SetLocalPosAnimated(Vector3 localPos, float duration, float delay, Ease ease, Action? onAnimCompleted) =>
+        Animated(_transformChannels.ReplaceWithLocalPosTween(localPos, duration), delay, ease, onAnimCompleted);
 
     /// <summary>Replaces the position tween with a move to <paramref name="pos"/> in world space; <paramref name="onAnimCompleted"/> runs after the finished event.</summary>
-    public Tween SetPosAnimated(Vector3 pos, float duration, float delay, Ease ease, Action? onAnimCompleted)
-    {
-        _posTween?.Kill();
-        _posTween = Animated(Moved.TweenPosition(pos, duration), delay, ease, onAnimCompleted);
-        return _posTween;
-    }
+    public Tween SetPosAnimated(Vector3 pos, float duration, float delay, Ease ease, Action? onAnimCompleted) =>
+        Animated(_transformChannels.ReplaceWithPosTween(pos, duration), delay, ease, onAnimCompleted);
 
     /// <summary>Replaces the rotation tween with a turn to <paramref name="localRot"/> in local space (spherical interpolation).</summary>
-    public Tween SetLocalRotAnimated(Quaternion localRot, float duration, float delay, Ease ease)
-    {
-        _rotTween?.Kill();
-        _rotTween = Animated(Moved.TweenLocalRotation(localRot, duration), delay, ease, null);
-        return _rotTween;
-    }
+    public Tween SetLocalRotAnimated(Quaternion localRot, float duration, float delay, Ease ease) =>
+        Animated(_transformChannels.ReplaceWithLocalRotTween(localRot, duration), delay, ease, null);
 
     /// <summary>Replaces the rotation tween with a turn to <paramref name="rot"/> in world space (spherical interpolation).</summary>
-    public Tween SetRotAnimated(Quaternion rot, float duration, float delay, Ease ease)
-    {
-        _rotTween?.Kill();
-        _rotTween = Animated(Moved.TweenRotation(rot, duration), delay, ease, null);
-        return _rotTween;
-    }
+    public Tween SetRotAnimated(Quaternion rot, float duration, float delay, Ease ease) =>
+        Animated(_transformChannels.ReplaceWithRotTween(rot, duration), delay, ease, null);
 
     /// <summary>
     /// Replaces the field-of-view tween with a change to <paramref name="verticalFieldOfView"/>; raises
@@ -158,8 +126,7 @@ public sealed class CameraComposer : OvBehaviour
     protected override void OnReleaseResources()
     {
         base.OnReleaseResources();
-        TweenHandleRelease.KillIfPlaying(ref _posTween);
-        TweenHandleRelease.KillIfPlaying(ref _rotTween);
+        _transformChannels.Release();
         TweenHandleRelease.KillIfPlaying(ref _fovTween);
         TweenHandleRelease.KillIfPlaying(ref _animatedChangesDCall);
     }

@@ -6,36 +6,20 @@ namespace Corvanta.UI;
 public sealed partial class LightComposer
 {
     /// <summary>Replaces the position tween with a move to <paramref name="localPos"/> in local space; <paramref name="onAnimCompleted"/> runs after the finished event.</summary>
-    public Tween SetLocalPosAnimated(Vector3 localPos, float duration, float delay, Ease ease, Action? onAnimCompleted)
-    {
-        _posTween?.Kill();
-        _posTween = Animated(Moved.TweenLocalPosition(localPos, duration), delay, ease, null, null, onAnimCompleted);
-        return _posTween;
-    }
+    public Tween SetLocalPosAnimated(Vector3 localPos, float duration, float delay, Ease ease, Action? onAnimCompleted) =>
+        Animated(_transformChannels.ReplaceWithLocalPosTween(localPos, duration), delay, ease, null, null, onAnimCompleted);
 
     /// <summary>Replaces the position tween with a move to <paramref name="pos"/> in world space; <paramref name="onAnimCompleted"/> runs after the finished event.</summary>
-    public Tween SetPosAnimated(Vector3 pos, float duration, float delay, Ease ease, Action? onAnimCompleted)
-    {
-        _posTween?.Kill();
-        _posTween = Animated(Moved.TweenPosition(pos, duration), delay, ease, null, null, onAnimCompleted);
-        return _posTween;
-    }
+    public Tween SetPosAnimated(Vector3 pos, float duration, float delay, Ease ease, Action? onAnimCompleted) =>
+        Animated(_transformChannels.ReplaceWithPosTween(pos, duration), delay, ease, null, null, onAnimCompleted);
 
     /// <summary>Replaces the rotation tween with a turn to <paramref name="localRot"/> in local space (spherical interpolation).</summary>
-    public Tween SetLocalRotAnimated(Quaternion localRot, float duration, float delay, Ease ease)
-    {
-        _rotTween?.Kill();
-        _rotTween = Animated(Moved.TweenLocalRotation(localRot, duration), delay, ease, null, null, null);
-        return _rotTween;
-    }
+    public Tween SetLocalRotAnimated(Quaternion localRot, float duration, float delay, Ease ease) =>
+        Animated(_transformChannels.ReplaceWithLocalRotTween(localRot, duration), delay, ease, null, null, null);
 
     /// <summary>Replaces the rotation tween with a turn to <paramref name="rot"/> in world space (spherical interpolation).</summary>
-    public Tween SetRotAnimated(Quaternion rot, float duration, float delay, Ease ease)
-    {
-        _rotTween?.Kill();
-        _rotTween = Animated(Moved.TweenRotation(rot, duration), delay, ease, null, null, null);
-        return _rotTween;
-    }
+    public Tween SetRotAnimated(Quaternion rot, float duration, float delay, Ease ease) =>
+        Animated(_transformChannels.ReplaceWithRotTween(rot, duration), delay, ease, null, null, null);
 
     /// <summary>
     /// Replaces the colour tween with a change to <paramref name="color"/> (linear in RGBA): <paramref name="onStart"/>

@@ -29,8 +29,7 @@ public sealed partial class LightComposer : OvBehaviour
     private readonly Action _raiseStarted;
     private readonly Action _raiseFinished;
     private readonly Action<bool> _applyDelayedActivation;
-    private Tween? _posTween;
-    private Tween? _rotTween;
+    private readonly TransformChannels _transformChannels;
     private Tween? _colorTween;
     private Tween? _intensityTween;
     private Tween? _shadowStrengthTween;
@@ -43,6 +42,7 @@ public sealed partial class LightComposer : OvBehaviour
         _raiseStarted = RaiseStarted;
         _raiseFinished = RaiseFinished;
         _applyDelayedActivation = ApplyDelayedActivation;
+        _transformChannels = new TransformChannels(() => Moved);
     }
 
     /// <summary>An animated or delayed change has started.</summary>
@@ -57,7 +57,7 @@ public sealed partial class LightComposer : OvBehaviour
     /// notification is not counted.
     /// </summary>
     public bool IsAnyTweenPlaying =>
-        (_posTween?.IsPlaying ?? false) || (_rotTween?.IsPlaying ?? false) || (_colorTween?.IsPlaying ?? false)
+        _transformChannels.IsAnyTweenPlaying || (_colorTween?.IsPlaying ?? false)
         || (_intensityTween?.IsPlaying ?? false) || (_shadowStrengthTween?.IsPlaying ?? false)
         || (_activationTween?.IsPlaying ?? false);
 
@@ -66,32 +66,16 @@ public sealed partial class LightComposer : OvBehaviour
     private Light Lit => Light ?? throw new InvalidOperationException("LightComposer.Light is not set");
 
     /// <summary>Kills the position tween, then sets the local position at once.</summary>
-    public void SetLocalPos(Vector3 localPos)
-    {
-        _posTween?.Kill();
-        Moved.LocalPosition = localPos;
-    }
+    public void SetLocalPos(Vector3 localPos) => _transformChannels.SetLocalPos(localPos);
 
     /// <summary>Kills the position tween, then sets the world position at once.</summary>
-    public void SetPos(Vector3 pos)
-    {
-        _posTween?.Kill();
-        Moved.Position = pos;
-    }
+    public void SetPos(Vector3 pos) => _transformChannels.SetPos(pos);
 
     /// <summary>Kills the rotation tween, then sets the local rotation at once.</summary>
-    public void SetLocalRot(Quaternion localRot)
-    {
-        _rotTween?.Kill();
-        Moved.LocalRotation = localRot;
-    }
+    public void SetLocalRot(Quaternion localRot) => _transformChannels.SetLocalRot(localRot);
 
     /// <summary>Kills the rotation tween, then sets the world rotation at once.</summary>
-    public void SetRot(Quaternion rot)
-    {
-        _rotTween?.Kill();
-        Moved.Rotation = rot;
-    }
+    public void SetRot(Quaternion rot) => _transformChannels.SetRot(rot);
 
     /// <summary>Kills the colour tween, then sets the light's colour (alpha included) at once.</summary>
     public void SetColor(ColorF color)
@@ -148,8 +132,7 @@ public sealed partial class LightComposer : OvBehaviour
     protected override void OnReleaseResources()
     {
         base.OnReleaseResources();
-        TweenHandleRelease.KillIfPlaying(ref _posTween);
-        TweenHandleRelease.KillIfPlaying(ref _rotTween);
+        _transformChannels.Release();
         TweenHandleRelease.KillIfPlaying(ref _colorTween);
         TweenHandleRelease.KillIfPlaying(ref _intensityTween);
         TweenHandleRelease.KillIfPlaying(ref _shadowStrengthTween);
