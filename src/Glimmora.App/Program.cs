@@ -1,4 +1,5 @@
 using Engine;
+using Glimmora.Configs;
 
 namespace Glimmora.App;
 
@@ -14,8 +15,7 @@ internal static class Program
         return WindowRunner.Run(options, engine =>
         {
             engine.Log.AddSink(new StreamLogSink(Console.Error, LogKind.Warning));
-            engine.Scenes.Register(BootScene.Name, _ => BootScene.Build(engine));
-            engine.Scenes.StartLoad(BootScene.Name);
+            GameScenes.Start(engine);
         });
     }
 }

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Engine;
+using Glimmora.Gameplay.Flow;
+using Glimmora.Services;
+
+namespace Glimmora.Configs;
+
+/// <summary>
+/// Builds the main scene: the static configs filled from the content files, the application root
+/// with its services, and the gameplay root with the top camera. When the content cannot be used,
+/// the scene holds only an error screen naming the file and the field, and the game does not start.
+/// </summary>
+public static class MainScene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = "Main";
+
+    /// <summary>Builds the scene; returns the application root, or null when the content stopped the start.</summary>
+    public static AppController? Build(GameEngine engine) => Build(engine, new ContentReader(engine.Paths.Content));
+
+    /// <summary>Builds the scene with content read by <paramref name="reader"/>.</summary>
+    public static AppController? Build(GameEngine engine, ContentReader reader)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(reader);
+        var staticConfigs = StaticConfigsBuilder.Build(engine, null);
+        try
+        {
+            StaticConfigsContent.Load(reader, staticConfigs);
+        }
+        catch (ContentException e)
+        {
+            engine.Log.Error(e.Message);
+            engine.DestroyNow(staticConfigs.SceneObject);
+            BootErrorScreen.Show(engine, null, e.Message);
+            return null;
+        }
+
+        var app = BuildAppRoot(engine, staticConfigs);
+        BuildGameplayRoot(engine, app);
+        return app;
+    }
+
+    // The root is created first so that its first frame runs before the gameplay root's. The services
+    // and the configs live under it, so they survive scene loads with it.
+    private static AppController BuildAppRoot(GameEngine engine, StaticConfigs staticConfigs)
+    {
+        var appObject = engine.CreateObject(nameof(AppController));
+        var app = appObject.Add<AppController>();
+        staticConfigs.SceneObject.Transform.SetParent(appObject.Transform, worldPositionStays: false);
+        app.Configs.Static = staticConfigs;
+
+        var adsObject = engine.CreateObject(nameof(AdsController), appObject);
+        var ads = adsObject.Add<AdsController>();
+        var engineAds = engine.CreateObject(nameof(EngineAdsController), adsObject).Add<EngineAdsController>();
+        engineAds.InterstitialAd = AdUnit(engine, engineAds.SceneObject, "InterstitialAd", "interstitial_main", false);
+        engineAds.RewardedAd = AdUnit(engine, engineAds.SceneObject, "RewardedAd", "rewarded_main", true);
+        ads.EngineAds = engineAds;
+        app.AdsController = ads;
+
+        app.DesiredQualitySelector = engine.CreateObject(nameof(DesiredQualitySelector), appObject).Add<DesiredQualitySelector>();
+        app.ResolutionScaler = engine.CreateObject(nameof(ResolutionScaler), appObject).Add<ResolutionScaler>();
+        var sound = engine.CreateObject(nameof(GlobalSoundManager), appObject).Add<GlobalSoundManager>();
+        sound.MusicController = engine.CreateObject(nameof(MusicController), sound.SceneObject).Add<MusicController>();
+        app.SoundManager = sound;
+        return app;
+    }
+
+    private static EngineAd AdUnit(GameEngine engine, SceneObject parent, string name, string unitId, bool isRewarded)
+    {
+        var unit = engine.CreateObject(name, parent).Add<EngineAd>();
+        unit._androidAdUnitId = unitId;
+        unit._iOsAdUnitId = unitId;
+        unit.IsRewarded = isRewarded;
+        return unit;
+    }
+
+    private static void BuildGameplayRoot(GameEngine engine, AppController app)
+    {
+        var gameplayObject = engine.CreateObject("Gameplay");
+        app.Gameplay = gameplayObject.Add<GameplayController>();
+
+        var cameraObject = engine.CreateObject("Main Camera", gameplayObject);
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Transform.Position = new Vector3(0f, 6f, -7f);
+        cameraObject.Transform.LookAt(Vector3.Zero);
+        var camera = cameraObject.Add<Camera>();
+        camera.FieldOfView = 50f;
+        camera.ClearColor = new ColorF(0.16f, 0.12f, 0.22f);
+        app.TopCameraForFXAA = camera;
+        app.ColorGrading = cameraObject.Add<ColorGrading>();
+
+        var sun = engine.CreateObject("Sun", gameplayObject);
+        sun.Transform.EulerDegrees = new Vector3(50f, -30f, 0f);
+        var light = sun.Add<Light>();
+        light.Color = new ColorF(1f, 0.95f, 0.88f);
+        light.Intensity = 1f;
+        light.CastsShadows = true;
+        light.ShadowStrength = 0.6f;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Corvanta.Core;
+using Engine;
+
+namespace Glimmora.Configs;
+
+public sealed partial class PresentRevealAnimationConfig
+{
+    /// <summary>
+    /// Where the present stands for its reveal, in the main pivot's space: in front of the gameplay
+    /// cameras at the distance that fits the present (its local x scale as width and height) in the
+    /// reveal camera's view with the configured margins.
+    /// </summary>
+    /// <param name="present">The present's root transform.</param>
+    /// <param name="camerasSystem">The gameplay cameras' root transform.</param>
+    /// <param name="revealCamera">The reveal camera.</param>
+    /// <param name="mainPivot">The play field's main pivot.</param>
+    public Vector3 GetPresentRevealPresentLocalPos(Transform present, Transform camerasSystem, Camera revealCamera, Transform mainPivot)
+    {
+        ArgumentNullException.ThrowIfNull(present);
+        ArgumentNullException.ThrowIfNull(camerasSystem);
+        ArgumentNullException.ThrowIfNull(mainPivot);
+        float distance = RevealDistance(present, revealCamera);
+        return camerasSystem.LocalPosition + distance * mainPivot.ToLocalDirection(camerasSystem.Forward);
+    }
+
+    /// <summary>Where the reveal camera stands, in the main pivot's space: behind the present at the same fitting distance.</summary>
+    public Vector3 GetPresentRevealCameraLocalPos(Transform present, Transform camerasSystem, Camera revealCamera, Transform mainPivot)
+    {
+        ArgumentNullException.ThrowIfNull(present);
+        ArgumentNullException.ThrowIfNull(camerasSystem);
+        ArgumentNullException.ThrowIfNull(mainPivot);
+        float distance = RevealDistance(present, revealCamera);
+        return present.LocalPosition + distance * mainPivot.ToLocalDirection(-camerasSystem.Forward);
+    }
+
+    private float RevealDistance(Transform present, Camera revealCamera)
+    {
+        ArgumentNullException.ThrowIfNull(revealCamera);
+        float size = present.LocalScale.X;
+        return CameraUtils.CalculateDistanceToFitObjectInCameraFrustum(size, size, revealCamera.FieldOfView, revealCamera.Aspect,
+            PresentCameraHorizontalFoVSpacingInViewport, PresentCameraVerticalFoVSpacingInViewport);
+    }
+}

@@ -1,0 +1,38 @@
+using Glimmora.Gameplay.Filler;
+
+namespace Glimmora.Data;
+
+/// <summary>The shop state of one filler weapon.</summary>
+public sealed class FillerWeaponPlayerItemData
+{
+    public FillerWeaponPlayerItemData(FillerWeaponConfig config)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        Config = config;
+    }
+
+    /// <summary>The item; its id is the item's save id.</summary>
+    public FillerWeaponConfig Config { get; }
+
+    public bool IsUnlocked;
+    public bool IsSelectedForUse;
+    public bool IsSeenInShop;
+
+    public void CommitToSvModel(FillerWeaponPlayerItemSvModel svModel)
+    {
+        ArgumentNullException.ThrowIfNull(svModel);
+        svModel.Id = Config.Id;
+        svModel.IsUnlocked = IsUnlocked;
+        svModel.IsSelectedForUse = IsSelectedForUse;
+        svModel.IsSeenInShop = IsSeenInShop;
+    }
+
+    /// <summary>Takes the saved flags; the id is not compared here.</summary>
+    public void PullFromSvModel(FillerWeaponPlayerItemSvModel svModel)
+    {
+        ArgumentNullException.ThrowIfNull(svModel);
+        IsUnlocked = svModel.IsUnlocked;
+        IsSelectedForUse = svModel.IsSelectedForUse;
+        IsSeenInShop = svModel.IsSeenInShop;
+    }
+}

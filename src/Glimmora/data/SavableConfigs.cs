@@ -1,0 +1,177 @@
+using System.Globalization;
+using Corvanta.Core;
+using Engine;
+
+namespace Glimmora.Data;
+
+/// <summary>
+/// The game's two save files, the application settings and the player profile, in the folder
+/// "SavableConfigs" of the persistent data folder. Loads or creates both at construction and saves
+/// them on demand.
+/// </summary>
+/// <remarks>
+/// Loading never throws: a damaged file falls back to its backup, else to defaults (see
+/// <see cref="SaveFileLoader"/>). Settings that are lost while a player file exists are recreated as
+/// already reset, so losing the settings never wipes the player's progress. A failed write is logged
+/// and reported by the save operations' result.
+/// </remarks>
+public sealed class SavableConfigs
+{
+    /// <summary>The subfolder of the persistent data folder that holds both files.</summary>
+    public const string kSubfolderName = "SavableConfigs";
+
+    private readonly GameEngine _engine;
+
+    /// <summary>Loads or creates both files in the data folder of <paramref name="engine"/>.</summary>
+    public SavableConfigs(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _engine = engine;
+        LoadOrCreateConfigs(false);
+    }
+
+    /// <summary>The loaded or created settings file.</summary>
+    public AppSettingsSavableConfig AppSettingsSavableConfig { get; private set; } = null!;
+
+    /// <summary>The loaded or created player file.</summary>
+    public PlayerSavableConfig PlayerSavableConfig { get; private set; } = null!;
+
+    /// <summary>The folder that holds both files.</summary>
+    public string FolderPath => Path.Combine(ConfigHelper.GetPath(StorageType.Documents, _engine), kSubfolderName);
+
+    /// <summary>The path of the settings file.</summary>
+    public string AppSettingsFilePath => FilePath(AppSettingsSavableConfig.kFileName);
+
+    /// <summary>The path of the player file.</summary>
+    public string PlayerFilePath => FilePath(PlayerSavableConfig.kFileName);
+
+    /// <summary>
+    /// Loads both files or creates them, applying the one-time resets. With
+    /// <paramref name="isForcedCreate"/> both are replaced by defaults, keeping only the settings'
+    /// ads switch and applied reset version.
+    /// </summary>
+    public void LoadOrCreateConfigs(bool isForcedCreate)
+    {
+        try
+        {
+            LoadOrCreate(isForcedCreate, _engine.Log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The data folder itself is out of reach: play on with what is held, else defaults.
+            _engine.Log.Error("The save folder cannot be used; the game runs on unsaved settings and profile: " + e.Message);
+            AppSettingsSavableConfig ??= new AppSettingsSavableConfig { AppliedAllDataResetVersion = AppSettingsSavableConfig.AllDataResetVersion };
+            PlayerSavableConfig ??= new PlayerSavableConfig();
+        }
+    }
+
+    private void LoadOrCreate(bool isForcedCreate, EngineLog log)
+    {
+        bool isCreateForced = isForcedCreate;
+
+        LoadOrCreateSettings(isCreateForced, log);
+
+        if (AppSettingsSavableConfig.AppliedAllDataResetVersion < AppSettingsSavableConfig.AllDataResetVersion)
+        {
+            AppSettingsSavableConfig.AppliedAllDataResetVersion = AppSettingsSavableConfig.AllDataResetVersion;
+            isCreateForced = true;
+            LoadOrCreateSettings(true, log);
+        }
+
+        if (AppSettingsSavableConfig.AppliedGraphicsBenchmarkDataResetVersion < AppSettingsSavableConfig.GraphicsBenchmarkDataResetVersion)
+        {
+            AppSettingsSavableConfig.AppliedGraphicsBenchmarkDataResetVersion = AppSettingsSavableConfig.GraphicsBenchmarkDataResetVersion;
+            AppSettingsSavableConfig.ResetGraphicsBenchmarkValues();
+        }
+
+        LoadOrCreatePlayer(isCreateForced, log);
+    }
+
+    /// <summary>Writes the settings file, then the player file; true when both were written.</summary>
+    public bool Save()
+    {
+        bool settings = SaveAppSettingsConfigOnly();
+        bool player = SavePlayerConfigOnly();
+        return settings && player;
+    }
+
+    /// <summary>Writes the settings file; false (and logged) when it cannot be written.</summary>
+    public bool SaveAppSettingsConfigOnly() => Write(AppSettingsSavableConfig, AppSettingsFilePath);
+
+    /// <summary>Writes the player file as its save models stand; false (and logged) when it cannot be written.</summary>
+    public bool SavePlayerConfigOnly() => Write(PlayerSavableConfig, PlayerFilePath);
+
+    private void LoadOrCreateSettings(bool isForcedCreate, EngineLog log)
+    {
+        if (!isForcedCreate)
+        {
+            var outcome = SaveFileLoader.Load<AppSettingsSavableConfig>(AppSettingsFilePath, log, out var loaded);
+            if (loaded != null)
+            {
+                AppSettingsSavableConfig = loaded;
+                if (outcome == SaveFileLoader.Outcome.RestoredFromBackup) SaveAppSettingsConfigOnly();
+                return;
+            }
+            if (SaveFileLoader.HasFileOrBackup(PlayerFilePath))
+            {
+                // The settings are gone but the player's progress may not be: new settings that count
+                // as already reset, so the all-data reset does not wipe the player file.
+                log.Warning(string.Format(CultureInfo.InvariantCulture,
+                    "No usable settings file ({0}); new settings are created and the player file is kept.", outcome));
+                AppSettingsSavableConfig = new AppSettingsSavableConfig
+                {
+                    AppliedAllDataResetVersion = AppSettingsSavableConfig.AllDataResetVersion,
+                };
+                SaveAppSettingsConfigOnly();
+                return;
+            }
+        }
+
+        var held = AppSettingsSavableConfig;
+        var created = new AppSettingsSavableConfig();
+        if (held != null)
+        {
+            created.IsAdsEnabled = held.IsAdsEnabled;
+            created.AppliedAllDataResetVersion = held.AppliedAllDataResetVersion;
+        }
+        AppSettingsSavableConfig = created;
+        SaveAppSettingsConfigOnly();
+    }
+
+    private void LoadOrCreatePlayer(bool isForcedCreate, EngineLog log)
+    {
+        if (!isForcedCreate)
+        {
+            var outcome = SaveFileLoader.Load<PlayerSavableConfig>(PlayerFilePath, log, out var loaded);
+            if (loaded != null)
+            {
+                PlayerSavableConfig = loaded;
+                if (outcome == SaveFileLoader.Outcome.RestoredFromBackup) SavePlayerConfigOnly();
+                return;
+            }
+            if (outcome == SaveFileLoader.Outcome.Unreadable)
+                log.Error("No usable player file; the player starts from a new profile.");
+        }
+        PlayerSavableConfig = new PlayerSavableConfig();
+        SavePlayerConfigOnly();
+    }
+
+    private bool Write<T>(Config<T, JSonSerializationPolicy> config, string path)
+        where T : Config<T, JSonSerializationPolicy>
+    {
+        try
+        {
+            Files.CreateDirectory(FolderPath);
+            config.Save(path, _engine);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _engine.Log.Error(string.Format(CultureInfo.InvariantCulture, "Save file {0} could not be written: {1}", path, e.Message));
+            return false;
+        }
+    }
+
+    private string FilePath(string name) =>
+        Path.Combine(FolderPath, Config<AppSettingsSavableConfig, JSonSerializationPolicy>.GetNameWithExtension(name));
+}

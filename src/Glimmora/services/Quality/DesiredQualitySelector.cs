@@ -1,0 +1,101 @@
+using Corvanta.UI;
+using Engine;
+using Glimmora.Configs;
+
+namespace Glimmora.Services;
+
+/// <summary>
+/// Chooses the wanted quality tier: with automatic selection on, the thermal tier while the device is
+/// hot or saving power, else the benchmark tier; with it off, the player's manual tier. It only
+/// decides; the flow applies the tier at safe moments.
+/// </summary>
+public sealed partial class DesiredQualitySelector : OvBehaviour
+{
+    /// <summary>Seconds of real time between two thermal readings.</summary>
+    public const float ThermalStateReadingInterval = 45f;
+
+    public MainDynamicConfig? DynamicConfig;
+    public MainQualityConfig? ManualDesiredQualityConfig;
+    public bool IsUseAutoQualitySelection;
+
+    private MainQualityConfig? _benchmarkDesiredQualityConfig;
+
+    /// <summary>The device is hot or saving power (recomputed by each thermal reading).</summary>
+    public bool IsThermalStateUnacceptable;
+
+    public int _updateThermalAnalyserDesiredQualityConfigAttempts;
+    public MainQualityConfig? ThermalAnalyserDesiredQualityConfig;
+
+    /// <summary>How many steps the thermal tier is below the benchmark tier.</summary>
+    public int ThermalAnalyserDesiredQualityFromBenchmarkedDeepness;
+
+    /// <summary>The lowest thermal state counted as unacceptable.</summary>
+    public ThermalState MinUnacceptableThermalState = ThermalState.Serious;
+
+    /// <summary>The last readings.</summary>
+    public ThermalState ThermalStateReading;
+    public bool IsPowerSaveModeReading;
+
+    private DelayedCall? _getThermalStateDCall;
+    private bool isListening;
+
+    /// <summary>Stores the tier list, the manual tier, the automatic flag and the benchmark tier, and resets the thermal tier to the benchmark tier.</summary>
+    public void Init(MainDynamicConfig dynamicConfig, MainQualityConfig? manualDesiredQualityConfig, bool isUseAutoQualitySelection,
+        MainQualityConfig? benchmarkDesiredQualityConfig)
+    {
+        base.Init();
+        DynamicConfig = dynamicConfig;
+        ManualDesiredQualityConfig = manualDesiredQualityConfig;
+        IsUseAutoQualitySelection = isUseAutoQualitySelection;
+        _benchmarkDesiredQualityConfig = benchmarkDesiredQualityConfig;
+        UpdateThermalAnalyserDesiredQualityConfig(true);
+    }
+
+    /// <summary>The benchmark tier; setting it also resets the thermal tier to it.</summary>
+    public MainQualityConfig? BenchmarkDesiredQualityConfig
+    {
+        get => _benchmarkDesiredQualityConfig;
+        set
+        {
+            _benchmarkDesiredQualityConfig = value;
+            UpdateThermalAnalyserDesiredQualityConfig(true);
+        }
+    }
+
+    /// <summary>The automatic tier when automatic selection is on and one exists, else the manual tier (which may be none).</summary>
+    public MainQualityConfig? DesiredQualityConfig =>
+        IsUseAutoQualitySelection && AutoDesiredQualityConfig != null ? AutoDesiredQualityConfig : ManualDesiredQualityConfig;
+
+    /// <summary>The thermal tier while the state is unacceptable and it exists, else the benchmark tier.</summary>
+    public MainQualityConfig? AutoDesiredQualityConfig =>
+        IsThermalStateUnacceptable && ThermalAnalyserDesiredQualityConfig != null ? ThermalAnalyserDesiredQualityConfig : _benchmarkDesiredQualityConfig;
+
+    /// <summary>
+    /// Moves the thermal tier: back to the benchmark tier when forced or when the state is acceptable;
+    /// otherwise one tier lower, as long as the benchmark tier allows that depth and a lower tier exists.
+    /// </summary>
+    public void UpdateThermalAnalyserDesiredQualityConfig(bool isSetToBenchmarkedForced)
+    {
+        var candidate = ThermalAnalyserDesiredQualityConfig;
+        if (isSetToBenchmarkedForced || !IsThermalStateUnacceptable)
+        {
+            ThermalAnalyserDesiredQualityFromBenchmarkedDeepness = 0;
+            candidate = _benchmarkDesiredQualityConfig;
+        }
+        else if (_benchmarkDesiredQualityConfig != null && DynamicConfig != null)
+        {
+            int index = DynamicConfig.QualityConfigs.IndexOf(_benchmarkDesiredQualityConfig);
+            int depth = ThermalAnalyserDesiredQualityFromBenchmarkedDeepness + 1;
+            if (depth <= _benchmarkDesiredQualityConfig.ThermalAnalyserAllowedQualityChangeDeepness && index >= depth)
+            {
+                ThermalAnalyserDesiredQualityFromBenchmarkedDeepness = depth;
+                candidate = DynamicConfig.QualityConfigs[index - depth];
+            }
+        }
+        if (candidate != null && candidate != ThermalAnalyserDesiredQualityConfig)
+        {
+            ThermalAnalyserDesiredQualityConfig = candidate;
+            _updateThermalAnalyserDesiredQualityConfigAttempts = 0;
+        }
+    }
+}

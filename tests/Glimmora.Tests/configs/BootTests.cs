@@ -1,0 +1,212 @@
+using Corvanta.Core;
+using Engine;
+using Glimmora.Configs;
+using Glimmora.Data;
+using Glimmora.Gameplay.Flow;
+using Glimmora.Services;
+using AppConfigs = Glimmora.Configs.Configs;
+
+namespace Glimmora.Tests.Configs;
+
+/// <summary>The boot from the boot scene through the application root's start, headless.</summary>
+[Collection(Glimmora.Tests.Core.EngineStaticsCollection.Name)]
+public sealed class BootTests : IDisposable
+{
+    private readonly EngineHost host = EngineHost.CreateHeadless(new HeadlessOptions { ContentRoot = RepoContent.Root });
+
+    public BootTests() => ResetLogger();
+
+    public void Dispose()
+    {
+        host.Dispose();
+        ResetLogger();
+    }
+
+    private static void ResetLogger()
+    {
+        MonoLog.Channels = new List<Enum?>();
+        MonoLog.Header = "";
+        MonoLog.IsUseTimeFormat = false;
+    }
+
+    private List<string> Errors => host.Log.Entries.Where(e => e.Kind >= LogKind.Error).Select(e => e.Text).ToList();
+
+    private AppController Boot()
+    {
+        GameScenes.Start(host.Engine);
+        host.Step(6);
+        Assert.Empty(Errors);
+        return Assert.IsType<AppController>(host.Engine.Scenes.FirstOfType<AppController>());
+    }
+
+    [Fact]
+    public void The_boot_scene_leads_into_the_main_scene_and_the_save_files_appear()
+    {
+        var app = Boot();
+
+        Assert.Same(app, AppController.Instance);
+        Assert.Null(host.Engine.Scenes.FirstOfType<AppLoaderBootController>());
+        Assert.Equal(MainScene.Name, host.Engine.Scenes.ActiveScene.Name);
+        Assert.True(app.Gameplay!.IsInitialized);
+        Assert.Same(app.Configs, app.Gameplay.Configs);
+        var savable = app.Configs.Savable!;
+        Assert.True(File.Exists(savable.AppSettingsFilePath));
+        Assert.True(File.Exists(savable.PlayerFilePath));
+        Assert.Equal(Path.Combine(host.Engine.Paths.PersistentData, SavableConfigs.kSubfolderName), Path.GetDirectoryName(savable.PlayerFilePath));
+    }
+
+    [Fact]
+    public void Creation_configures_the_logger_and_the_screen_and_survives_later_loads()
+    {
+        var app = Boot();
+
+        Assert.Equal(" Glimmora ", MonoLog.Header);
+        Assert.True(MonoLog.IsUseTimeFormat);
+        Assert.Equal(new Enum?[]
+        {
+            MonoLogChannel.Exceptions, MonoLogChannel.Core, MonoLogChannel.UI, MonoLogChannel.Configs,
+            MonoLogChannel.Test, MonoLogChannel.States, MonoLogChannel.Commands,
+        }, MonoLog.Channels);
+        Assert.True(host.Engine.Device.KeepAwake);
+        MonoLog.Log(MonoLogChannel.MonoCommands, "hidden line");
+        MonoLog.Log(MonoLogChannel.Configs, "shown line");
+        Assert.False(host.Log.Contains("hidden line"));
+        Assert.True(host.Log.Contains("shown line"));
+
+        host.Engine.Scenes.Register("Other", _ => host.Engine.CreateObject("Other root"));
+        host.Engine.Scenes.StartLoad("Other");
+        host.Step(2);
+        Assert.True(app.IsAlive());
+        Assert.Same(app, AppController.Instance);
+        Assert.True(app.Configs.Static.IsAlive());
+        Assert.True(app.DesiredQualitySelector.IsAlive());
+    }
+
+    /// <summary>A gameplay root that records, when it is initialised, what the application root had done by then.</summary>
+    private sealed class RecordingGameplay : GameplayController
+    {
+        [NotCloned] public readonly List<string> SeenAtInit = new();
+
+        public override void Init(AppConfigs configs, Camera? topCameraForFXAA, ColorGrading? colorGrading,
+            DesiredQualitySelector? desiredQualitySelector, ResolutionScaler? resolutionScaler, SimpleQualitySettingsSetter? simpleQualitySettingsSetter)
+        {
+            var app = AppController.Instance!;
+            if (app.MbProxy.IsAlive()) SeenAtInit.Add("proxy");
+            if (app.AdsController!.IsInitialized && app.AdsController.IsAllowShowAdsByTimer) SeenAtInit.Add("ads");
+            if (configs.Savable != null && configs.Static!.IsInitialized) SeenAtInit.Add("configs");
+            if (desiredQualitySelector!.IsInitialized && desiredQualitySelector.DynamicConfig != null) SeenAtInit.Add("quality selector");
+            if (configs.Static!.MainDynamicConfig!.SelectedQualityConfig != null) SeenAtInit.Add("quality tier");
+            if (simpleQualitySettingsSetter?.Gameplay == this) SeenAtInit.Add("quality setter");
+            if (app.SoundManager!.IsInitialized && app.SoundManager.MusicController!.IsInitialized) SeenAtInit.Add("sound");
+            base.Init(configs, topCameraForFXAA, colorGrading, desiredQualitySelector, resolutionScaler, simpleQualitySettingsSetter);
+        }
+    }
+
+    [Fact]
+    public void The_start_runs_its_steps_in_order_and_hands_over_to_the_gameplay_root_last()
+    {
+        var app = MainScene.Build(host.Engine)!;
+        var recorder = host.Engine.CreateObject("Recording gameplay").Add<RecordingGameplay>();
+        app.Gameplay = recorder;
+        host.Step(2);
+
+        Assert.Empty(Errors);
+        Assert.Equal(new[] { "proxy", "ads", "configs", "quality selector", "quality tier", "quality setter", "sound" }, recorder.SeenAtInit);
+        Assert.True(recorder.IsInitialized);
+
+        var trace = host.Log.Entries.Select(e => e.Text).Where(t => t.StartsWith("AppController. Start: ", StringComparison.Ordinal)
+            || t.StartsWith("MainDynamicConfig. OnSelectedConfigChanged", StringComparison.Ordinal)).ToList();
+        var expected = AppController.StartStepNames.Select(n => "AppController. Start: " + n).ToList();
+        expected.Insert(expected.IndexOf("AppController. Start: quality tier") + 1, "MainDynamicConfig. OnSelectedConfigChanged. Id: ultra");
+        Assert.Equal(expected, trace);
+    }
+
+    [Fact]
+    public void A_first_launch_selects_the_highest_tier_and_fills_the_manual_choice_with_it()
+    {
+        var app = Boot();
+        var settings = app.Configs.Savable!.AppSettingsSavableConfig;
+        var tiers = app.Configs.Static!.MainDynamicConfig!;
+        Assert.Equal("ultra", settings.ManualDesiredQualityConfigId);
+        Assert.Same(tiers.HighestQualityConfig, app.DesiredQualitySelector!.BenchmarkDesiredQualityConfig);
+        Assert.Same(tiers.HighestQualityConfig, app.DesiredQualitySelector.ManualDesiredQualityConfig);
+        Assert.Same(tiers.HighestQualityConfig, tiers.SelectedQualityConfig);
+        Assert.Same(tiers.HighestQualityConfig!.UnfillStageSubConfig, app.Configs.Static.UnfillStage!.SelectedQualityConfig);
+    }
+
+    [Theory]
+    [InlineData(false, true, "medium", "low")]
+    [InlineData(true, true, "medium", "medium")]
+    [InlineData(true, false, "medium", "ultra")]
+    [InlineData(false, true, "no such tier", "low")]
+    [InlineData(true, true, "no such tier", "low")]
+    public void Saved_choices_pick_the_tier(bool isAuto, bool isBenchmarked, string benchmarkId, string expected)
+    {
+        WriteSettings(new AppSettingsSavableConfig
+        {
+            AppliedAllDataResetVersion = AppSettingsSavableConfig.AllDataResetVersion,
+            AppliedGraphicsBenchmarkDataResetVersion = AppSettingsSavableConfig.GraphicsBenchmarkDataResetVersion,
+            ManualDesiredQualityConfigId = "low",
+            IsUseAutoQualitySelection = isAuto,
+            IsGraphicsBenchmarkDesiredQualityDetermined = isBenchmarked,
+            GraphicsBenchmarkDesiredQualityConfigId = benchmarkId,
+        });
+        GameScenes.Start(host.Engine);
+        host.Step(6);
+        var app = AppController.Instance!;
+        Assert.Equal(expected, app.Configs.Static!.MainDynamicConfig!.SelectedQualityConfig!.Id);
+    }
+
+    [Fact]
+    public void A_manual_id_that_names_no_tier_stays_and_selection_falls_back_to_the_highest()
+    {
+        WriteSettings(new AppSettingsSavableConfig
+        {
+            AppliedAllDataResetVersion = AppSettingsSavableConfig.AllDataResetVersion,
+            AppliedGraphicsBenchmarkDataResetVersion = AppSettingsSavableConfig.GraphicsBenchmarkDataResetVersion,
+            ManualDesiredQualityConfigId = "retired tier",
+            IsUseAutoQualitySelection = false,
+        });
+        GameScenes.Start(host.Engine);
+        host.Step(6);
+        var app = AppController.Instance!;
+        Assert.Equal("retired tier", app.Configs.Savable!.AppSettingsSavableConfig.ManualDesiredQualityConfigId);
+        Assert.Equal("ultra", app.Configs.Static!.MainDynamicConfig!.SelectedQualityConfig!.Id);
+        Assert.True(host.Log.Contains("MainDynamicConfig. Config is null, using hightest.", LogKind.Error));
+    }
+
+    [Fact]
+    public void Damaged_save_files_do_not_stop_the_start()
+    {
+        var folder = Path.Combine(host.Engine.Paths.PersistentData, SavableConfigs.kSubfolderName);
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, AppSettingsSavableConfig.kFileName + ".json"), "{\"ManualDesiredQualityConfigId\": \"lo");
+        File.WriteAllText(Path.Combine(folder, PlayerSavableConfig.kFileName + ".json"), "");
+
+        GameScenes.Start(host.Engine);
+        host.Step(6);
+
+        var app = AppController.Instance!;
+        Assert.True(app.Gameplay!.IsInitialized);
+        Assert.Equal("ultra", app.Configs.Static!.MainDynamicConfig!.SelectedQualityConfig!.Id);
+        Assert.DoesNotContain(host.Log.Entries, e => e.Kind == LogKind.Exception);
+    }
+
+    [Fact]
+    public void A_failed_main_scene_load_is_logged_and_shown_on_the_boot_scene()
+    {
+        host.Engine.Scenes.Register("Boot", _ =>
+            host.Engine.CreateObject("Loader").Add<AppLoaderBootController>().SceneReference = "Missing scene");
+        host.Engine.Scenes.StartLoad("Boot");
+        host.Step(5);
+
+        Assert.True(host.Log.Contains("AppLoaderBootController. The main scene 'Missing scene' could not be loaded.", LogKind.Error));
+        var screen = host.Engine.Scenes.FindByName(BootErrorScreen.ObjectName);
+        Assert.NotNull(screen);
+        Assert.Contains("Missing scene", screen!.Get<ScreenText>()!.Text);
+        Assert.NotNull(host.Engine.Scenes.FirstOfType<AppLoaderBootController>());
+    }
+
+    private void WriteSettings(AppSettingsSavableConfig settings) =>
+        settings.SaveWithSubfolder(StorageType.Documents, SavableConfigs.kSubfolderName, host.Engine);
+}

@@ -1,0 +1,71 @@
+using Engine;
+using Glimmora.Configs;
+using Glimmora.Services;
+using Glimmora.Tests.Configs;
+
+namespace Glimmora.Tests.Services;
+
+public sealed class DesiredQualitySelectorTests : IDisposable
+{
+    private readonly EngineHost host = EngineHost.CreateHeadless();
+    private readonly QualityTierFixture tiers;
+    private readonly DesiredQualitySelector selector;
+
+    public DesiredQualitySelectorTests()
+    {
+        tiers = new QualityTierFixture(host.Engine);
+        foreach (var tier in tiers.Main.QualityConfigs) tier.ThermalAnalyserAllowedQualityChangeDeepness = 2;
+        selector = host.Engine.CreateObject("Selector").Add<DesiredQualitySelector>();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData(true, 0, 2, 2)]
+    [InlineData(false, 0, 2, 0)]
+    [InlineData(true, 0, -1, 0)]
+    [InlineData(false, -1, 2, -1)]
+    public void The_wanted_tier_is_the_automatic_one_when_on_and_present_else_the_manual_one(bool isAuto, int manual, int benchmark, int expected)
+    {
+        selector.Init(tiers.Main, manual < 0 ? null : tiers[manual], isAuto, benchmark < 0 ? null : tiers[benchmark]);
+        Assert.Same(expected < 0 ? null : tiers[expected], selector.DesiredQualityConfig);
+    }
+
+    [Fact]
+    public void A_hot_device_steps_down_as_deep_as_the_benchmark_tier_allows_and_returns_when_cool()
+    {
+        selector.Init(tiers.Main, tiers[0], true, tiers[2]);
+        selector.StartThermalAnalyser();
+        Assert.Same(tiers[2], selector.DesiredQualityConfig);
+
+        host.Engine.Thermal.Set(ThermalState.Serious, false);
+        Assert.Same(tiers[2], selector.DesiredQualityConfig);
+        host.Advance(DesiredQualitySelector.ThermalStateReadingInterval + 0.5f);
+        Assert.True(selector.IsThermalStateUnacceptable);
+
+        selector.UpdateThermalAnalyserDesiredQualityConfig(false);
+        Assert.Same(tiers[1], selector.DesiredQualityConfig);
+        selector.UpdateThermalAnalyserDesiredQualityConfig(false);
+        Assert.Same(tiers[0], selector.DesiredQualityConfig);
+        selector.UpdateThermalAnalyserDesiredQualityConfig(false);
+        Assert.Same(tiers[0], selector.DesiredQualityConfig);
+        Assert.Equal(2, selector.ThermalAnalyserDesiredQualityFromBenchmarkedDeepness);
+
+        host.Engine.Thermal.Set(ThermalState.Nominal, false);
+        host.Advance(DesiredQualitySelector.ThermalStateReadingInterval + 0.5f);
+        selector.UpdateThermalAnalyserDesiredQualityConfig(false);
+        Assert.Same(tiers[2], selector.DesiredQualityConfig);
+        Assert.True(host.Log.Contains("Device thermal state changed: Serious"));
+    }
+
+    [Fact]
+    public void Power_saving_counts_as_unacceptable_and_a_benchmark_tier_outside_the_list_never_steps_down()
+    {
+        selector.Init(tiers.Main, null, true, tiers.Main.BenchmarkQualityConfig);
+        host.Engine.Thermal.Set(ThermalState.Nominal, true);
+        selector.GetThermalState();
+        Assert.True(selector.IsThermalStateUnacceptable);
+        selector.UpdateThermalAnalyserDesiredQualityConfig(false);
+        Assert.Same(tiers.Main.BenchmarkQualityConfig, selector.DesiredQualityConfig);
+    }
+}
