@@ -17,7 +17,7 @@ namespace Engine;
 /// <item>5. Fixed steps while the accumulator holds one: <see cref="Component.OnFixedStep"/>, physics, contact and overlap callbacks, fixed-step routines; then a destroy flush.</item>
 /// <item>6. <see cref="Component.OnFrame"/>.</item>
 /// <item>7. Routines.</item>
-/// <item>8. Tweens and delayed calls.</item>
+/// <item>8. Tweens and delayed calls, then the real-time timers of the ad and analytics services.</item>
 /// <item>9. <see cref="Component.OnLateFrame"/>.</item>
 /// <item>10. Destroy flush.</item>
 /// <item>11. Render (including the <see cref="Component.OnDrawGui"/> pass), the audio mixer's update, then end-of-frame routines.</item>
@@ -66,6 +66,9 @@ public sealed partial class GameEngine : IDisposable
         Device = new DeviceInfo(this, options.DeviceModelOverride);
         Thermal = new ThermalMonitor();
         Audio = new AudioMixer(Log);
+        Haptics = new Haptics(Time);
+        Ads = new Ads(this);
+        Analytics = new Analytics(this);
         Current = this;
         backend.Attach(this);
     }
@@ -123,6 +126,15 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>The software audio mixer: groups, snapshots, voices and the output stream.</summary>
     public AudioMixer Audio { get; }
+
+    /// <summary>The vibration motor: a recorded sink on a desktop.</summary>
+    public Haptics Haptics { get; }
+
+    /// <summary>The local ad service and its full-screen ad.</summary>
+    public Ads Ads { get; }
+
+    /// <summary>The local analytics service writing JSON lines to the data folder.</summary>
+    public Analytics Analytics { get; }
 
     internal Lifecycle Lifecycle { get; }
 
@@ -283,6 +295,8 @@ public sealed partial class GameEngine : IDisposable
         Lifecycle.RunFrame();
         Routines.Resume(RoutinePoint.Frame);
         Tweens.Update(Time.Delta, Time.RealDelta);
+        Ads.Update();
+        Analytics.Update();
         Lifecycle.RunLateFrame();
 
         // 10. destroys
