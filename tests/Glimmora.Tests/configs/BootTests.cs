@@ -49,6 +49,7 @@ public sealed class BootTests : IDisposable
         Assert.Equal(MainScene.Name, host.Engine.Scenes.ActiveScene.Name);
         Assert.True(app.Gameplay!.IsInitialized);
         Assert.Same(app.Configs, app.Gameplay.Configs);
+        Assert.NotNull(app.Gameplay.PlayerData);
         var savable = app.Configs.Savable!;
         Assert.True(File.Exists(savable.AppSettingsFilePath));
         Assert.True(File.Exists(savable.PlayerFilePath));
@@ -107,6 +108,7 @@ public sealed class BootTests : IDisposable
     {
         var app = MainScene.Build(host.Engine)!;
         var recorder = host.Engine.CreateObject("Recording gameplay").Add<RecordingGameplay>();
+        recorder.BgWallAllowedHueRanges = app.Gameplay!.BgWallAllowedHueRanges;
         app.Gameplay = recorder;
         host.Step(2);
 
@@ -190,6 +192,31 @@ public sealed class BootTests : IDisposable
         Assert.True(app.Gameplay!.IsInitialized);
         Assert.Equal("ultra", app.Configs.Static!.MainDynamicConfig!.SelectedQualityConfig!.Id);
         Assert.DoesNotContain(host.Log.Entries, e => e.Kind == LogKind.Exception);
+    }
+
+    [Fact]
+    public void After_the_boot_the_first_day_is_generated_saved_and_restored_at_the_next_launch()
+    {
+        var app = Boot();
+        var player = app.Gameplay!.PlayerData!;
+        Assert.True(player.DaysData.GenerateNewDay());
+        var firstDay = player.DaysData.Days[0];
+        Assert.Equal(3, firstDay.PresentsBoxes.Count);
+
+        var save = app.Configs.Savable!;
+        save.PlayerSavableConfig.Player.Gems = 120;
+        player.DaysData.CommitToSvModel(save.PlayerSavableConfig.Player.Days);
+        Assert.True(save.SavePlayerConfigOnly());
+        Assert.Contains("\"Days\"", File.ReadAllText(save.PlayerFilePath));
+
+        using var next = EngineHost.CreateHeadless(new HeadlessOptions { ContentRoot = RepoContent.Root, PersistentDataRoot = host.Engine.Paths.PersistentData });
+        GameScenes.Start(next.Engine);
+        next.Step(6);
+        var restored = AppController.Instance!.Gameplay!.PlayerData!;
+        Assert.NotSame(player, restored);
+        Assert.Equal(120, restored.GemsCounter.BeforeLastLevelTotalCount);
+        var day = Assert.Single(restored.DaysData.Days);
+        Assert.Equal(firstDay.PresentsBoxes.Select(b => b.Present.Id), day.PresentsBoxes.Select(b => b.Present.Id));
     }
 
     [Fact]

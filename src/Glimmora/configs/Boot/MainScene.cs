@@ -24,9 +24,11 @@ public static class MainScene
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(reader);
         var staticConfigs = StaticConfigsBuilder.Build(engine, null);
+        GameplayContent gameplayContent;
         try
         {
             StaticConfigsContent.Load(reader, staticConfigs);
+            gameplayContent = GameplayContent.Load(reader);
         }
         catch (ContentException e)
         {
@@ -37,7 +39,8 @@ public static class MainScene
         }
 
         var app = BuildAppRoot(engine, staticConfigs);
-        BuildGameplayRoot(engine, app);
+        var gameplay = BuildGameplayRoot(engine, app);
+        gameplay.BgWallAllowedHueRanges = gameplayContent.BgWallAllowedHueRanges;
         return app;
     }
 
@@ -75,10 +78,11 @@ public static class MainScene
         return unit;
     }
 
-    private static void BuildGameplayRoot(GameEngine engine, AppController app)
+    private static GameplayController BuildGameplayRoot(GameEngine engine, AppController app)
     {
         var gameplayObject = engine.CreateObject("Gameplay");
-        app.Gameplay = gameplayObject.Add<GameplayController>();
+        var gameplay = gameplayObject.Add<GameplayController>();
+        app.Gameplay = gameplay;
 
         var cameraObject = engine.CreateObject("Main Camera", gameplayObject);
         cameraObject.Tag = Camera.MainCameraTag;
@@ -97,5 +101,6 @@ public static class MainScene
         light.Intensity = 1f;
         light.CastsShadows = true;
         light.ShadowStrength = 0.6f;
+        return gameplay;
     }
 }

@@ -1,5 +1,7 @@
 using Corvanta.UI;
 using Engine;
+using Glimmora.Data;
+using Glimmora.Gameplay.Room;
 using Glimmora.Services;
 using AppConfigs = Glimmora.Configs.Configs;
 
@@ -7,10 +9,14 @@ namespace Glimmora.Gameplay.Flow;
 
 /// <summary>
 /// The composition root of the game scene: it receives the configs and the services from the
-/// application root and builds and wires every gameplay object from them.
+/// application root and builds and wires the gameplay objects from them, starting with the live
+/// player profile.
 /// </summary>
 public class GameplayController : OvBehaviour
 {
+    /// <summary>The hue ranges the room's walls may take, in order; each gives one cluster of the days' wall-hue generator.</summary>
+    public List<FloatRange> BgWallAllowedHueRanges = new();
+
     /// <summary>The configs: static ones and the two save files.</summary>
     public AppConfigs? Configs { get; private set; }
 
@@ -25,9 +31,13 @@ public class GameplayController : OvBehaviour
 
     public SimpleQualitySettingsSetter? SimpleQualitySettingsSetter { get; private set; }
 
+    /// <summary>The live player profile for the whole run; built by <see cref="Init"/>.</summary>
+    public PlayerData? PlayerData { get; private set; }
+
     /// <summary>
-    /// Stores the six collaborators. Must run after the configs were initialised and before the
-    /// gameplay root's first frame.
+    /// Stores the six collaborators, builds the player profile from the static configs, seeds its gem,
+    /// puzzle-part and chest-key counters from the player save and restores the rest of the profile
+    /// from it. Must run after the configs were initialised and before the gameplay root's first frame.
     /// </summary>
     public virtual void Init(AppConfigs configs, Camera? topCameraForFXAA, ColorGrading? colorGrading,
         DesiredQualitySelector? desiredQualitySelector, ResolutionScaler? resolutionScaler, SimpleQualitySettingsSetter? simpleQualitySettingsSetter)
@@ -40,5 +50,24 @@ public class GameplayController : OvBehaviour
         DesiredQualitySelector = desiredQualitySelector;
         ResolutionScaler = resolutionScaler;
         SimpleQualitySettingsSetter = simpleQualitySettingsSetter;
+        PlayerData = BuildPlayerData(configs);
+    }
+
+    private PlayerData? BuildPlayerData(AppConfigs configs)
+    {
+        var s = configs.Static;
+        var player = configs.Savable?.PlayerSavableConfig.Player;
+        if (s?.GameDays == null || s.UnfillStage == null || s.PresentBoxMaterialsCapConfig == null || player == null)
+        {
+            Engine.Log.Error("GameplayController. The static configs or the player save are missing; no player profile is built.");
+            return null;
+        }
+        var data = new PlayerData(s.GameDays, s.PresentBoxes, s.PresentBoxBows, s.PresentBoxMaterialsConfigs, s.PresentBoxMaterialsCapConfig,
+            s.Presents, s.FillerParticlesConfigs, s.FillerWeaponsConfigs, s.UnfillStage, BgWallAllowedHueRanges, Engine);
+        data.GemsCounter.SetBeforeLastLevelTotalCount(player.Gems);
+        data.PuzzlePartsCounter.SetBeforeLastLevelTotalCount(player.PuzzleParts);
+        data.ChestsKeysCounter.SetBeforeLastLevelTotalCount(player.ChestsKeys);
+        data.PullFromSvModel(player);
+        return data;
     }
 }
