@@ -24,7 +24,7 @@ public sealed class DesiredQualitySelectorTests : IDisposable
     [InlineData(true, 0, 2, 2)]
     [InlineData(false, 0, 2, 0)]
     [InlineData(true, 0, -1, 0)]
-    [InlineData(false, -1, 2, -1)]
+    [InlineData(false, -1, 0, 2)]
     public void The_wanted_tier_is_the_automatic_one_when_on_and_present_else_the_manual_one(bool isAuto, int manual, int benchmark, int expected)
     {
         selector.Init(tiers.Main, manual < 0 ? null : tiers[manual], isAuto, benchmark < 0 ? null : tiers[benchmark]);

@@ -58,6 +58,20 @@ public sealed class QualitySettings
         set { if (float.IsFinite(value)) field = Math.Clamp(value, 0.1f, 1f); }
     } = 1f;
 
+    /// <summary>The world's render width in pixels, as the resolution scaler last applied it (0 before: the screen's).</summary>
+    public int WorldRenderWidth { get; private set; }
+
+    /// <summary>The world's render height in pixels, as the resolution scaler last applied it (0 before: the screen's).</summary>
+    public int WorldRenderHeight { get; private set; }
+
+    /// <summary>Sets the world's resolution scale and the render size it gives on the current screen.</summary>
+    public void SetWorldResolution(float scale, int width, int height)
+    {
+        ResolutionScale = scale;
+        WorldRenderWidth = Math.Max(0, width);
+        WorldRenderHeight = Math.Max(0, height);
+    }
+
     /// <summary>True while the full-screen anti-aliasing pass runs.</summary>
     public bool AntiAliasing { get; set; }
 

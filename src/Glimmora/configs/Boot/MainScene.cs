@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Glimmora.Gameplay.Flow;
 using Glimmora.Services;
+using Glimmora.UI;
 
 namespace Glimmora.Configs;
 
@@ -92,7 +93,9 @@ public static class MainScene
         camera.FieldOfView = 50f;
         camera.ClearColor = new ColorF(0.16f, 0.12f, 0.22f);
         app.TopCameraForFXAA = camera;
-        app.ColorGrading = cameraObject.Add<ColorGrading>();
+        app.ColorGrading = cameraObject.Add<AutoMobileColorGrading>();
+        cameraObject.Add<FXAA>();
+        app.Gameplay.UIContainer = WorldBlurBuilder.Build(engine, gameplayObject, camera);
 
         var sun = engine.CreateObject("Sun", gameplayObject);
         sun.Transform.EulerDegrees = new Vector3(50f, -30f, 0f);

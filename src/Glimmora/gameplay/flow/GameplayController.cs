@@ -3,6 +3,7 @@ using Engine;
 using Glimmora.Data;
 using Glimmora.Gameplay.Room;
 using Glimmora.Services;
+using Glimmora.UI;
 using AppConfigs = Glimmora.Configs.Configs;
 
 namespace Glimmora.Gameplay.Flow;
@@ -23,13 +24,16 @@ public class GameplayController : OvBehaviour
     /// <summary>The camera that gets the anti-aliasing pass.</summary>
     public Camera? TopCameraForFXAA { get; private set; }
 
-    public ColorGrading? ColorGrading { get; private set; }
+    public AutoMobileColorGrading? ColorGrading { get; private set; }
 
     public DesiredQualitySelector? DesiredQualitySelector { get; private set; }
 
     public ResolutionScaler? ResolutionScaler { get; private set; }
 
     public SimpleQualitySettingsSetter? SimpleQualitySettingsSetter { get; private set; }
+
+    /// <summary>The gameplay UI container, through which the flow and the services reach the screens and the world blur.</summary>
+    public GameplayUIContainer? UIContainer { get; set; }
 
     /// <summary>The live player profile for the whole run; built by <see cref="Init"/>.</summary>
     public PlayerData? PlayerData { get; private set; }
@@ -39,7 +43,7 @@ public class GameplayController : OvBehaviour
     /// puzzle-part and chest-key counters from the player save and restores the rest of the profile
     /// from it. Must run after the configs were initialised and before the gameplay root's first frame.
     /// </summary>
-    public virtual void Init(AppConfigs configs, Camera? topCameraForFXAA, ColorGrading? colorGrading,
+    public virtual void Init(AppConfigs configs, Camera? topCameraForFXAA, AutoMobileColorGrading? colorGrading,
         DesiredQualitySelector? desiredQualitySelector, ResolutionScaler? resolutionScaler, SimpleQualitySettingsSetter? simpleQualitySettingsSetter)
     {
         ArgumentNullException.ThrowIfNull(configs);
