@@ -58,6 +58,30 @@ public sealed class AssetRegistry
     /// <summary>True when the asset is loaded and cached.</summary>
     public bool IsLoaded(string key) => loaded.ContainsKey(key);
 
+    /// <summary>
+    /// Loads an asset at once (or takes it from the cache) for callers that cannot wait for a frame,
+    /// such as template factories: null when nothing is registered under <paramref name="key"/>, the
+    /// loader failed (logged) or the asset is not a <typeparamref name="T"/>. It holds no reference.
+    /// </summary>
+    public T? LoadNow<T>(string key) where T : class
+    {
+        if (string.IsNullOrEmpty(key)) return null;
+        if (!loaded.TryGetValue(key, out var asset))
+        {
+            if (!loaders.TryGetValue(key, out var loader)) return null;
+            try { asset = loader(); }
+            catch (Exception ex)
+            {
+                engine.Log.Error($"Loading asset '{key}' failed: {ex.Message}");
+                engine.Log.Exception(ex);
+                return null;
+            }
+            if (asset == null) return null;
+            loaded[key] = asset;
+        }
+        return asset as T;
+    }
+
     /// <summary>Starts loading; the handle completes at the start of a later frame.</summary>
     public AssetHandle<T> StartLoad<T>(string key) where T : class
     {

@@ -9,7 +9,7 @@ namespace Engine;
 /// <remarks>
 /// A frame (<see cref="Tick"/>) runs these steps in order:
 /// <list type="number">
-/// <item>0. Completions queued for the main thread (scene loads, async results) and log lines from other threads.</item>
+/// <item>0. Log lines from other threads, renderer visibility changes found after the last render, then completions queued for the main thread (scene loads, async results).</item>
 /// <item>1. App state: focus, pause (minimise/restore), close request.</item>
 /// <item>2. Time.</item>
 /// <item>3. Input sample, UI presses and releases, gesture events, then UI selections of lifted fingers end.</item>
@@ -20,7 +20,7 @@ namespace Engine;
 /// <item>8. Tweens and delayed calls, then the real-time timers of the ad and analytics services.</item>
 /// <item>9. <see cref="Component.OnLateFrame"/>.</item>
 /// <item>10. Destroy flush.</item>
-/// <item>11. Render (including the <see cref="Component.OnDrawGui"/> pass), the audio mixer's update, then end-of-frame routines.</item>
+/// <item>11. Render (including the <see cref="Component.OnDrawGui"/> pass), the renderers' visibility test, the audio mixer's update, then end-of-frame routines.</item>
 /// </list>
 /// Everything runs on the thread that calls <see cref="Tick"/>.
 /// </remarks>
@@ -62,6 +62,7 @@ public sealed partial class GameEngine : IDisposable
         Input = new InputSystem(this);
         Gestures = new GestureRegistry(this);
         Ui = new UiSystem(this);
+        Gui = new Gui(this);
         Assets = new AssetRegistry(this);
         Device = new DeviceInfo(this, options.DeviceModelOverride);
         Thermal = new ThermalMonitor();
@@ -114,6 +115,12 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>The UI's event system and draw list.</summary>
     public UiSystem Ui { get; }
+
+    /// <summary>The immediate-mode GUI that <see cref="Component.OnDrawGui"/> draws with; its draw list goes on top of the UI.</summary>
+    public Gui Gui { get; }
+
+    /// <summary>Frame pacing of the window.</summary>
+    public FrameSettings Frames { get; } = new();
 
     /// <summary>Assets and templates loaded by key.</summary>
     public AssetRegistry Assets { get; }
@@ -249,6 +256,7 @@ public sealed partial class GameEngine : IDisposable
 
         // 0. completions and other threads' log lines
         Log.DrainOtherThreads();
+        Visibility.RaisePending();
         int queued = mainThreadQueue.Count;
         for (int i = 0; i < queued && mainThreadQueue.TryDequeue(out var action); i++)
         {
@@ -307,6 +315,7 @@ public sealed partial class GameEngine : IDisposable
 
         // 11. render, end of frame
         Backend.Render(this);
+        Visibility.Cull();
         Audio.Update(Time.RealDelta);
         Routines.Resume(RoutinePoint.EndOfFrame);
 
@@ -318,7 +327,12 @@ public sealed partial class GameEngine : IDisposable
     }
 
     /// <summary>The immediate-mode GUI pass; backends call it once per frame after the UI.</summary>
-    public void RunGuiPass() => Lifecycle.RunDrawGui();
+    public void RunGuiPass()
+    {
+        Gui.BeginPass();
+        Lifecycle.RunDrawGui();
+        Gui.EndPass();
+    }
 
     /// <summary>Quits now: <see cref="Component.OnAppQuit"/> for all, then every object is disabled and destroyed.</summary>
     public void Shutdown()

@@ -7,6 +7,7 @@ public sealed partial class GameEngine
     private RenderWorld? renderWorld;
     private FontLibrary? fonts;
     private QualitySettings? quality;
+    private SortingLayers? sortingLayers;
 
     /// <summary>The enabled cameras and the main camera.</summary>
     public CameraRegistry Cameras => cameras ??= new CameraRegistry();
@@ -19,6 +20,9 @@ public sealed partial class GameEngine
 
     /// <summary>The engine's fonts.</summary>
     public FontLibrary Fonts => fonts ??= new FontLibrary(this);
+
+    /// <summary>The named sorting layers renderers are grouped by.</summary>
+    public SortingLayers SortingLayers => sortingLayers ??= new SortingLayers();
 
     internal RenderWorld RenderWorld => renderWorld ??= new RenderWorld();
 }

@@ -4,7 +4,7 @@ namespace Engine;
 /// Something drawn in the 3D pass. Cameras draw the enabled renderers on the layers they draw;
 /// within a queue, lower <see cref="SortingOrder"/> draws first.
 /// </summary>
-public abstract class Renderer : Component
+public abstract partial class Renderer : Component
 {
     /// <summary>Orders renderers within a queue; lower draws first.</summary>
     public int SortingOrder;

@@ -5,7 +5,7 @@ namespace Engine;
 /// <see cref="FontSize"/> canvas units in its rectangle, aligned and wrapped as set. Lines are laid
 /// out by <see cref="UiTextLayout"/>, the same headless and in the window.
 /// </summary>
-public sealed class Text : UiGraphic
+public sealed partial class Text : UiGraphic
 {
     private readonly List<UiTextLine> measureLines = new();
 
@@ -61,6 +61,11 @@ public sealed class Text : UiGraphic
         var font = ResolvedFont;
         if (font == null) return;
         var rect = UiRect;
+        if (HasMeshModifier())
+        {
+            AddGlyphItems(list, alpha, scissor);
+            return;
+        }
         list.AddText(rect.LocalToCanvasPlane, rect.LocalRect, Value, font, FontSize, Alignment, Overflow, color, scissor);
     }
 }

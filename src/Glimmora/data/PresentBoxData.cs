@@ -10,7 +10,7 @@ namespace Glimmora.Data;
 /// <summary>One present box of a day: its form, bow, wrap design and present, with its state and room poses.</summary>
 public sealed class PresentBoxData
 {
-    /// <summary>Creates a new box: a new id, the present radius drawn for this box and two random container hues.</summary>
+    /// <summary>Creates a new box: a new id, the present radius drawn for this box and two random container hues, all drawn from <paramref name="random"/>.</summary>
     public PresentBoxData(PresentBoxConfig config, BoxBowConfig bowConfig, PresentBoxMaterialsConfig materialsConfig,
         PresentConfig present, bool isPresentNeverSpawned, EngineRandom random)
     {
@@ -19,7 +19,7 @@ public sealed class PresentBoxData
         ArgumentNullException.ThrowIfNull(materialsConfig);
         ArgumentNullException.ThrowIfNull(present);
         ArgumentNullException.ThrowIfNull(random);
-        Id = Guid.NewGuid().ToString("D", CultureInfo.InvariantCulture);
+        Id = DayRandom.NewGuid(random).ToString("D", CultureInfo.InvariantCulture);
         Config = config;
         BowConfig = bowConfig;
         MaterialsConfig = materialsConfig;

@@ -220,6 +220,17 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
+    public void The_end_of_the_application_root_finishes_the_analytics_service()
+    {
+        var app = Boot();
+        var analytics = Singleton<EngineAnalyticsController>.Instance;
+        Assert.False(analytics.IsFinished);
+        host.Engine.Shutdown();
+        Assert.True(app.IsFinished);
+        Assert.True(analytics.IsFinished);
+    }
+
+    [Fact]
     public void A_failed_main_scene_load_is_logged_and_shown_on_the_boot_scene()
     {
         host.Engine.Scenes.Register("Boot", _ =>

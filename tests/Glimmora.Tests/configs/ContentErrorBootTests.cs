@@ -40,6 +40,7 @@ public sealed class ContentErrorBootTests : IDisposable
     [InlineData("unknown present", "Content error in 'configs/game_days.json' at 'GameDays.InteractivePresentsQueue[2]': 'telephone' is not an interactive present of Presents.")]
     [InlineData("bad enum", "Content error in 'configs/present_boxes.json' at 'PresentBoxes[2].FormType': expected one of Cube, Cylinder")]
     [InlineData("missing preset", "Content error in 'configs/stage_tunings.json' at 'UnfillStage.BigFillerParticlesPresetToLoad': the referenced file 'configs/filler_presets/huge.json' cannot be used: the file is missing.")]
+    [InlineData("scenario id", "Content error in 'configs/game_days.json' at 'GameDays.PresentsInDaySpawnCountScenarios[1].Id': every scenario needs an id of its own.")]
     [InlineData("hue range", "Content error in 'configs/room_walls.json' at 'BgWallAllowedHueRanges[1]': a hue range needs 0 <= Min <= Max <= 1.")]
     public void Broken_content_stops_the_boot_with_a_message_naming_file_and_field(string breakage, string expected)
     {
@@ -58,6 +59,7 @@ public sealed class ContentErrorBootTests : IDisposable
                 break;
             case "unknown present": Replace("configs/game_days.json", "\"phone\", \"basketball\"", "\"telephone\", \"basketball\""); break;
             case "bad enum": Replace("configs/present_boxes.json", "\"FormType\": \"Sphere\"", "\"FormType\": \"Ball\""); break;
+            case "scenario id": Replace("configs/game_days.json", "\"Id\": \"B\"", "\"Id\": \"A\""); break;
             case "hue range": Replace("configs/room_walls.json", "{ \"Min\": 0.1, \"Max\": 0.18 }", "{ \"Min\": 0.3, \"Max\": 0.18 }"); break;
             case "missing preset": Replace("configs/stage_tunings.json", "filler_presets/big.json", "filler_presets/huge.json"); break;
         }
@@ -67,9 +69,10 @@ public sealed class ContentErrorBootTests : IDisposable
 
         var error = Assert.Single(host.Log.Entries, e => e.Kind >= LogKind.Error);
         Assert.StartsWith(expected, error.Text);
+        Assert.Null(error.StackTrace);
         Assert.Null(host.Engine.Scenes.FirstOfType<AppController>());
         Assert.Null(host.Engine.Scenes.FirstOfType<StaticConfigs>());
         var screen = host.Engine.Scenes.FindByName(BootErrorScreen.ObjectName);
-        Assert.Contains(error.Text, screen!.Get<ScreenText>()!.Text);
+        Assert.Contains(error.Text, screen!.Get<ScreenText>()!.Text.Replace('\n', ' '));
     }
 }

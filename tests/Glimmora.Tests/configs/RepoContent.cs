@@ -19,7 +19,7 @@ internal static class RepoContent
     public static string CopyToTemp()
     {
         var target = Path.Combine(Path.GetTempPath(), "glimmora-content-" + Guid.NewGuid().ToString("N"));
-        foreach (var file in Directory.GetFiles(Root, "*.json", SearchOption.AllDirectories))
+        foreach (var file in Directory.GetFiles(Root, "*", SearchOption.AllDirectories))
         {
             var relative = Path.GetRelativePath(Root, file);
             var destination = Path.Combine(target, relative);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Glimmora.Configs;
+using Glimmora.Gameplay.Presents;
 
 namespace Glimmora.Tests.Configs;
 
@@ -25,14 +26,14 @@ public sealed class RevealPositionTests : IDisposable
         var camera = e.CreateObject("Reveal camera", cameras).Add<Camera>();
         camera.FieldOfView = 60f;
         camera.AspectOverride = 1f;
-        var present = e.CreateObject("Present", pivot);
+        var present = e.CreateObject("Present", pivot).Add<PresentController>();
         present.Transform.LocalScale = new Vector3(2f, 5f, 5f);
         present.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
 
         // A present 2 wide fills a 60 degree view (square) at 1 / tan(30 degrees).
         float distance = 1f / MathF.Tan(MathF.PI / 6f);
-        var presentPos = reveal.GetPresentRevealPresentLocalPos(present.Transform, cameras.Transform, camera, pivot.Transform);
-        var cameraPos = reveal.GetPresentRevealCameraLocalPos(present.Transform, cameras.Transform, camera, pivot.Transform);
+        var presentPos = reveal.GetPresentRevealPresentLocalPos(present, cameras.Transform, camera, pivot.Transform);
+        var cameraPos = reveal.GetPresentRevealCameraLocalPos(present, cameras.Transform, camera, pivot.Transform);
 
         AssertClose(new Vector3(1f, 2f, 3f + distance), presentPos);
         AssertClose(new Vector3(0f, 1f, -distance), cameraPos);

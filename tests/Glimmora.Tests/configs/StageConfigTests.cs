@@ -155,3 +155,44 @@ public sealed class StageConfigTests : IDisposable
         Assert.False(launch.IsSpeedUpAnimation_DEV || toUnfill.IsPauseAfterFillerContainerRotation_DEV || reveal.IsIgnoreSavingGameOnRevealStart_DEV);
     }
 }
+
+public sealed class GemsDistributionSimulationTests : IDisposable
+{
+    private readonly EngineHost host = EngineHost.CreateHeadless();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void The_simulation_plays_chests_and_puzzle_games_and_logs_their_statistics()
+    {
+        var unfill = host.Engine.CreateObject("Unfill").Add<UnfillStageDynamicConfig>();
+        unfill.GemsSpawnCountRandCurve = HermiteCurve.Linear(50f, 50f);
+        unfill.ChestKeySpawnProb = 1f;
+        unfill.PuzzlePartsZeroSpawnCountProb = -1f;
+        unfill.PuzzlePartsSpawnCountRandFrom = unfill.PuzzlePartsSpawnCountRandTo = 50;
+        unfill.SimulateGemsDistributionIterations_DEV = 6;
+
+        unfill.SimulateGemsDistribution_DEV(new[] { 10 });
+
+        var lines = host.Log.Entries.Select(e => e.Text).ToList();
+        Assert.Equal(new[]
+        {
+            "SimulateGemsDistribution_DEV. START. Iterations: 6",
+            "Iterations indexes: 0,1,2,3,4,5",
+            "Gems counts per iteration: 50,50,50,50,50,50",
+            "Average gems count with possible chests: 60",
+            "Sum gems count with possible chests: 360",
+            "Average gems count found in chests game: 30",
+            "Sum gems count found in chests: 60",
+            "Chests keys counts per iteration: 1,1,1,1,1,1",
+            "Chests keys counts per iteration with markers: 1,1,1(g3),1,1,1(g3)",
+            "Chests games count: 2",
+            "Average per chests game presents iterations count: 3",
+            "Puzzle parts counts per iteration: 50,50,50,50,50,50",
+            "Puzzle parts counts per iteration with markers: 50,50(g2),50,50(g2),50,50(g2)",
+            "Puzzle games count: 3",
+            "Average per puzzle game presents iterations count: 2",
+            "SimulateGemsDistribution_DEV. END.",
+        }, lines);
+    }
+}

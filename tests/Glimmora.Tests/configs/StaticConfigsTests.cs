@@ -64,7 +64,7 @@ public sealed class StaticConfigsTests : IDisposable
     [Fact]
     public void Unloading_skips_the_ignored_presents()
     {
-        var template = host.Engine.CreateObject("Template");
+        var template = host.Engine.CreateObject("Template").Add<PresentController>();
         foreach (var p in configs.Presents) p.Template = template;
 
         configs.UnloadAllPresentsTemplates(configs.Presents.ToList());

@@ -33,7 +33,7 @@ public sealed class DayGenerationTests : IDisposable
     }
 
     private static string Describe(PresentBoxData b) =>
-        $"{b.Present.Id}|{b.Config.FormType}|{b.MaterialsConfig.Id}|{b.BowConfig.FormType}|{b.PresentBoundsRadius:R}|{b.FillerContainerHue:R}|{b.IsPresentNeverSpawned}";
+        $"{b.Id}|{b.Present.Id}|{b.Config.FormType}|{b.MaterialsConfig.Id}|{b.BowConfig.FormType}|{b.PresentBoundsRadius:R}|{b.FillerContainerHue:R}|{b.IsPresentNeverSpawned}";
 
     [Fact]
     public void The_first_scripted_day_deals_its_three_boxes_as_written()
@@ -93,7 +93,7 @@ public sealed class DayGenerationTests : IDisposable
         {
             var (_, f, days) = Start(seed);
             days.DevSettings = null;
-            int vipBoxes = 0;
+            int vipBoxes = 0, drawnVipBoxes = 0, vipDraws = 0;
             for (int d = 0; d < 14; d++)
             {
                 var before = days.Days.Sum(x => x.PresentsBoxes.Count);
@@ -123,10 +123,22 @@ public sealed class DayGenerationTests : IDisposable
                     if (box.Config.FormType == PresentBoxFormType.Star) Assert.Equal(BoxBowFormType.Lux, box.BowConfig.FormType);
                     Assert.NotSame(f.Cap, box.MaterialsConfig);
                 }
+                if (d >= 2)
+                {
+                    // Unscripted days draw the VIP bag for each simple box until the day's VIP box.
+                    foreach (var box in boxes)
+                    {
+                        if (box.Present.IsInteractive) continue;
+                        vipDraws++;
+                        if (box.MaterialsConfig.GameplayType == PresentBoxMaterialsGameplayType.Vip) { drawnVipBoxes++; break; }
+                    }
+                }
                 Assert.True(LongestRegularRun(boxes) <= 3, $"seed {seed} day {d}: a wrap run longer than the longest run length: " + string.Join(", ", boxes.Select(Describe)));
                 Assert.Equal(before + boxes.Count, days.Days.Sum(x => x.PresentsBoxes.Count));
             }
             Assert.Equal(vipBoxes, days.SpawnedVipPresentsCount);
+            // One VIP cluster among eleven: every full bag of draws holds exactly one VIP box.
+            Assert.InRange(drawnVipBoxes, vipDraws / 11, (vipDraws + 10) / 11);
             Assert.InRange(vipBoxes, 2, 12);
             // Every interactive present comes from the queue first, in its order.
             var interactive = days.Days.SelectMany(x => x.PresentsBoxes).Where(b => b.Present.IsInteractive).Select(b => b.Present.Id).Take(5);
@@ -256,6 +268,59 @@ public sealed class DayGenerationTests : IDisposable
         Assert.True(host.Log.Contains("with 1 boxes(t1). BigPresentsSpawnIteration's: 1; Presents ids: phone(i); ", LogKind.Log));
     }
 
+    [Fact]
+    public void Once_every_present_was_given_the_drawn_interval_decides_interactive_or_simple()
+    {
+        var (_, f, days) = Start(8, fx =>
+        {
+            fx.Days.NonUniqueInteractivePresentsPerNonUniqueSimpleSpawnIntervalRandFrom = 3;
+            fx.Days.NonUniqueInteractivePresentsPerNonUniqueSimpleSpawnIntervalRandTo = 3;
+            fx.Days.OnboardingDaysScenarioConfigs.Clear();
+            fx.Days.OnboardingDaysScenarioConfigs.Add(new GameDayScenarioConfig { Index = 1, IsUseOnlyOnboardingPresents = false });
+        });
+        var saved = new GameDaysSvModel { NonInteractivePresentSpawnIteration = 2, InteractivePresentsQueueCursor = 5 };
+        var day = new GameDaySvModel { Index = 0 };
+        foreach (var present in f.Presents) day.PresentsBoxes.Add(new PresentBoxSvModel { Id = present.Id, PresentId = present.Id });
+        saved.Days.Add(day);
+        days.PullFromSvModel(saved);
+
+        var generated = Generate(days);
+
+        // An interval of 3 makes every third box interactive: 2 >= 3 - 1 makes the first box interactive
+        // and restarts the count; 0 and 1 keep the next two simple.
+        Assert.True(generated.PresentsBoxes[0].Present.IsInteractive);
+        Assert.False(generated.PresentsBoxes[1].Present.IsInteractive);
+        Assert.False(generated.PresentsBoxes[2].Present.IsInteractive);
+        Assert.All(generated.PresentsBoxes, b => Assert.False(b.IsPresentNeverSpawned));
+        Assert.Equal(5, days.InteractivePresentsQueueCursor);
+    }
+
+    [Fact]
+    public void A_wrap_run_never_carries_a_see_through_wrap_onto_a_present_without_filler()
+    {
+        var (_, f, days) = Start(4, fx =>
+        {
+            foreach (var m in fx.Materials) m.IsAllowedForOnboarding = m.Id == "regular-neutral-3";
+            fx.Days.OnboardingDaysScenarioConfigs.Clear();
+            fx.Days.OnboardingDaysScenarioConfigs.Add(new GameDayScenarioConfig
+            {
+                PresentsBoxes =
+                {
+                    new PresentBoxScenarioConfig { IsUseForcedPresent = true, ForcedPresent = "bear", IsUseMaterialsEmotionType = true, MaterialsEmotionType = PresentBoxMaterialsEmotionType.Neutral },
+                    new PresentBoxScenarioConfig { IsUseForcedPresent = true, ForcedPresent = "card" },
+                },
+                IsUseConstantAllowedPresentsCountWithSameMaterialConfig = true,
+                ConstantAllowedPresentsCountWithSameMaterialConfig = 3,
+            });
+        });
+
+        var day = Generate(days);
+
+        Assert.Equal("regular-neutral-3", day.PresentsBoxes[0].MaterialsConfig.Id);
+        Assert.Equal("card", day.PresentsBoxes[1].Present.Id);
+        Assert.False(day.PresentsBoxes[1].MaterialsConfig.IsWrapTransparent);
+    }
+
     [Theory]
     [InlineData("vip", "There are no configs for Vip wrap in AllPresentBoxMaterialsConfigs on day generation")]
     [InlineData("queue", "selectedPresent on day generation from InteractivePresentsQueue can't be null")]
@@ -314,7 +379,6 @@ public sealed class DayGenerationTests : IDisposable
         restored.PullFromSvModel(reloaded.PlayerSavableConfig.Player);
 
         Assert.Equal(player.DaysData.Days[0].PresentsBoxes.Select(Describe), restored.DaysData.Days[0].PresentsBoxes.Select(Describe));
-        Assert.Equal(player.DaysData.Days[0].PresentsBoxes.Select(b => b.Id), restored.DaysData.Days[0].PresentsBoxes.Select(b => b.Id));
         Assert.Same(restored.DaysData.Days[0], restored.DaysData.CurrentDay);
     }
 

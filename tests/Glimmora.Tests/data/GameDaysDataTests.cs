@@ -222,6 +222,8 @@ public sealed class GameDaysDataTests : IDisposable
         Assert.Equal(0.3f * 1.25f, drum.GetPresentBoundsRadiusWithFillerContainerCuttersScale(fixture.Unfill), 5);
         Assert.Equal(0.5f * 1f, card.GetPresentBoundsRadiusWithFillerContainerCuttersScale(fixture.Unfill), 5);
         Assert.Equal(36, drum.Id.Length);
+        Assert.Equal(4, Guid.Parse(drum.Id).Version);
+        Assert.NotEqual(drum.Id, card.Id);
         Assert.Equal(1, GameDayData.GetUIIndex(0));
     }
 

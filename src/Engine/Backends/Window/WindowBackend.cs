@@ -88,6 +88,7 @@ public sealed partial class WindowBackend : IPlatformBackend
     public void Attach(GameEngine engine)
     {
         this.engine = engine;
+        engine.Frames.TargetFrameRate = options.TargetFps;
         renderer = new WindowRenderer(engine);
         engine.Device.GraphicsApi = Rlgl.GetVersion() switch
         {
@@ -145,6 +146,7 @@ public sealed partial class WindowBackend : IPlatformBackend
         renderer.DrawUi(engine.Ui.BuildDrawList());
         drawing = true;
         engine.RunGuiPass();
+        renderer.DrawUi(engine.Gui.DrawList);
         drawing = false;
         Rlgl.DrawRenderBatchActive();
         if (pendingScreenshot != null) WriteScreenshot();
@@ -173,7 +175,8 @@ public sealed partial class WindowBackend : IPlatformBackend
     public void WaitForNextFrame()
     {
         long start = Stopwatch.GetTimestamp();
-        long period = Stopwatch.Frequency / Math.Max(1, options.TargetFps);
+        int rate = engine?.Frames.TargetFrameRate ?? options.TargetFps;
+        long period = Stopwatch.Frequency / Math.Max(1, rate);
         frameDeadline += period;
         if (frameDeadline < start) frameDeadline = start;
         long oneMs = Stopwatch.Frequency / 1000;

@@ -7,7 +7,7 @@ namespace Glimmora.Configs;
 public sealed partial class AppController
 {
     /// <summary>The start steps, in the order they run; each runs even when an earlier one failed.</summary>
-    public static readonly string[] StartStepNames =
+    public static readonly IReadOnlyList<string> StartStepNames = new[]
     {
         "proxy", "ads", "configs", "analytics", "quality selector", "thermal analyser",
         "quality tier", "quality setter", "sound", "gameplay",

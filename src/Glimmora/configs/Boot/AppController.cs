@@ -64,8 +64,8 @@ public sealed partial class AppController : OvBehaviour, IMbProxyHandler<SimpleB
         MonoLog.Channels.Add(MonoLogChannel.Commands);
         Engine.Device.KeepAwake = true;
         Instance = this;
-        // The window backend paces frames at 60 per second with vertical sync off, which is the
-        // frame loop the game wants, so there is nothing to switch here.
+        Engine.Frames.VSyncCount = 0;
+        Engine.Frames.TargetFrameRate = 60;
         Engine.Scenes.SurviveLoads(SceneObject);
     }
 

@@ -8,9 +8,6 @@ namespace Glimmora.Configs;
 /// </summary>
 public sealed class AppLoaderBootController : Component
 {
-    /// <summary>The loading priority of the main scene.</summary>
-    public const int MainSceneLoadingPriority = 100;
-
     /// <summary>The name of the main scene to load.</summary>
     public string SceneReference = "";
 
@@ -21,8 +18,9 @@ public sealed class AppLoaderBootController : Component
     protected override void OnCreated() => Engine.Assets.InitializeAsync(Assets_OnInitializeAsyncCompleted_Handler);
 
     /// <summary>
-    /// Loads the main scene in place of the boot scene, whatever the initialisation's outcome. A
-    /// load that fails leaves the boot scene up, so the failure is logged and shown on it.
+    /// Loads the main scene in place of the boot scene (the engine's scene loads activate at once and
+    /// have no priorities), whatever the initialisation's outcome. A load that fails leaves the boot
+    /// scene up, so the failure is logged and shown on it.
     /// </summary>
     public void Assets_OnInitializeAsyncCompleted_Handler()
     {

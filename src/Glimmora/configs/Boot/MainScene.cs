@@ -33,7 +33,8 @@ public static class MainScene
         }
         catch (ContentException e)
         {
-            engine.Log.Error(e.Message);
+            // The message names the file and the field; a stack trace would only hide it.
+            engine.Log.Write(LogKind.Error, e.Message, null);
             engine.DestroyNow(staticConfigs.SceneObject);
             BootErrorScreen.Show(engine, null, e.Message);
             return null;

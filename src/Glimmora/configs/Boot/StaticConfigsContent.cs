@@ -8,7 +8,7 @@ namespace Glimmora.Configs;
 public static class StaticConfigsContent
 {
     /// <summary>The content files of the static configs, relative to the content folder.</summary>
-    public static readonly string[] Files =
+    public static readonly IReadOnlyList<string> Files = new[]
     {
         "configs/quality_tiers.json",
         "configs/stage_tunings.json",

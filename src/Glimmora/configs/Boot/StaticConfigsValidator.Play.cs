@@ -20,6 +20,7 @@ internal sealed partial class StaticConfigsValidator
                 Require(configs.PresentBoxMaterialsConfigs.Any(d => d.Id == present.BoxMaterialsConfigs), field, Index(i) + ".BoxMaterialsConfigs",
                     "no wrap design has the id '" + present.BoxMaterialsConfigs + "'.");
         }
+        Require(configs.PresentTemplateCap.Length > 0, nameof(StaticConfigs.PresentTemplateCap), "", "the stand-by present template is needed.");
         Require(configs.Presents.Any(p => p.IsInteractive), field, "", "at least one interactive present is needed.");
         Require(configs.Presents.Any(p => !p.IsInteractive), field, "", "at least one simple present is needed.");
     }
@@ -31,8 +32,12 @@ internal sealed partial class StaticConfigsValidator
         var days = configs.GameDays!;
         const string field = nameof(StaticConfigs.GameDays);
         Require(days.PresentsInDaySpawnCountScenarios.Count > 0, field, "PresentsInDaySpawnCountScenarios", "at least one scenario is needed.");
+        var scenarioIds = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < days.PresentsInDaySpawnCountScenarios.Count; i++)
         {
+            // The id is the key of the scenario's saved state, so it must name one scenario only.
+            var id = days.PresentsInDaySpawnCountScenarios[i].Id;
+            Require(id.Length > 0 && scenarioIds.Add(id), field, "PresentsInDaySpawnCountScenarios" + Index(i) + ".Id", "every scenario needs an id of its own.");
             var counts = days.PresentsInDaySpawnCountScenarios[i].PerDaySpawnCounts;
             Require(counts.Count > 0 && counts.All(c => c >= 1), field, "PresentsInDaySpawnCountScenarios" + Index(i) + ".PerDaySpawnCounts",
                 "a scenario needs at least one day, each with at least one box.");

@@ -77,8 +77,6 @@ public sealed partial class StaticConfigs : OvBehaviour
     /// <summary>Radius threshold of the developer listing of big presents.</summary>
     public float PrintPresentsRadius_DEV;
 
-    protected override void OnAwake() => base.OnAwake();
-
     /// <summary>
     /// Brings the configs up: the days configuration, the developer replacements, every stage and
     /// transition config in a fixed order, then the quality tiers with both stage configs (no tier is

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvanta.Core;
 using Engine;
+using Glimmora.Gameplay.Presents;
 
 namespace Glimmora.Configs;
 
@@ -22,6 +23,20 @@ public sealed partial class PresentRevealAnimationConfig
         ArgumentNullException.ThrowIfNull(mainPivot);
         float distance = RevealDistance(present, revealCamera);
         return camerasSystem.LocalPosition + distance * mainPivot.ToLocalDirection(camerasSystem.Forward);
+    }
+
+    /// <summary>The reveal position of <paramref name="present"/> (see the transform form).</summary>
+    public Vector3 GetPresentRevealPresentLocalPos(PresentController present, Transform camerasSystem, Camera revealCamera, Transform mainPivot)
+    {
+        ArgumentNullException.ThrowIfNull(present);
+        return GetPresentRevealPresentLocalPos(present.Transform, camerasSystem, revealCamera, mainPivot);
+    }
+
+    /// <summary>The reveal camera's position for <paramref name="present"/> (see the transform form).</summary>
+    public Vector3 GetPresentRevealCameraLocalPos(PresentController present, Transform camerasSystem, Camera revealCamera, Transform mainPivot)
+    {
+        ArgumentNullException.ThrowIfNull(present);
+        return GetPresentRevealCameraLocalPos(present.Transform, camerasSystem, revealCamera, mainPivot);
     }
 
     /// <summary>Where the reveal camera stands, in the main pivot's space: behind the present at the same fitting distance.</summary>

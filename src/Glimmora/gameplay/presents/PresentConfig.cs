@@ -79,9 +79,9 @@ public sealed class PresentConfig
     /// <summary>Raised when a template load ends (success or failure), or at once when the template is loaded already.</summary>
     public event Action<PresentConfig>? OnTemplateLoaded_Event;
 
-    /// <summary>The loaded template's root object; none until a load succeeds and after an unload.</summary>
+    /// <summary>The loaded template's present component; none until a load succeeds (or when the template's root has none) and after an unload.</summary>
     [JsonIgnore]
-    public SceneObject? Template { get; set; }
+    public PresentController? Template { get; set; }
 
     /// <summary>The present's id: the config's name.</summary>
     public string Id => Name;
@@ -123,7 +123,7 @@ public sealed class PresentConfig
 
     private void TemplateLoad_OnFinished_Handler(AssetHandle<SceneObject> handle)
     {
-        if (handle.Status == AssetStatus.Succeeded) Template = handle.Result;
+        if (handle.Status == AssetStatus.Succeeded) Template = handle.Result?.Get<PresentController>();
         else _engine?.Log.Error("PresentConfig.LoadTemplate: Loading status not Succeeded. Id: " + Name);
         OnTemplateLoaded_Event?.Invoke(this);
     }

@@ -37,7 +37,8 @@ public sealed partial class DesiredQualitySelector
     {
         GetThermalState();
         _getThermalStateDCall?.Kill();
-        _getThermalStateDCall = Engine.Tweens.CallAfter(ThermalStateReadingInterval, ThermalReadingDue, realTime: true);
+        thermalReadingDue ??= ThermalReadingDue;
+        _getThermalStateDCall = Engine.Tweens.CallAfter(ThermalStateReadingInterval, thermalReadingDue, realTime: true);
     }
 
     private void ThermalReadingDue()

@@ -58,6 +58,7 @@ public sealed partial class DesiredQualitySelector : OvBehaviour
     public bool IsPowerSaveModeReading;
 
     private DelayedCall? _getThermalStateDCall;
+    private Action? thermalReadingDue;
     private bool isListening;
 
     /// <summary>

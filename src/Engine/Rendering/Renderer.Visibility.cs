@@ -1,0 +1,29 @@
+namespace Engine;
+
+public abstract partial class Renderer
+{
+    /// <summary>
+    /// True while the renderer's bounds lie at least partly inside the view of an enabled camera
+    /// that draws its layer, as of the last visibility pass (the end of the last frame).
+    /// </summary>
+    public bool IsVisible { get; internal set; }
+
+    /// <summary>
+    /// Raised with true when the renderer became visible to some camera and with false when it became
+    /// invisible to every camera (also when it is disabled, deactivated or destroyed while visible).
+    /// </summary>
+    /// <remarks>
+    /// The engine tests every enabled renderer against the cameras after each frame's render and
+    /// raises the changes it found at step 0 of the next frame, on the main thread. Headless engines
+    /// run the same test.
+    /// </remarks>
+    public event Action<bool>? VisibilityChanged;
+
+    /// <summary>Whether the last visibility pass found the renderer in view (raised or still pending).</summary>
+    internal bool CulledVisible;
+
+    /// <summary>The number of the last visibility pass that found the renderer enabled.</summary>
+    internal int CullStamp;
+
+    internal void RaiseVisibilityChanged(bool visible) => VisibilityChanged?.Invoke(visible);
+}
