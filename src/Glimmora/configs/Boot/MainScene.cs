@@ -65,9 +65,7 @@ public static class MainScene
 
         app.DesiredQualitySelector = engine.CreateObject(nameof(DesiredQualitySelector), appObject).Add<DesiredQualitySelector>();
         app.ResolutionScaler = engine.CreateObject(nameof(ResolutionScaler), appObject).Add<ResolutionScaler>();
-        var sound = engine.CreateObject(nameof(GlobalSoundManager), appObject).Add<GlobalSoundManager>();
-        sound.MusicController = engine.CreateObject(nameof(MusicController), sound.SceneObject).Add<MusicController>();
-        app.SoundManager = sound;
+        app.SoundManager = GlobalSoundManagerBuilder.Build(engine, appObject, GameSounds.All);
         return app;
     }
 

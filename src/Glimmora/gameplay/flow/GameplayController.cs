@@ -57,6 +57,19 @@ public class GameplayController : OvBehaviour
         PlayerData = BuildPlayerData(configs);
     }
 
+    /// <summary>
+    /// Applies the saved music and sound switches to the mixer, then runs the app services' launch
+    /// steps (launch music and ambience, the ad and analytics services' start).
+    /// </summary>
+    protected override void OnStart()
+    {
+        base.OnStart();
+        var app = Glimmora.Configs.AppController.Instance;
+        if (app == null) return;
+        app.SoundManager?.UpdateAppVolume();
+        AppServicesLaunch.Run(app);
+    }
+
     private PlayerData? BuildPlayerData(AppConfigs configs)
     {
         var s = configs.Static;
