@@ -78,7 +78,7 @@ public sealed partial class EnhancedAudioSource
     /// <summary>The one-shot with a random clip of <see cref="RandomAudioClips"/> when those are on, else the assigned clip.</summary>
     public void PlayOneShot(float volumeScale)
     {
-        var clip = IsUseRandomAudioClips ? ArrayUtils.GetRandom(RandomAudioClips) : Source.Clip;
+        var clip = IsUseRandomAudioClips ? Engine.Random.Pick(RandomAudioClips) : Source.Clip;
         PlayOneShot(clip, volumeScale);
     }
 
@@ -125,7 +125,7 @@ public sealed partial class EnhancedAudioSource
         var source = Source;
         if (isControlPlayback)
         {
-            if (IsUseRandomAudioClips) source.Clip = ArrayUtils.GetRandom(RandomAudioClips);
+            if (IsUseRandomAudioClips) source.Clip = Engine.Random.Pick(RandomAudioClips);
             source.Play();
         }
         if (IsSetStartTimeOnPlay) SetStartTime();

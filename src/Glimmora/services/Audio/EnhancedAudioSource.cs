@@ -137,7 +137,7 @@ public sealed partial class EnhancedAudioSource : Component
     {
         var source = Source;
         float length = source.Clip?.Length ?? 0f;
-        source.PlayPosition = CoreEngine.Random.Float(0f, length);
+        source.PlayPosition = Engine.Random.Float(0f, length);
     }
 
     /// <summary>Authoring: takes the audio source of the same object.</summary>

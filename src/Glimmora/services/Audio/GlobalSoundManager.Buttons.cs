@@ -26,17 +26,17 @@ public sealed partial class GlobalSoundManager
     private static readonly Action<EnhancedAudioSource?> PlayInstantAction = source => source?.Play(false, true);
 
     /// <summary>Plays a random source of <see cref="DefaultBtnClicks"/> at once; nothing in the game calls it.</summary>
-    public void PlayDefaultBtnClick_NotUsed() => PlayInstantAction(ArrayUtils.GetRandom(DefaultBtnClicks));
+    public void PlayDefaultBtnClick_NotUsed() => PlayInstantAction(Engine.Random.Pick(DefaultBtnClicks));
 
     /// <summary>Plays a random press sound at once and remembers when (real time).</summary>
     public void PlayDefaultBtnDown()
     {
-        PlayInstantAction(ArrayUtils.GetRandom(DefaultBtnDowns));
+        PlayInstantAction(Engine.Random.Pick(DefaultBtnDowns));
         _defaultBtnDownPlayLastTime = Engine.Time.RealTime;
     }
 
     /// <summary>Plays a random release sound, deferred so it comes at least <see cref="DefaultBtnUpMinDelayFromBtnDown"/> after the press sound.</summary>
-    public void PlayDefaultBtnUp() => PlayButtonUp(ArrayUtils.GetRandom(DefaultBtnUps), _defaultBtnDownPlayLastTime, DefaultBtnUpMinDelayFromBtnDown);
+    public void PlayDefaultBtnUp() => PlayButtonUp(Engine.Random.Pick(DefaultBtnUps), _defaultBtnDownPlayLastTime, DefaultBtnUpMinDelayFromBtnDown);
 
     /// <summary>Plays the technical press sound at once and remembers when (real time).</summary>
     public void PlayTechnicalBtnDown()

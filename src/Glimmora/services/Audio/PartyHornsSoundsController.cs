@@ -106,6 +106,6 @@ public sealed class PartyHornsSoundsController : Component
         idle.Clear();
         for (int i = 0; i < AudioSources.Count; i++)
             if (AudioSources[i] != null && !AudioSources[i].IsPlaying) idle.Add(AudioSources[i]);
-        return ArrayUtils.GetRandom(idle);
+        return Engine.Random.Pick(idle);
     }
 }

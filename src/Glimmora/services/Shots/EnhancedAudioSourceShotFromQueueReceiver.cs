@@ -13,5 +13,5 @@ public sealed class EnhancedAudioSourceShotFromQueueReceiver : AShotFromQueueRec
     public List<AudioClip> Clips = new();
 
     /// <inheritdoc />
-    public override void PlayOneShot(float volumeScale) => EnhancedAudioSource?.PlayOneShot(ArrayUtils.GetRandom(Clips), volumeScale);
+    public override void PlayOneShot(float volumeScale) => EnhancedAudioSource?.PlayOneShot(Engine.Random.Pick(Clips), volumeScale);
 }

@@ -46,7 +46,7 @@ public sealed class EnhancedAudioSourcesShotFromQueueReceiver : AShotFromQueueRe
     /// <inheritdoc />
     public override void PlayOneShot(float volumeScale)
     {
-        var source = ArrayUtils.GetRandom(EnhancedAudioSources);
+        var source = Engine.Random.Pick(EnhancedAudioSources);
         if (source == null) return;
         float now = Engine.Time.RealTime;
         if (IsControlPitchByShotsInterval && source.AudioSource != null) source.AudioSource.Pitch = PitchFor(now - _lastShotTime);
