@@ -58,6 +58,8 @@ public static class MainScene
         var adsObject = engine.CreateObject(nameof(AdsController), appObject);
         var ads = adsObject.Add<AdsController>();
         var engineAds = engine.CreateObject(nameof(EngineAdsController), adsObject).Add<EngineAdsController>();
+        engineAds._androidGameId = "glimmora-local";
+        engineAds._iOSGameId = "glimmora-local";
         engineAds.InterstitialAd = AdUnit(engine, engineAds.SceneObject, "InterstitialAd", "interstitial_main", false);
         engineAds.RewardedAd = AdUnit(engine, engineAds.SceneObject, "RewardedAd", "rewarded_main", true);
         ads.EngineAds = engineAds;
