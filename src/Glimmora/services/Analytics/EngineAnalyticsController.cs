@@ -60,38 +60,66 @@ public sealed partial class EngineAnalyticsController : Singleton<EngineAnalytic
             ScheduleRetry(engine, InitializeRetryDelay, onEngineServicesInitializationSuccess);
             return;
         }
-        _ = InitializeAsync(engine, onEngineServicesInitializationSuccess);
+        StartService(engine, onEngineServicesInitializationSuccess);
     }
 
-    // The engine completes its start and consent tasks on the main thread during the frame's tween
-    // step; continuing where they complete keeps every step of this method on that thread.
-    private async Task InitializeAsync(GameEngine engine, Action? onSuccess)
+    // The service's start and consent check are tasks; they are followed by checking them from the
+    // tween step of later frames, so every step here runs on the main thread whatever thread or
+    // context completes the tasks.
+    private void StartService(GameEngine engine, Action? onSuccess)
     {
-        var analytics = engine.Analytics;
         engine.Log.Info("EngineAnalytics. Initialization started.");
-        try
+        var analytics = engine.Analytics;
+        Task start;
+        try { start = analytics.InitializeAsync(); }
+        catch (Exception e) { FailedUnexpectedly(engine, e, onSuccess); return; }
+        WhenDone(engine, start, started =>
         {
-            await analytics.InitializeAsync().ConfigureAwait(false);
             if (_isFinished) return;
-            await analytics.CheckRequiredConsentsAsync().ConfigureAwait(false);
-            if (_isFinished) return;
-            if (analytics.State == ServicesState.Initialized) Succeeded(engine, onSuccess);
-            else ScheduleRetry(engine, InitializeRetryDelay, onSuccess);
-        }
-        catch (ConsentCheckException e)
+            if (started.IsFaulted) { FailedUnexpectedly(engine, Inner(started), onSuccess); return; }
+            Task consents;
+            try { consents = analytics.CheckRequiredConsentsAsync(); }
+            catch (Exception e) { FailedUnexpectedly(engine, e, onSuccess); return; }
+            WhenDone(engine, consents, checkedConsents =>
+            {
+                if (_isFinished) return;
+                if (checkedConsents.IsFaulted)
+                {
+                    var failure = Inner(checkedConsents);
+                    if (failure is ConsentCheckException consent)
+                    {
+                        engine.Log.Warning("EngineAnalytics. " + consent.Message);
+                        engine.Log.Warning("EngineAnalytics. Consent check failed: " + consent.Reason);
+                        ScheduleRetry(engine, InitializeRetryDelay, onSuccess);
+                    }
+                    else FailedUnexpectedly(engine, failure, onSuccess);
+                    return;
+                }
+                if (analytics.State == ServicesState.Initialized) Succeeded(engine, onSuccess);
+                else ScheduleRetry(engine, InitializeRetryDelay, onSuccess);
+            });
+        });
+    }
+
+    // An unexpected failure would otherwise end analytics for the session; retry ever later.
+    private void FailedUnexpectedly(GameEngine engine, Exception e, Action? onSuccess)
+    {
+        engine.Log.Warning("EngineAnalytics. Initialization failed: " + e.Message);
+        if (_isFinished) return;
+        ScheduleRetry(engine, unexpectedFailureDelay, onSuccess);
+        unexpectedFailureDelay = Math.Min(unexpectedFailureDelay * 2f, MaxInitializeRetryDelay);
+    }
+
+    private static Exception Inner(Task task) => task.Exception?.InnerException ?? (Exception?)task.Exception ?? new InvalidOperationException("The task failed.");
+
+    private static void WhenDone(GameEngine engine, Task task, Action<Task> next)
+    {
+        if (task.IsCompleted)
         {
-            engine.Log.Warning("EngineAnalytics. " + e.Message);
-            engine.Log.Warning("EngineAnalytics. Consent check failed: " + e.Reason);
-            ScheduleRetry(engine, InitializeRetryDelay, onSuccess);
+            next(task);
+            return;
         }
-        catch (Exception e)
-        {
-            // An unexpected failure would otherwise end analytics for the session; retry ever later.
-            engine.Log.Warning("EngineAnalytics. Initialization failed: " + e.Message);
-            if (_isFinished) return;
-            ScheduleRetry(engine, unexpectedFailureDelay, onSuccess);
-            unexpectedFailureDelay = Math.Min(unexpectedFailureDelay * 2f, MaxInitializeRetryDelay);
-        }
+        engine.Tweens.CallAfter(0f, () => WhenDone(engine, task, next), realTime: true);
     }
 
     private void Succeeded(GameEngine engine, Action? onSuccess)
