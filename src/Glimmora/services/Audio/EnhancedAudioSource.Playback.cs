@@ -1,4 +1,3 @@
-using Corvanta.Core;
 using Engine;
 
 namespace Glimmora.Services;

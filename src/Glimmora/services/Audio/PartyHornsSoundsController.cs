@@ -1,5 +1,4 @@
 using System.Globalization;
-using Corvanta.Core;
 using Engine;
 
 namespace Glimmora.Services;

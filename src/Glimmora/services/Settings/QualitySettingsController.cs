@@ -52,6 +52,15 @@ public static class QualitySettingsController
             .SetEase(ease).StartAfter(delay);
     }
 
+    /// <summary>Sets a tier's shadow quality (see <see cref="SetShadowQuality(ShadowQuality)"/>).</summary>
+    public static void SetShadowQuality(Glimmora.Configs.EngineShadowQuality shadowQuality) => SetShadowQuality(ToEngine(shadowQuality));
+
+    /// <summary>Sets a tier's shadow quality after a delay (see <see cref="SetShadowQualityDelayed(float, ShadowQuality)"/>).</summary>
+    public static void SetShadowQualityDelayed(float delay, Glimmora.Configs.EngineShadowQuality shadowQuality) => SetShadowQualityDelayed(delay, ToEngine(shadowQuality));
+
+    /// <summary>Sets a tier's shadow resolution.</summary>
+    public static void SetShadowResolution(Glimmora.Configs.EngineShadowResolution shadowResolution) => SetShadowResolution(ToEngine(shadowResolution));
+
     /// <summary>The engine's shadow quality for a tier's value.</summary>
     public static ShadowQuality ToEngine(Glimmora.Configs.EngineShadowQuality quality) => (ShadowQuality)(int)quality;
 

@@ -37,9 +37,9 @@ public sealed class SimpleQualitySettingsSetter
         TimeController.SetFixedDeltaTime(fixedDeltaTime);
         TimeController.SetMaximumDeltaTime(maximumDeltaTime);
         QualitySettingsController.SetQualityLevel(engineQualityLevelIndex, false);
-        QualitySettingsController.SetShadowResolution(QualitySettingsController.ToEngine(engineQualitySettingsShadowResolution));
+        QualitySettingsController.SetShadowResolution(engineQualitySettingsShadowResolution);
         QualitySettingsController.SetShadowDistance(mainPivotScale * engineQualitySettingsShadowDistance);
-        QualitySettingsController.SetShadowQuality(QualitySettingsController.ToEngine(engineQualitySettingsShadowQuality));
+        QualitySettingsController.SetShadowQuality(engineQualitySettingsShadowQuality);
         QualitySettingsController.SetQualityLevel(engineQualityLevelIndex, true);
         var scaler = _gameplay?.ResolutionScaler;
         if (scaler.IsAlive())

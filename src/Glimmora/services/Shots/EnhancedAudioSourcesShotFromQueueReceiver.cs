@@ -1,4 +1,4 @@
-using Corvanta.Core;
+using Engine;
 
 namespace Glimmora.Services;
 
