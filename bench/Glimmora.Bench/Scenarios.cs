@@ -13,5 +13,7 @@ internal static class Scenarios
         yield return ("1,000 dynamic bodies step", physics.Setup, physics.PhysicsStep, physics.Cleanup);
         var ui = new UiBenchmarks();
         yield return ("600 UI widgets, gestures and draw list", ui.Setup, ui.Frame, ui.Cleanup);
+        var particles = new ParticleBenchmarks();
+        yield return ("10,000 particles per frame", particles.Setup, particles.Frame, particles.Cleanup);
     }
 }

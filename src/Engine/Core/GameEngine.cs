@@ -17,7 +17,7 @@ namespace Engine;
 /// <item>5. Fixed steps while the accumulator holds one: <see cref="Component.OnFixedStep"/>, physics, contact and overlap callbacks, fixed-step routines; then a destroy flush.</item>
 /// <item>6. <see cref="Component.OnFrame"/>.</item>
 /// <item>7. Routines.</item>
-/// <item>8. Tweens and delayed calls, then the real-time timers of the ad and analytics services.</item>
+/// <item>8. Tweens and delayed calls, then the real-time timers of the ad and analytics services, then the particle systems (scaled time).</item>
 /// <item>9. <see cref="Component.OnLateFrame"/>.</item>
 /// <item>10. Destroy flush.</item>
 /// <item>11. Render (including the <see cref="Component.OnDrawGui"/> pass), the renderers' visibility test, the audio mixer's update, then end-of-frame routines.</item>
@@ -305,6 +305,7 @@ public sealed partial class GameEngine : IDisposable
         Tweens.Update(Time.Delta, Time.RealDelta);
         Ads.Update();
         Analytics.Update();
+        SimulateParticles();
         Lifecycle.RunLateFrame();
 
         // 10. destroys

@@ -66,6 +66,7 @@ public static class VectorMath
     /// </summary>
     public static float DampTowards(float current, float target, ref float velocity, float smoothTime, float maxSpeed, float dt)
     {
+        if (!(dt > 0f)) return current;
         smoothTime = MathF.Max(0.0001f, smoothTime);
         float omega = 2f / smoothTime;
         float x = omega * dt;
@@ -89,6 +90,7 @@ public static class VectorMath
     /// <summary>The vector form of <see cref="DampTowards(float, float, ref float, float, float, float)"/>.</summary>
     public static Vector3 DampTowards(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float maxSpeed, float dt)
     {
+        if (!(dt > 0f)) return current;
         smoothTime = MathF.Max(0.0001f, smoothTime);
         float omega = 2f / smoothTime;
         float x = omega * dt;

@@ -21,12 +21,12 @@ public sealed class SortingAndSmoothingTests
     public void Smooth_damp_closes_in_without_overshooting_and_ignores_empty_frames()
     {
         float value = 0f, velocity = 0f;
-        for (int i = 0; i < 120; i++) value = Smoothing.SmoothDamp(value, 10f, ref velocity, 0.3f, float.PositiveInfinity, 1f / 60f);
+        for (int i = 0; i < 120; i++) value = VectorMath.DampTowards(value, 10f, ref velocity, 0.3f, float.PositiveInfinity, 1f / 60f);
         Assert.InRange(value, 9.9f, 10f);
-        Assert.Equal(value, Smoothing.SmoothDamp(value, 0f, ref velocity, 0.3f, float.PositiveInfinity, 0f));
+        Assert.Equal(value, VectorMath.DampTowards(value, 0f, ref velocity, 0.3f, float.PositiveInfinity, 0f));
 
         float capped = 0f, v2 = 0f;
-        capped = Smoothing.SmoothDamp(capped, 100f, ref v2, 1f, 2f, 0.5f);
+        capped = VectorMath.DampTowards(capped, 100f, ref v2, 1f, 2f, 0.5f);
         Assert.InRange(capped, 0f, 1.0001f);
     }
 }

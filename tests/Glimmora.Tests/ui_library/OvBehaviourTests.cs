@@ -166,4 +166,40 @@ public sealed class OvBehaviourTests : IDisposable
         b.Model = null;
         Assert.False(b.SceneObject.ActiveFlag);
     }
+
+    private sealed class ViewRecorder : IObserver
+    {
+        public readonly List<Observable> Told = new();
+        public void OnObjectChanged(Observable observable) => Told.Add(observable);
+    }
+
+    private sealed class Viewed : CvComponentWithModelView<Model>
+    {
+        [NotCloned] public readonly ViewRecorder View = new();
+        protected override IObserver ObserverView => View;
+    }
+
+    [Fact]
+    public void A_model_view_moves_its_second_observer_with_the_model_and_tells_it_at_once()
+    {
+        var v = E.CreateObject("v").Add<Viewed>();
+        host.Step();
+        var first = new Model();
+        var second = new Model();
+
+        v.Model = first;
+        Assert.Equal(new Observable[] { first }, v.View.Told);
+        Assert.Equal(2, first.ObserverCount); // the component and its view
+        first.SetChanged();
+        Assert.Equal(new Observable[] { first, first }, v.View.Told);
+
+        v.Model = second;
+        Assert.Equal(0, first.ObserverCount);
+        Assert.Equal(2, second.ObserverCount);
+        Assert.Same(second, v.View.Told[^1]);
+
+        v.Model = null;
+        Assert.Equal(0, second.ObserverCount);
+        Assert.Equal(3, v.View.Told.Count);
+    }
 }

@@ -142,6 +142,7 @@ public sealed partial class WindowBackend : IPlatformBackend
         RL.BeginDrawing();
         RL.ClearBackground(Color.Black);
         renderer!.DrawScene();
+        renderer.DrawDebugLabels();
         renderer.DrawScreenTexts();
         renderer.DrawUi(engine.Ui.BuildDrawList());
         drawing = true;

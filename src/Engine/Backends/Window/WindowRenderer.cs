@@ -90,6 +90,8 @@ internal sealed partial class WindowRenderer : IDisposable
             RL.DrawMesh(item.Mesh.Native, shader.Material, Matrix4x4.Transpose(item.Renderer.Transform.LocalToWorld));
         }
         SetBlend(ref blend, RenderQueue.Opaque);
+        DrawParticles(camera);
+        DrawDebugShapes(camera);
         Array.Clear(items, 0, itemCount);
         itemCount = 0;
     }

@@ -3,8 +3,9 @@ using Engine;
 namespace Corvanta.Core;
 
 /// <summary>
-/// Cycles the hue of a list of UI images every frame by <see cref="Speed"/> turns per second,
-/// keeping saturation and value and setting alpha to 1 (so it does not suit fading UI).
+/// Cycles the hue of a list of UI images and of the start colour of a list of particle systems
+/// every frame by <see cref="Speed"/> turns per second, keeping saturation and value and setting
+/// alpha to 1 (so it does not suit fading UI).
 /// </summary>
 public class ColorScroller : Component
 {
@@ -13,6 +14,13 @@ public class ColorScroller : Component
 
     /// <summary>The images whose colour scrolls; destroyed or empty entries are skipped.</summary>
     public List<Image?> Imgs = new();
+
+    /// <summary>
+    /// The particle systems whose start colour scrolls; each becomes a constant colour scrolled from
+    /// the start colour's constant colour (a gradient or random start colour gives way to it).
+    /// Destroyed or empty entries are skipped.
+    /// </summary>
+    public List<ParticleSystem?> Particles = new();
 
     /// <summary>
     /// <paramref name="color"/> with its hue moved by <see cref="Speed"/> × this frame's time,
@@ -30,7 +38,7 @@ public class ColorScroller : Component
         return ColorF.FromHsv(h, s, v);
     }
 
-    /// <summary>Scrolls every listed image's colour while the speed is not 0.</summary>
+    /// <summary>Scrolls every listed image's colour and particle system's start colour while the speed is not 0.</summary>
     protected override void OnFrame()
     {
         if (Speed == 0f) return;
@@ -38,6 +46,13 @@ public class ColorScroller : Component
         {
             var image = Imgs[i];
             if (image.IsAlive()) image!.Color = StepScrollColor(image.Color);
+        }
+        for (int i = 0; i < Particles.Count; i++)
+        {
+            var system = Particles[i];
+            if (!system.IsAlive()) continue;
+            var main = system!.Main;
+            main.StartColor = ParticleColor.Constant(StepScrollColor(main.StartColor.Color));
         }
     }
 }

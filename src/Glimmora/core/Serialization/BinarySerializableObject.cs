@@ -29,7 +29,7 @@ public class BinarySerializableObject
     /// leaves a field at its default, except for an enumeration field, whose key must be present.
     /// </summary>
     /// <exception cref="SerializationException">An enumeration field's key is missing.</exception>
-    /// <exception cref="ArgumentException">An enumeration field's text names no member.</exception>
+    /// <exception cref="ArgumentException">An enumeration field's text is not exactly a member's name.</exception>
     /// <exception cref="InvalidCastException">A value is not of its field's type.</exception>
     protected BinarySerializableObject(SerializationRecord record, StreamingContext context)
     {
@@ -41,6 +41,10 @@ public class BinarySerializableObject
             if (field.FieldType.IsEnum)
             {
                 var name = record.GetString(key);
+                // Only a member's exact name is a value: a number, another letter case or a list of
+                // names is refused like any unknown name.
+                if (!Enum.IsDefined(field.FieldType, name))
+                    throw new ArgumentException($"'{name}' is not a member of {field.FieldType.Name}.", nameof(record));
                 field.SetValue(this, Enum.Parse(field.FieldType, name, ignoreCase: false));
             }
             else if (record.ContainsKey(key))

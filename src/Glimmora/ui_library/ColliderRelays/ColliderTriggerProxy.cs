@@ -102,6 +102,9 @@ public sealed class ColliderTriggerProxy : Component
         Collider = SceneObject.Get<Collider>();
     }
 
+    /// <summary>An editor reset points <see cref="Rigidbody"/> and <see cref="Collider"/> at the ones on the proxy's own object.</summary>
+    protected override void OnEditorReset() => FindOwnBodyAndCollider_DEV();
+
     /// <summary>Developer operation: <see cref="SetActive"/> (true).</summary>
     public void SetActive_DEV_True() => SetActive(true);
 

@@ -70,11 +70,17 @@ public sealed class MoveToCommand : StateCommand
         _target = _parameters.Target ?? CachedTransform;
     }
 
-    /// <summary>Steps towards the destination; finishes on arrival.</summary>
+    /// <summary>Steps towards the destination; finishes on arrival, and with failure when the moved transform is gone.</summary>
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (_parameters == null || !_target.IsAlive()) return;
+        if (_parameters == null) return;
+        if (!_target.IsAlive())
+        {
+            MonoLog.LogWarning(MonoLogChannel.UI, "The transform moved by " + GetType().Name + " is gone");
+            FinishCommand(false);
+            return;
+        }
         var d = _parameters.Destination.IsAlive() ? _parameters.Destination!.Position : _parameters.DestinationVector;
         var p = _target!.Position;
         float speed = _parameters.Speed?.MoveToCommandSpeed ?? 0f;

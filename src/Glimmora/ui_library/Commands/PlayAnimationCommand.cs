@@ -85,12 +85,22 @@ public sealed class PlayAnimationCommand : StateCommand
         PlayAnim();
     }
 
-    /// <summary>When the clip has stopped: replays it while rounds are due, else finishes with success.</summary>
+    /// <summary>
+    /// When the clip has stopped: replays it while rounds are due, else finishes with success. A
+    /// player destroyed meanwhile can never stop its clip, so the command finishes with failure.
+    /// </summary>
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        var player = _parameters?.FBX;
-        if (!player.IsAlive() || player!.IsPlaying) return;
+        if (_parameters == null) return;
+        var player = _parameters.FBX;
+        if (!player.IsAlive())
+        {
+            MonoLog.LogWarning(MonoLogChannel.UI, "The clip player of " + _parameters.Name + " is gone");
+            FinishCommand(false);
+            return;
+        }
+        if (player!.IsPlaying) return;
         _circleCount++;
         if (_parameters!.RepeatByCirclesCount || _circleCount < _parameters.CirclesCount) player.Play(_parameters.Name);
         else FinishCommand(true);

@@ -71,12 +71,12 @@ public sealed class SmoothFollowCommand : StateCommand
         var d = _parameters.Destination!.Position;
         float dt = Engine.Time.Delta;
         float velocity = 0f;
-        float x = Smoothing.SmoothDamp(p.X, d.X + _offset.X, ref velocity, _parameters.SmoothTime, float.PositiveInfinity, dt);
+        float x = VectorMath.DampTowards(p.X, d.X + _offset.X, ref velocity, _parameters.SmoothTime, float.PositiveInfinity, dt);
         float y = p.Y;
         if (!LockY)
         {
             velocity = 0f;
-            y = Smoothing.SmoothDamp(p.Y, d.Y - _offset.Y, ref velocity, _parameters.SmoothTime, float.PositiveInfinity, dt);
+            y = VectorMath.DampTowards(p.Y, d.Y - _offset.Y, ref velocity, _parameters.SmoothTime, float.PositiveInfinity, dt);
         }
         target.Position = new Vector3(x, y, p.Z);
     }

@@ -126,6 +126,11 @@ public abstract class ClickManipulator<TConfig> : OvBehaviour where TConfig : Cl
         var camera = Camera.OrNull();
         if (camera == null) return 0;
         var viewportPoint = camera.ScreenToViewport(new Vector3(touch.Position, 0f));
+        if (IsDrawGizmos_DEV)
+        {
+            var ray = camera.RayThroughViewportPoint(viewportPoint);
+            Engine.DebugDrawing.Line(ray.Origin, ray.Origin + ray.Direction * 100f, ColorF.Blue, 0.5f);
+        }
         return RaycastsQueue.ExecuteRaycast(camera, viewportPoint);
     }
 

@@ -46,7 +46,8 @@ public sealed class CameraComponentRaycast<T> where T : class
         if (raycast == null) return 0;
         int n = raycast.ExecuteRaycast(camera, touchViewportPoint);
         if (n <= 0) return 0;
-        return ComponentHitCollector.Collect(raycast.Hits, n, ComponentsHits, Blueprint.IsComponentHitBlocksNextRaycasts, camera, raycast.IsDrawTextDebug_DEV);
+        var gizmos = raycast.IsDrawGizmos_DEV ? camera.OrNull()?.Engine.DebugDrawing : null;
+        return ComponentHitCollector.Collect(raycast.Hits, n, ComponentsHits, Blueprint.IsComponentHitBlocksNextRaycasts, camera, raycast.IsDrawTextDebug_DEV, gizmos);
     }
 
     /// <summary>Empties the raycast's hit buffer (when there is a raycast) and every entry of <see cref="ComponentsHits"/>.</summary>

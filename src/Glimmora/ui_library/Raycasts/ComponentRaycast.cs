@@ -1,3 +1,4 @@
+using Corvanta.Core;
 using Engine;
 
 namespace Corvanta.UI;
@@ -44,7 +45,8 @@ public sealed class ComponentRaycast<T> where T : class
         if (raycast == null) return 0;
         int n = raycast.ExecuteRaycast(ray, engine);
         if (n <= 0) return 0;
-        return ComponentHitCollector.Collect(raycast.Hits, n, ComponentsHits, Blueprint.IsComponentHitBlocksNextRaycasts, null, false);
+        var gizmos = raycast.IsDrawGizmos_DEV ? (engine ?? CoreEngine.Current)?.DebugDrawing : null;
+        return ComponentHitCollector.Collect(raycast.Hits, n, ComponentsHits, Blueprint.IsComponentHitBlocksNextRaycasts, null, false, gizmos);
     }
 
     /// <summary>Empties the raycast's hit buffer (when there is a raycast) and every entry of <see cref="ComponentsHits"/>.</summary>

@@ -96,6 +96,7 @@ public sealed class ConeCameraRaycast : CameraRaycast
             var point = touchViewportPoint + GetCircleEdgeVertexPos(ViewportRadius, aspect, i, RaysCount, VertexesAngleOffset);
             var ray = camera.RayThroughViewportPoint(point);
             int n = physics.CastRayInto(ray.Origin, ray.Direction, MaxDistance, _rayHits, mask, QueryTriggerInteraction);
+            if (_isDrawGizmos_DEV) Raycast.MarkHits(camera.Engine.DebugDrawing, _rayHits, Math.Min(n, _rayHits.Length));
             for (int h = 0; h < n && total < _hits.Length; h++) _hits[total++] = _rayHits[h];
         }
         return total;

@@ -69,6 +69,7 @@ public abstract class Raycast
             TryToInitHitsSortingComparer();
             if (_hitsSortingComparer != null) Hits.AsSpan(0, Math.Min(count, Hits.Length)).Sort(_hitsSortingComparer.Comparison);
         }
+        if (IsDrawGizmos_DEV) MarkHits(engine.DebugDrawing, Hits, Math.Min(count, Hits.Length));
         return Math.Max(0, Math.Min(count, MaxHitsToReturn));
     }
 
@@ -94,6 +95,13 @@ public abstract class Raycast
     {
         InitIfNotWithError(engine);
         Array.Clear(Hits);
+    }
+
+    /// <summary>Marks each hit with a small yellow wire sphere for half a second (developer views only).</summary>
+    internal static void MarkHits(DebugDrawList gizmos, CastHit[] hits, int count)
+    {
+        for (int i = 0; i < count; i++)
+            gizmos.WireSphere(hits[i].Point, ComponentHitCollector.GizmoRadius, ColorF.Yellow, ComponentHitCollector.GizmoSeconds);
     }
 
     /// <summary>The cast itself: writes hits to the front of <see cref="Hits"/> and returns their count.</summary>

@@ -62,4 +62,26 @@ public sealed class ColorScrollerTests : IDisposable
 
         Assert.Equal(color, image.Color);
     }
+
+    [Fact]
+    public void Every_listed_particle_system_gets_a_constant_start_colour_scrolled_from_its_constant_colour()
+    {
+        var scroller = host.Engine.CreateObject("scroller").Add<ColorScroller>();
+        var steady = host.Engine.CreateObject("steady").Add<ParticleSystem>();
+        var graded = host.Engine.CreateObject("graded").Add<ParticleSystem>();
+        var gone = host.Engine.CreateObject("gone").Add<ParticleSystem>();
+        steady.Main.StartColor = ColorF.FromHsv(0.2f, 1f, 1f, 0.5f);
+        graded.Main.StartColor = ParticleColor.FromGradient(ColorGradient.Between(ColorF.FromHsv(0.4f, 1f, 1f), ColorF.Blue));
+        scroller.Particles.AddRange(new ParticleSystem?[] { null, gone, steady, graded });
+        host.Engine.Destroy(gone.SceneObject);
+        scroller.Speed = 0.6f;
+
+        host.Step();
+
+        Assert.Equal(ParticleColorMode.Constant, steady.Main.StartColor.Mode);
+        Assert.Equal(1f, steady.Main.StartColor.Color.A);
+        Assert.Equal(0.2f + 0.6f / 60f, HueOf(steady.Main.StartColor.Color), 3);
+        Assert.Equal(ParticleColorMode.Constant, graded.Main.StartColor.Mode);
+        Assert.Equal(0.4f + 0.6f / 60f, HueOf(graded.Main.StartColor.Color), 3);
+    }
 }

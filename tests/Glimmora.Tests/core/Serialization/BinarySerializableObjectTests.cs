@@ -101,6 +101,9 @@ public sealed class BinarySerializableObjectTests
     {
         { null, typeof(SerializationException) },
         { "Triangle", typeof(ArgumentException) },
+        { "7", typeof(ArgumentException) },
+        { "sphere", typeof(ArgumentException) },
+        { "Cube, Sphere", typeof(ArgumentException) },
     };
 
     [Theory]

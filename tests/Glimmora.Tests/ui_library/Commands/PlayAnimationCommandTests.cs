@@ -40,6 +40,19 @@ public sealed class PlayAnimationCommandTests : IDisposable
     }
 
     [Fact]
+    public void A_player_destroyed_while_its_clip_plays_ends_the_command_with_failure()
+    {
+        var player = Player("Spin");
+        var command = MonoCommand.Execute<PlayAnimationCommand>(new PlayAnimationCommand.Parameters(player, "Spin", repeat: true, crossFade: false))!;
+        host.Step();
+        Assert.True(command.IsRunning);
+        E.Destroy(player.SceneObject);
+        host.Step(2);
+        Assert.True(command.IsFinishing);
+        Assert.False(command.FinishedWithSuccess);
+    }
+
+    [Fact]
     public void A_circles_count_of_0_plays_once_and_finishes_when_the_clip_stops()
     {
         var player = Player("Open");

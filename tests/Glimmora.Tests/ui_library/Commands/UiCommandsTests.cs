@@ -34,6 +34,19 @@ public sealed class UiCommandsTests : IDisposable
     }
 
     [Fact]
+    public void Move_to_ends_with_failure_when_the_moved_object_is_destroyed_on_the_way()
+    {
+        var mover = E.CreateObject("mover");
+        var command = MonoCommand.Execute<MoveToCommand>(new MoveToCommand.Parameters(mover.Transform, new Vector3(3, 4, 0), new Speed()))!;
+        host.Advance(1f);
+        Assert.True(command.IsRunning);
+        E.Destroy(mover);
+        host.Step(2);
+        Assert.True(command.IsFinishing);
+        Assert.False(command.FinishedWithSuccess);
+    }
+
+    [Fact]
     public void Move_to_a_destination_0_01_away_finishes_on_the_first_frame()
     {
         var mover = E.CreateObject("mover");

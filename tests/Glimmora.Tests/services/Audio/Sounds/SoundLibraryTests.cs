@@ -97,4 +97,26 @@ public sealed class SoundLibraryTests(SoundLibraryFixture fixture) : IClassFixtu
         Assert.Same(Clips["ChristmasRoomLoopMusic"], Clips["LevelMusic"]);
         Assert.Throws<ArgumentException>(() => SoundLibrary.Build("../NotASound"));
     }
+
+    [Fact]
+    public void Synthesized_clips_play_through_the_mixer_and_follow_the_effects_volume()
+    {
+        using var host = EngineHost.CreateHeadless();
+        var mixer = host.Engine.Audio;
+        var snow = host.Engine.CreateObject("snow").Add<AudioSource>();
+        snow.Clip = Clips[SoundNames.OutsideSnow];
+        snow.Loop = true;
+        snow.Output = mixer.Sfx;
+        snow.Play();
+        snow.PlayOneShot(Clips[SoundNames.Variant(SoundNames.DefaultBtnClick, 1)]);
+
+        var output = new float[AudioMixer.OutputSampleRate * 2];
+        mixer.Render(output);
+        Assert.InRange(SampleStats.Peak(output), 0.05f, 1f);
+
+        mixer.SetParameter("SfxVolume", -144f);
+        mixer.Render(output);
+        Assert.True(snow.IsPlaying);
+        Assert.Equal(0f, SampleStats.Peak(output.AsSpan(output.Length / 2)));
+    }
 }
