@@ -16,7 +16,7 @@ public sealed partial class GameEngine
     public RenderSettings RenderSettings => renderSettings ??= new RenderSettings();
 
     /// <summary>The graphics settings the renderer honours (level, shadows, resolution scale, post effects).</summary>
-    public QualitySettings Quality => quality ??= new QualitySettings();
+    public QualitySettings Quality => quality ??= new QualitySettings(this);
 
     /// <summary>The engine's fonts.</summary>
     public FontLibrary Fonts => fonts ??= new FontLibrary(this);

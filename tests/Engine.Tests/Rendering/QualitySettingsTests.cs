@@ -20,6 +20,7 @@ public sealed class QualitySettingsTests : IDisposable
         Quality.SetLevel(requested, true);
         Assert.Equal(level, Quality.Level);
         Assert.Equal(budget, Quality.ParticleBudget);
+        Assert.Equal(budget, host.Engine.Particles.MaxParticlesScale);
     }
 
     [Theory]

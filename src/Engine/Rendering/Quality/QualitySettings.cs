@@ -14,7 +14,9 @@ public sealed class QualitySettings
 
     private static readonly float[] ParticleBudgets = { 0.25f, 0.4f, 0.6f, 0.8f, 1f, 1f };
 
-    internal QualitySettings() { }
+    private readonly GameEngine engine;
+
+    internal QualitySettings(GameEngine engine) => this.engine = engine;
 
     /// <summary>The quality level, 0 (fastest) .. 5 (best).</summary>
     public int Level { get; private set; } = 3;
@@ -23,13 +25,15 @@ public sealed class QualitySettings
     public int LevelChanges { get; private set; }
 
     /// <summary>
-    /// Switches to level <paramref name="index"/> (clamped to 0..5). <paramref name="applyExpensiveChanges"/>
-    /// is accepted for the callers' sake; this renderer has no settings that need it.
+    /// Switches to level <paramref name="index"/> (clamped to 0..5) and gives the particle systems
+    /// the level's budget. <paramref name="applyExpensiveChanges"/> is accepted for the callers' sake;
+    /// this renderer has no settings that need it.
     /// </summary>
     public void SetLevel(int index, bool applyExpensiveChanges)
     {
         Level = Math.Clamp(index, 0, LevelCount - 1);
         LevelChanges++;
+        engine.Particles.MaxParticlesScale = ParticleBudget;
     }
 
     /// <summary>The share of each particle effect's designed budget the level allows (0..1).</summary>
