@@ -155,4 +155,17 @@ public sealed class AdsControllerTests : IDisposable
         host.Advance(1f);
         Assert.True(ads.IsCanShowRewardedAd);
     }
+
+    [Fact]
+    public void A_service_already_started_elsewhere_counts_as_started_and_the_units_load()
+    {
+        Sdk.Initialize("game", true, null);
+        host.Advance(1f);
+        ads.Init();
+        ads.InitializeAds();
+        Assert.True(engineAds.IsAdsInitialized);
+        Assert.False(host.Log.Contains("EngineAds. Initialization started."));
+        host.Advance(0.5f);
+        Assert.True(ads.IsCanShowInterstitialAd);
+    }
 }
