@@ -5,6 +5,7 @@ namespace Glimmora.Services;
 public sealed partial class EnhancedAudioSource
 {
     private AudioSource? oneShotVoice;
+    private Action? pauseSource;
 
     /// <summary>
     /// Plays with the source's own fade-in delay, duration and default volume, cancelling pending
@@ -113,11 +114,8 @@ public sealed partial class EnhancedAudioSource
     private void RunAnimatedPause(bool isControlPlayback)
     {
         var fade = TweenVolume(0f, FadeOutDuration, FadeOutEase);
-        if (isControlPlayback) fade.WhenCompleted(PauseSourceAction);
+        if (isControlPlayback) fade.WhenCompleted(pauseSource ??= () => Source.Pause());
     }
-
-    private Action PauseSourceAction => pauseSource ??= () => Source.Pause();
-    private Action? pauseSource;
 
     private void StartPlayback(bool isControlPlayback, float volume, float autoPauseDelay)
     {
