@@ -6,6 +6,7 @@ public sealed partial class GameEngine
     private RenderSettings? renderSettings;
     private RenderWorld? renderWorld;
     private FontLibrary? fonts;
+    private QualitySettings? quality;
     private SortingLayers? sortingLayers;
 
     /// <summary>The enabled cameras and the main camera.</summary>
@@ -13,6 +14,9 @@ public sealed partial class GameEngine
 
     /// <summary>Scene-wide lighting values.</summary>
     public RenderSettings RenderSettings => renderSettings ??= new RenderSettings();
+
+    /// <summary>The graphics settings the renderer honours (level, shadows, resolution scale, post effects).</summary>
+    public QualitySettings Quality => quality ??= new QualitySettings(this);
 
     /// <summary>The engine's fonts.</summary>
     public FontLibrary Fonts => fonts ??= new FontLibrary(this);

@@ -90,7 +90,7 @@ public sealed class BootTests : IDisposable
     {
         [NotCloned] public readonly List<string> SeenAtInit = new();
 
-        public override void Init(AppConfigs configs, Camera? topCameraForFXAA, ColorGrading? colorGrading,
+        public override void Init(AppConfigs configs, Camera? topCameraForFXAA, AutoMobileColorGrading? colorGrading,
             DesiredQualitySelector? desiredQualitySelector, ResolutionScaler? resolutionScaler, SimpleQualitySettingsSetter? simpleQualitySettingsSetter)
         {
             var app = AppController.Instance!;
@@ -176,7 +176,7 @@ public sealed class BootTests : IDisposable
         var app = AppController.Instance!;
         Assert.Equal("retired tier", app.Configs.Savable!.AppSettingsSavableConfig.ManualDesiredQualityConfigId);
         Assert.Equal("ultra", app.Configs.Static!.MainDynamicConfig!.SelectedQualityConfig!.Id);
-        Assert.True(host.Log.Contains("MainDynamicConfig. Config is null, using hightest.", LogKind.Error));
+        Assert.True(host.Log.Contains("DesiredQualitySelector. The manual quality tier matches no tier; the highest tier 'ultra' is used.", LogKind.Warning));
     }
 
     [Fact]

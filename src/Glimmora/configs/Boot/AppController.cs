@@ -31,7 +31,7 @@ public sealed partial class AppController : OvBehaviour, IMbProxyHandler<SimpleB
     /// <summary>The camera that gets the anti-aliasing pass; handed to the gameplay root.</summary>
     public Camera? TopCameraForFXAA;
 
-    public ColorGrading? ColorGrading;
+    public AutoMobileColorGrading? ColorGrading;
     public DesiredQualitySelector? DesiredQualitySelector;
     public ResolutionScaler? ResolutionScaler;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Glimmora.Gameplay.Flow;
 using Glimmora.Services;
+using Glimmora.UI;
 
 namespace Glimmora.Configs;
 
@@ -57,6 +58,8 @@ public static class MainScene
         var adsObject = engine.CreateObject(nameof(AdsController), appObject);
         var ads = adsObject.Add<AdsController>();
         var engineAds = engine.CreateObject(nameof(EngineAdsController), adsObject).Add<EngineAdsController>();
+        engineAds._androidGameId = "glimmora-local";
+        engineAds._iOSGameId = "glimmora-local";
         engineAds.InterstitialAd = AdUnit(engine, engineAds.SceneObject, "InterstitialAd", "interstitial_main", false);
         engineAds.RewardedAd = AdUnit(engine, engineAds.SceneObject, "RewardedAd", "rewarded_main", true);
         ads.EngineAds = engineAds;
@@ -64,9 +67,7 @@ public static class MainScene
 
         app.DesiredQualitySelector = engine.CreateObject(nameof(DesiredQualitySelector), appObject).Add<DesiredQualitySelector>();
         app.ResolutionScaler = engine.CreateObject(nameof(ResolutionScaler), appObject).Add<ResolutionScaler>();
-        var sound = engine.CreateObject(nameof(GlobalSoundManager), appObject).Add<GlobalSoundManager>();
-        sound.MusicController = engine.CreateObject(nameof(MusicController), sound.SceneObject).Add<MusicController>();
-        app.SoundManager = sound;
+        app.SoundManager = GlobalSoundManagerBuilder.Build(engine, appObject, GameSounds.All);
         return app;
     }
 
@@ -93,7 +94,9 @@ public static class MainScene
         camera.FieldOfView = 50f;
         camera.ClearColor = new ColorF(0.16f, 0.12f, 0.22f);
         app.TopCameraForFXAA = camera;
-        app.ColorGrading = cameraObject.Add<ColorGrading>();
+        app.ColorGrading = cameraObject.Add<AutoMobileColorGrading>();
+        cameraObject.Add<FXAA>();
+        app.Gameplay.UIContainer = WorldBlurBuilder.Build(engine, gameplayObject, camera);
 
         var sun = engine.CreateObject("Sun", gameplayObject);
         sun.Transform.EulerDegrees = new Vector3(50f, -30f, 0f);

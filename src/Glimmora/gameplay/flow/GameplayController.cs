@@ -4,6 +4,7 @@ using Glimmora.Data;
 using Glimmora.Dev;
 using Glimmora.Gameplay.Room;
 using Glimmora.Services;
+using Glimmora.UI;
 using AppConfigs = Glimmora.Configs.Configs;
 
 namespace Glimmora.Gameplay.Flow;
@@ -27,13 +28,16 @@ public class GameplayController : OvBehaviour
     /// <summary>The camera that gets the anti-aliasing pass.</summary>
     public Camera? TopCameraForFXAA { get; private set; }
 
-    public ColorGrading? ColorGrading { get; private set; }
+    public AutoMobileColorGrading? ColorGrading { get; private set; }
 
     public DesiredQualitySelector? DesiredQualitySelector { get; private set; }
 
     public ResolutionScaler? ResolutionScaler { get; private set; }
 
     public SimpleQualitySettingsSetter? SimpleQualitySettingsSetter { get; private set; }
+
+    /// <summary>The gameplay UI container, through which the flow and the services reach the screens and the world blur.</summary>
+    public GameplayUIContainer? UIContainer { get; set; }
 
     /// <summary>The live player profile for the whole run; built by <see cref="Init"/>.</summary>
     public PlayerData? PlayerData { get; private set; }
@@ -43,7 +47,7 @@ public class GameplayController : OvBehaviour
     /// puzzle-part and chest-key counters from the player save and restores the rest of the profile
     /// from it. Must run after the configs were initialised and before the gameplay root's first frame.
     /// </summary>
-    public virtual void Init(AppConfigs configs, Camera? topCameraForFXAA, ColorGrading? colorGrading,
+    public virtual void Init(AppConfigs configs, Camera? topCameraForFXAA, AutoMobileColorGrading? colorGrading,
         DesiredQualitySelector? desiredQualitySelector, ResolutionScaler? resolutionScaler, SimpleQualitySettingsSetter? simpleQualitySettingsSetter)
     {
         ArgumentNullException.ThrowIfNull(configs);
@@ -55,6 +59,19 @@ public class GameplayController : OvBehaviour
         ResolutionScaler = resolutionScaler;
         SimpleQualitySettingsSetter = simpleQualitySettingsSetter;
         PlayerData = BuildPlayerData(configs);
+    }
+
+    /// <summary>
+    /// Applies the saved music and sound switches to the mixer, then runs the app services' launch
+    /// steps (launch music and ambience, the ad and analytics services' start).
+    /// </summary>
+    protected override void OnStart()
+    {
+        base.OnStart();
+        var app = Glimmora.Configs.AppController.Instance;
+        if (app == null) return;
+        app.SoundManager?.UpdateAppVolume();
+        AppServicesLaunch.Run(app);
     }
 
     private PlayerData? BuildPlayerData(AppConfigs configs)

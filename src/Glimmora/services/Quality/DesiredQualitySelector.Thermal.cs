@@ -10,6 +10,12 @@ public sealed partial class DesiredQualitySelector
     /// </summary>
     public void StartThermalAnalyser()
     {
+        // The lowest state would mark every reading unacceptable and keep the game on its lowest tier.
+        if (MinUnacceptableThermalState == ThermalState.Nominal)
+        {
+            Engine.Log.Warning("DesiredQualitySelector. The lowest unacceptable thermal state cannot be Nominal; Serious is used.");
+            MinUnacceptableThermalState = ThermalState.Serious;
+        }
         GetThermalStateAndScheduleNext();
         if (!isListening)
         {
@@ -48,6 +54,12 @@ public sealed partial class DesiredQualitySelector
         if (monitor.PowerSave != IsPowerSaveModeReading) Engine.Log.Info("Device power save mode changed: " + (monitor.PowerSave ? "True" : "False"));
         ThermalStateReading = monitor.State;
         IsPowerSaveModeReading = monitor.PowerSave;
+    }
+
+    /// <summary>Reads the thermal state at once when the application returns from pause.</summary>
+    protected override void OnAppPause(bool paused)
+    {
+        if (!paused && IsActive) GetThermalState();
     }
 
     protected override void OnReleaseResources()

@@ -1,0 +1,30 @@
+using Corvanta.Core;
+using Engine;
+using Glimmora.Configs;
+
+namespace Glimmora.Services;
+
+/// <summary>
+/// What the app services do when the game leaves its launch: the effects mixer moves to the outside
+/// snapshot, the launch intro and the outdoor ambience start, and the ad and analytics services
+/// start (both asynchronous; nothing waits for them).
+/// </summary>
+public static class AppServicesLaunch
+{
+    /// <summary>Runs the launch steps on <paramref name="app"/>'s services; missing services are skipped.</summary>
+    public static void Run(AppController app)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        var sound = app.SoundManager;
+        if (sound.IsAlive())
+        {
+            var mixers = sound!.AudioMixers;
+            if (mixers?.MainMixer != null && mixers.SfxMixerOutsideSnapshot != null)
+                mixers.MainMixer.Transition(mixers.SfxMixerOutsideSnapshot, mixers.FromSilenceToOutsideSfxMixerSnapshotTransitionDuration);
+            sound.MusicController?.PlayIntroWithRoomLoopingMusic(false);
+            sound.OutsideSnow?.Play(true, true);
+        }
+        if (app.AdsController.IsAlive()) app.AdsController!.InitializeAds();
+        Singleton<EngineAnalyticsController>.Instance.Init(null);
+    }
+}

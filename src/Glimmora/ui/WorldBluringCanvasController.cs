@@ -1,0 +1,155 @@
+using Engine;
+
+namespace Glimmora.UI;
+
+/// <summary>
+/// The blurred world behind the UI. Switching it on enables the blur source and shows the blur
+/// canvas and its camera, fading the blur in; switching it off fades it out and then disables and
+/// hides them, so nothing of it renders while it is off. The strength is recomputed every frame
+/// from the activation level and the full-screen weight.
+/// </summary>
+public sealed class WorldBluringCanvasController : Component
+{
+    /// <summary>The camera-fed blur.</summary>
+    public BlurSource? BlurSource;
+
+    /// <summary>The camera that renders the blur canvas, when it has its own.</summary>
+    public Camera? CanvasCamera;
+
+    /// <summary>The full-screen blur area.</summary>
+    public UiGroup? FullScreenAreaCg;
+
+    /// <summary>Activation fade-in and fade-out, seconds of game time.</summary>
+    public float FadeInDuration = 1f, FadeOutDuration = 1f;
+
+    /// <summary>Curves of the activation fades (unset: the library's default).</summary>
+    public Ease FadeInEase, FadeOutEase;
+
+    /// <summary>Band height (px) at which the band's strength is the minimum, and the height at which it is the maximum.</summary>
+    public float FocusAreaMaxHeightToAffectBlurStrength = 1284f, FocusAreaMinHeightToAffectBlurStrength;
+
+    /// <summary>Strongest and weakest band blur.</summary>
+    public float FocusAreaMaxBlurStrength = 4.63f, FocusAreaMinBlurStrength;
+
+    /// <summary>Blur strength of full-screen mode.</summary>
+    public float FullScreenDefaultBlurStrength = 4.63f;
+
+    /// <summary>The sharp focus band's height in pixels (0 without a band).</summary>
+    public float FocusAreaHeight;
+
+    private BlurConfig? ownConfig;
+    private float _activationBlurPower;
+    private float _fullScreenDefaultBlurPower;
+    private Sequence? _activationAnimsSq;
+
+    /// <summary>The activation level, 0 (off) .. 1 (on).</summary>
+    public float ActivationBlurPower => _activationBlurPower;
+
+    /// <summary>The blur strength written last.</summary>
+    public float BlurStrength => ownConfig?.Strength ?? 0f;
+
+    /// <inheritdoc />
+    protected override void OnCreated() => TakeOwnConfig();
+
+    /// <inheritdoc />
+    protected override void OnDestroyed()
+    {
+        _activationAnimsSq?.Kill();
+        _areasAnimsTween?.Kill();
+    }
+
+    /// <summary>
+    /// Switches the blur on (source on, canvas and camera shown, power to 1) or off (power to 0, then
+    /// source off and canvas and camera hidden), fading when <paramref name="isAnimated"/>. A switch-on
+    /// during a fading switch-off cancels the pending hiding and fades back up from where it was.
+    /// </summary>
+    public void SetBlurActive(bool isActive, bool isAnimated)
+    {
+        TakeOwnConfig();
+        _activationAnimsSq?.Kill();
+        _activationAnimsSq = null;
+        if (isActive)
+        {
+            if (BlurSource != null) BlurSource.Enabled = true;
+            CanvasCamera?.SceneObject.SetActive(true);
+            SceneObject.SetActive(true);
+            if (isAnimated) _activationAnimsSq = Fade(1f, FadeInDuration, FadeInEase);
+            else _activationBlurPower = 1f;
+            UpdateStrength();
+            return;
+        }
+        if (isAnimated)
+        {
+            _activationAnimsSq = Fade(0f, FadeOutDuration, FadeOutEase).Call(Hide);
+            return;
+        }
+        _activationBlurPower = 0f;
+        Hide();
+    }
+
+    /// <summary>Seconds a switch between focus-band and full-screen mode takes.</summary>
+    public float AreasStateChangeDuration = 1f;
+
+    private Tween? _areasAnimsTween;
+
+    /// <summary>True in full-screen mode (the whole world blurred with <see cref="FullScreenDefaultBlurStrength"/>).</summary>
+    public bool IsFullScreenAreaState { get; private set; }
+
+    /// <summary>Full-screen mode: the full-screen weight moves to 1, at once or over <see cref="AreasStateChangeDuration"/>.</summary>
+    public void UseFullScreenArea(bool isAnimated) => SetFullScreenWeight(true, isAnimated);
+
+    /// <summary>Focus-band mode: the full-screen weight moves to 0, at once or over <see cref="AreasStateChangeDuration"/>.</summary>
+    public void UseFocusArea(bool isAnimated) => SetFullScreenWeight(false, isAnimated);
+
+    private void SetFullScreenWeight(bool isFullScreen, bool isAnimated)
+    {
+        if (IsFullScreenAreaState == isFullScreen) return;
+        IsFullScreenAreaState = isFullScreen;
+        _areasAnimsTween?.Kill();
+        _areasAnimsTween = null;
+        float target = isFullScreen ? 1f : 0f;
+        if (isAnimated)
+            _areasAnimsTween = Engine.Tweens.Drive(() => _fullScreenDefaultBlurPower, v => _fullScreenDefaultBlurPower = v, target, AreasStateChangeDuration)
+                .SetEase(Ease.InOutQuad).WhenCompleted(() => _areasAnimsTween = null);
+        else _fullScreenDefaultBlurPower = target;
+    }
+
+    /// <summary>Developer hook: switch on, animated.</summary>
+    public void SetBlurActiveTrueAnimated_DEV() => SetBlurActive(true, true);
+
+    /// <summary>Developer hook: switch off, animated.</summary>
+    public void SetBlurActiveFalseAnimated_DEV() => SetBlurActive(false, true);
+
+    /// <inheritdoc />
+    protected override void OnFrame() => UpdateStrength();
+
+    private Sequence Fade(float target, float duration, Ease ease) =>
+        Engine.Tweens.NewSequence().Then(Engine.Tweens.Drive(() => _activationBlurPower, v => _activationBlurPower = v, target, duration).SetEase(ease));
+
+    private void Hide()
+    {
+        UpdateStrength();
+        if (BlurSource != null) BlurSource.Enabled = false;
+        CanvasCamera?.SceneObject.SetActive(false);
+        SceneObject.SetActive(false);
+    }
+
+    private void UpdateStrength()
+    {
+        if (ownConfig == null) return;
+        float hMax = FocusAreaMaxHeightToAffectBlurStrength, hMin = FocusAreaMinHeightToAffectBlurStrength;
+        float t = hMax == hMin ? 0f : Math.Clamp((FocusAreaHeight - hMax) / (hMin - hMax), 0f, 1f);
+        float band = FocusAreaMinBlurStrength + (FocusAreaMaxBlurStrength - FocusAreaMinBlurStrength) * t;
+        float fullScreen = Math.Clamp(_fullScreenDefaultBlurPower, 0f, 1f);
+        ownConfig.Strength = _activationBlurPower * (band + fullScreen * (FullScreenDefaultBlurStrength - band));
+        if (FullScreenAreaCg != null) FullScreenAreaCg.Alpha = _activationBlurPower;
+    }
+
+    // Strength changes go to a copy, so they never touch a config another source shares.
+    private void TakeOwnConfig()
+    {
+        if (ownConfig != null || BlurSource == null) return;
+        ownConfig = BlurSource.Config.Clone();
+        BlurSource.Config = ownConfig;
+    }
+}
