@@ -34,13 +34,14 @@ internal sealed partial class WindowRenderer : IDisposable
         fonts = new FontAtlases(engine);
     }
 
-    /// <summary>The 3D pass: every enabled camera in draw order.</summary>
+    /// <summary>The 3D pass: every enabled camera in draw order, into the world's target, then the post pass to the screen.</summary>
     public void DrawScene()
     {
         gpu.SweepIfDue();
         if (engine.Cameras.GetInDrawOrder(cameras) == 0) return;
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
+        BeginWorldTarget();
         CollectPointLights();
         for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i]);
 
@@ -54,13 +55,14 @@ internal sealed partial class WindowRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullGpuBack);
         cameras.Clear();
+        EndWorldTarget();
     }
 
     private void DrawCamera(Camera camera)
     {
         var rect = camera.PixelRect;
-        float sx = RL.GetRenderWidth() / (float)Math.Max(1, engine.Backend.ScreenWidth);
-        float sy = RL.GetRenderHeight() / (float)Math.Max(1, engine.Backend.ScreenHeight);
+        float sx = TargetWidth / (float)Math.Max(1, engine.Backend.ScreenWidth);
+        float sy = TargetHeight / (float)Math.Max(1, engine.Backend.ScreenHeight);
         int x = (int)MathF.Round(rect.X * sx), y = (int)MathF.Round(rect.Y * sy);
         int w = (int)MathF.Round(rect.Width * sx), h = (int)MathF.Round(rect.Height * sy);
         if (w <= 0 || h <= 0) return;
@@ -221,6 +223,7 @@ internal sealed partial class WindowRenderer : IDisposable
 
     public void Dispose()
     {
+        DisposePost();
         fonts.Dispose();
         gpu.Dispose();
     }
