@@ -23,6 +23,24 @@ public sealed class QualitySettingsTests : IDisposable
         Assert.Equal(budget, host.Engine.Particles.MaxParticlesScale);
     }
 
+    [Fact]
+    public void A_level_change_caps_what_particle_systems_emit_from_then_on()
+    {
+        var system = host.Engine.CreateObject("sparks").Add<ParticleSystem>();
+        system.Stop(clear: true);
+        system.Main.StartLifetime = 100f;
+        system.Main.Capacity = 100;
+        system.Emission.RateOverTime = 0f;
+
+        Quality.SetLevel(0, false);
+        system.Emit(100);
+        Assert.Equal(25, system.ParticleCount);
+
+        Quality.SetLevel(4, false);
+        system.Emit(100);
+        Assert.Equal(100, system.ParticleCount);
+    }
+
     [Theory]
     [InlineData(ShadowResolution.Low, 512)]
     [InlineData(ShadowResolution.Medium, 1024)]
