@@ -144,16 +144,7 @@ public sealed partial class UnfillStageDynamicConfig : OvBehaviour
     /// </summary>
     public void SelectQualityConfig(UnfillStageQualityConfig? config, bool isSkipContainsInListCheck)
     {
-        if (config == null)
-        {
-            Engine.Log.Error("UnfillStageDynamicConfig. Config is null.");
-            return;
-        }
-        if (!isSkipContainsInListCheck && !QualityConfigs.Contains(config))
-        {
-            Engine.Log.Error("UnfillStageDynamicConfig. Config not found.");
-            return;
-        }
+        if (!QualityConfigSelection.CanSelect(config, QualityConfigs, isSkipContainsInListCheck, Engine.Log, "UnfillStageDynamicConfig")) return;
         SelectedQualityConfig = config;
         OnSelectedConfigChanged_Handler();
     }

@@ -112,16 +112,7 @@ public sealed partial class UnpackStageDynamicConfig : OvBehaviour
     /// </summary>
     public void SelectQualityConfig(UnpackStageQualityConfig? config, bool isSkipContainsInListCheck)
     {
-        if (config == null)
-        {
-            Engine.Log.Error("UnpackStageDynamicConfig. Config is null.");
-            return;
-        }
-        if (!isSkipContainsInListCheck && !QualityConfigs.Contains(config))
-        {
-            Engine.Log.Error("UnpackStageDynamicConfig. Config not found.");
-            return;
-        }
+        if (!QualityConfigSelection.CanSelect(config, QualityConfigs, isSkipContainsInListCheck, Engine.Log, "UnpackStageDynamicConfig")) return;
         SelectedQualityConfig = config;
         OnSelectedConfigChanged_Handler();
     }
