@@ -5,16 +5,16 @@ namespace Glimmora.Configs;
 /// <summary>One scripted onboarding day, matched against the day's index.</summary>
 public sealed class GameDayScenarioConfig
 {
-    public int Index;
+    [ContentBounds(0, ContentLimits.ScriptIndex)] public int Index;
 
     /// <summary>One entry per scripted box; when not empty its length is the day's box count.</summary>
     public List<PresentBoxScenarioConfig> PresentsBoxes = new();
 
     public bool IsUseConstantAllowedPresentsCountWithSameMaterialConfig;
-    public int ConstantAllowedPresentsCountWithSameMaterialConfig = 2;
+    [ContentBounds(1, ContentLimits.WrapRun)] public int ConstantAllowedPresentsCountWithSameMaterialConfig = 2;
 
     public bool IsUseAllowedPresentsCountWithSameMaterialConfigGRandom;
-    public List<int> AllowedPresentsCountWithSameMaterialConfigGRandomClients = new();
+    [ContentBounds(1, ContentLimits.WrapRun)] public List<int> AllowedPresentsCountWithSameMaterialConfigGRandomClients = new();
 
     /// <summary>Only wrap designs allowed for onboarding.</summary>
     public bool IsUseOnlyOnboardingMaterialsConfigs = true;

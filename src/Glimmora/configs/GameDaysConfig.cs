@@ -16,23 +16,23 @@ namespace Glimmora.Configs;
 public sealed partial class GameDaysConfig : OvBehaviour
 {
     public List<PresentsInDaySpawnCountScenarioConfig> PresentsInDaySpawnCountScenarios = new();
-    public int VipPresentProbGRandomClustersCount = 10;
-    public int VipPresentProbGRandomTrueClustersCount = 1;
+    [ContentBounds(0, ContentLimits.Clusters)] public int VipPresentProbGRandomClustersCount = 10;
+    [ContentBounds(0, ContentLimits.Clusters)] public int VipPresentProbGRandomTrueClustersCount = 1;
     public float PresentsInDayRecommendedMaxRadiusDifferenceScale = 2f;
     public float BigPresentsStartBoundsRadius = 0.46f;
     public List<float> BigPresentsSpawnIterationToSpawnProbMap = new();
     public float BigPresentAsFirstInDaySpawnProb;
-    public int BigPresentAsFirstInDaySpawnProbGRandomClustersCount = 10;
-    public int CubeBoxFormTypeProbGRandomClustersCount = 8;
-    public int CubeBoxFormTypeProbGRandomCubeClustersCount = 3;
+    [ContentBounds(1, ContentLimits.Clusters)] public int BigPresentAsFirstInDaySpawnProbGRandomClustersCount = 10;
+    [ContentBounds(1, ContentLimits.Clusters)] public int CubeBoxFormTypeProbGRandomClustersCount = 8;
+    [ContentBounds(0, ContentLimits.Clusters)] public int CubeBoxFormTypeProbGRandomCubeClustersCount = 3;
     public List<PresentBoxFormType> NotCubeBoxFormTypeProbGRandomClients = new();
-    public List<int> AllowedPresentsCountWithSameMaterialsConfigGRandomClients = new();
-    public int UniqueInteractivePresentsPerUniqueSimpleSpawnIntervalRandFrom = 3;
-    public int UniqueInteractivePresentsPerUniqueSimpleSpawnIntervalRandTo = 4;
-    public int UniqueInteractivePresentsPerNonUniqueSimpleSpawnInterval = 1;
-    public int NonUniqueInteractivePresentsPerUniqueSimpleSpawnInterval = 5;
-    public int NonUniqueInteractivePresentsPerNonUniqueSimpleSpawnIntervalRandFrom = 3;
-    public int NonUniqueInteractivePresentsPerNonUniqueSimpleSpawnIntervalRandTo = 4;
+    [ContentBounds(1, ContentLimits.WrapRun)] public List<int> AllowedPresentsCountWithSameMaterialsConfigGRandomClients = new();
+    [ContentBounds(1, ContentLimits.PresentsInterval)] public int UniqueInteractivePresentsPerUniqueSimpleSpawnIntervalRandFrom = 3;
+    [ContentBounds(1, ContentLimits.PresentsInterval)] public int UniqueInteractivePresentsPerUniqueSimpleSpawnIntervalRandTo = 4;
+    [ContentBounds(1, ContentLimits.PresentsInterval)] public int UniqueInteractivePresentsPerNonUniqueSimpleSpawnInterval = 1;
+    [ContentBounds(1, ContentLimits.PresentsInterval)] public int NonUniqueInteractivePresentsPerUniqueSimpleSpawnInterval = 5;
+    [ContentBounds(1, ContentLimits.PresentsInterval)] public int NonUniqueInteractivePresentsPerNonUniqueSimpleSpawnIntervalRandFrom = 3;
+    [ContentBounds(1, ContentLimits.PresentsInterval)] public int NonUniqueInteractivePresentsPerNonUniqueSimpleSpawnIntervalRandTo = 4;
 
     /// <summary>Ids of the interactive presents handed out in this order before any random interactive choice.</summary>
     public List<string> InteractivePresentsQueue = new();
@@ -42,8 +42,8 @@ public sealed partial class GameDaysConfig : OvBehaviour
     public bool IsUseOnboardingDaysScenarioConfigs_DEV = true;
     public bool IsUseOnboardingPresentBoxesCollectiblesScenarioConfigs_DEV = true;
     public bool IsUseSimplePresentsInDaySpawnCount_DEV;
-    public int PresentsInDaySpawnCountRandFrom_OLD = 3;
-    public int PresentsInDaySpawnCountRandTo_OLD = 7;
+    [ContentBounds(1, ContentLimits.BoxesPerDay)] public int PresentsInDaySpawnCountRandFrom_OLD = 3;
+    [ContentBounds(1, ContentLimits.BoxesPerDay)] public int PresentsInDaySpawnCountRandTo_OLD = 7;
     public bool IsBlockVipPresentSpawn_DEV;
 
     /// <summary>
@@ -61,7 +61,7 @@ public sealed partial class GameDaysConfig : OvBehaviour
     /// <summary>Asset key of the placeholder present template.</summary>
     public string DevLabeledPresentTemplate_DEV = "";
 
-    public int OnboardingCollectiblesPresentIndex_DEV;
+    [ContentBounds(0, ContentLimits.ScriptIndex)] public int OnboardingCollectiblesPresentIndex_DEV;
 
     /// <summary>Fixes the switches for normal play: scripted days and collectibles on, the uniform box count and the VIP block off.</summary>
     public override void Init()

@@ -3,15 +3,15 @@ namespace Glimmora.Configs;
 /// <summary>The scripted collectibles of the opened box whose unfill count equals <see cref="Index"/>.</summary>
 public sealed class PresentBoxCollectiblesScenarioConfig
 {
-    public int Index;
+    [ContentBounds(0, ContentLimits.ScriptIndex)] public int Index;
     public bool IsUseGemsCount;
-    public int GemsCount;
+    [ContentBounds(0, ContentLimits.GemsPerBox)] public int GemsCount;
     public bool IsUseChestsKeysCount;
-    public int ChestsKeysCount;
+    [ContentBounds(0, ContentLimits.ChestKeysPerBox)] public int ChestsKeysCount;
 
     /// <summary>Gems a chests game is assumed to yield, for the designers' calculator.</summary>
-    public int ChestsGameGems_DEV;
+    [ContentBounds(0, ContentLimits.GemsPerBox)] public int ChestsGameGems_DEV;
 
     public bool IsUsePuzzlePartsCount;
-    public int PuzzlePartsCount;
+    [ContentBounds(0, ContentLimits.PuzzlePartsPerBox)] public int PuzzlePartsCount;
 }

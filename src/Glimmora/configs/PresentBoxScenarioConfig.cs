@@ -14,7 +14,7 @@ public sealed class PresentBoxScenarioConfig
     public PresentBoxFormType FormType = PresentBoxFormType.Cube;
 
     /// <summary>How many clusters of the persistent form generators the scripted form uses up.</summary>
-    public int FormTypeIterationsForMainGRandom = 1;
+    [ContentBounds(0, ContentLimits.Repeats)] public int FormTypeIterationsForMainGRandom = 1;
 
     public bool IsUseMaterialsEmotionType;
     public PresentBoxMaterialsEmotionType MaterialsEmotionType = PresentBoxMaterialsEmotionType.Neutral;

@@ -6,5 +6,5 @@ public sealed class PresentsInDaySpawnCountScenarioConfig
     /// <summary>The key of the scenario's saved state.</summary>
     public string Id = "";
 
-    public List<int> PerDaySpawnCounts = new();
+    [ContentBounds(1, ContentLimits.BoxesPerDay)] public List<int> PerDaySpawnCounts = new();
 }

@@ -42,6 +42,12 @@ public sealed class ContentErrorBootTests : IDisposable
     [InlineData("missing preset", "Content error in 'configs/stage_tunings.json' at 'UnfillStage.BigFillerParticlesPresetToLoad': the referenced file 'configs/filler_presets/huge.json' cannot be used: the file is missing.")]
     [InlineData("scenario id", "Content error in 'configs/game_days.json' at 'GameDays.PresentsInDaySpawnCountScenarios[1].Id': every scenario needs an id of its own.")]
     [InlineData("hue range", "Content error in 'configs/room_walls.json' at 'BgWallAllowedHueRanges[1]': a hue range needs 0 <= Min <= Max <= 1.")]
+    [InlineData("boxes per day", "Content error in 'configs/game_days.json' at 'GameDays.PresentsInDaySpawnCountScenarios[1].PerDaySpawnCounts[0]': must lie between 1 and 100.")]
+    [InlineData("clusters", "Content error in 'configs/game_days.json' at 'GameDays.VipPresentProbGRandomClustersCount': must lie between 0 and 10000.")]
+    [InlineData("negative price", "Content error in 'configs/shop_items.json' at 'FillerParticlesConfigs[2].PriceInGems': must lie between 0 and 1000000.")]
+    [InlineData("filler cap", "Content error in 'configs/quality_tiers.json' at 'MainDynamicConfig.QualityConfigs[1].UnfillStageSubConfig.MaxParticlesCount': must lie between 0 and 100000.")]
+    [InlineData("gem curve", "Content error in 'configs/stage_tunings.json' at 'UnfillStage.GemsSpawnCountRandCurve.Keys[2].Value': must lie between 0 and 10000.")]
+    [InlineData("days not set", "Content error in 'configs/game_days.json' at 'GameDays.PresentsInDaySpawnCountScenarios': at least one scenario is needed. The file does not set GameDays.")]
     public void Broken_content_stops_the_boot_with_a_message_naming_file_and_field(string breakage, string expected)
     {
         switch (breakage)
@@ -62,6 +68,12 @@ public sealed class ContentErrorBootTests : IDisposable
             case "scenario id": Replace("configs/game_days.json", "\"Id\": \"B\"", "\"Id\": \"A\""); break;
             case "hue range": Replace("configs/room_walls.json", "{ \"Min\": 0.1, \"Max\": 0.18 }", "{ \"Min\": 0.3, \"Max\": 0.18 }"); break;
             case "missing preset": Replace("configs/stage_tunings.json", "filler_presets/big.json", "filler_presets/huge.json"); break;
+            case "boxes per day": Replace("configs/game_days.json", "\"PerDaySpawnCounts\": [ 4, 3, 5, 4 ]", "\"PerDaySpawnCounts\": [ 1e9, 3, 5, 4 ]"); break;
+            case "clusters": Replace("configs/game_days.json", "\"VipPresentProbGRandomClustersCount\": 10", "\"VipPresentProbGRandomClustersCount\": 1000000000"); break;
+            case "negative price": Replace("configs/shop_items.json", "\"PriceInGems\": 800", "\"PriceInGems\": -800"); break;
+            case "filler cap": Replace("configs/quality_tiers.json", "\"MaxParticlesCount\": 1200", "\"MaxParticlesCount\": 100001"); break;
+            case "gem curve": Replace("configs/stage_tunings.json", "\"Value\": 1000,", "\"Value\": 1e9,"); break;
+            case "days not set": Replace("configs/game_days.json", "\"GameDays\":", "\"_GameDays\":"); break;
         }
 
         GameScenes.Start(host.Engine);

@@ -7,19 +7,34 @@ namespace Glimmora.Configs;
 /// </summary>
 public static class StaticConfigsContent
 {
-    /// <summary>The content files of the static configs, relative to the content folder.</summary>
-    public static readonly IReadOnlyList<string> Files = new[]
+    /// <summary>One content file of the static configs and the top-level fields it is the one to set.</summary>
+    public sealed record ContentFile(string Path, params string[] Fields);
+
+    /// <summary>The content files of the static configs, relative to the content folder, in reading order.</summary>
+    public static readonly IReadOnlyList<ContentFile> Files = new ContentFile[]
     {
-        "configs/quality_tiers.json",
-        "configs/stage_tunings.json",
-        "configs/flow_transitions.json",
-        "configs/room.json",
-        "configs/present_boxes.json",
-        "configs/wrap_designs.json",
-        "configs/presents.json",
-        "configs/shop_items.json",
-        "configs/game_days.json",
+        new("configs/quality_tiers.json", nameof(StaticConfigs.MainDynamicConfig)),
+        new("configs/stage_tunings.json", nameof(StaticConfigs.UnpackStage), nameof(StaticConfigs.UnfillStage)),
+        new("configs/flow_transitions.json", nameof(StaticConfigs.UnfillBenchmarkingState), nameof(StaticConfigs.FromGameLaunchInitializationToCurrentDayState),
+            nameof(StaticConfigs.NewDayAnimationsState), nameof(StaticConfigs.FromCurrentDayToUnpackState), nameof(StaticConfigs.FromUnpackToUnfillState),
+            nameof(StaticConfigs.PresentRevealAnimationConfig), nameof(StaticConfigs.FromPresentRevealToCurrentDayAnimationConfig)),
+        new("configs/room.json", nameof(StaticConfigs.Room)),
+        new("configs/present_boxes.json", nameof(StaticConfigs.PresentBoxes), nameof(StaticConfigs.PresentBoxBows)),
+        new("configs/wrap_designs.json", nameof(StaticConfigs.PresentBoxMaterialsConfigs), nameof(StaticConfigs.PresentBoxMaterialsCapConfig),
+            nameof(StaticConfigs.PresentBoxMaterialsAssetsCapConfig)),
+        new("configs/presents.json", nameof(StaticConfigs.Presents), nameof(StaticConfigs.PresentTemplateCap)),
+        new("configs/shop_items.json", nameof(StaticConfigs.FillerParticlesConfigs), nameof(StaticConfigs.VipFillerParticlesConfigs),
+            nameof(StaticConfigs.FillerWeaponsConfigs)),
+        new("configs/game_days.json", nameof(StaticConfigs.GameDays)),
     };
+
+    /// <summary>The file meant to set the top-level field <paramref name="field"/>, or null when none is.</summary>
+    public static string? FileMeantToSet(string field)
+    {
+        foreach (var file in Files)
+            if (Array.IndexOf(file.Fields, field) >= 0) return file.Path;
+        return null;
+    }
 
     /// <summary>Reads every file into <paramref name="configs"/>, wires the tiers and validates.</summary>
     /// <exception cref="ContentException">A file is missing or malformed, or the content breaks a rule the game relies on.</exception>
@@ -27,7 +42,7 @@ public static class StaticConfigsContent
     {
         ArgumentNullException.ThrowIfNull(reader);
         ArgumentNullException.ThrowIfNull(configs);
-        foreach (var file in Files) reader.Populate(configs, file);
+        foreach (var file in Files) reader.Populate(configs, file.Path);
         new StaticConfigsValidator(reader, configs).Validate();
         WireQualityTiers(configs);
     }

@@ -63,11 +63,8 @@ internal sealed partial class StaticConfigsValidator
         RequireForms(days.NotCubeBoxFormTypeProbGRandomClients, field, "NotCubeBoxFormTypeProbGRandomClients");
         Require(days.AllowedPresentsCountWithSameMaterialsConfigGRandomClients.Count > 0 && days.AllowedPresentsCountWithSameMaterialsConfigGRandomClients.All(c => c >= 1),
             field, "AllowedPresentsCountWithSameMaterialsConfigGRandomClients", "at least one run length, each at least 1, is needed.");
-        Require(days.VipPresentProbGRandomClustersCount >= 0, field, "VipPresentProbGRandomClustersCount", "must not be negative.");
-        Require(days.VipPresentProbGRandomTrueClustersCount >= 0, field, "VipPresentProbGRandomTrueClustersCount", "must not be negative.");
+        // Each count is bounded where it is read; together they must still make one cluster.
         RequireClusters(days.VipPresentProbGRandomClustersCount + days.VipPresentProbGRandomTrueClustersCount, field, "VipPresentProbGRandomClustersCount");
-        RequireClusters(days.BigPresentAsFirstInDaySpawnProbGRandomClustersCount, field, "BigPresentAsFirstInDaySpawnProbGRandomClustersCount");
-        RequireClusters(days.CubeBoxFormTypeProbGRandomClustersCount, field, "CubeBoxFormTypeProbGRandomClustersCount");
         Require(days.CubeBoxFormTypeProbGRandomCubeClustersCount >= 0 && days.CubeBoxFormTypeProbGRandomCubeClustersCount <= days.CubeBoxFormTypeProbGRandomClustersCount,
             field, "CubeBoxFormTypeProbGRandomCubeClustersCount", "must lie between 0 and CubeBoxFormTypeProbGRandomClustersCount.");
         RequireRange(days.UniqueInteractivePresentsPerUniqueSimpleSpawnIntervalRandFrom, days.UniqueInteractivePresentsPerUniqueSimpleSpawnIntervalRandTo,
@@ -80,10 +77,6 @@ internal sealed partial class StaticConfigsValidator
     {
         var unfill = configs.UnfillStage!;
         const string field = nameof(StaticConfigs.UnfillStage);
-        RequireClusters(unfill.GemsSpawnCountGRandomClustersCount, field, "GemsSpawnCountGRandomClustersCount");
-        RequireClusters(unfill.PuzzlePartsSpawnCountGRandomClustersCount, field, "PuzzlePartsSpawnCountGRandomClustersCount");
-        RequireClusters(unfill.PuzzlePartsZeroSpawnCountGRandomClustersCount, field, "PuzzlePartsZeroSpawnCountGRandomClustersCount");
-        RequireClusters(unfill.ChestKeyGRandomClustersCount, field, "ChestKeyGRandomClustersCount");
         RequireRange(unfill.PuzzlePartsSpawnCountRandFrom, unfill.PuzzlePartsSpawnCountRandTo, field, "PuzzlePartsSpawnCountRandFrom");
         RequireRange(unfill.LastPuzzlePartsSpawnCountRandFrom, unfill.LastPuzzlePartsSpawnCountRandTo, field, "LastPuzzlePartsSpawnCountRandFrom");
         Require(unfill.GemsSpawnCountRandCurve != null, field, "GemsSpawnCountRandCurve", "the gem-count curve is needed.");

@@ -119,8 +119,11 @@ internal sealed partial class StaticConfigsValidator
     private void Require(bool condition, string topField, string subField, string problem)
     {
         if (condition) return;
-        string file = reader.OriginOf(configs, topField) ?? "(no content file sets " + topField + ")";
         string field = subField.Length == 0 ? topField : subField.StartsWith('[') ? topField + subField : topField + "." + subField;
-        throw new ContentException(file, field, problem);
+        var file = reader.OriginOf(configs, topField);
+        if (file != null) throw new ContentException(file, field, problem);
+        // Nothing set the field, so its defaults broke the rule: point at the file that should set it.
+        var owner = StaticConfigsContent.FileMeantToSet(topField) ?? "(no content file)";
+        throw new ContentException(owner, field, problem + " The file does not set " + topField + ".");
     }
 }

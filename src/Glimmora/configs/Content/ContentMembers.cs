@@ -24,6 +24,7 @@ internal sealed class ContentMembers
         this.field = field;
         Type = field.FieldType;
         IsWiredByScene = field.IsDefined(typeof(WiredBySceneAttribute)) || field.IsInitOnly;
+        Bounds = field.GetCustomAttribute<ContentBoundsAttribute>();
     }
 
     private ContentMembers(PropertyInfo property)
@@ -31,11 +32,15 @@ internal sealed class ContentMembers
         this.property = property;
         Type = property.PropertyType;
         IsWiredByScene = property.IsDefined(typeof(WiredBySceneAttribute));
+        Bounds = property.GetCustomAttribute<ContentBoundsAttribute>();
     }
 
     public Type Type { get; }
 
     public bool IsWiredByScene { get; }
+
+    /// <summary>The range the member's numbers must lie in, or null when content may set any value.</summary>
+    public ContentBoundsAttribute? Bounds { get; }
 
     public object? GetValue(object target) => field != null ? field.GetValue(target) : property!.GetValue(target);
 

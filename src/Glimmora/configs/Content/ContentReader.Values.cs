@@ -20,20 +20,20 @@ public sealed partial class ContentReader
             if (!members.TryGetValue(key, out var member))
                 throw here.Error("unknown field of " + target.GetType().Name + ".");
             if (member.IsWiredByScene) throw here.Error("this field is set by the scene, not by content.");
-            member.SetValue(target, ReadValue(child, member.Type, member.GetValue(target), here));
+            member.SetValue(target, ReadValue(child, member.Type, member.GetValue(target), here, member.Bounds));
         }
     }
 
-    private object? ReadValue(JsonNode node, Type type, object? current, Location at)
+    private object? ReadValue(JsonNode node, Type type, object? current, Location at, ContentBoundsAttribute? bounds = null)
     {
         var underlying = Nullable.GetUnderlyingType(type);
         if (underlying != null)
-            return node.Kind == JsonKind.Null ? null : ReadValue(node, underlying, null, at);
+            return node.Kind == JsonKind.Null ? null : ReadValue(node, underlying, null, at, bounds);
 
         if (type == typeof(bool))
             return node.Kind == JsonKind.Boolean ? node.Boolean : throw at.Error("expected true or false.");
-        if (type == typeof(int)) return ReadInt(node, at);
-        if (type == typeof(float)) return ReadFloat(node, at);
+        if (type == typeof(int)) return ReadInt(node, at, bounds);
+        if (type == typeof(float)) return ReadFloat(node, at, bounds);
         if (type == typeof(string))
             return node.Kind == JsonKind.String ? node.Text : throw at.Error("expected a string.");
         if (type.IsEnum) return ReadEnum(node, type, at);
@@ -41,9 +41,9 @@ public sealed partial class ContentReader
         if (type == typeof(Vector3)) return ToVector3(ReadVector(node, at, 3));
         if (type == typeof(Quaternion)) return ReadRotation(node, at);
         if (type == typeof(ColorF)) return ReadColor(node, at);
-        if (type == typeof(HermiteCurve)) return ReadCurve(node, at);
+        if (type == typeof(HermiteCurve)) return ReadCurve(node, at, bounds);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-            return ReadList(node, type.GetGenericArguments()[0], at);
+            return ReadList(node, type.GetGenericArguments()[0], at, bounds);
         if (typeof(Component).IsAssignableFrom(type))
         {
             // A component lives in the scene; its file only fills it in.
@@ -85,31 +85,38 @@ public sealed partial class ContentReader
         }
     }
 
-    private IList ReadList(JsonNode node, Type elementType, Location at)
+    private IList ReadList(JsonNode node, Type elementType, Location at, ContentBoundsAttribute? bounds)
     {
         if (node.Kind != JsonKind.Array) throw at.Error("expected an array.");
         var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType))!;
         for (int i = 0; i < node.Items.Count; i++)
         {
-            var value = ReadValue(node.Items[i], elementType, null, at.Item(i));
+            var value = ReadValue(node.Items[i], elementType, null, at.Item(i), bounds);
             if (value == null) throw at.Item(i).Error("a list entry must not be null.");
             list.Add(value);
         }
         return list;
     }
 
-    private static int ReadInt(JsonNode node, Location at)
+    // A whole number may be written with an exponent (1e3); one beyond the range of its field is
+    // reported against the field's bounds, so "1e9 boxes" reads as too many rather than as malformed.
+    private static int ReadInt(JsonNode node, Location at, ContentBoundsAttribute? bounds = null)
     {
-        if (node.Kind == JsonKind.Number && int.TryParse(node.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
-            return value;
-        throw at.Error("expected a whole number.");
+        if (node.Kind != JsonKind.Number
+            || !double.TryParse(node.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value)
+            || !double.IsFinite(value) || value != Math.Floor(value))
+            throw at.Error("expected a whole number.");
+        if (bounds != null && !bounds.Contains(value)) throw at.Error(bounds.Rule);
+        if (value < int.MinValue || value > int.MaxValue) throw at.Error("expected a whole number.");
+        return (int)value;
     }
 
-    private static float ReadFloat(JsonNode node, Location at)
+    private static float ReadFloat(JsonNode node, Location at, ContentBoundsAttribute? bounds = null)
     {
-        if (node.Kind == JsonKind.Number && float.TryParse(node.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value))
-            return value;
-        throw at.Error("expected a finite number.");
+        if (node.Kind != JsonKind.Number || !float.TryParse(node.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
+            throw at.Error("expected a finite number.");
+        if (bounds != null && !bounds.Contains(value)) throw at.Error(bounds.Rule);
+        return value;
     }
 
     private static object ReadEnum(JsonNode node, Type type, Location at)
@@ -173,7 +180,7 @@ public sealed partial class ContentReader
         return new ColorF(r, g, b, a);
     }
 
-    private static HermiteCurve ReadCurve(JsonNode node, Location at)
+    private static HermiteCurve ReadCurve(JsonNode node, Location at, ContentBoundsAttribute? bounds)
     {
         if (node.Kind != JsonKind.Object) throw at.Error("expected a curve {\"Keys\": [...]}.");
         var keys = new List<CurveKey>();
@@ -182,20 +189,41 @@ public sealed partial class ContentReader
             if (key.StartsWith('_')) continue;
             if (key != "Keys") throw at.Member(key).Error("unknown field of a curve.");
             if (child.Kind != JsonKind.Array) throw at.Member(key).Error("expected an array of keys.");
-            for (int i = 0; i < child.Items.Count; i++) keys.Add(ReadCurveKey(child.Items[i], at.Member(key).Item(i)));
+            for (int i = 0; i < child.Items.Count; i++) keys.Add(ReadCurveKey(child.Items[i], at.Member(key).Item(i), bounds));
         }
         if (keys.Count == 0) throw at.Error("a curve needs at least one key.");
-        return new HermiteCurve(keys);
+        var curve = new HermiteCurve(keys);
+        if (bounds != null) RequireCurveWithin(curve, bounds, at);
+        return curve;
     }
 
-    private static CurveKey ReadCurveKey(JsonNode node, Location at)
+    // Steep tangents can carry a segment past both of its keys, so the values between keys are
+    // checked too, finely enough that a bulge worth a whole count shows.
+    private static void RequireCurveWithin(HermiteCurve curve, ContentBoundsAttribute bounds, Location at)
+    {
+        const int samplesPerSegment = 64;
+        var keys = curve.Keys;
+        for (int k = 0; k + 1 < keys.Count; k++)
+        {
+            float from = keys[k].Time, to = keys[k + 1].Time;
+            for (int s = 1; s < samplesPerSegment; s++)
+            {
+                float value = curve.Evaluate(from + (to - from) * s / samplesPerSegment);
+                if (!bounds.Contains(value))
+                    throw at.Error(string.Format(CultureInfo.InvariantCulture,
+                        "between the keys at times {0} and {1} the curve reaches {2:0.###}; its values {3}", from, to, value, bounds.Rule));
+            }
+        }
+    }
+
+    private static CurveKey ReadCurveKey(JsonNode node, Location at, ContentBoundsAttribute? bounds)
     {
         if (node.Kind != JsonKind.Object) throw at.Error("expected a key {\"Time\", \"Value\", \"InTangent\", \"OutTangent\"}.");
         float time = 0, value = 0, inTangent = 0, outTangent = 0;
         bool hasTime = false, hasValue = false;
         foreach (var (key, child) in node.Members)
         {
-            float number = ReadFloat(child, at.Member(key));
+            float number = ReadFloat(child, at.Member(key), key == "Value" ? bounds : null);
             switch (key)
             {
                 case "Time": time = number; hasTime = true; break;

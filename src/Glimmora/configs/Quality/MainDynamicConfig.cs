@@ -37,7 +37,7 @@ public sealed partial class MainDynamicConfig : OvBehaviour
     public float MaximumDeltaTime = 0.02f;
 
     /// <summary>Screen density below which the resolution scaler stays off when the tier asks for that.</summary>
-    public int SimpleResolutionScalerMinDPI = 300;
+    [ContentBounds(0, ContentLimits.ScreenDpi)] public int SimpleResolutionScalerMinDPI = 300;
 
     public bool IsUseColorGradingInEditor;
 

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Glimmora.Configs;
 
 /// <summary>
@@ -16,7 +18,7 @@ public sealed class MainQualityConfig
     public string Name = "";
 
     /// <summary>The benchmark picks the highest tier whose value is at or below the measured frame rate.</summary>
-    public int MinAllowedFPSInBenchmark = 60;
+    [ContentBounds(0, ContentLimits.FramesPerSecond)] public int MinAllowedFPSInBenchmark = 60;
 
     /// <summary>The tier's unwrapping-stage settings.</summary>
     public UnpackStageQualityConfig? UnpackStageSubConfig;
@@ -25,7 +27,7 @@ public sealed class MainQualityConfig
     public UnfillStageQualityConfig? UnfillStageSubConfig;
 
     /// <summary>Index of the engine's quality level to apply.</summary>
-    public int EngineQualityLevelIndex = 3;
+    [ContentBounds(0, QualitySettings.LevelCount - 1)] public int EngineQualityLevelIndex = 3;
 
     /// <summary>Shadows on.</summary>
     public bool IsUseShadows = true;
@@ -48,7 +50,7 @@ public sealed class MainQualityConfig
     public bool IsUseFXAA = true;
 
     /// <summary>How many tiers below this one the thermal step-down may go when this is the benchmark tier.</summary>
-    public int ThermalAnalyserAllowedQualityChangeDeepness = 1;
+    [ContentBounds(0, ContentLimits.Repeats)] public int ThermalAnalyserAllowedQualityChangeDeepness = 1;
 
     public bool IsAllowQualityDecreasingByUnfillSimpleHelperChecked = true;
 

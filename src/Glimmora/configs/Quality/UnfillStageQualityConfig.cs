@@ -7,7 +7,7 @@ public sealed class UnfillStageQualityConfig
     public float WeaponEffectScale = 1f;
 
     /// <summary>The filler is cut down to this many pieces.</summary>
-    public int MaxParticlesCount = 100000;
+    [ContentBounds(0, ContentLimits.FillerPieces)] public int MaxParticlesCount = 100000;
 
     /// <summary>Scale of the present's filler cutters (the room the present takes in the filler).</summary>
     public float FillerContainerCuttersScale = 1f;

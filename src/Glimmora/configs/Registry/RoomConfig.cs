@@ -19,8 +19,8 @@ public sealed class RoomConfig : OvBehaviour
     public EaseKind PresentBoxSelectShinerRimInEase;
     public float PresentBoxSelectShinerRimOutDuration;
     public EaseKind PresentBoxSelectShinerRimOutEase;
-    public int BoxShakingForcesPeriodIterationsRandFrom;
-    public int BoxShakingForcesPeriodIterationsRandTo;
+    [ContentBounds(0, ContentLimits.Repeats)] public int BoxShakingForcesPeriodIterationsRandFrom;
+    [ContentBounds(0, ContentLimits.Repeats)] public int BoxShakingForcesPeriodIterationsRandTo;
     public float BoxShakingForcesStartPeriodsRandFrom;
     public float BoxShakingForcesStartPeriodsRandTo;
     public float BoxShakingForcesEndPeriodsRandFrom;

@@ -16,7 +16,7 @@ public sealed partial class PresentRevealAnimationConfig : OvBehaviour
 
     public float PresentRotateAfterUnfillAngle;
     public float PresentRotateAfterUnfillRequiredDeltaAngle;
-    public int PresentRotateAfterUnfillExtraDeltaCycles;
+    [ContentBounds(0, ContentLimits.Repeats)] public int PresentRotateAfterUnfillExtraDeltaCycles;
     public float PresentRotateAfterUnfillDelay;
     public float PresentRotateNonUnfillDelay;
     public float PresentRotateAfterUnfillDuration;

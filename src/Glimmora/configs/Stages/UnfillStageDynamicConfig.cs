@@ -62,13 +62,13 @@ public sealed partial class UnfillStageDynamicConfig : OvBehaviour
     public float OpenExplosionAnimationBigFillerIdentityCuttersScaleEdge;
 
     /// <summary>The number of gems of a box as a function of a 0..1 draw.</summary>
-    public HermiteCurve? GemsSpawnCountRandCurve;
+    [ContentBounds(0, ContentLimits.GemsPerBox)] public HermiteCurve? GemsSpawnCountRandCurve;
 
-    public int GemsSpawnCountGRandomClustersCount = 10;
-    public int GemsAsAllCollectiblesSpawnTrigger = 999;
-    public int GemsAsAllCollectiblesSpawnCount = 777;
+    [ContentBounds(1, ContentLimits.Clusters)] public int GemsSpawnCountGRandomClustersCount = 10;
+    [ContentBounds(0, ContentLimits.GemsPerBox)] public int GemsAsAllCollectiblesSpawnTrigger = 999;
+    [ContentBounds(0, ContentLimits.GemsPerBox)] public int GemsAsAllCollectiblesSpawnCount = 777;
     public bool IsUseConstantGemsSpawnCount_DEV;
-    public int ConstantGemsSpawnCount_DEV = 50;
+    [ContentBounds(0, ContentLimits.GemsPerBox)] public int ConstantGemsSpawnCount_DEV = 50;
 
     /// <summary>A gem's scale relative to its template as a function of the number of collectibles in the box.</summary>
     public HermiteCurve? GemsScaleFromInitialScaleCurve;
@@ -84,15 +84,15 @@ public sealed partial class UnfillStageDynamicConfig : OvBehaviour
     public GemConfig? Gem;
     public GemConfig? GemAsAllCollectibles;
 
-    public int PuzzlePartsSpawnCountGRandomClustersCount = 10;
-    public int PuzzlePartsSpawnCountRandFrom = 10;
-    public int PuzzlePartsSpawnCountRandTo = 10;
-    public int LastPuzzlePartsSpawnCountRandFrom = 10;
-    public int LastPuzzlePartsSpawnCountRandTo = 10;
-    public int PuzzlePartsZeroSpawnCountGRandomClustersCount = 10;
+    [ContentBounds(1, ContentLimits.Clusters)] public int PuzzlePartsSpawnCountGRandomClustersCount = 10;
+    [ContentBounds(0, ContentLimits.PuzzlePartsPerBox)] public int PuzzlePartsSpawnCountRandFrom = 10;
+    [ContentBounds(0, ContentLimits.PuzzlePartsPerBox)] public int PuzzlePartsSpawnCountRandTo = 10;
+    [ContentBounds(0, ContentLimits.PuzzlePartsPerBox)] public int LastPuzzlePartsSpawnCountRandFrom = 10;
+    [ContentBounds(0, ContentLimits.PuzzlePartsPerBox)] public int LastPuzzlePartsSpawnCountRandTo = 10;
+    [ContentBounds(1, ContentLimits.Clusters)] public int PuzzlePartsZeroSpawnCountGRandomClustersCount = 10;
     public float PuzzlePartsZeroSpawnCountProb = 0.2f;
     public bool IsUseConstantPuzzlePartsSpawnCount_DEV;
-    public int ConstantPuzzlePartsSpawnCount_DEV = 10;
+    [ContentBounds(0, ContentLimits.PuzzlePartsPerBox)] public int ConstantPuzzlePartsSpawnCount_DEV = 10;
 
     /// <summary>Meshes a puzzle-part piece picks from at random (made by the filler's code).</summary>
     [WiredByScene] public List<Mesh> PuzzlePartsMeshesRandList = new();
@@ -101,13 +101,13 @@ public sealed partial class UnfillStageDynamicConfig : OvBehaviour
     [WiredByScene] public Material? PuzzlePartsParticlesSharedMat;
 
     public float ChestKeySpawnProb;
-    public int ChestKeyGRandomClustersCount = 10;
+    [ContentBounds(1, ContentLimits.Clusters)] public int ChestKeyGRandomClustersCount = 10;
     public bool IsUseConstantChestsKeysSpawnCount_DEV;
-    public int ConstantChestsKeysSpawnCount_DEV = 3;
+    [ContentBounds(0, ContentLimits.ChestKeysPerBox)] public int ConstantChestsKeysSpawnCount_DEV = 3;
     public float FPSCounterStartDelay = 5f;
     public float FPSCounterDuration = 5f;
-    public float PresentsCountToTryDecreaseGraphicsBenchmarkQualityBySimpleHelper = 3f;
-    public int MinFPSForDecreaseGraphicsBenchmarkQualityBySimpleHelper = 54;
+    [ContentBounds(0, ContentLimits.Repeats)] public float PresentsCountToTryDecreaseGraphicsBenchmarkQualityBySimpleHelper = 3f;
+    [ContentBounds(0, ContentLimits.FramesPerSecond)] public int MinFPSForDecreaseGraphicsBenchmarkQualityBySimpleHelper = 54;
     public float ParticlesPercentToSetLightsToDefaultState = 0.7f;
     public Vector3 PhysicsGravity = new(0f, -9.81f, 0f);
     public float FixedDeltaTime = 0.08f;
@@ -117,7 +117,7 @@ public sealed partial class UnfillStageDynamicConfig : OvBehaviour
     /// <summary>The chests game pop-up, the source of the chest contents for the developer simulation.</summary>
     [WiredByScene] public ChestsGamePopup? _chestsGamePopup_DEV;
 
-    public int SimulateGemsDistributionIterations_DEV;
+    [ContentBounds(0, ContentLimits.SimulatedPresents)] public int SimulateGemsDistributionIterations_DEV;
     public bool IsSimulateRewarded2xGems_DEV;
     public bool IsSimulateRewardedChestsClick_DEV;
     public bool IsSimulateRewardedPuzzleClick_DEV;

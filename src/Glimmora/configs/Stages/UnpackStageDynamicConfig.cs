@@ -68,7 +68,7 @@ public sealed partial class UnpackStageDynamicConfig : OvBehaviour
     public float IndependentSkipOptionDelay = 50f;
     public float WrapColliderForFillerParticlesThickness = 0.35f;
     public float WrapColliderForFillerParticlesQuality = 1f;
-    public int WrapTornAndroidVibrationDurationMilis = 1;
+    [ContentBounds(0, ContentLimits.PulseMilliseconds)] public int WrapTornAndroidVibrationDurationMilis = 1;
     public float RotateAfterUnwrapDeltaAngle;
     public float RotateAfterUnwrapDuration;
     public EaseKind RotateAfterUnwrapEase;

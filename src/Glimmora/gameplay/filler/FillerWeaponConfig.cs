@@ -1,3 +1,5 @@
+using Glimmora.Configs;
+
 namespace Glimmora.Gameplay.Filler;
 
 /// <summary>One filler weapon, a shop item; designer-set and bound from the content files.</summary>
@@ -10,7 +12,7 @@ public sealed class FillerWeaponConfig
     public bool IsBuyable = true;
 
     /// <summary>The price in gems.</summary>
-    public int PriceInGems = 1500;
+    [ContentBounds(0, ContentLimits.PriceInGems)] public int PriceInGems = 1500;
 
     /// <summary>The weapon's save id: the config's name.</summary>
     public string Id => Name;
