@@ -91,6 +91,61 @@ public sealed class ShotsQueuePlayerTests : IDisposable
         Assert.Equal(5f, dial.AccumulatedAngle, 2);
     }
 
+    private static float[] Ramp(float by, int frames) => Enumerable.Range(1, frames).Select(i => by * i).ToArray();
+
+    public static TheoryData<string, float[], float, int> Turns => new()
+    {
+        // name, the dial's successive angles in degrees (one per frame), the step, the shots expected.
+        { "25 then 5 more", new[] { 25f, 30f }, 10f, 3 },
+        { "exactly one step", new[] { 10f }, 10f, 1 },
+        { "just short of a step", new[] { 9.99f }, 10f, 0 },
+        { "three thirds of a step", new[] { 10f / 3f, 20f / 3f, 10f }, 10f, 1 },
+        { "a slow turn of a tenth of a degree a frame", Ramp(0.1f, 100), 10f, 1 },
+        { "a full turn one degree a frame", Ramp(1f, 359).Append(0f).ToArray(), 10f, 36 },
+        { "there and back", new[] { 20f, 0f }, 10f, 4 },
+        { "a step of 15 by thirds of 45", new[] { 15f, 30f, 45f }, 15f, 3 },
+        { "a step of 0.7", Ramp(0.35f, 20), 0.7f, 10 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void Turns_that_add_up_to_whole_steps_emit_one_shot_per_step(string name, float[] angles, float step, int expected)
+    {
+        player.MinShotsInterval = 0f;
+        player.MaxShotsToPlayPerShotIteration = 100;
+        foreach (var axis in new[] { Vector3.UnitY, Vector3.Normalize(new Vector3(1f, 2f, -3f)) })
+        {
+            pulses.Pulses.Clear();
+            player.ShotsInQueue = 0;
+            var dial = host.Engine.CreateObject("dial " + name).Add<RotationTranslationListener>();
+            dial.IsAutoListenToLocalRotDeltaAngle = true;
+            dial.IsNotifyReceiversOnLocalRotDeltaAngleStep = true;
+            dial.IsUseShotsQueuePlayerReceiver = true;
+            dial.ShotsQueuePlayerReceiver = player;
+            dial.LocalRotDeltaAngleStepToNotify = step;
+            host.Step();
+            foreach (float angle in angles)
+            {
+                dial.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(axis, angle * MathF.PI / 180f);
+                host.Step();
+            }
+            Assert.Equal(expected, pulses.Pulses.Count + player.ShotsInQueue);
+            Assert.InRange(dial.AccumulatedAngle, 0d, step);
+            host.Engine.DestroyNow(dial.SceneObject);
+        }
+    }
+
+    [Fact]
+    public void The_angle_between_rotations_is_exact_for_small_turns_and_ignores_the_sign_of_the_quaternion()
+    {
+        var a = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f);
+        var b = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f + 0.001f * MathF.PI / 180f);
+        Assert.Equal(0.001, RotationTranslationListener.AngleBetween(a, b), 4);
+        Assert.Equal(0d, RotationTranslationListener.AngleBetween(a, a));
+        Assert.Equal(0d, RotationTranslationListener.AngleBetween(a, -a), 6);
+        Assert.Equal(90d, RotationTranslationListener.AngleBetween(Quaternion.Identity, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f)), 4);
+    }
+
     [Fact]
     public void A_listener_that_stops_measuring_adds_no_more_shots_from_its_last_turn()
     {
