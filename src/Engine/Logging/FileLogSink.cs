@@ -1,20 +1,27 @@
 namespace Engine;
 
 /// <summary>
-/// Appends messages to a log file, rotating it to "name.1.log" when it grows past a limit,
-/// so a long session never fills the disk.
+/// Appends messages to a log file, each line stamped with the local date and time, rotating it to
+/// "name.1.log" when it grows past a limit, so a long session never fills the disk. Errors,
+/// assertions and exceptions are followed by their call stack; warnings and information are one
+/// line each.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    /// <summary>The format of the time stamp that starts every message line.</summary>
+    public const string TimeStampFormat = "yyyy-MM-dd HH:mm:ss.fff";
+
     private readonly string path;
     private readonly long maxBytes;
+    private readonly IClock clock;
     private StreamWriter? writer;
 
-    /// <summary>Opens (or creates) the log at <paramref name="path"/>.</summary>
-    public FileLogSink(string path, long maxBytes = 4 * 1024 * 1024)
+    /// <summary>Opens (or creates) the log at <paramref name="path"/>; lines are stamped by <paramref name="clock"/> (the machine's clock when null).</summary>
+    public FileLogSink(string path, long maxBytes = 4 * 1024 * 1024, IClock? clock = null)
     {
         this.path = path;
         this.maxBytes = maxBytes;
+        this.clock = clock ?? new SystemClock();
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         Rotate();
     }
@@ -41,8 +48,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (writer == null) return;
         try
         {
+            writer.Write(clock.LocalNow.ToString(TimeStampFormat, System.Globalization.CultureInfo.InvariantCulture));
+            writer.Write(' ');
             writer.WriteLine(kind == LogKind.Log ? text : $"{kind}: {text}");
-            if (stackTrace != null) writer.WriteLine(stackTrace);
+            // A warning's caller is noise in the file; the stacks of failures are what the file is
+            // for. Caller stacks end in a line break of their own, which would leave a blank line.
+            if (stackTrace != null && kind >= LogKind.Error)
+            {
+                var stack = stackTrace.AsSpan().TrimEnd("\r\n");
+                if (!stack.IsEmpty) writer.WriteLine(stack);
+            }
             if (writer.BaseStream.Length > maxBytes) Rotate();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

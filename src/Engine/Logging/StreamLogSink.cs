@@ -1,6 +1,10 @@
 namespace Engine;
 
-/// <summary>Writes messages as lines to a text writer (stderr by default).</summary>
+/// <summary>
+/// Writes messages as lines to a text writer (the console's standard error). A handled failure (an
+/// error or assertion the code reported in a sentence) prints that sentence alone, its call stack
+/// going only to the log file; an exception, which the code did not expect, keeps its stack here too.
+/// </summary>
 public sealed class StreamLogSink : ILogSink
 {
     private readonly TextWriter writer;
@@ -18,7 +22,7 @@ public sealed class StreamLogSink : ILogSink
     {
         if (kind < minKind) return;
         writer.WriteLine(kind == LogKind.Log ? text : $"{kind}: {text}");
-        if (stackTrace != null && kind >= LogKind.Error) writer.WriteLine(stackTrace);
+        if (stackTrace != null && kind == LogKind.Exception) writer.WriteLine(stackTrace.AsSpan().TrimEnd("\r\n"));
         writer.Flush();
     }
 }
