@@ -86,11 +86,14 @@ public static partial class MonoLog
     internal static string BuildHeader(Enum? channel) =>
         string.Concat(Header, GetTime(), "[", channel?.ToString() ?? "", "]: ");
 
+    // Lines logged before an engine exists are stamped by the machine's clock.
+    private static readonly Engine.SystemClock MachineClock = new();
+
     /// <summary>The local time "HH:mm:ss.FFF" and a blank, or "" while the time stamp is off.</summary>
     internal static string GetTime()
     {
         if (!IsUseTimeFormat) return "";
-        var now = CoreEngine.Current?.Clock.LocalNow ?? TimeProvider.System.GetLocalNow().DateTime;
+        var now = CoreEngine.Current?.Clock.LocalNow ?? MachineClock.LocalNow;
         return now.ToString("HH:mm:ss.FFF", CultureInfo.InvariantCulture) + " ";
     }
 

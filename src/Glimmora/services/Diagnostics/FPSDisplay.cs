@@ -38,7 +38,9 @@ public sealed class FPSDisplay : Component
     /// <summary>The tier list whose selected tier is shown; the application's when not set.</summary>
     public MainDynamicConfig? DynamicConfig;
 
+#pragma warning disable RS0030 // Real frame time is what the frame-rate diagnostics measure, not game time.
     private readonly Stopwatch _frameTime = Stopwatch.StartNew();
+#pragma warning restore RS0030
     private readonly StringBuilder lines = new(256);
     private Text? plainText;
     private SmoothedRate engineRate, stopwatchRate, renderRate;

@@ -7,7 +7,9 @@ namespace Glimmora.Services;
 /// <summary>Measures the render time of each frame for the frame-rate overlay: from after the frame updates to the end of the frame.</summary>
 public sealed class FPSDisplayRenderTimeHelper : Component
 {
+#pragma warning disable RS0030 // Real frame time is what the frame-rate diagnostics measure, not game time.
     private readonly Stopwatch _renderTime = Stopwatch.StartNew();
+#pragma warning restore RS0030
     private RoutineHandle? routine;
 
     /// <summary>The last frame's render time in seconds (0 until measured).</summary>

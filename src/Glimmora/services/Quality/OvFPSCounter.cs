@@ -24,7 +24,9 @@ public sealed class OvFPSCounter : Component
     private int _currIntervalFrames;
     private float _updateFramesByEngineDeltaTimeInIntervalDuration;
     private int engineSamples;
+#pragma warning disable RS0030 // Real frame time is what the frame-rate diagnostics measure, not game time.
     private readonly Stopwatch _frameUpdateStopwatch = Stopwatch.StartNew();
+#pragma warning restore RS0030
     private float _updateFramesInIntervalDuration;
     private int stopwatchSamples;
     private float _renderFramesInIntervalDuration;

@@ -10,7 +10,9 @@ namespace Glimmora.Services;
 /// </summary>
 public sealed class OvFPSCounterRenderStopwatchHelper : Component
 {
+#pragma warning disable RS0030 // Real frame time is what the frame-rate diagnostics measure, not game time.
     private readonly Stopwatch _frameRenderStopwatch = Stopwatch.StartNew();
+#pragma warning restore RS0030
     private RoutineHandle? endOfFrameRoutine;
 
     /// <summary>The helper made last, or none.</summary>

@@ -5,7 +5,8 @@ namespace Corvanta.UI;
 /// <summary>Shows one view of a list and hides the others; each view is the scene object of one component.</summary>
 public sealed class TabNavigator : CvComponent
 {
-    [Designer] private List<Component> _views = new();
+    // The designer fills the list; a clone copies it as it copies every designer field.
+    [Designer] private readonly List<Component> _views = new();
     [Designer] private int _selectedIndex;
 
     /// <summary>The views.</summary>
