@@ -47,6 +47,7 @@ public sealed class ContentErrorBootTests : IDisposable
     [InlineData("negative price", "Content error in 'configs/shop_items.json' at 'FillerParticlesConfigs[2].PriceInGems': must lie between 0 and 1000000.")]
     [InlineData("filler cap", "Content error in 'configs/quality_tiers.json' at 'MainDynamicConfig.QualityConfigs[1].UnfillStageSubConfig.MaxParticlesCount': must lie between 0 and 100000.")]
     [InlineData("gem curve", "Content error in 'configs/stage_tunings.json' at 'UnfillStage.GemsSpawnCountRandCurve.Keys[2].Value': must lie between 0 and 10000.")]
+    [InlineData("scripted day", "Content error in 'configs/game_days.json' at 'GameDays.OnboardingDaysScenarioConfigs[0].PresentsBoxes': a day holds at most 100 boxes.")]
     [InlineData("days not set", "Content error in 'configs/game_days.json' at 'GameDays.PresentsInDaySpawnCountScenarios': at least one scenario is needed. The file does not set GameDays.")]
     public void Broken_content_stops_the_boot_with_a_message_naming_file_and_field(string breakage, string expected)
     {
@@ -73,6 +74,10 @@ public sealed class ContentErrorBootTests : IDisposable
             case "negative price": Replace("configs/shop_items.json", "\"PriceInGems\": 800", "\"PriceInGems\": -800"); break;
             case "filler cap": Replace("configs/quality_tiers.json", "\"MaxParticlesCount\": 1200", "\"MaxParticlesCount\": 100001"); break;
             case "gem curve": Replace("configs/stage_tunings.json", "\"Value\": 1000,", "\"Value\": 1e9,"); break;
+            case "scripted day":
+                Replace("configs/game_days.json", "\"PresentsBoxes\": [\n          { \"IsInteractive\": true",
+                    "\"PresentsBoxes\": [\n          " + string.Concat(Enumerable.Repeat("{}, ", 101)) + "{ \"IsInteractive\": true");
+                break;
             case "days not set": Replace("configs/game_days.json", "\"GameDays\":", "\"_GameDays\":"); break;
         }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Glimmora.Gameplay.Presents;
 
 namespace Glimmora.Configs;
@@ -48,6 +49,9 @@ internal sealed partial class StaticConfigsValidator
         for (int d = 0; d < days.OnboardingDaysScenarioConfigs.Count; d++)
         {
             var day = days.OnboardingDaysScenarioConfigs[d];
+            // A scripted day's list is its box count, held to the same bound as the scenarios' counts.
+            Require(day.PresentsBoxes.Count <= ContentLimits.BoxesPerDay, field, "OnboardingDaysScenarioConfigs" + Index(d) + ".PresentsBoxes",
+                "a day holds at most " + ContentLimits.BoxesPerDay.ToString(CultureInfo.InvariantCulture) + " boxes.");
             for (int b = 0; b < day.PresentsBoxes.Count; b++)
             {
                 var box = day.PresentsBoxes[b];
