@@ -198,7 +198,7 @@ public sealed partial class ContentReader
     }
 
     // Steep tangents can carry a segment past both of its keys, so the values between keys are
-    // checked too, finely enough that a bulge worth a whole count shows.
+    // sampled too (the game draws anywhere along the curve).
     private static void RequireCurveWithin(HermiteCurve curve, ContentBoundsAttribute bounds, Location at)
     {
         const int samplesPerSegment = 64;
