@@ -19,8 +19,10 @@ public static class ShapeMeshBuilder
     {
         if (profile.Length < 2) throw new ArgumentException("A profile needs at least two points.", nameof(profile));
         if (segments < 3) throw new ArgumentException($"At least 3 segments are needed; got {segments}.", nameof(segments));
+        // Rounding of a computed pole (sin π) may give a hair below zero; that is still the axis.
+        const float axisTolerance = 1e-5f;
         for (int i = 0; i < profile.Length; i++)
-            if (!(profile[i].X >= 0f) || !float.IsFinite(profile[i].X) || !float.IsFinite(profile[i].Y))
+            if (!(profile[i].X >= -axisTolerance) || !float.IsFinite(profile[i].X) || !float.IsFinite(profile[i].Y))
                 throw new ArgumentException($"Profile point {i} needs a finite radius of 0 or more; got {profile[i]}.", nameof(profile));
 
         var w = new ShapeWriter();
@@ -38,7 +40,8 @@ public static class ShapeMeshBuilder
                 float u = (float)s / segments;
                 float phi = u * MathF.PI * 2f;
                 float cos = MathF.Cos(phi), sin = MathF.Sin(phi);
-                var p = new Vector3(cos * profile[r].X, profile[r].Y, sin * profile[r].X);
+                float radius = MathF.Max(0f, profile[r].X);
+                var p = new Vector3(cos * radius, profile[r].Y, sin * radius);
                 var n = VectorMath.Normalized(new Vector3(cos * n2.X, n2.Y, sin * n2.X));
                 w.Add(p, n, new Vector2(u * around, -arc * uvScale));
             }

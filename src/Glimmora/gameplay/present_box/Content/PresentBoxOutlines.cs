@@ -24,11 +24,15 @@ internal static class PresentBoxOutlines
         return outline;
     }
 
-    /// <summary>A flat bar with a round bite taken out of one corner.</summary>
+    /// <summary>A flat bar with a bite of two overlapping tooth rounds taken out of one corner.</summary>
     public static Vector2[] BittenBar(float sizeX, float sizeZ, float biteRadius)
     {
         var corners = ShapeMeshBuilder.RoundedRectangle(sizeX, sizeZ, 0.05f, 3);
-        var bite = new Vector2(sizeX * 0.5f - biteRadius * 0.25f, sizeZ * 0.5f - biteRadius * 0.2f);
+        var bites = new[]
+        {
+            new Vector2(sizeX * 0.5f + biteRadius * 0.15f, sizeZ * 0.5f - biteRadius * 0.55f),
+            new Vector2(sizeX * 0.5f - biteRadius * 0.75f, sizeZ * 0.5f + biteRadius * 0.2f),
+        };
         var result = new List<Vector2>();
         for (int i = 0; i < corners.Length; i++)
         {
@@ -38,9 +42,13 @@ internal static class PresentBoxOutlines
             for (int s = 0; s < steps; s++)
             {
                 var p = Vector2.Lerp(a, b, (float)s / steps);
-                var fromBite = p - bite;
-                // Points inside the bite move out to its rim: a scalloped, clearly bitten corner.
-                if (fromBite.Length() < biteRadius) p = bite + Vector2.Normalize(fromBite) * biteRadius;
+                // Points inside a bite move out to its rim: a scalloped, clearly bitten corner.
+                for (int k = 0; k < bites.Length; k++)
+                {
+                    float r = k == 0 ? biteRadius : biteRadius * 0.8f;
+                    var fromBite = p - bites[k];
+                    if (fromBite.Length() < r) p = bites[k] + Vector2.Normalize(fromBite) * r;
+                }
                 result.Add(p);
             }
         }

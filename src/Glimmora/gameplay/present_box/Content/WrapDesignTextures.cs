@@ -200,13 +200,13 @@ public static class WrapDesignTextures
                 // Brushed metal: fine streaks along the diagonal plus a broad shimmer across the tile.
                 float brush = 0.5f + 0.5f * MathF.Sin((x - y) * 2f * MathF.PI / 8f + 3f * MathF.Sin(y * 2f * MathF.PI / 64f));
                 float shimmer = 0.5f + 0.5f * MathF.Sin((x + y) * 2f * MathF.PI / p.Size);
-                p.Blend(x, y, light, 0.12f * brush + 0.25f * shimmer);
+                p.Blend(x, y, light, 0.1f * brush + 0.35f * shimmer * shimmer);
                 // A raised diamond lattice: a light ridge with a dark edge beside it reads as embossing.
                 float u = ((x + y) % period) - period * 0.5f;
                 float v = ((x - y + p.Size) % period) - period * 0.5f;
                 float ridge = MathF.Min(MathF.Abs(u), MathF.Abs(v));
-                p.Blend(x, y, light, 0.85f * WrapPatternPainter.Coverage(ridge - 1.2f));
-                p.Blend(x, y, deep, 0.5f * WrapPatternPainter.Coverage(MathF.Abs(ridge - 2.6f) - 0.9f));
+                p.Blend(x, y, light, WrapPatternPainter.Coverage(ridge - 1.4f));
+                p.Blend(x, y, deep, 0.7f * WrapPatternPainter.Coverage(MathF.Abs(ridge - 3f) - 1f));
                 // Glints: four-pointed sparkles at the lattice crossings.
                 var g = WrapPatternPainter.FromNearest(x, y, period, Vector2.Zero);
                 float glint = MathF.Min(MathF.Abs(g.X) * 0.25f + MathF.Abs(g.Y), MathF.Abs(g.Y) * 0.25f + MathF.Abs(g.X)) - 1.6f;

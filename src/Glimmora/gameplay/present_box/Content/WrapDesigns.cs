@@ -27,7 +27,7 @@ public static class WrapDesigns
         new("clear_film", WrapPattern.Film, Hex("#F2F8FF"), Hex("#FFFFFF"), Hex("#DDEEFF"), Hex("#E6F2FF"), Specular: 0.9f, RibbonSpecular: 0.9f, RimSize: 0.6f),
         new("fridge_cola_red", WrapPattern.Waves, Hex("#D9463B"), Hex("#FFFFFF"), Hex("#B8322A"), Hex("#FFFFFF")),
         new("bonus_rainbow", WrapPattern.Rainbow, Hex("#FFFFFF"), Hex("#FFFFFF"), Hex("#FFF6C7"), Hex("#FFD24C"), RibbonSpecular: 0.8f, RimSize: 0.45f),
-        new("vip_gold", WrapPattern.GoldFoil, Hex("#E2B04A"), Hex("#FFEFB5"), Hex("#A8741A"), Hex("#9E1B32"), Specular: 0.95f, RibbonSpecular: 0.7f, RimSize: 0.6f, IsPrecious: true),
+        new("vip_gold", WrapPattern.GoldFoil, Hex("#D49A2E"), Hex("#FFF0B8"), Hex("#8A5A10"), Hex("#9E1B32"), Specular: 0.95f, RibbonSpecular: 0.7f, RimSize: 0.6f, IsPrecious: true),
         new("vip_deep_purple", WrapPattern.Velvet, Hex("#3B1457"), Hex("#F2C14E"), Hex("#6A2C91"), Hex("#F2C14E"), Specular: 0.5f, RibbonSpecular: 0.95f, RimSize: 0.6f, IsPrecious: true),
         new(DevCapId, WrapPattern.Plain, Hex("#BBBBBB"), Hex("#A6A6A6"), Hex("#888888"), Hex("#888888")),
         new(CapMaterialsId, WrapPattern.Dots, Hex("#D8322E"), Hex("#F5C542"), Hex("#F08A6E"), Hex("#F5C542"), RibbonSpecular: 0.9f),
