@@ -95,11 +95,14 @@ public static class PresentBoxMeshes
         float lidRadius = radius * 1.035f;
         var body = ShapeMeshBuilder.Lathe(SphereProfile(radius, top: cut, bottom: -radius, closeTop: true), 48, WrapUvScale, form + " body");
         var lid = ShapeMeshBuilder.Lathe(SphereProfile(lidRadius, top: lidRadius, bottom: cut - 0.06f, closeTop: false), 48, WrapUvScale, form + " lid");
+        // The body sits a little lower than the dome's centre, so both share the bottom and top of
+        // the box and the body stays inside the dome wherever they overlap.
+        Shift(body, -(lidRadius - radius));
         float ribbonRadius = lidRadius + RibbonThickness * 0.5f + 0.002f;
         var ribbons = MeshCombiner.Combine(
             new[] { CircleRibbon(ribbonRadius, Vector3.UnitZ), CircleRibbon(ribbonRadius, Vector3.UnitX) },
             new[] { Matrix4x4.Identity, Matrix4x4.Identity }, form + " ribbons");
-        return new PresentBoxShape(form, body, lid, ribbons, new Vector3(0f, ribbonRadius + RibbonThickness * 0.5f, 0f), 2f * radius);
+        return new PresentBoxShape(form, body, lid, ribbons, new Vector3(0f, ribbonRadius + RibbonThickness * 0.5f, 0f), 2f * lidRadius);
     }
 
     // A ribbon over the lid and under the bottom in the vertical plane through the given floor
