@@ -73,6 +73,9 @@ public sealed class BoxWrapPartController : OvBehaviour
         base.Init();
         UnpackStageConfig = unpackStageConfig;
         Camera = camera;
+        // The sound controller takes the stage config from the application root when created; a
+        // part made outside the running game hands it the same config here.
+        if (SoundController != null) SoundController.Config ??= unpackStageConfig;
     }
 
     /// <summary>

@@ -98,6 +98,9 @@ public sealed partial class PresentBoxController : OvBehaviour
         }
         if (Rotator != null)
         {
+            // The turntable takes the stage config from the application root when it wakes; a box
+            // made outside the running game gets the same config from here instead.
+            Rotator.UnpackStageConfig ??= configs.UnpackStage;
             Rotator.Init(WrapPart);
             Rotator.Wrap = WrapPart;
         }
