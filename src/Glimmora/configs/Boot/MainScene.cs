@@ -40,6 +40,8 @@ public static class MainScene
             return null;
         }
 
+        // The designers' configs name wrap designs by asset key; the painted materials answer them.
+        Glimmora.Gameplay.PresentBox.WrapDesignAssets.EnsureRegistered(engine);
         var app = BuildAppRoot(engine, staticConfigs);
         var gameplay = BuildGameplayRoot(engine, app);
         gameplay.BgWallAllowedHueRanges = gameplayContent.BgWallAllowedHueRanges;

@@ -34,4 +34,19 @@ public sealed class PresentBoxConfig
 
     /// <summary>The bows this box may get when <see cref="IsUseOnlyAllowedBowForms"/> is set.</summary>
     public List<BoxBowFormType> OnlyAllowedBowForms = new();
+
+    /// <summary>Whether the container's opening plays the default sliding sound.</summary>
+    public bool IsUseDefaultOpenContainerSlidingSound = true;
+
+    /// <summary>Whether the container's explosive opening plays the medium shaking sound.</summary>
+    public bool IsUseExplosionOpenContainerMediumShakingSound = true;
+
+    /// <summary>The box's radius the gameplay camera frames it by.</summary>
+    public float BoundsRadiusForCamera = 1f;
+
+    /// <summary>When set, the gameplay camera keeps <see cref="MainCameraMinHeightSpacingFromTargetInViewport"/> above and below this box instead of the stage's spacing.</summary>
+    public bool IsOverrideMainCameraMinHeightSpacingFromTargetInViewport;
+
+    /// <summary>The viewport share kept free above and below the box when the override is set.</summary>
+    public float MainCameraMinHeightSpacingFromTargetInViewport;
 }

@@ -11,6 +11,7 @@ public sealed class PresentBoxMaterialsConfig
 {
     private GameEngine? _engine;
     private AssetHandle<PresentBoxMaterialsAssetsConfig>? _loadAsyncOperationHandle;
+    private PresentBoxMaterialsAssetsConfig? _capAssets;
 
     /// <summary>The design's id; saved with the player's boxes as their materials id.</summary>
     public string Id = "";
@@ -57,9 +58,11 @@ public sealed class PresentBoxMaterialsConfig
 
     /// <summary>
     /// Starts loading the materials through the assets of <paramref name="engine"/>; when they are
-    /// loaded already, raises <see cref="OnAssetsLoaded_Event"/> at once instead.
+    /// loaded already, raises <see cref="OnAssetsLoaded_Event"/> at once instead. The stand-by set
+    /// <paramref name="capAssets"/> (the static configs' cap set) fills whatever the loaded set
+    /// lacks, and stands in for the whole set when the load fails.
     /// </summary>
-    public void LoadAssets(GameEngine engine)
+    public void LoadAssets(GameEngine engine, PresentBoxMaterialsAssetsConfig? capAssets = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         if (Assets != null)
@@ -67,6 +70,9 @@ public sealed class PresentBoxMaterialsConfig
             OnAssetsLoaded_Event?.Invoke(this);
             return;
         }
+        _capAssets = capAssets ?? _capAssets;
+        // One load in flight: a second request while loading would leak the first handle; its
+        // caller hears the same completion event.
         if (_loadAsyncOperationHandle is { IsLive: true, IsFinished: false }) return;
         _engine = engine;
         var handle = engine.Assets.StartLoad<PresentBoxMaterialsAssetsConfig>(AssetsAssetReference);
@@ -88,8 +94,58 @@ public sealed class PresentBoxMaterialsConfig
 
     private void AssetsLoad_OnFinished_Handler(AssetHandle<PresentBoxMaterialsAssetsConfig> handle)
     {
-        if (handle.Status == AssetStatus.Succeeded) Assets = handle.Result;
-        else _engine?.Log.Error("PresentBoxMaterialsConfig.LoadTemplate: Loading status not Succeeded. Id: " + Id);
+        if (handle.Status == AssetStatus.Succeeded)
+        {
+            Assets = handle.Result;
+            if (Assets != null) RepairFromCap(Assets);
+        }
+        else
+        {
+            _engine?.Log.Error("PresentBoxMaterialsConfig.LoadTemplate: Loading status not Succeeded. Id: " + Id);
+            // Listeners apply whatever set they get; a missing set would only fail later and
+            // further from the cause, so the stand-by set is worn instead.
+            if (_capAssets != null) Assets = CopyOf(_capAssets);
+        }
         OnAssetsLoaded_Event?.Invoke(this);
     }
+
+    // The loaded set is an asset shared by every user, so its slots are filled in a private copy.
+    private void RepairFromCap(PresentBoxMaterialsAssetsConfig loaded)
+    {
+        bool isMissingAny = string.IsNullOrEmpty(loaded.WrapMat) || string.IsNullOrEmpty(loaded.WrapBackMat)
+            || string.IsNullOrEmpty(loaded.RibbonMat) || string.IsNullOrEmpty(loaded.RibbonBackMat);
+        if (!isMissingAny) return;
+        var repaired = CopyOf(loaded);
+        var cap = _capAssets;
+        if (string.IsNullOrEmpty(repaired.WrapMat))
+        {
+            _engine?.Log.Error("PresentBoxMaterialsConfig.OnLoaded: Assets.WrapMat == null. Id: " + Id);
+            repaired.WrapMat = cap?.WrapMat ?? "";
+        }
+        if (string.IsNullOrEmpty(repaired.RibbonMat))
+        {
+            _engine?.Log.Error("PresentBoxMaterialsConfig.OnLoaded: Assets.RibbonMat == null. Id: " + Id);
+            repaired.RibbonMat = cap?.RibbonMat ?? "";
+        }
+        // The back sides are drawn wherever the cloth folds over, so an empty back is as visible as an empty front.
+        if (string.IsNullOrEmpty(repaired.WrapBackMat))
+        {
+            _engine?.Log.Error("PresentBoxMaterialsConfig.OnLoaded: Assets.WrapBackMat == null. Id: " + Id);
+            repaired.WrapBackMat = cap?.WrapBackMat ?? "";
+        }
+        if (string.IsNullOrEmpty(repaired.RibbonBackMat))
+        {
+            _engine?.Log.Error("PresentBoxMaterialsConfig.OnLoaded: Assets.RibbonBackMat == null. Id: " + Id);
+            repaired.RibbonBackMat = cap?.RibbonBackMat ?? "";
+        }
+        Assets = repaired;
+    }
+
+    private static PresentBoxMaterialsAssetsConfig CopyOf(PresentBoxMaterialsAssetsConfig source) => new()
+    {
+        WrapMat = source.WrapMat,
+        WrapBackMat = source.WrapBackMat,
+        RibbonMat = source.RibbonMat,
+        RibbonBackMat = source.RibbonBackMat,
+    };
 }
