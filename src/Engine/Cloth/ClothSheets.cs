@@ -10,11 +10,17 @@ namespace Engine;
 public static class ClothSheets
 {
     /// <summary>
+    /// The inverse mass the shapes give their particles: 10 g each, light enough that a finger's
+    /// pull of a few newtons moves a patch briskly against gravity.
+    /// </summary>
+    public const float DefaultInverseMass = 100f;
+
+    /// <summary>
     /// A flat sheet of <paramref name="width"/> (x) by <paramref name="length"/> (z) centred on the
     /// origin, facing +y, with particles at most <paramref name="maxSpacing"/> apart. Texture
     /// coordinates run 0..1 over the sheet.
     /// </summary>
-    public static ClothBlueprint Grid(float width, float length, float maxSpacing, float inverseMass = 1f)
+    public static ClothBlueprint Grid(float width, float length, float maxSpacing, float inverseMass = DefaultInverseMass)
     {
         RequirePositive(width, nameof(width));
         RequirePositive(length, nameof(length));
@@ -45,7 +51,7 @@ public static class ClothSheets
     /// edge particles, wound to face outward. Give the box's own size plus twice the gap the wrap
     /// should keep from it. Texture coordinates run along each face in units of the largest side.
     /// </summary>
-    public static ClothBlueprint BoxWrap(Vector3 size, float maxSpacing, float inverseMass = 1f)
+    public static ClothBlueprint BoxWrap(Vector3 size, float maxSpacing, float inverseMass = DefaultInverseMass)
     {
         RequirePositive(size.X, nameof(size));
         RequirePositive(size.Y, nameof(size));

@@ -8,12 +8,12 @@ public sealed class ClothAttachmentTests : IDisposable
 
     public void Dispose() => rig.Dispose();
 
-    // The 1 × 1 sheet at 0.05 spacing has 441 particles of 1 kg: about 4,300 N held by its top corners.
+    // The 1 × 1 sheet at 0.05 spacing has 441 particles of 10 g: about 43 N held by its top corners.
     [Theory]
     [InlineData(0f, false)] // zero never breaks
     [InlineData(-5f, false)] // nor does a negative threshold
     [InlineData(1_000_000f, false)] // far above the load
-    [InlineData(500f, true)] // well below it
+    [InlineData(5f, true)] // well below it
     public void Corner_pins_break_only_above_a_positive_threshold_and_report_once(float threshold, bool breaks)
     {
         var sheet = rig.AddHangingSheet();
@@ -43,7 +43,7 @@ public sealed class ClothAttachmentTests : IDisposable
         var sheet = rig.AddHangingSheet(spacing: 0.25f);
         var top = rig.ParticlesAbove(sheet, 1f);
         var holding = rig.Pin(sheet, top, 0f);
-        var pair = rig.Pin(sheet, new[] { 6, 8 }, breakThreshold: 400f);
+        var pair = rig.Pin(sheet, new[] { 6, 8 }, breakThreshold: 4f);
         var reports = new List<(bool Left, int First)>();
         pair.Broken += (left, first) => reports.Add((left, first));
         rig.StepDirect(20);
@@ -52,7 +52,7 @@ public sealed class ClothAttachmentTests : IDisposable
         // A hard pull on particle 6 alone; 8 carries only its share of the sheet.
         for (int s = 0; s < 5 && reports.Count == 0; s++)
         {
-            rig.Solver.ExternalForces[sheet.SolverIndex(6)] = new Vector4(0f, 0f, -2000f, 0f);
+            rig.Solver.ExternalForces[sheet.SolverIndex(6)] = new Vector4(0f, 0f, -20f, 0f);
             rig.StepDirect(1);
         }
         rig.StepDirect(20);
