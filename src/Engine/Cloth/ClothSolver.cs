@@ -136,6 +136,13 @@ public sealed partial class ClothSolver : Component
         if (actor.BoundSolver == this) return;
         var blueprint = actor.Blueprint!;
         int first = particleCount;
+        if (!hasPreviousPose)
+        {
+            // The particles are placed at the solver's pose now; a move before the first step counts as motion.
+            previousToWorld = Transform.LocalToWorld;
+            previousToSolver = Transform.WorldToLocal;
+            hasPreviousPose = true;
+        }
         var topology = new ClothTopology(blueprint, actor.SpareCapacity(), first);
         Grow(particleCount + topology.Capacity);
         var actorToSolver = actor.Transform.LocalToWorld * Transform.WorldToLocal;
