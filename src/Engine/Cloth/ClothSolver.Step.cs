@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -39,10 +41,12 @@ public sealed partial class ClothSolver
 
         for (int it = 0; it < iterations; it++)
         {
+            // Bending is soft and slack-limited: every other pass holds it well enough at half the cost.
+            bool bendPass = (it & 1) == 0;
             for (int a = 0; a < actors.Count; a++)
             {
                 ProjectDistances(actors[a].Topology!);
-                ProjectBends(actors[a]);
+                if (bendPass) ProjectBends(actors[a]);
             }
             ProjectActorContacts();
             ProjectContacts();
@@ -182,29 +186,32 @@ public sealed partial class ClothSolver
         }
     }
 
+    // The two passes below run ten times per step over every constraint: they index through refs
+    // to skip bounds checks; the indices were validated when the topology was built.
     private void ProjectDistances(ClothTopology topology)
     {
-        var pA = topology.DistanceA;
-        var pB = topology.DistanceB;
-        var rest = topology.DistanceRest;
-        var lambda = topology.DistanceLambda;
-        var active = topology.DistanceActive;
-        var p = predicted;
-        var w = solveInverseMass;
-        for (int c = 0; c < topology.DistanceCount; c++)
+        ref var c0 = ref MemoryMarshal.GetArrayDataReference(topology.Distances);
+        ref Vector3 p0 = ref MemoryMarshal.GetArrayDataReference(predicted);
+        ref float w0 = ref MemoryMarshal.GetArrayDataReference(solveInverseMass);
+        int count = topology.DistanceCount;
+        for (int c = 0; c < count; c++)
         {
-            if (!active[c]) continue;
-            int a = pA[c], b = pB[c];
-            float wa = w[a], wb = w[b], sum = wa + wb;
+            ref var constraint = ref Unsafe.Add(ref c0, c);
+            if (!constraint.Active) continue;
+            int a = constraint.A, b = constraint.B;
+            float wa = Unsafe.Add(ref w0, a), wb = Unsafe.Add(ref w0, b), sum = wa + wb;
             if (sum <= 0f) continue;
-            var d = p[b] - p[a];
+            ref var pa = ref Unsafe.Add(ref p0, a);
+            ref var pb = ref Unsafe.Add(ref p0, b);
+            var d = pb - pa;
             float length = d.Length();
             if (length < 1e-9f) continue;
-            float stretch = (length - rest[c]) / sum;
-            lambda[c] += stretch;
-            var correction = d * (stretch / length);
-            p[a] += correction * wa;
-            p[b] -= correction * wb;
+            // One division: the share of d to move, then the summed correction from it.
+            float share = (length - constraint.Rest) / (sum * length);
+            constraint.Lambda += share * length;
+            var correction = d * share;
+            pa += correction * wa;
+            pb -= correction * wb;
         }
     }
 
@@ -214,26 +221,32 @@ public sealed partial class ClothSolver
         float slack = MathF.Max(actor.MaxBending, 0f) / solverScale;
         float stiffness = Math.Clamp(actor.BendStiffness, 0f, 1f);
         if (stiffness <= 0f) return;
-        var pA = topology.BendA;
-        var pB = topology.BendB;
-        var rest = topology.BendRest;
-        var active = topology.BendActive;
-        var p = predicted;
-        var w = solveInverseMass;
-        for (int c = 0; c < topology.BendCount; c++)
+        ref int a0 = ref MemoryMarshal.GetArrayDataReference(topology.BendA);
+        ref int b0 = ref MemoryMarshal.GetArrayDataReference(topology.BendB);
+        ref float rest0 = ref MemoryMarshal.GetArrayDataReference(topology.BendRest);
+        ref bool active0 = ref MemoryMarshal.GetArrayDataReference(topology.BendActive);
+        ref Vector3 p0 = ref MemoryMarshal.GetArrayDataReference(predicted);
+        ref float w0 = ref MemoryMarshal.GetArrayDataReference(solveInverseMass);
+        int count = topology.BendCount;
+        for (int c = 0; c < count; c++)
         {
-            if (!active[c]) continue;
-            int a = pA[c], b = pB[c];
-            float wa = w[a], wb = w[b], sum = wa + wb;
+            if (!Unsafe.Add(ref active0, c)) continue;
+            int a = Unsafe.Add(ref a0, c), b = Unsafe.Add(ref b0, c);
+            float wa = Unsafe.Add(ref w0, a), wb = Unsafe.Add(ref w0, b), sum = wa + wb;
             if (sum <= 0f) continue;
-            var d = p[b] - p[a];
-            float length = d.Length();
+            ref var pa = ref Unsafe.Add(ref p0, a);
+            ref var pb = ref Unsafe.Add(ref p0, b);
+            var d = pb - pa;
+            float lengthSq = d.LengthSquared();
+            float rest = Unsafe.Add(ref rest0, c), shortest = rest - slack;
+            // Most bends sit inside their slack: decide on squared lengths before taking a root.
+            if (lengthSq <= rest * rest && lengthSq >= shortest * shortest) continue;
+            float length = MathF.Sqrt(lengthSq);
             if (length < 1e-9f) continue;
-            float error = length > rest[c] ? length - rest[c] : length < rest[c] - slack ? length - (rest[c] - slack) : 0f;
-            if (error == 0f) continue;
+            float error = length > rest ? length - rest : length - shortest;
             var correction = d * (error * stiffness / (sum * length));
-            p[a] += correction * wa;
-            p[b] -= correction * wb;
+            pa += correction * wa;
+            pb -= correction * wb;
         }
     }
 

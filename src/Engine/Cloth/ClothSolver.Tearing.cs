@@ -10,8 +10,8 @@ public sealed partial class ClothSolver
     {
         for (int a = 0; a < actors.Count; a++)
         {
-            var topology = actors[a].Topology!;
-            Array.Clear(topology.DistanceLambda);
+            var distances = actors[a].Topology!.Distances;
+            for (int c = 0; c < distances.Length; c++) distances[c].Lambda = 0f;
         }
     }
 
@@ -27,12 +27,13 @@ public sealed partial class ClothSolver
             var topology = actor.Topology!;
             for (int c = 0; c < topology.DistanceCount; c++)
             {
-                if (!topology.DistanceActive[c]) continue;
-                int i = topology.DistanceA[c], j = topology.DistanceB[c];
+                ref var constraint = ref topology.Distances[c];
+                if (!constraint.Active) continue;
+                int i = constraint.A, j = constraint.B;
                 bool pinnedI = pinnedNow[i], pinnedJ = pinnedNow[j];
                 if (!pinnedI && !pinnedJ) continue;
                 var along = VectorMath.Normalized(predicted[j] - predicted[i]);
-                var pull = along * (topology.DistanceLambda[c] * inverseDtSq);
+                var pull = along * (constraint.Lambda * inverseDtSq);
                 if (pinnedI) pinForce[i] -= pull;
                 if (pinnedJ) pinForce[j] += pull;
             }
@@ -66,10 +67,11 @@ public sealed partial class ClothSolver
             int tears = 0;
             for (int c = 0; c < topology.DistanceCount && tears < MaxTearsPerStep; c++)
             {
-                if (!topology.DistanceActive[c]) continue;
-                float force = topology.DistanceLambda[c] * inverseDtSq;
+                var constraint = topology.Distances[c];
+                if (!constraint.Active) continue;
+                float force = constraint.Lambda * inverseDtSq;
                 if (force <= limit * topology.DistanceTearScale[c]) continue;
-                int i = topology.DistanceA[c], j = topology.DistanceB[c];
+                int i = constraint.A, j = constraint.B;
                 int split = solveInverseMass[i] > 0f ? i : solveInverseMass[j] > 0f ? j : -1;
                 if (split < 0) continue;
                 int fresh = topology.Split(c, split, predicted, actor.TearDebilitation);

@@ -15,9 +15,8 @@ internal sealed class ClothTopology
     public int Version;
 
     public readonly int DistanceCount;
-    public readonly int[] DistanceA, DistanceB;
-    public readonly float[] DistanceRest, DistanceLambda, DistanceTearScale;
-    public readonly bool[] DistanceActive;
+    public readonly ClothDistanceConstraint[] Distances;
+    public readonly float[] DistanceTearScale;
 
     public readonly int BendCount;
     public readonly int[] BendA, BendB, BendHingeA, BendHingeB;
@@ -35,21 +34,20 @@ internal sealed class ClothTopology
         var rest = blueprint.RestPositions;
 
         DistanceCount = blueprint.DistanceConstraintCount;
-        DistanceA = new int[DistanceCount];
-        DistanceB = new int[DistanceCount];
-        DistanceRest = new float[DistanceCount];
-        DistanceLambda = new float[DistanceCount];
+        Distances = new ClothDistanceConstraint[DistanceCount];
         DistanceTearScale = new float[DistanceCount];
-        DistanceActive = new bool[DistanceCount];
         var pairs = blueprint.DistancePairs;
         for (int c = 0; c < DistanceCount; c++)
         {
             int a = pairs[2 * c], b = pairs[2 * c + 1];
-            DistanceA[c] = a + solverBase;
-            DistanceB[c] = b + solverBase;
-            DistanceRest[c] = Vector3.Distance(rest[a], rest[b]);
+            Distances[c] = new ClothDistanceConstraint
+            {
+                A = a + solverBase,
+                B = b + solverBase,
+                Rest = Vector3.Distance(rest[a], rest[b]),
+                Active = true,
+            };
             DistanceTearScale[c] = 1f;
-            DistanceActive[c] = true;
         }
 
         BendCount = blueprint.BendConstraintCount;
@@ -83,8 +81,8 @@ internal sealed class ClothTopology
         if (shift == 0) return;
         for (int c = 0; c < DistanceCount; c++)
         {
-            DistanceA[c] += shift;
-            DistanceB[c] += shift;
+            Distances[c].A += shift;
+            Distances[c].B += shift;
         }
         for (int c = 0; c < BendCount; c++)
         {
@@ -99,7 +97,7 @@ internal sealed class ClothTopology
     public int CountActiveDistance()
     {
         int n = 0;
-        for (int c = 0; c < DistanceCount; c++) if (DistanceActive[c]) n++;
+        for (int c = 0; c < DistanceCount; c++) if (Distances[c].Active) n++;
         return n;
     }
 
@@ -112,12 +110,12 @@ internal sealed class ClothTopology
     public int Split(int torn, int split, Vector3[] positions, float debilitation)
     {
         if (Used >= Capacity) return -1;
-        int other = DistanceA[torn] == split ? DistanceB[torn] : DistanceA[torn];
+        int other = Distances[torn].A == split ? Distances[torn].B : Distances[torn].A;
         int fresh = Base + Used;
         int splitInActor = split - Base, freshInActor = Used;
         Used++;
         Version++;
-        DistanceActive[torn] = false;
+        Distances[torn].Active = false;
 
         var origin = positions[split];
         var across = positions[other] - origin;
@@ -126,10 +124,11 @@ internal sealed class ClothTopology
         float keep = Math.Clamp(1f - debilitation, 0f, 1f);
         for (int c = 0; c < DistanceCount; c++)
         {
-            if (!DistanceActive[c]) continue;
-            if (DistanceA[c] == split && Beyond(positions[DistanceB[c]], origin, across)) DistanceA[c] = fresh;
-            else if (DistanceB[c] == split && Beyond(positions[DistanceA[c]], origin, across)) DistanceB[c] = fresh;
-            if (DistanceA[c] == split || DistanceB[c] == split || DistanceA[c] == fresh || DistanceB[c] == fresh)
+            ref var constraint = ref Distances[c];
+            if (!constraint.Active) continue;
+            if (constraint.A == split && Beyond(positions[constraint.B], origin, across)) constraint.A = fresh;
+            else if (constraint.B == split && Beyond(positions[constraint.A], origin, across)) constraint.B = fresh;
+            if (constraint.A == split || constraint.B == split || constraint.A == fresh || constraint.B == fresh)
                 DistanceTearScale[c] *= keep;
         }
         for (int c = 0; c < BendCount; c++)
@@ -156,4 +155,14 @@ internal sealed class ClothTopology
     }
 
     private static bool Beyond(Vector3 point, Vector3 origin, Vector3 across) => Vector3.Dot(point - origin, across) > 0f;
+}
+
+/// <summary>Two particles held at their rest distance, with the correction summed over the step's passes.</summary>
+internal struct ClothDistanceConstraint
+{
+    public int A, B;
+    public float Rest;
+    /// <summary>The summed correction (mass × length); over the squared step duration, the force carried.</summary>
+    public float Lambda;
+    public bool Active;
 }
