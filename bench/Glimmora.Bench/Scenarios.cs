@@ -15,5 +15,7 @@ internal static class Scenarios
         yield return ("600 UI widgets, gestures and draw list", ui.Setup, ui.Frame, ui.Cleanup);
         var particles = new ParticleBenchmarks();
         yield return ("10,000 particles per frame", particles.Setup, particles.Frame, particles.Cleanup);
+        var cloth = new ClothBenchmarks();
+        yield return ("Cloth wrap+ribbon+bow step (2,942)", cloth.Setup, cloth.Step, cloth.Cleanup);
     }
 }

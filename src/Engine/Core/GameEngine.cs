@@ -14,7 +14,7 @@ namespace Engine;
 /// <item>2. Time.</item>
 /// <item>3. Input sample, UI presses and releases, gesture events, then UI selections of lifted fingers end.</item>
 /// <item>4. <see cref="Component.OnFirstFrame"/> for components enabled since the last start step.</item>
-/// <item>5. Fixed steps while the accumulator holds one: <see cref="Component.OnFixedStep"/>, physics, contact and overlap callbacks, fixed-step routines; then a destroy flush.</item>
+/// <item>5. Fixed steps while the accumulator holds one: <see cref="Component.OnFixedStep"/>, physics, contact and overlap callbacks, the cloth updaters (with their renderers' meshes), fixed-step routines; then a destroy flush.</item>
 /// <item>6. <see cref="Component.OnFrame"/>.</item>
 /// <item>7. Routines.</item>
 /// <item>8. Tweens and delayed calls, then the real-time timers of the ad and analytics services, then the particle systems (scaled time).</item>
@@ -296,6 +296,7 @@ public sealed partial class GameEngine : IDisposable
             Time.InFixedStep = true;
             Lifecycle.RunFixedStep();
             Physics.Step(Time.FixedDeltaTime);
+            StepCloth();
             Routines.Resume(RoutinePoint.FixedStep);
             Time.InFixedStep = false;
             Lifecycle.Flush();

@@ -1,0 +1,196 @@
+using System.Numerics;
+
+namespace Engine;
+
+public sealed partial class ClothSolver
+{
+    // Contacts found once per step at the predicted positions: a half-space per particle and
+    // collider, kept for the passes, friction and stickiness.
+    [NotCloned] private int[] contactParticle = Array.Empty<int>();
+    [NotCloned] private int[] contactActor = Array.Empty<int>();
+    [NotCloned] private Vector3[] contactNormal = Array.Empty<Vector3>();
+    [NotCloned] private float[] contactOffset = Array.Empty<float>();
+    [NotCloned] private float[] contactDepth = Array.Empty<float>();
+    [NotCloned] private Vector3[] contactSurfaceMotion = Array.Empty<Vector3>();
+    [NotCloned] private int contactCount;
+    [NotCloned] private readonly List<ColliderEntry> worldColliders = new();
+    [NotCloned] private int worldCollidersVersion = -1;
+
+    /// <summary>The contacts the last step found (for tests and tools).</summary>
+    public int ContactCount => contactCount;
+
+    private void ResizeContacts(int particles)
+    {
+        int size = Math.Max(16, particles * 2);
+        Array.Resize(ref contactParticle, size);
+        Array.Resize(ref contactActor, size);
+        Array.Resize(ref contactNormal, size);
+        Array.Resize(ref contactOffset, size);
+        Array.Resize(ref contactDepth, size);
+        Array.Resize(ref contactSurfaceMotion, size);
+    }
+
+    private void FindContacts(in Matrix4x4 toWorld, in Matrix4x4 toSolver, float dt)
+    {
+        contactCount = 0;
+        SyncWorldColliders();
+        PrepareColliders(colliders, toWorld, toSolver);
+        PrepareColliders(worldColliders, toWorld, toSolver);
+        for (int a = 0; a < actors.Count; a++)
+        {
+            var actor = actors[a];
+            actor.RefreshMaterial();
+            if (actor.Phase == ClothActor.NoCollisionPhase) continue;
+            CollideActor(actor, a, colliders);
+            CollideActor(actor, a, worldColliders);
+        }
+        FindActorPairs();
+    }
+
+    private void SyncWorldColliders()
+    {
+        var world = Engine.Cloth;
+        if (world.ColliderVersion == worldCollidersVersion) return;
+        worldCollidersVersion = world.ColliderVersion;
+        var shared = world.SharedColliders;
+        // Keep the entries (and their last poses) of colliders still shared; this runs only after a change.
+        for (int i = worldColliders.Count - 1; i >= 0; i--)
+            if (!shared.Contains(worldColliders[i].Collider)) worldColliders.RemoveAt(i);
+        for (int i = 0; i < shared.Count; i++)
+        {
+            bool known = false;
+            for (int j = 0; j < worldColliders.Count && !known; j++) known = worldColliders[j].Collider == shared[i];
+            if (!known && !HasCollider(shared[i])) worldColliders.Add(new ColliderEntry(shared[i]));
+        }
+    }
+
+    private void PrepareColliders(List<ColliderEntry> entries, in Matrix4x4 toWorld, in Matrix4x4 toSolver)
+    {
+        for (int c = 0; c < entries.Count; c++)
+        {
+            var entry = entries[c];
+            if (!entry.Collider.IsAlive() || !entry.Collider.IsEnabledInTree)
+            {
+                entry.HasPrevious = false;
+                entry.LastStep = -1;
+                continue;
+            }
+            entry.Frame = entry.Collider.CurrentFrame();
+            var shapeToWorld = entry.Frame.ShapeToWorld;
+            if (!entry.HasPrevious)
+            {
+                entry.PreviousShapeToWorld = shapeToWorld;
+                entry.HasPrevious = true;
+            }
+            Matrix4x4.Invert(shapeToWorld, out var worldToShape);
+            entry.SolverToShape = toWorld * worldToShape;
+            entry.ShapeToSolver = shapeToWorld * toSolver;
+            // A point fixed on the shape last step, carried into this step's solver space the way the particles were.
+            entry.PreviousShapeToSolver = entry.PreviousShapeToWorld * previousToSolver * carry;
+            var frame = entry.Frame;
+            entry.BoundingRadius = frame.Shape switch
+            {
+                ClothColliderShape.Box => frame.HalfExtents.Length(),
+                ClothColliderShape.Sphere => frame.Radius,
+                ClothColliderShape.Capsule => frame.Radius + frame.HalfSegment,
+                _ => float.PositiveInfinity,
+            };
+            entry.LastStep = StepCount;
+        }
+    }
+
+    private void CollideActor(ClothActor actor, int actorIndex, List<ColliderEntry> entries)
+    {
+        int first = actor.FirstSolverIndex, used = first + actor.ActiveParticleCount;
+        float radius = MathF.Max(actor.CollisionRadius, 0f);
+        float radiusInSolver = radius / solverScale;
+        for (int c = 0; c < entries.Count; c++)
+        {
+            var entry = entries[c];
+            if (entry.LastStep != StepCount) continue;
+            var frame = entry.Frame;
+            float reach = entry.BoundingRadius;
+            for (int i = first; i < used; i++)
+            {
+                if (solveInverseMass[i] <= 0f) continue;
+                var p = predicted[i];
+                float band = radius + (p - start[i]).Length() * solverScale + 0.01f;
+                var local = Vector3.Transform(p, entry.SolverToShape);
+                float outer = reach + band;
+                if (local.LengthSquared() > outer * outer) continue;
+                if (!frame.Nearest(local, band, out var surface, out var normal, out _)) continue;
+                if (contactCount == contactParticle.Length) return;
+                var n = VectorMath.Normalized(Vector3.TransformNormal(normal, entry.ShapeToSolver));
+                var q = Vector3.Transform(surface, entry.ShapeToSolver);
+                int k = contactCount++;
+                contactParticle[k] = i;
+                contactActor[k] = actorIndex;
+                contactNormal[k] = n;
+                contactOffset[k] = Vector3.Dot(n, q) + radiusInSolver;
+                contactDepth[k] = 0f;
+                contactSurfaceMotion[k] = q - Vector3.Transform(surface, entry.PreviousShapeToSolver);
+            }
+        }
+    }
+
+    private void ProjectContacts()
+    {
+        var p = predicted;
+        for (int k = 0; k < contactCount; k++)
+        {
+            int i = contactParticle[k];
+            var n = contactNormal[k];
+            float gap = Vector3.Dot(n, p[i]) - contactOffset[k];
+            if (gap >= 0f) continue;
+            p[i] -= n * gap;
+            contactDepth[k] -= gap;
+        }
+    }
+
+    // Friction works on the particle's motion relative to the surface it touches, bounded by how
+    // hard the contact pushed it out this step: within the static bound it moves with the surface.
+    private void ApplyFriction()
+    {
+        for (int k = 0; k < contactCount; k++)
+        {
+            float depth = contactDepth[k];
+            if (depth <= 0f) continue;
+            int i = contactParticle[k];
+            var actor = actors[contactActor[k]];
+            var n = contactNormal[k];
+            var relative = predicted[i] - start[i] - contactSurfaceMotion[k];
+            var tangential = relative - n * Vector3.Dot(relative, n);
+            float slide = tangential.Length();
+            if (slide <= 1e-9f) continue;
+            if (slide < actor.CachedStaticFriction * depth) predicted[i] -= tangential;
+            else predicted[i] -= tangential * MathF.Min(actor.CachedDynamicFriction * depth / slide, 1f);
+        }
+    }
+
+    private void ApplyStickiness(float inverseDt)
+    {
+        for (int k = 0; k < contactCount; k++)
+        {
+            var actor = actors[contactActor[k]];
+            float stickiness = actor.CachedStickiness;
+            if (stickiness <= 0f) continue;
+            int i = contactParticle[k];
+            var p4 = positions[i];
+            var n = contactNormal[k];
+            if (Vector3.Dot(n, new Vector3(p4.X, p4.Y, p4.Z)) - contactOffset[k] > 0.01f / solverScale) continue;
+            var v4 = velocities[i];
+            var v = new Vector3(v4.X, v4.Y, v4.Z);
+            float separating = Vector3.Dot(v - contactSurfaceMotion[k] * inverseDt, n);
+            if (separating <= 0f) continue;
+            velocities[i] = new Vector4(v - n * (separating * stickiness), v4.W);
+        }
+    }
+
+    private void EndColliderStep()
+    {
+        for (int c = 0; c < colliders.Count; c++)
+            if (colliders[c].HasPrevious) colliders[c].PreviousShapeToWorld = colliders[c].Frame.ShapeToWorld;
+        for (int c = 0; c < worldColliders.Count; c++)
+            if (worldColliders[c].HasPrevious) worldColliders[c].PreviousShapeToWorld = worldColliders[c].Frame.ShapeToWorld;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Engine;
+
+public sealed partial class ClothSolver
+{
+    // Each distance constraint sums its corrections over the passes (lambda, in mass × length);
+    // over the step's squared duration that is the force it carried.
+    private void ClearConstraintForces()
+    {
+        for (int a = 0; a < actors.Count; a++)
+        {
+            var distances = actors[a].Topology!.Distances;
+            for (int c = 0; c < distances.Length; c++) distances[c].Lambda = 0f;
+        }
+    }
+
+    // A pin holds against what moved it to its target and against every constraint pulling on it.
+    private void MeasurePins(float dt)
+    {
+        float inverseDtSq = 1f / (dt * dt);
+        for (int a = 0; a < actors.Count; a++)
+        {
+            var actor = actors[a];
+            var attachments = actor.Attachments;
+            if (attachments.Count == 0) continue;
+            var topology = actor.Topology!;
+            for (int c = 0; c < topology.DistanceCount; c++)
+            {
+                ref var constraint = ref topology.Distances[c];
+                if (!constraint.Active) continue;
+                int i = constraint.A, j = constraint.B;
+                bool pinnedI = pinnedNow[i], pinnedJ = pinnedNow[j];
+                if (!pinnedI && !pinnedJ) continue;
+                var along = VectorMath.Normalized(predicted[j] - predicted[i]);
+                var pull = along * (constraint.Lambda * inverseDtSq);
+                if (pinnedI) pinForce[i] -= pull;
+                if (pinnedJ) pinForce[j] += pull;
+            }
+            for (int k = 0; k < attachments.Count; k++)
+            {
+                var attachment = attachments[k];
+                if (!attachment.IsEnabledInTree || !attachment.IsBound || attachment.BreakThreshold <= 0f) continue;
+                float limitSq = attachment.BreakThreshold * attachment.BreakThreshold;
+                var group = attachment.ParticleGroup;
+                for (int g = 0; g < group.Length && g < attachment.PinBroken.Length; g++)
+                {
+                    if (attachment.PinBroken[g] || !actor.IsActive(group[g])) continue;
+                    int i = actor.SolverIndex(group[g]);
+                    if (!pinnedNow[i] || pinForce[i].LengthSquared() <= limitSq) continue;
+                    attachment.PinBroken[g] = true;
+                    attachment.BrokeThisStep = true;
+                }
+            }
+        }
+    }
+
+    private void Tear(float dt)
+    {
+        float inverseDtSq = 1f / (dt * dt);
+        for (int a = 0; a < actors.Count; a++)
+        {
+            var actor = actors[a];
+            if (!actor.IsTearable) continue;
+            var topology = actor.Topology!;
+            float limit = MathF.Max(actor.TearResistanceMultiplier, 0f) * MathF.Max(TearForceBase, 0f);
+            int tears = 0;
+            for (int c = 0; c < topology.DistanceCount && tears < MaxTearsPerStep; c++)
+            {
+                var constraint = topology.Distances[c];
+                if (!constraint.Active) continue;
+                float force = constraint.Lambda * inverseDtSq;
+                if (force <= limit * topology.DistanceTearScale[c]) continue;
+                int i = constraint.A, j = constraint.B;
+                int split = solveInverseMass[i] > 0f ? i : solveInverseMass[j] > 0f ? j : -1;
+                if (split < 0) continue;
+                int fresh = topology.Split(c, split, predicted, actor.TearDebilitation);
+                if (fresh < 0) break;
+                FillTornSlot(split, fresh);
+                tears++;
+                actor.RaiseTorn(split);
+            }
+        }
+    }
+
+    // The new particle starts where the torn one is, moving with it; the two share its mass.
+    private void FillTornSlot(int split, int fresh)
+    {
+        var p = positions[split];
+        p.W *= 2f;
+        positions[split] = p;
+        positions[fresh] = p;
+        velocities[fresh] = velocities[split];
+        angularVelocities[fresh] = default;
+        externalForces[fresh] = default;
+        predicted[fresh] = predicted[split];
+        start[fresh] = start[split];
+        solveInverseMass[fresh] = p.W;
+        pinnedNow[fresh] = false;
+    }
+}
