@@ -15,5 +15,9 @@ internal static class Scenarios
         yield return ("600 UI widgets, gestures and draw list", ui.Setup, ui.Frame, ui.Cleanup);
         var particles = new ParticleBenchmarks();
         yield return ("10,000 particles per frame", particles.Setup, particles.Frame, particles.Cleanup);
+        var clones = new CloneBenchmarks();
+        yield return ($"{clones.BatchSize} filler clones and destroys", clones.Setup, clones.CloneAndDestroyBatch, clones.Cleanup);
+        var transforms = new TransformBenchmarks();
+        yield return ("set on a parent, read 2,000 children", transforms.Setup, () => transforms.SetParentAndReadChildren(), transforms.Cleanup);
     }
 }
