@@ -243,6 +243,7 @@ public sealed class SceneObject
         var worldPos = Transform.Position;
         var worldRot = Transform.Rotation;
         var worldScale = Transform.WorldScale;
+        int versionBefore = Transform.Version;
 
         if (parent != null) parent.children.Remove(this);
         else SceneRef?.RemoveRoot(this);
@@ -260,7 +261,7 @@ public sealed class SceneObject
             SetSceneRecursive(scene);
         }
 
-        Transform.MarkDirty();
+        Transform.CountReparent(versionBefore);
         if (worldPositionStays)
         {
             Transform.Position = worldPos;
@@ -289,9 +290,11 @@ public sealed class SceneObject
 
     internal void DetachForDestroy()
     {
+        int versionBefore = Transform.Version;
         if (parent != null) parent.children.Remove(this);
         else SceneRef?.RemoveRoot(this);
         parent = null;
+        Transform.CountReparent(versionBefore);
     }
 
     internal void SetActiveFlagRaw(bool value) => activeFlag = value;
