@@ -67,6 +67,8 @@ public sealed class SceneObject
     /// <summary>The components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => components;
 
+    internal List<Component> ComponentList => components;
+
     /// <summary>The scene the object belongs to.</summary>
     public Scene Scene => SceneRef ?? Engine.Scenes.ActiveScene;
 
