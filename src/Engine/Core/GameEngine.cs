@@ -145,6 +145,8 @@ public sealed partial class GameEngine : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
+    private readonly Cloner cloner = new();
+
     /// <summary>True after <see cref="RequestQuit"/>, until the engine shut down.</summary>
     public bool IsQuitRequested => quitRequested;
 
@@ -183,7 +185,7 @@ public sealed partial class GameEngine : IDisposable
         var worldPos = source.Transform.Position;
         var worldRot = source.Transform.Rotation;
         var worldScale = source.Transform.WorldScale;
-        var clone = Cloner.Clone(this, source, parent);
+        var clone = cloner.Clone(this, source, parent);
         if (worldPositionStays)
         {
             clone.Transform.Position = worldPos;
@@ -197,7 +199,7 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>Clones <paramref name="source"/> at a world pose under <paramref name="parent"/>.</summary>
     public SceneObject Instantiate(SceneObject source, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, SceneObject? parent = null)
     {
-        var clone = Cloner.Clone(this, source, parent);
+        var clone = cloner.Clone(this, source, parent);
         clone.Transform.Position = position;
         clone.Transform.Rotation = rotation;
         Lifecycle.DeliverCreatedTree(clone);

@@ -1,7 +1,3 @@
-using System.Collections;
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Engine;
 
 /// <summary>
@@ -10,27 +6,63 @@ namespace Engine;
 /// the copies; other references (configs, meshes, materials) are shared; arrays and lists are copied
 /// element by element with the same remapping.
 /// </summary>
-internal static class Cloner
+/// <remarks>
+/// The per-type field copies are compiled once (<see cref="ComponentCopyPlan"/>); the map and the
+/// list of component pairs are kept for the next clone. A clone started from <c>OnCloned</c> takes
+/// a scratch of its own.
+/// </remarks>
+internal sealed class Cloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
+    private readonly Stack<Scratch> idle = new();
 
-    public static SceneObject Clone(GameEngine engine, SceneObject source, SceneObject? parent)
+    public SceneObject Clone(GameEngine engine, SceneObject source, SceneObject? parent)
     {
-        var map = new CloneMap();
-        bool dormant = parent?.Dormant ?? false;
-        var root = CopyTree(engine, source, parent, dormant, map);
-        var pairs = new List<(Component Source, Component Copy)>();
-        CollectComponentPairs(source, map, pairs);
-        foreach (var (src, copy) in pairs) CopyFields(src, copy, map);
-        foreach (var (src, copy) in pairs)
+        var scratch = idle.Count > 0 ? idle.Pop() : new Scratch();
+        try
         {
+            return CloneWith(scratch, engine, source, parent);
+        }
+        finally
+        {
+            scratch.Clear();
+            idle.Push(scratch);
+        }
+    }
+
+    private static SceneObject CloneWith(Scratch scratch, GameEngine engine, SceneObject source, SceneObject? parent)
+    {
+        var map = scratch.Map;
+        var pairs = scratch.Pairs;
+        bool dormant = parent?.Dormant ?? false;
+        // Under the source itself (or below it) the copy is built beside the tree and moved in
+        // after, so that copying the source never walks into the copy being built.
+        bool intoSource = IsSelfOrBelow(parent, source);
+        var root = CopyTree(engine, source, intoSource ? null : parent, dormant, map, pairs);
+        if (intoSource) root.SetParent(parent, worldPositionStays: false);
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var (src, copy) = pairs[i];
+            ComponentCopyPlan.For(src.GetType()).CopyFields(src, copy, map);
+        }
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var (src, copy) = pairs[i];
             try { copy.InvokeCloned(src, map); }
             catch (Exception ex) { engine.Log.Exception(ex); }
         }
         return root;
     }
 
-    private static SceneObject CopyTree(GameEngine engine, SceneObject src, SceneObject? parent, bool dormant, CloneMap map)
+    private static bool IsSelfOrBelow(SceneObject? obj, SceneObject ancestor)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+            if (o == ancestor) return true;
+        return false;
+    }
+
+    // Pairs come out source object first, then its children depth first: the order OnCloned runs in.
+    private static SceneObject CopyTree(GameEngine engine, SceneObject src, SceneObject? parent, bool dormant, CloneMap map,
+        List<(Component Source, Component Copy)> pairs)
     {
         var copy = new SceneObject(engine, src.Name, parent, dormant)
         {
@@ -42,67 +74,30 @@ internal static class Cloner
         copy.Transform.CopyLocalFrom(src.Transform);
         map.Add(src, copy);
         map.Add(src.Transform, copy.Transform);
-        foreach (var c in src.Components)
+        var components = src.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.Destroyed) continue;
-            var cc = (Component)Activator.CreateInstance(c.GetType())!;
+            var cc = ComponentCopyPlan.For(c.GetType()).Create();
             copy.AttachClonedComponent(cc);
             map.Add(c, cc);
+            pairs.Add((c, cc));
         }
-        foreach (var child in src.ChildList) CopyTree(engine, child, copy, dormant, map);
+        var children = src.ChildList;
+        for (int i = 0; i < children.Count; i++) CopyTree(engine, children[i], copy, dormant, map, pairs);
         return copy;
     }
 
-    private static void CollectComponentPairs(SceneObject src, CloneMap map, List<(Component, Component)> into)
+    private sealed class Scratch
     {
-        foreach (var c in src.Components)
-            if (map.Contains(c)) into.Add((c, map.Remap(c)));
-        foreach (var child in src.ChildList) CollectComponentPairs(child, map, into);
-    }
+        public readonly CloneMap Map = new();
+        public readonly List<(Component Source, Component Copy)> Pairs = new();
 
-    private static void CopyFields(Component src, Component copy, CloneMap map)
-    {
-        foreach (var f in FieldsOf(src.GetType()))
-            f.SetValue(copy, CopyValue(f.GetValue(src), map));
-    }
-
-    private static object? CopyValue(object? value, CloneMap map)
-    {
-        switch (value)
+        public void Clear()
         {
-            case null:
-                return null;
-            case SceneObject or Component or Transform:
-                return map.Remap(value);
-            case Array array when array.Rank == 1:
-            {
-                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
-                for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
-                return copy;
-            }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) copy.Add(CopyValue(item, map));
-                return copy;
-            }
-            default:
-                return value;
+            Map.Clear();
+            Pairs.Clear();
         }
     }
-
-    private static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, static t =>
-    {
-        var fields = new List<FieldInfo>();
-        for (var cur = t; cur != null && cur != typeof(object); cur = cur.BaseType)
-        {
-            foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.IsInitOnly && !f.IsDefined(typeof(DesignerAttribute))) continue;
-                if (f.IsDefined(typeof(NotClonedAttribute))) continue;
-                if (f.IsPublic || f.IsDefined(typeof(DesignerAttribute))) fields.Add(f);
-            }
-        }
-        return fields.ToArray();
-    });
 }

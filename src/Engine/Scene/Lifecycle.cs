@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>
 /// Delivers the components' callbacks in the engine's documented order and runs the deferred destroys.
 /// </summary>
-internal sealed class Lifecycle
+internal sealed partial class Lifecycle
 {
     private readonly GameEngine engine;
     private readonly CallbackList frame = new();
@@ -16,7 +16,9 @@ internal sealed class Lifecycle
     private readonly List<object> destroyQueue = new();
     private readonly List<(float At, object Target)> delayedDestroys = new();
     private readonly List<Component> snapshot = new();
-    private readonly List<SceneObject> subtreeBuffer = new();
+    // Callbacks run inside these walks may start another one, so each walk borrows its own lists.
+    private readonly ScratchLists<SceneObject> objectLists = new();
+    private readonly ScratchLists<Component> componentLists = new();
     private long nextSequence;
     private int walkDepth;
     private bool anyRemoved;
@@ -71,45 +73,69 @@ internal sealed class Lifecycle
     /// <summary>Recomputes active-in-tree below <paramref name="root"/> and delivers enable or disable callbacks, parent first.</summary>
     public void RefreshActiveTree(SceneObject root)
     {
-        subtreeBuffer.Clear();
-        CollectSubtree(root, subtreeBuffer);
-        var objects = subtreeBuffer.ToArray();
-        foreach (var obj in objects)
+        var objects = objectLists.Rent();
+        try
         {
-            bool wasActive = obj.ActiveInTree;
-            obj.ActiveInTree = obj.ActiveFlag && (obj.Parent == null || obj.Parent.ActiveInTree);
-            if (wasActive && !obj.ActiveInTree) engine.Routines.StopAllOn(obj);
+            CollectSubtree(root, objects);
+            for (int o = 0; o < objects.Count; o++)
+            {
+                var obj = objects[o];
+                bool wasActive = obj.ActiveInTree;
+                obj.ActiveInTree = obj.ActiveFlag && (obj.Parent == null || obj.Parent.ActiveInTree);
+                if (wasActive && !obj.ActiveInTree) engine.Routines.StopAllOn(obj);
+            }
+            for (int o = 0; o < objects.Count; o++)
+            {
+                var comps = objects[o].Components;
+                for (int i = 0; i < comps.Count; i++) RefreshEnabled(comps[i]);
+            }
         }
-        foreach (var obj in objects)
-        {
-            var comps = obj.Components;
-            for (int i = 0; i < comps.Count; i++) RefreshEnabled(comps[i]);
-        }
+        finally { objectLists.Return(objects); }
     }
 
     /// <summary>Wakes a template part moved under a live parent (or puts one to sleep).</summary>
     public void ChangeDormancy(SceneObject root, bool dormant)
     {
-        subtreeBuffer.Clear();
-        CollectSubtree(root, subtreeBuffer);
-        var objects = subtreeBuffer.ToArray();
-        foreach (var obj in objects) obj.Dormant = dormant;
-        if (dormant) return;
-        foreach (var obj in objects)
-            foreach (var c in obj.Components.ToArray()) DeliverCreated(c);
+        var objects = objectLists.Rent();
+        try
+        {
+            CollectSubtree(root, objects);
+            for (int o = 0; o < objects.Count; o++) objects[o].Dormant = dormant;
+            if (!dormant) DeliverCreatedEach(objects, onlyAlive: false);
+        }
+        finally { objectLists.Return(objects); }
     }
 
     /// <summary>Delivers OnCreated for a fresh tree, parent first, then OnEnabled in the same order.</summary>
     public void DeliverCreatedTree(SceneObject root)
     {
         if (root.Dormant) return;
-        subtreeBuffer.Clear();
-        CollectSubtree(root, subtreeBuffer);
-        var objects = subtreeBuffer.ToArray();
-        foreach (var obj in objects)
-            foreach (var c in obj.Components.ToArray())
-                if (obj.Alive) DeliverCreated(c);
+        var objects = objectLists.Rent();
+        try
+        {
+            CollectSubtree(root, objects);
+            DeliverCreatedEach(objects, onlyAlive: true);
+        }
+        finally { objectLists.Return(objects); }
         RefreshActiveTree(root);
+    }
+
+    // Over a snapshot of each object's components: an OnCreated may add or remove components.
+    private void DeliverCreatedEach(List<SceneObject> objects, bool onlyAlive)
+    {
+        var comps = componentLists.Rent();
+        try
+        {
+            for (int o = 0; o < objects.Count; o++)
+            {
+                var obj = objects[o];
+                comps.Clear();
+                comps.AddRange(obj.ComponentList);
+                for (int i = 0; i < comps.Count; i++)
+                    if (!onlyAlive || obj.Alive) DeliverCreated(comps[i]);
+            }
+        }
+        finally { componentLists.Return(comps); }
     }
 
     private static void CollectSubtree(SceneObject obj, List<SceneObject> into)
@@ -218,150 +244,6 @@ internal sealed class Lifecycle
             }
         }
         finally { walkDepth--; }
-    }
-
-    // ---- destroy ---------------------------------------------------------------------------
-
-    public void RequestDestroy(SceneObject obj, float delay)
-    {
-        if (!obj.Alive) return;
-        if (delay > 0) { delayedDestroys.Add((engine.Time.Time + delay, obj)); return; }
-        if (obj.DestroyRequestedFlag) return;
-        obj.DestroyRequestedFlag = true;
-        destroyQueue.Add(obj);
-    }
-
-    public void RequestDestroy(Component c, float delay)
-    {
-        if (!c.Alive) return;
-        if (delay > 0) { delayedDestroys.Add((engine.Time.Time + delay, c)); return; }
-        if (c.DestroyRequested) return;
-        c.DestroyRequested = true;
-        destroyQueue.Add(c);
-    }
-
-    /// <summary>Queues destroys whose delay ran out.</summary>
-    public void QueueDueDelayedDestroys()
-    {
-        float now = engine.Time.Time;
-        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
-        {
-            if (delayedDestroys[i].At > now) continue;
-            var target = delayedDestroys[i].Target;
-            delayedDestroys.RemoveAt(i);
-            if (target is SceneObject o) RequestDestroy(o, 0);
-            else RequestDestroy((Component)target, 0);
-        }
-    }
-
-    /// <summary>Runs every queued destroy; destroys requested meanwhile join this flush.</summary>
-    public void Flush()
-    {
-        // The flush counts as a walk: a DestroyNow from OnDisabled or OnDestroyed joins the queue
-        // rather than starting a nested flush that would clear it under this loop.
-        walkDepth++;
-        try
-        {
-            for (int i = 0; i < destroyQueue.Count; i++)
-            {
-                switch (destroyQueue[i])
-                {
-                    case SceneObject o: DestroyImmediately(o); break;
-                    case Component c: DestroyComponentNow(c); break;
-                }
-            }
-        }
-        finally { walkDepth--; }
-        destroyQueue.Clear();
-        if (!anyRemoved) return;
-        anyRemoved = false;
-        frame.Compact();
-        lateFrame.Compact();
-        fixedStep.Compact();
-        drawGui.Compact();
-        appEventReceivers.RemoveAll(c => c.Destroyed);
-    }
-
-    /// <summary>Destroys now, outside any walk; inside a walk it logs and queues instead.</summary>
-    public void DestroyNow(SceneObject obj)
-    {
-        if (IsWalking)
-        {
-            engine.Log.Warning($"DestroyNow('{obj.Name}') was called while callbacks run; it is queued to the next flush.");
-            RequestDestroy(obj, 0);
-            return;
-        }
-        walkDepth++;
-        try { DestroyImmediately(obj); }
-        finally { walkDepth--; }
-        Flush();
-    }
-
-    public void DestroyImmediately(SceneObject root)
-    {
-        if (!root.Alive) return;
-        var objects = new List<SceneObject>();
-        CollectSubtree(root, objects);
-        foreach (var obj in objects)
-        {
-            var comps = obj.Components.ToArray();
-            foreach (var c in comps)
-            {
-                if (c.Destroyed) continue;
-                if (c.EnabledDelivered)
-                {
-                    c.EnabledDelivered = false;
-                    try { c.InvokeDisabled(); }
-                    catch (Exception ex) { Report(ex, c, "OnDisabled"); }
-                }
-            }
-            foreach (var c in comps)
-            {
-                if (c.Destroyed) continue;
-                c.Destroyed = true;
-                MarkRemoved(c);
-                if (!c.Created) continue;
-                try { c.InvokeDestroyed(); }
-                catch (Exception ex) { Report(ex, c, "OnDestroyed"); }
-            }
-            engine.Routines.StopAllOn(obj);
-        }
-        root.DetachForDestroy();
-        foreach (var obj in objects)
-        {
-            obj.Alive = false;
-            obj.ActiveInTree = false;
-        }
-    }
-
-    private void DestroyComponentNow(Component c)
-    {
-        if (c.Destroyed) return;
-        if (c.EnabledDelivered)
-        {
-            c.EnabledDelivered = false;
-            try { c.InvokeDisabled(); }
-            catch (Exception ex) { Report(ex, c, "OnDisabled"); }
-        }
-        c.Destroyed = true;
-        MarkRemoved(c);
-        engine.Routines.StopAll(c);
-        if (c.Created)
-        {
-            try { c.InvokeDestroyed(); }
-            catch (Exception ex) { Report(ex, c, "OnDestroyed"); }
-        }
-        c.SceneObject.RemoveComponent(c);
-    }
-
-    private void MarkRemoved(Component c)
-    {
-        anyRemoved = true;
-        if (!c.Started) return;
-        if ((c.Mask & CallbackMask.Frame) != 0) frame.MarkRemoved();
-        if ((c.Mask & CallbackMask.LateFrame) != 0) lateFrame.MarkRemoved();
-        if ((c.Mask & CallbackMask.FixedStep) != 0) fixedStep.MarkRemoved();
-        if ((c.Mask & CallbackMask.DrawGui) != 0) drawGui.MarkRemoved();
     }
 
     private void Report(Exception ex, Component c, string callback)

@@ -67,6 +67,8 @@ public sealed class SceneObject
     /// <summary>The components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => components;
 
+    internal List<Component> ComponentList => components;
+
     /// <summary>The scene the object belongs to.</summary>
     public Scene Scene => SceneRef ?? Engine.Scenes.ActiveScene;
 
@@ -243,6 +245,7 @@ public sealed class SceneObject
         var worldPos = Transform.Position;
         var worldRot = Transform.Rotation;
         var worldScale = Transform.WorldScale;
+        int versionBefore = Transform.Version;
 
         if (parent != null) parent.children.Remove(this);
         else SceneRef?.RemoveRoot(this);
@@ -260,7 +263,7 @@ public sealed class SceneObject
             SetSceneRecursive(scene);
         }
 
-        Transform.MarkDirty();
+        Transform.CountReparent(versionBefore);
         if (worldPositionStays)
         {
             Transform.Position = worldPos;
@@ -289,9 +292,11 @@ public sealed class SceneObject
 
     internal void DetachForDestroy()
     {
+        int versionBefore = Transform.Version;
         if (parent != null) parent.children.Remove(this);
         else SceneRef?.RemoveRoot(this);
         parent = null;
+        Transform.CountReparent(versionBefore);
     }
 
     internal void SetActiveFlagRaw(bool value) => activeFlag = value;

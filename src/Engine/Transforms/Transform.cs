@@ -4,8 +4,15 @@ namespace Engine;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, with cached world
-/// matrices behind dirty flags that reach every child. Row vectors: world = local · parentWorld.
+/// matrices. Row vectors: world = local · parentWorld.
 /// </summary>
+/// <remarks>
+/// A set only counts a change on this transform; nothing is pushed to the children. The pose that
+/// a transform sees is stamped by its hierarchy version (its own change count plus its
+/// ancestors'), which a reader compares with the stamp of its cached matrix, so a set costs the
+/// same under a parent of two thousand children as under none, and a read walks up the hierarchy
+/// once, recomputing only the matrices whose stamp went stale.
+/// </remarks>
 public sealed class Transform
 {
     private Vector3 localPosition;
@@ -14,8 +21,12 @@ public sealed class Transform
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Matrix4x4 worldToLocal = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
-    private bool worldDirty = true;
-    private bool inverseDirty = true;
+    // Changes of this transform's own pose and parent; the hierarchy version adds the ancestors'.
+    private int ownChanges;
+    private int worldStamp;
+    private int inverseStamp;
+    private bool worldCached;
+    private bool inverseCached;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -25,28 +36,37 @@ public sealed class Transform
     /// <summary>The parent's transform, or null at a root.</summary>
     public Transform? Parent => SceneObject.Parent?.Transform;
 
-    /// <summary>Grows each time this transform or an ancestor moves; lets systems notice changes cheaply.</summary>
-    public int Version { get; private set; }
+    /// <summary>Grows each time this transform or an ancestor moves or is re-parented; lets systems notice changes cheaply.</summary>
+    /// <remarks>Reading it walks up to the root: the cost grows with the depth, not with the number of children.</remarks>
+    public int Version
+    {
+        get
+        {
+            int version = ownChanges;
+            for (var p = Parent; p != null; p = p.Parent) version = unchecked(version + p.ownChanges);
+            return version;
+        }
+    }
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set { localPosition = value; CountChange(); }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Rotations.Sanitized(value); MarkDirty(); }
+        set { localRotation = Rotations.Sanitized(value); CountChange(); }
     }
 
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set { localScale = value; CountChange(); }
     }
 
     /// <summary>Local rotation as Euler degrees, each read back in [0, 360).</summary>
@@ -66,7 +86,7 @@ public sealed class Transform
     /// <summary>The local-to-world matrix.</summary>
     public Matrix4x4 LocalToWorld
     {
-        get { UpdateWorld(); return localToWorld; }
+        get { RefreshWorld(); return localToWorld; }
     }
 
     /// <summary>The world-to-local matrix.</summary>
@@ -74,11 +94,12 @@ public sealed class Transform
     {
         get
         {
-            UpdateWorld();
-            if (inverseDirty)
+            int stamp = RefreshWorld();
+            if (!inverseCached || inverseStamp != stamp)
             {
                 if (!Matrix4x4.Invert(localToWorld, out worldToLocal)) worldToLocal = Matrix4x4.Identity;
-                inverseDirty = false;
+                inverseStamp = stamp;
+                inverseCached = true;
             }
             return worldToLocal;
         }
@@ -98,7 +119,7 @@ public sealed class Transform
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
-        get { UpdateWorld(); return worldRotation; }
+        get { RefreshWorld(); return worldRotation; }
         set
         {
             var parent = Parent;
@@ -216,28 +237,27 @@ public sealed class Transform
         return current.Transform;
     }
 
-    internal void MarkDirty()
-    {
-        // Every move counts for Version, even when the matrices are already stale: a system that
-        // notes Version without reading the pose must still see a second move.
-        Version++;
-        worldDirty = true;
-        inverseDirty = true;
-        MarkChildrenDirty();
-    }
+    // Every set counts, even one that repeats the value or follows another set unread: a system
+    // that notes Version without reading the pose must still see a second move.
+    private void CountChange() => ownChanges = unchecked(ownChanges + 1);
 
-    private void MarkChildrenDirty()
-    {
-        var children = SceneObject.Children;
-        for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
-    }
+    /// <summary>
+    /// Called after the object moved to another parent, with <see cref="Version"/> as it was before:
+    /// the ancestors' counts changed under it, so its own count is set to make the hierarchy
+    /// version one more than before, for it and for everything below it.
+    /// </summary>
+    internal void CountReparent(int versionBefore) =>
+        ownChanges = unchecked(ownChanges + versionBefore + 1 - Version);
 
-    private void UpdateWorld()
+    // Brings the cached world pose up to the current hierarchy version, parents first, and
+    // returns that version.
+    private int RefreshWorld()
     {
-        if (!worldDirty) return;
+        var parent = Parent;
+        int stamp = parent == null ? ownChanges : unchecked(ownChanges + parent.RefreshWorld());
+        if (worldCached && stamp == worldStamp) return stamp;
         var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation);
         local.Translation = localPosition;
-        var parent = Parent;
         if (parent == null)
         {
             localToWorld = local;
@@ -245,10 +265,12 @@ public sealed class Transform
         }
         else
         {
-            localToWorld = local * parent.LocalToWorld;
-            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            localToWorld = local * parent.localToWorld;
+            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
         }
-        worldDirty = false;
+        worldStamp = stamp;
+        worldCached = true;
+        return stamp;
     }
 
     /// <summary>Sets local values without notifying anything; used when cloning.</summary>
@@ -257,6 +279,6 @@ public sealed class Transform
         localPosition = other.localPosition;
         localRotation = other.localRotation;
         localScale = other.localScale;
-        MarkDirty();
+        CountChange();
     }
 }

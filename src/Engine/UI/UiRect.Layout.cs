@@ -69,8 +69,6 @@ public sealed partial class UiRect
         var area = canvas != null && canvas.IsScreenSpace ? canvas.ScreenArea : default;
         if (cacheValid && stamp == cachedStamp && screen == cachedScreen && area == cachedArea && Transform.Version == cachedVersion) return localRect;
 
-        // Reading the world matrix leaves the transform clean, so its next change (or an ancestor's) grows its version.
-        _ = Transform.LocalToWorld;
         canvas = Canvas.RootOf(SceneObject);
         if (canvas != null && canvas.SceneObject == SceneObject && canvas.IsScreenSpace) LayOutAsScreenRoot(canvas);
         else LayOutAgainstParent();

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Corvanta.Core;
 
 /// <summary>
@@ -8,7 +10,8 @@ namespace Corvanta.Core;
 /// <remarks>
 /// A repeating schedule counts each next time from the frame on which the update ran, so it drifts
 /// by up to one frame per period. The timer only runs while the component gets frames (enabled and
-/// active).
+/// active); a class that overrides neither <see cref="OnScheduledUpdate"/> nor the frame callback
+/// gets none, so its schedule never runs out.
 /// </remarks>
 public class MonoScheduledBehaviour : CvBehaviour
 {
@@ -34,6 +37,7 @@ public class MonoScheduledBehaviour : CvBehaviour
     public void UnscheduleUpdate() => _scheduledUpdate = false;
 
     /// <summary>The per-frame callback: runs the timer.</summary>
+    [CallbackForwarder(nameof(OnScheduledUpdate))]
     protected override void OnFrame()
     {
         float now = Engine.Time.Time;

@@ -130,6 +130,8 @@ public abstract partial class MonoCommand : MonoScheduledBehaviour, ICommand
     }
 
     /// <summary>While running, <see cref="OnUpdate"/>, then the schedule timer. An override runs this base step first.</summary>
+    /// <remarks>A command class that overrides none of the frame hooks gets no frames.</remarks>
+    [CallbackForwarder(nameof(OnUpdate))]
     protected override void OnFrame()
     {
         if (_running) OnUpdate();
@@ -137,6 +139,7 @@ public abstract partial class MonoCommand : MonoScheduledBehaviour, ICommand
     }
 
     /// <summary>While running, <see cref="OnLateUpdate"/>. An override runs this base step first.</summary>
+    [CallbackForwarder(nameof(OnLateUpdate))]
     protected override void OnLateFrame()
     {
         if (_running) OnLateUpdate();

@@ -1,4 +1,5 @@
 using Corvanta.Core;
+using Engine;
 
 namespace Corvanta.UI;
 
@@ -49,6 +50,8 @@ public abstract class CvComponent : CvBehaviour
     }
 
     /// <summary>Every frame: runs <see cref="OnUpdate"/>.</summary>
+    /// <remarks>A class that overrides neither this nor <see cref="OnUpdate"/> gets no frames.</remarks>
+    [CallbackForwarder(nameof(OnUpdate))]
     protected override void OnFrame() => OnUpdate();
 
     /// <summary>Creation hook.</summary>

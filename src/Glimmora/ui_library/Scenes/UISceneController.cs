@@ -1,3 +1,4 @@
+using Corvanta.Core;
 using Engine;
 
 namespace Corvanta.UI;
@@ -49,16 +50,22 @@ public class UISceneController : UIController
     }
 
     /// <summary>The scheduled-component step, then <see cref="OnUpdate"/>.</summary>
+    /// <remarks>A controller class without diagnostics lines that overrides no frame hook gets no frames.</remarks>
+    [CallbackForwarder(nameof(OnUpdate), When = nameof(HasDiagnostics))]
     protected override void OnFrame()
     {
         base.OnFrame();
         OnUpdate();
     }
 
+    // The lines come from the class's markers, so whether there are any is known per class.
+    private static bool HasDiagnostics(Type type) => ClassMarkers.IsMarked<DiagnosticAttribute>(type);
+
     /// <summary>Per-frame hook: updates the diagnostics lines.</summary>
     protected virtual void OnUpdate() => _diagnostics?.Update();
 
     /// <summary>Draws the diagnostics lines centred at the right of the screen.</summary>
+    [CallbackForwarder(When = nameof(HasDiagnostics))]
     protected override void OnDrawGui()
     {
         if (_containsDiagnostics) _diagnostics!.Draw(Engine.Gui, DiagnosticsPlacement.SceneController);
