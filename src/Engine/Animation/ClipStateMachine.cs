@@ -2,9 +2,11 @@ namespace Engine;
 
 /// <summary>
 /// The parameters of an object's clip state machine (its "animator"): named bools and triggers
-/// that its states read. Setting a parameter that was never set before creates it.
+/// that its states read. Setting a parameter that was never set before creates it. With a
+/// <see cref="Player"/> and transitions, it also moves between states that each play the clip of
+/// their name, and relays the clips' key frames.
 /// </summary>
-public sealed class ClipStateMachine : Component
+public sealed partial class ClipStateMachine : Component
 {
     private Dictionary<string, bool> bools = new(StringComparer.Ordinal);
     private HashSet<string> triggers = new(StringComparer.Ordinal);
@@ -19,6 +21,7 @@ public sealed class ClipStateMachine : Component
         if (bools.TryGetValue(name, out var old) && old == value) return;
         bools[name] = value;
         ParameterChanged?.Invoke(name);
+        EvaluateTransitions();
     }
 
     /// <summary>The bool parameter <paramref name="name"/>; false when never set.</summary>
@@ -28,7 +31,9 @@ public sealed class ClipStateMachine : Component
     public void SetTrigger(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        if (triggers.Add(name)) ParameterChanged?.Invoke(name);
+        if (!triggers.Add(name)) return;
+        ParameterChanged?.Invoke(name);
+        EvaluateTransitions();
     }
 
     /// <summary>Clears the trigger <paramref name="name"/>.</summary>
@@ -43,6 +48,7 @@ public sealed class ClipStateMachine : Component
         var from = (ClipStateMachine)source;
         bools = new Dictionary<string, bool>(from.bools, StringComparer.Ordinal);
         triggers = new HashSet<string>(from.triggers, StringComparer.Ordinal);
+        CopyStatesFrom(from, map);
     }
 
     /// <summary>True while the trigger <paramref name="name"/> is set.</summary>

@@ -4,7 +4,8 @@ namespace Engine;
 /// A thin player of named clips in the legacy style: each clip has a state (wrap mode, time); a
 /// clip plays directly or cross-fades from the clips playing, runs in scaled time and, in
 /// <see cref="ClipWrapMode.Once"/> mode, stops at its end. The clips drive nothing by themselves;
-/// callers read <see cref="IsPlaying"/> and the states.
+/// callers read <see cref="IsPlaying"/> and the states, and hear the clips' key frames through
+/// <see cref="KeyFrameReached"/>.
 /// </summary>
 public sealed class LegacyClipPlayer : Component
 {
@@ -12,6 +13,12 @@ public sealed class LegacyClipPlayer : Component
     public const float DefaultFadeLength = 0.3f;
 
     private List<LegacyClipState> states = new();
+
+    /// <summary>
+    /// Raised with a key frame's name when a playing clip's time reaches it (a key frame at 0 as the
+    /// clip starts its first frame); a looping clip reports its key frames again on each loop.
+    /// </summary>
+    public event Action<string>? KeyFrameReached;
 
     /// <summary>The clip states in the order the clips were added.</summary>
     public IReadOnlyList<LegacyClipState> States => states;
@@ -105,12 +112,13 @@ public sealed class LegacyClipPlayer : Component
     private static void Begin(LegacyClipState state, float weight, float fadeSpeed)
     {
         state.Time = 0f;
+        state.IsFresh = true;
         state.Weight = weight;
         state.FadeSpeed = fadeSpeed;
         state.IsPlaying = true;
     }
 
-    private static void Advance(LegacyClipState state, float delta)
+    private void Advance(LegacyClipState state, float delta)
     {
         if (!state.IsPlaying) return;
         if (state.FadeSpeed != 0f)
@@ -124,13 +132,38 @@ public sealed class LegacyClipPlayer : Component
                 return;
             }
         }
+        float from = state.Time;
+        bool fresh = state.IsFresh;
+        state.IsFresh = false;
         state.Time += delta;
-        if (state.Time < state.Length) return;
-        if (state.WrapMode == ClipWrapMode.Loop) state.Time %= state.Length;
+        if (state.Time < state.Length)
+        {
+            ReportKeyFrames(state, from, state.Time, fresh);
+            return;
+        }
+        if (state.WrapMode == ClipWrapMode.Loop)
+        {
+            ReportKeyFrames(state, from, state.Length, fresh);
+            state.Time %= state.Length;
+            ReportKeyFrames(state, 0f, state.Time, true);
+        }
         else
         {
             state.Time = state.Length;
             state.IsPlaying = false;
+            ReportKeyFrames(state, from, state.Length, fresh);
+        }
+    }
+
+    // Key frames in (from, to], and at exactly `from` too when the clip just began.
+    private void ReportKeyFrames(LegacyClipState state, float from, float to, bool includeFrom)
+    {
+        var events = state.Clip.Events;
+        if (events.Count == 0 || KeyFrameReached == null) return;
+        for (int i = 0; i < events.Count; i++)
+        {
+            float t = events[i].Time;
+            if ((t > from || (includeFrom && t == from)) && t <= to) KeyFrameReached?.Invoke(events[i].Name);
         }
     }
 

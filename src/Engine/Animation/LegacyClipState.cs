@@ -32,5 +32,8 @@ public sealed class LegacyClipState
 
     internal float FadeSpeed;
 
+    // True from a start until the clip's first advance, so a key frame at 0 is reported once.
+    internal bool IsFresh;
+
     internal LegacyClipState Copy() => new(Clip, Name) { WrapMode = WrapMode };
 }
