@@ -74,6 +74,9 @@ public sealed partial class BoxWrapPartController : OvBehaviour
     /// <summary>The wrap's static collider made by the finish.</summary>
     public HullCollider? WrapClothStaticCollider { get; private set; }
 
+    /// <summary>What every cloth of the box rests on besides the box itself (the table); kept when the box colliders go.</summary>
+    public List<ClothCollider> CollidersForEnvironment = new();
+
     /// <summary>Whether the ribbon cloth exists.</summary>
     public bool IsUseRibbonCloth = true;
 
@@ -307,6 +310,7 @@ public sealed partial class BoxWrapPartController : OvBehaviour
         // part made outside the running game hands it the same config here.
         if (SoundController != null) SoundController.Config ??= unpackStageConfig;
         GatherSolvers();
+        RegisterColliders();
         ApplyConfigValues();
         StartProgressScale();
         SubscribeClothEvents();
@@ -319,6 +323,18 @@ public sealed partial class BoxWrapPartController : OvBehaviour
         Gather(WrapSolver, WrapUpdater);
         if (IsUseRibbonCloth) Gather(RibbonSolver, RibbonUpdater);
         if (IsUseBowCloth) Gather(BowSolver, BowUpdater);
+    }
+
+    // A solver's colliders are not part of a scene copy, so the part hands them over itself.
+    private void RegisterColliders()
+    {
+        for (int s = 0; s < solvers.Count; s++)
+        {
+            var solver = solvers[s];
+            var own = solver == WrapSolver ? CollidersForWrap : CollidersForRibbon;
+            for (int i = 0; i < own.Count; i++) solver.AddCollider(own[i]);
+            for (int i = 0; i < CollidersForEnvironment.Count; i++) solver.AddCollider(CollidersForEnvironment[i]);
+        }
     }
 
     private void Gather(ClothSolver? solver, ClothUpdater? updater)

@@ -26,7 +26,7 @@ public static class WrappedBoxSceneBuilder
 
         // Built as a dormant template and cloned: the parts wake with their scene values set, as
         // they would from a scene file.
-        var root = engine.CreateDormantObject("Wrapped " + form + " box");
+        var root = engine.CreateObject("Wrapped " + form + " box", engine.CreateDormantObject("Wrapped box template"));
         var box = root.Add<PresentBoxController>();
         box.Config = FormConfig(form);
         box.IsUseWrapPart = true;
@@ -53,8 +53,9 @@ public static class WrappedBoxSceneBuilder
         box.WrapPart = wrap;
         WrappedBoxSceneCloth.Build(engine, wrap, wrapObject, size, lift);
         WrappedBoxSceneMarkers.Build(engine, wrap, wrapObject, shape, size, lift);
+        var holder = root.Parent!;
         var scene = engine.Instantiate(root);
-        engine.DestroyNow(root);
+        engine.DestroyNow(holder);
         return scene.Get<PresentBoxController>()!;
     }
 

@@ -37,11 +37,7 @@ internal static class WrappedBoxSceneCloth
 
         wrap.Config.BowParticleAttachmentBreakThreshold = 40f;
         wrap.Config.RibbonCollMatStickinessRands.AddRange(new[] { 0.02f, 0.05f, 0.08f });
-        foreach (var solver in new[] { wrapCloth.Solver, ribbon.Solver })
-        {
-            solver.AddCollider(boxCollider);
-            solver.AddCollider(ground);
-        }
+        wrap.CollidersForEnvironment.Add(ground);
     }
 
     private readonly record struct ClothParts(ClothSolver Solver, ClothUpdater Updater, ClothActor Actor, ClothRenderer ClothRenderer, MeshRenderer Renderer);
