@@ -2,7 +2,7 @@ using Engine;
 
 namespace Glimmora.Configs;
 
-/// <summary>The game's scenes: the boot scene, which loads the main scene, and the main scene.</summary>
+/// <summary>The game's scenes: the boot scene, which loads the main scene, the main scene and the wrapped-box scenes.</summary>
 public static class GameScenes
 {
     /// <summary>The name of the boot scene, the first one loaded.</summary>
@@ -14,6 +14,7 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(BootSceneName, _ => BuildBoot(engine));
         engine.Scenes.Register(MainScene.Name, _ => MainScene.Build(engine));
+        Glimmora.Gameplay.PresentBox.WrappedBoxScenes.Register(engine);
     }
 
     /// <summary>Registers the scenes and starts the boot: the boot scene loads at the start of the next frame.</summary>

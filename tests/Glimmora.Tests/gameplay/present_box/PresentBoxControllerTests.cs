@@ -6,6 +6,7 @@ using Glimmora.Gameplay.Room;
 
 namespace Glimmora.Tests.Gameplay.PresentBox;
 
+[Collection(Glimmora.Tests.Core.EngineStaticsCollection.Name)]
 public sealed class PresentBoxControllerTests : IDisposable
 {
     private readonly PresentBoxFixture f = new();

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Engine;
+
+namespace Glimmora.Gameplay.PresentBox;
+
+/// <summary>The cloth of a wrapped-box scene: the wrap shell and the two crossing ribbon bands, each in its own solver, and what they rest on.</summary>
+internal static class WrappedBoxSceneCloth
+{
+    private const float RibbonSpacing = 0.04f;
+
+    public static void Build(GameEngine engine, BoxWrapPartController wrap, SceneObject wrapObject, Vector3 boxSize, float lift)
+    {
+        var boxCollider = engine.CreateObject("Wrap box collider", wrapObject).Add<ClothCollider>();
+        boxCollider.Shape = ClothColliderShape.Box;
+        boxCollider.Size = boxSize;
+        var ground = engine.CreateObject("Table", wrapObject).Add<ClothCollider>();
+        ground.Shape = ClothColliderShape.Plane;
+        ground.Transform.LocalPosition = new Vector3(0f, -lift, 0f);
+        wrap.CollidersForWrap.Add(boxCollider);
+        wrap.CollidersForRibbon.Add(boxCollider);
+
+        var shell = boxSize * WrappedBoxSceneBuilder.WrapShellScale;
+        var wrapCloth = Cloth(engine, wrapObject, "Wrap cloth", ClothSheets.BoxWrap(shell, WrappedBoxSceneBuilder.WrapSpacing), 0);
+        wrap.WrapSolver = wrapCloth.Solver;
+        wrap.WrapUpdater = wrapCloth.Updater;
+        wrap.WrapCloth = wrapCloth.Actor;
+        wrap.WrapClothRenderer = wrapCloth.ClothRenderer;
+        wrap.WrapRenderer = wrapCloth.Renderer;
+
+        var bands = RibbonBands(shell * 1.012f, PresentBoxMeshes.RibbonWidth, RibbonSpacing);
+        var ribbon = Cloth(engine, wrapObject, "Ribbon cloth", bands, 1);
+        wrap.RibbonSolver = ribbon.Solver;
+        wrap.RibbonUpdater = ribbon.Updater;
+        wrap.RibbonCloth = ribbon.Actor;
+        wrap.RibbonClothRenderer = ribbon.ClothRenderer;
+        wrap.RibbonRenderer = ribbon.Renderer;
+
+        wrap.Config.BowParticleAttachmentBreakThreshold = 40f;
+        wrap.Config.RibbonCollMatStickinessRands.AddRange(new[] { 0.02f, 0.05f, 0.08f });
+        wrap.CollidersForEnvironment.Add(ground);
+    }
+
+    private readonly record struct ClothParts(ClothSolver Solver, ClothUpdater Updater, ClothActor Actor, ClothRenderer ClothRenderer, MeshRenderer Renderer);
+
+    private static ClothParts Cloth(GameEngine engine, SceneObject parent, string name, ClothBlueprint blueprint, int phase)
+    {
+        var obj = engine.CreateObject(name, parent);
+        obj.Layer = Layers.Cloth;
+        var solver = obj.Add<ClothSolver>();
+        var updater = obj.Add<ClothUpdater>();
+        updater.Solver = solver;
+        var renderer = obj.Add<MeshRenderer>();
+        var actor = obj.Add<ClothActor>();
+        actor.Solver = solver;
+        actor.Blueprint = blueprint;
+        actor.IsTearable = true;
+        actor.Phase = phase;
+        actor.CollisionMaterial = new ClothCollisionMaterial();
+        var clothRenderer = obj.Add<ClothRenderer>();
+        clothRenderer.Actor = actor;
+        clothRenderer.Target = renderer;
+        return new ClothParts(solver, updater, actor, clothRenderer, renderer);
+    }
+
+    /// <summary>
+    /// Two bands of <paramref name="width"/> crossing over the top of a box of <paramref name="size"/>:
+    /// each runs down one side, across the lid and down the opposite side.
+    /// </summary>
+    public static ClothBlueprint RibbonBands(Vector3 size, float width, float spacing)
+    {
+        var h = size * 0.5f;
+        var positions = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var triangles = new List<int>();
+        // Along x: the band's width runs along z. Along z: along x, lifted a hair to cross over.
+        Band(new[] { new Vector3(-h.X, -h.Y, 0f), new Vector3(-h.X, h.Y, 0f), new Vector3(h.X, h.Y, 0f), new Vector3(h.X, -h.Y, 0f) }, Vector3.UnitZ, width, spacing, positions, uvs, triangles);
+        float up = 0.004f;
+        Band(new[] { new Vector3(0f, -h.Y, -h.Z - up), new Vector3(0f, h.Y + up, -h.Z - up), new Vector3(0f, h.Y + up, h.Z + up), new Vector3(0f, -h.Y, h.Z + up) }, Vector3.UnitX, width, spacing, positions, uvs, triangles);
+        return ClothBlueprint.FromTriangles(positions.ToArray(), uvs.ToArray(), triangles.ToArray(), ClothSheets.DefaultInverseMass);
+    }
+
+    private static void Band(Vector3[] path, Vector3 across, float width, float spacing, List<Vector3> positions, List<Vector2> uvs, List<int> triangles)
+    {
+        int columns = Math.Max(1, (int)MathF.Ceiling(width / spacing));
+        int first = positions.Count;
+        int rows = 0;
+        float travelled = 0f;
+        for (int seg = 0; seg < path.Length - 1; seg++)
+        {
+            var a = path[seg];
+            var b = path[seg + 1];
+            float length = Vector3.Distance(a, b);
+            int steps = Math.Max(1, (int)MathF.Ceiling(length / spacing));
+            for (int s = seg == 0 ? 0 : 1; s <= steps; s++)
+            {
+                float t = (float)s / steps;
+                var centre = Vector3.Lerp(a, b, t);
+                for (int c = 0; c <= columns; c++)
+                {
+                    float u = (float)c / columns;
+                    positions.Add(centre + across * (u - 0.5f) * width);
+                    uvs.Add(new Vector2(u, (travelled + length * t) * PresentBoxMeshes.RibbonUvScale));
+                }
+                rows++;
+            }
+            travelled += length;
+        }
+        int stride = columns + 1;
+        for (int r = 0; r < rows - 1; r++)
+            for (int c = 0; c < columns; c++)
+            {
+                int i = first + r * stride + c;
+                triangles.Add(i); triangles.Add(i + stride); triangles.Add(i + 1);
+                triangles.Add(i + 1); triangles.Add(i + stride); triangles.Add(i + stride + 1);
+            }
+    }
+}
