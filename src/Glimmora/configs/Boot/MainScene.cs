@@ -67,7 +67,7 @@ public static class MainScene
 
         app.DesiredQualitySelector = engine.CreateObject(nameof(DesiredQualitySelector), appObject).Add<DesiredQualitySelector>();
         app.ResolutionScaler = engine.CreateObject(nameof(ResolutionScaler), appObject).Add<ResolutionScaler>();
-        app.SoundManager = GlobalSoundManagerBuilder.Build(engine, appObject, GameSounds.All);
+        app.SoundManager = GlobalSoundManagerBuilder.Build(engine, appObject, SoundClips.For(engine, GameSounds.Synthesis));
         return app;
     }
 

@@ -31,7 +31,7 @@ internal static class MusicSounds
     private static readonly Reverb Hall = new() { RoomSize = 0.82f, Damping = 0.45f, Wet = 0.32f };
 
     /// <summary>The 32 s room loop: pad, waltz bass and keys, a celesta melody with a glockenspiel above, a soft shaker; its tails fold over the seam.</summary>
-    public static AudioClip RoomLoop()
+    public static ClipSamples RoomLoop()
     {
         var random = new SynthRandom(6101);
         int bars = MusicScore.LoopChords.Length;
@@ -65,7 +65,7 @@ internal static class MusicSounds
     }
 
     /// <summary>The 12 s intro: a harp rising over a swelling pad, the melody from the third bar, a bell chord on the tonic that rings out.</summary>
-    public static AudioClip Intro()
+    public static ClipSamples Intro()
     {
         int bars = MusicScore.IntroChords.Length;
         var buffer = SynthBuffer.OfSeconds(Rate, 2, bars * Bar);
@@ -91,7 +91,7 @@ internal static class MusicSounds
     }
 
     /// <summary>The 4 s intro: a quick harp run up the tonic chord and a ringing bell chord.</summary>
-    public static AudioClip ShortIntro()
+    public static ClipSamples ShortIntro()
     {
         var buffer = SynthBuffer.OfSeconds(Rate, 2, 2 * Bar);
         var harp = new NoteSequence(MusicScore.Tempo).Arpeggio(0f, [65, 69, 72, 77, 81, 84, 89, 93], 0.25f, 1f, 0.75f, 0.8f);
@@ -105,7 +105,7 @@ internal static class MusicSounds
     }
 
     /// <summary>The jingle-bell layer of the 12 s intro: shakes on every beat, busier from the third bar, a roll on the last.</summary>
-    public static AudioClip IntroJingleBells()
+    public static ClipSamples IntroJingleBells()
     {
         var random = new SynthRandom(6201);
         int bars = MusicScore.IntroChords.Length;
@@ -126,7 +126,7 @@ internal static class MusicSounds
     }
 
     /// <summary>The jingle-bell layer of the 4 s intro.</summary>
-    public static AudioClip ShortIntroJingleBells()
+    public static ClipSamples ShortIntroJingleBells()
     {
         var random = new SynthRandom(6301);
         var buffer = SynthBuffer.OfSeconds(Rate, 2, 2 * Bar);
