@@ -80,11 +80,20 @@ public sealed class SoundSynthesis
         lock (gate) listeners.Remove(finished);
     }
 
+    /// <summary>Scratch memory a clip may leave behind before the worker has it collected.</summary>
+    private const long CollectAfterBytes = 2 << 20;
+
     private void SynthesizeInOrder()
     {
         foreach (var name in order)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             TryBuild(name, out _, out _);
+            // A recipe leaves megabytes of large scratch arrays that the collector would otherwise
+            // let pile up across the next recipes, swelling the process while the game starts. A
+            // background collection returns them without stopping the main thread for long.
+            if (GC.GetAllocatedBytesForCurrentThread() - before > CollectAfterBytes)
+                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
             Action<string>[] current;
             lock (gate) current = listeners.ToArray();
             foreach (var listener in current) listener(name);
