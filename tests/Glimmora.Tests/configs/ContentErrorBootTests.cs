@@ -64,8 +64,7 @@ public sealed class ContentErrorBootTests : IDisposable
             case "missing preset": Replace("configs/stage_tunings.json", "filler_presets/big.json", "filler_presets/huge.json"); break;
         }
 
-        GameScenes.Start(host.Engine);
-        host.Step(6);
+        GameBoot.Run(host);
 
         var error = Assert.Single(host.Log.Entries, e => e.Kind >= LogKind.Error);
         Assert.StartsWith(expected, error.Text);
