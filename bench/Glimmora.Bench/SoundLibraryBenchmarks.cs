@@ -18,5 +18,5 @@ public class SoundLibraryBenchmarks
     public int BuildAllSequential() => SoundLibrary.BuildAll(parallel: false).Count;
 
     [Benchmark]
-    public AudioClip RoomLoop() => SoundLibrary.Build(SoundNames.ChristmasRoomLoopMusic);
+    public ClipSamples RoomLoop() => SoundLibrary.Build(SoundNames.ChristmasRoomLoopMusic);
 }

@@ -12,6 +12,9 @@ internal static class Program
             Console.Error.WriteLine(error);
             return 2;
         }
+        // The sounds are synthesized on a worker thread from the first instant, the launch music
+        // first, so the window opening and the first frames never wait for them.
+        Glimmora.Services.GameSounds.Synthesis.StartInBackground();
         return WindowRunner.Run(options, engine =>
         {
             engine.Log.AddSink(new StreamLogSink(Console.Error, LogKind.Warning));

@@ -2,6 +2,8 @@ namespace Engine;
 
 public sealed partial class AudioMixer
 {
+    private const float PcmToFloat = 1f / ClipSamples.FullScale;
+
     private readonly float[] voiceScratch = new float[BlockFrames * 2];
 
     /// <summary>
@@ -89,8 +91,9 @@ public sealed partial class AudioMixer
 
     /// <summary>
     /// Reads <paramref name="frames"/> output frames of the voice's clip, resampled linearly by
-    /// <paramref name="pitch"/>, as stereo into <paramref name="scratch"/> (mono is copied to both
-    /// sides). Returns false when a clip that does not loop ran out; the rest is silence.
+    /// <paramref name="pitch"/> and converted from 16 bits to −1..1, as stereo into
+    /// <paramref name="scratch"/> (mono is copied to both sides). Returns false when a clip that does
+    /// not loop ran out; the rest is silence.
     /// </summary>
     private static bool ReadClip(AudioVoice voice, float pitch, Span<float> scratch, int frames)
     {
@@ -117,14 +120,14 @@ public sealed partial class AudioMixer
             int k = written * 2;
             if (stereo)
             {
-                float l0 = data[i0 * 2], r0 = data[i0 * 2 + 1];
-                scratch[k] = l0 + (data[i1 * 2] - l0) * frac;
-                scratch[k + 1] = r0 + (data[i1 * 2 + 1] - r0) * frac;
+                float l0 = data[i0 * 2] * PcmToFloat, r0 = data[i0 * 2 + 1] * PcmToFloat;
+                scratch[k] = l0 + (data[i1 * 2] * PcmToFloat - l0) * frac;
+                scratch[k + 1] = r0 + (data[i1 * 2 + 1] * PcmToFloat - r0) * frac;
             }
             else
             {
-                float s0 = data[i0];
-                float s = s0 + (data[i1] - s0) * frac;
+                float s0 = data[i0] * PcmToFloat;
+                float s = s0 + (data[i1] * PcmToFloat - s0) * frac;
                 scratch[k] = s;
                 scratch[k + 1] = s;
             }

@@ -91,6 +91,21 @@ public sealed class EngineHost : IDisposable
         for (int i = 0; i < frames && !Engine.HasQuit; i++) StepOnce(frameDelta);
     }
 
+    /// <summary>
+    /// Runs frames of the host's frame delta until <paramref name="done"/> holds (checked before each
+    /// frame) or <paramref name="maxFrames"/> ran; true when it held. For work spread over frames.
+    /// </summary>
+    public bool StepUntil(Func<bool> done, int maxFrames)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        for (int i = 0; i < maxFrames && !Engine.HasQuit; i++)
+        {
+            if (done()) return true;
+            StepOnce(frameDelta);
+        }
+        return done();
+    }
+
     /// <summary>Runs frames of the host's frame delta until <paramref name="seconds"/> of wall time passed (the last one shorter).</summary>
     public void Advance(float seconds)
     {

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Engine;
 
 /// <summary>
@@ -5,12 +7,14 @@ namespace Engine;
 /// </summary>
 /// <remarks>
 /// A scene is a builder registered under a name. <see cref="StartLoad"/> completes at the start of
-/// the next frame (step 0), never inside the call, and then calls its completion callback.
+/// the next frame (step 0), never inside the call, and then calls its completion callback. A staged
+/// builder (<see cref="RegisterStaged"/>) builds one stage per frame, so a large scene never stalls
+/// one frame; its load completes after the frame of its last stage.
 /// </remarks>
 public sealed class SceneManager
 {
     private readonly GameEngine engine;
-    private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<Scene, IEnumerator?>> builders = new(StringComparer.Ordinal);
     private readonly List<Scene> loaded = new();
 
     internal SceneManager(GameEngine engine)
@@ -36,6 +40,27 @@ public sealed class SceneManager
 
     /// <summary>Registers (or replaces) the builder of a scene.</summary>
     public void Register(string name, Action<Scene> builder)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        RegisterBuilder(name, scene =>
+        {
+            builder(scene);
+            return null;
+        });
+    }
+
+    /// <summary>
+    /// Registers (or replaces) a scene built in stages: each step of the sequence that
+    /// <paramref name="builder"/> returns runs at the start of its own frame, the first one in the
+    /// frame the load completes in. The objects of finished stages are live meanwhile.
+    /// </summary>
+    public void RegisterStaged(string name, Func<Scene, IEnumerator> builder)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        RegisterBuilder(name, builder);
+    }
+
+    private void RegisterBuilder(string name, Func<Scene, IEnumerator?> builder)
     {
         if (string.IsNullOrEmpty(name)) throw new ArgumentException("Empty scene name", nameof(name));
         builders[name] = builder;
@@ -68,24 +93,70 @@ public sealed class SceneManager
         loaded.Add(scene);
         var previousActive = ActiveScene;
         ActiveScene = scene;
+        IEnumerator? stages = null;
         try
         {
-            builder(scene);
+            stages = builder(scene);
         }
         catch (Exception ex)
         {
-            engine.Log.Error($"Building scene '{op.SceneName}' failed.");
-            engine.Log.Exception(ex);
+            ReportFailedBuild(op, ex);
         }
-        if (mode == SceneLoadMode.Alongside) ActiveScene = previousActive;
-        else engine.Time.MarkSceneLoaded();
-        op.Finish(scene);
-        if (onLoaded != null)
+        BuildStage(new PendingBuild(op, mode, onLoaded, scene, previousActive, stages));
+    }
+
+    // Runs one stage and queues the next for the next frame; after the last one the load completes.
+    // A scene unloaded before its last stage stops building and its load completes as failed.
+    private void BuildStage(PendingBuild build)
+    {
+        if (build.Stages != null)
         {
-            try { onLoaded(scene); }
+            if (!loaded.Contains(build.Scene))
+            {
+                engine.Log.Warning($"Scene '{build.Op.SceneName}' was unloaded before it was built.");
+                build.Op.Finish(null);
+                return;
+            }
+            bool more = false;
+            try
+            {
+                more = build.Stages.MoveNext();
+            }
+            catch (Exception ex)
+            {
+                ReportFailedBuild(build.Op, ex);
+            }
+            if (more)
+            {
+                engine.PostToMainThread(() => BuildStage(build));
+                return;
+            }
+        }
+        FinishLoad(build);
+    }
+
+    private void FinishLoad(PendingBuild build)
+    {
+        if (build.Mode == SceneLoadMode.Alongside)
+        {
+            if (ActiveScene == build.Scene && loaded.Contains(build.PreviousActive)) ActiveScene = build.PreviousActive;
+        }
+        else engine.Time.MarkSceneLoaded();
+        build.Op.Finish(build.Scene);
+        if (build.OnLoaded != null)
+        {
+            try { build.OnLoaded(build.Scene); }
             catch (Exception ex) { engine.Log.Exception(ex); }
         }
     }
+
+    private void ReportFailedBuild(SceneLoadOperation op, Exception ex)
+    {
+        engine.Log.Error($"Building scene '{op.SceneName}' failed.");
+        engine.Log.Exception(ex);
+    }
+
+    private sealed record PendingBuild(SceneLoadOperation Op, SceneLoadMode Mode, Action<Scene>? OnLoaded, Scene Scene, Scene PreviousActive, IEnumerator? Stages);
 
     private void UnloadAllButPersistent()
     {

@@ -6,7 +6,8 @@ namespace Glimmora.Services;
 
 /// <summary>
 /// What the app services do when the game leaves its launch: the effects mixer moves to the outside
-/// snapshot, the launch intro and the outdoor ambience start, and the ad and analytics services
+/// snapshot, the launch intro and the outdoor ambience start (as soon as their clips are
+/// synthesized), and the ad and analytics services
 /// start (both asynchronous; nothing waits for them).
 /// </summary>
 public static class AppServicesLaunch
@@ -21,10 +22,20 @@ public static class AppServicesLaunch
             var mixers = sound!.AudioMixers;
             if (mixers?.MainMixer != null && mixers.SfxMixerOutsideSnapshot != null)
                 mixers.MainMixer.Transition(mixers.SfxMixerOutsideSnapshot, mixers.FromSilenceToOutsideSfxMixerSnapshotTransitionDuration);
-            sound.MusicController?.PlayIntroWithRoomLoopingMusic(false);
-            sound.OutsideSnow?.Play(true, true);
+            // The launch's music and ambience wait for their clips when synthesis is still making them
+            // (it makes these first); nothing else of the launch waits.
+            var music = sound.MusicController;
+            var snow = sound.OutsideSnow;
+            WhenClipsReady(sound.Clips, SoundLibrary.LaunchMusic, () => { if (music.IsAlive()) music!.PlayIntroWithRoomLoopingMusic(false); });
+            WhenClipsReady(sound.Clips, [SoundNames.OutsideSnow], () => { if (snow.IsAlive()) snow!.Play(true, true); });
         }
         if (app.AdsController.IsAlive()) app.AdsController!.InitializeAds();
         Singleton<EngineAnalyticsController>.Instance.Init(null);
+    }
+
+    private static void WhenClipsReady(SoundClips? clips, IReadOnlyList<string> names, Action step)
+    {
+        if (clips == null) step();
+        else clips.WhenReady(names, step);
     }
 }

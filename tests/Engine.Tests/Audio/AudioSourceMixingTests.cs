@@ -29,9 +29,9 @@ public sealed class AudioSourceMixingTests : IDisposable
         source.Pan = pan;
         source.Play();
         var rms = MeasureRms(Mixer);
-        Assert.Equal(left, rms.Left, 4);
-        Assert.Equal(right, rms.Right, 4);
-        Assert.Equal(0.25f, rms.Left * rms.Left + rms.Right * rms.Right, 4);
+        Assert.Equal(left, rms.Left, PcmTolerance);
+        Assert.Equal(right, rms.Right, PcmTolerance);
+        Assert.Equal(0.25f, rms.Left * rms.Left + rms.Right * rms.Right, PcmTolerance);
     }
 
     [Theory]

@@ -121,10 +121,10 @@ public sealed class AudioSourcePlaybackTests : IDisposable
         Assert.False(source.IsPlaying);
         source.Play();
         Assert.Equal(1.5f, source.PlayPosition, 4);
-        Assert.Equal(0.15f * CentreGain, RenderFrame(Mixer).Left, 4);
+        Assert.Equal(0.15f * CentreGain, RenderFrame(Mixer).Left, PcmTolerance);
 
         source.PlayPosition = 0.5f;
-        Assert.Equal(0.05f * CentreGain, RenderFrame(Mixer).Left, 4);
+        Assert.Equal(0.05f * CentreGain, RenderFrame(Mixer).Left, PcmTolerance);
 
         source.PlayPosition = 9f;
         Assert.Equal(2f, source.PlayPosition);

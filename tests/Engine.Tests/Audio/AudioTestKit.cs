@@ -8,6 +8,9 @@ internal static class AudioTestKit
     /// <summary>The gain of each side for a centred mono voice (constant power: cos 45°).</summary>
     public static readonly float CentreGain = MathF.Cos(MathF.PI / 4f);
 
+    /// <summary>How far a rendered sample may lie from the exact value: clips hold 16 bits, so a few steps of 1/32767.</summary>
+    public const float PcmTolerance = 1e-4f;
+
     public static AudioClip Constant(float value, float seconds = 2f, int channels = 1, int sampleRate = AudioMixer.OutputSampleRate)
     {
         int frames = (int)(seconds * sampleRate);

@@ -35,8 +35,7 @@ public sealed class BootTests : IDisposable
 
     private AppController Boot()
     {
-        GameScenes.Start(host.Engine);
-        host.Step(6);
+        GameBoot.Run(host);
         Assert.Empty(Errors);
         return Assert.IsType<AppController>(host.Engine.Scenes.FirstOfType<AppController>());
     }
@@ -90,6 +89,15 @@ public sealed class BootTests : IDisposable
     {
         [NotCloned] public readonly List<string> SeenAtInit = new();
 
+        /// <summary>Whether the application root had finished its start when this root's first frame came.</summary>
+        public bool? AppStartDoneAtStart { get; private set; }
+
+        protected override void OnStart()
+        {
+            AppStartDoneAtStart = AppController.Instance!.IsStartDone;
+            base.OnStart();
+        }
+
         public override void Init(AppConfigs configs, Camera? topCameraForFXAA, AutoMobileColorGrading? colorGrading,
             DesiredQualitySelector? desiredQualitySelector, ResolutionScaler? resolutionScaler, SimpleQualitySettingsSetter? simpleQualitySettingsSetter)
         {
@@ -112,11 +120,12 @@ public sealed class BootTests : IDisposable
         var recorder = host.Engine.CreateObject("Recording gameplay").Add<RecordingGameplay>();
         recorder.BgWallAllowedHueRanges = app.Gameplay!.BgWallAllowedHueRanges;
         app.Gameplay = recorder;
-        host.Step(2);
+        GameBoot.StepUntilStarted(host);
 
         Assert.Empty(Errors);
         Assert.Equal(new[] { "proxy", "ads", "configs", "quality selector", "quality tier", "quality setter", "sound" }, recorder.SeenAtInit);
         Assert.True(recorder.IsInitialized);
+        Assert.True(recorder.AppStartDoneAtStart);
 
         var trace = host.Log.Entries.Select(e => e.Text).Where(t => t.StartsWith("AppController. Start: ", StringComparison.Ordinal)
             || t.StartsWith("MainDynamicConfig. OnSelectedConfigChanged", StringComparison.Ordinal)).ToList();
@@ -155,8 +164,7 @@ public sealed class BootTests : IDisposable
             IsGraphicsBenchmarkDesiredQualityDetermined = isBenchmarked,
             GraphicsBenchmarkDesiredQualityConfigId = benchmarkId,
         });
-        GameScenes.Start(host.Engine);
-        host.Step(6);
+        GameBoot.Run(host);
         var app = AppController.Instance!;
         Assert.Equal(expected, app.Configs.Static!.MainDynamicConfig!.SelectedQualityConfig!.Id);
     }
@@ -171,8 +179,7 @@ public sealed class BootTests : IDisposable
             ManualDesiredQualityConfigId = "retired tier",
             IsUseAutoQualitySelection = false,
         });
-        GameScenes.Start(host.Engine);
-        host.Step(6);
+        GameBoot.Run(host);
         var app = AppController.Instance!;
         Assert.Equal("retired tier", app.Configs.Savable!.AppSettingsSavableConfig.ManualDesiredQualityConfigId);
         Assert.Equal("ultra", app.Configs.Static!.MainDynamicConfig!.SelectedQualityConfig!.Id);
@@ -187,8 +194,7 @@ public sealed class BootTests : IDisposable
         File.WriteAllText(Path.Combine(folder, AppSettingsSavableConfig.kFileName + ".json"), "{\"ManualDesiredQualityConfigId\": \"lo");
         File.WriteAllText(Path.Combine(folder, PlayerSavableConfig.kFileName + ".json"), "");
 
-        GameScenes.Start(host.Engine);
-        host.Step(6);
+        GameBoot.Run(host);
 
         var app = AppController.Instance!;
         Assert.True(app.Gameplay!.IsInitialized);
@@ -212,8 +218,7 @@ public sealed class BootTests : IDisposable
         Assert.Contains("\"Days\"", File.ReadAllText(save.PlayerFilePath));
 
         using var next = EngineHost.CreateHeadless(new HeadlessOptions { ContentRoot = RepoContent.Root, PersistentDataRoot = host.Engine.Paths.PersistentData });
-        GameScenes.Start(next.Engine);
-        next.Step(6);
+        GameBoot.Run(next);
         var restored = AppController.Instance!.Gameplay!.PlayerData!;
         Assert.NotSame(player, restored);
         Assert.Equal(120, restored.GemsCounter.BeforeLastLevelTotalCount);
@@ -254,7 +259,7 @@ public sealed class BootTests : IDisposable
         var app = MainScene.Build(next.Engine)!;
         var dev = next.Engine.CreateObject(nameof(DevSettingsPopup)).Add<DevSettingsPopup>();
         app.Gameplay!.DevSettingsPopup = dev;
-        next.Step(2);
+        GameBoot.StepUntilStarted(next);
 
         var days = app.Gameplay.PlayerData!.DaysData;
         Assert.Same(dev, days.DevSettings);

@@ -81,8 +81,7 @@ public sealed class ContentErrorBootTests : IDisposable
             case "days not set": Replace("configs/game_days.json", "\"GameDays\":", "\"_GameDays\":"); break;
         }
 
-        GameScenes.Start(host.Engine);
-        host.Step(6);
+        GameBoot.Run(host);
 
         var error = Assert.Single(host.Log.Entries, e => e.Kind >= LogKind.Error);
         Assert.StartsWith(expected, error.Text);

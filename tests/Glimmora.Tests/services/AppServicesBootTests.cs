@@ -24,8 +24,7 @@ public sealed class AppServicesBootTests : IDisposable
 
     private AppController Boot()
     {
-        GameScenes.Start(host.Engine);
-        host.Step(6);
+        GameBoot.Run(host);
         return AppController.Instance!;
     }
 

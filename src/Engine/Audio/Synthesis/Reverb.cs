@@ -21,35 +21,18 @@ public sealed class Reverb
 
     /// <summary>
     /// Adds the reverb of the whole buffer to it, in place (a mono buffer gets one side's reverb).
-    /// The two sides of a stereo buffer are independent, so they are processed on two cores.
+    /// The two sides of a stereo buffer are independent and are processed one after the other in
+    /// place, so the reverb needs no copy of the buffer.
     /// </summary>
     public void Apply(SynthBuffer buffer)
     {
         var samples = buffer.Data;
         float scale = buffer.SampleRate / 44100f;
-        if (buffer.Channels == 1)
-        {
-            ProcessChannel(samples, 0, scale);
-            return;
-        }
-        // Each side is copied out whole, so the two cores never write the same cache lines.
-        int frames = buffer.Frames;
-        var left = new float[frames];
-        var right = new float[frames];
-        for (int f = 0; f < frames; f++)
-        {
-            left[f] = samples[f * 2];
-            right[f] = samples[f * 2 + 1];
-        }
-        Parallel.Invoke(() => ProcessChannel(left, 0, scale), () => ProcessChannel(right, 1, scale));
-        for (int f = 0; f < frames; f++)
-        {
-            samples[f * 2] = left[f];
-            samples[f * 2 + 1] = right[f];
-        }
+        for (int channel = 0; channel < buffer.Channels; channel++)
+            ProcessChannel(samples, channel, buffer.Channels, scale);
     }
 
-    private void ProcessChannel(float[] samples, int channel, float scale)
+    private void ProcessChannel(float[] samples, int channel, int stride, float scale)
     {
         var combs = new Comb[CombLengths.Length];
         for (int i = 0; i < combs.Length; i++)
@@ -58,7 +41,7 @@ public sealed class Reverb
         for (int i = 0; i < allPasses.Length; i++)
             allPasses[i] = new AllPass(Math.Max(8, (int)((AllPassLengths[i] + channel * StereoSpread) * scale)));
         float wet = Wet / combs.Length;
-        for (int i = 0; i < samples.Length; i++)
+        for (int i = channel; i < samples.Length; i += stride)
         {
             float input = samples[i] * 0.3f;
             float sum = 0f;

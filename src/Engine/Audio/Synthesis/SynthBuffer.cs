@@ -140,8 +140,11 @@ public sealed partial class SynthBuffer
         for (int f = 0; f < fadeOut; f++) ScaleFrame(Frames - 1 - f, Smooth(f / (float)fadeOut));
     }
 
-    /// <summary>The finished clip (the samples are copied).</summary>
-    public AudioClip ToClip(string name) => new(name, samples, Channels, SampleRate);
+    /// <summary>The finished samples, converted to 16 bits (safe on any thread: nothing of the engine is touched).</summary>
+    public ClipSamples ToSamples(string name) => ClipSamples.FromFloats(name, samples, Channels, SampleRate);
+
+    /// <summary>The finished clip (the samples are converted to 16 bits).</summary>
+    public AudioClip ToClip(string name) => new(ToSamples(name));
 
     private void ScaleFrame(int frame, float gain)
     {

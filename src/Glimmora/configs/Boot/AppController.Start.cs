@@ -1,5 +1,6 @@
 using System.Globalization;
 using Corvanta.Core;
+using Engine;
 using Glimmora.Services;
 
 namespace Glimmora.Configs;
@@ -13,18 +14,48 @@ public sealed partial class AppController
         "quality tier", "quality setter", "sound", "gameplay",
     };
 
-    private void RunStartSteps()
+    /// <summary>True once every start step ran and the gameplay root was handed over.</summary>
+    public bool IsStartDone { get; private set; }
+
+    // Set when the gameplay root's start was held back for the start steps, so only that hold is undone.
+    private bool isGameplayStartHeld;
+
+    // A cold start pays for the first run of most of the game's code, so the steps are spread over
+    // frames (the save files alone take a frame's budget) rather than stalling one frame.
+    private System.Collections.IEnumerator StartSteps()
     {
         RunStep(0, () => MbProxyHandlerUtil.InitMbProxyVariable(this));
         RunStep(1, () => AdsController?.Init());
+        yield return null;
         RunStep(2, () => Configs.Init(Engine));
+        yield return null;
         RunStep(3, () => Singleton<EngineAnalyticsController>.Instantiate());
         RunStep(4, InitDesiredQualitySelector);
         RunStep(5, () => DesiredQualitySelector?.StartThermalAnalyser());
         RunStep(6, () => Configs.Static?.MainDynamicConfig?.SelectQualityConfig(DesiredQualitySelector?.DesiredQualityConfig));
         RunStep(7, () => SimpleQualitySettingsSetter = new SimpleQualitySettingsSetter(Gameplay));
+        yield return null;
         RunStep(8, () => SoundManager?.Init());
+        yield return null;
         RunStep(9, () => Gameplay?.Init(Configs, TopCameraForFXAA, ColorGrading, DesiredQualitySelector, ResolutionScaler, SimpleQualitySettingsSetter));
+        IsStartDone = true;
+        ReleaseGameplayStart();
+    }
+
+    // The gameplay root is built beside this root and would otherwise start in the same frame, before
+    // the services it uses exist: disabled, its first frame waits until the steps are done.
+    private void HoldGameplayStart()
+    {
+        if (Gameplay == null || Gameplay.IsStarted || !Gameplay.Enabled) return;
+        Gameplay.Enabled = false;
+        isGameplayStartHeld = true;
+    }
+
+    private void ReleaseGameplayStart()
+    {
+        if (!isGameplayStartHeld) return;
+        isGameplayStartHeld = false;
+        if (Gameplay.IsAlive()) Gameplay!.Enabled = true;
     }
 
     // The manual tier is the saved manual id's tier; the benchmark tier is the saved benchmark result's

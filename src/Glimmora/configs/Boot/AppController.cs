@@ -8,8 +8,8 @@ namespace Glimmora.Configs;
 
 /// <summary>
 /// The application root of the main scene. On creation it configures the channel logger and the
-/// screen, becomes <see cref="Instance"/> and survives scene loads; on its first frame it builds every
-/// application service in a fixed order and hands over to the gameplay root. It owns the services
+/// screen, becomes <see cref="Instance"/> and survives scene loads; from its first frame on it builds
+/// every application service in a fixed order, a step a frame, and hands over to the gameplay root. It owns the services
 /// and the configs for the whole run.
 /// </summary>
 public sealed partial class AppController : OvBehaviour, IMbProxyHandler<SimpleBehaviourProxy>
@@ -69,11 +69,15 @@ public sealed partial class AppController : OvBehaviour, IMbProxyHandler<SimpleB
         Engine.Scenes.SurviveLoads(SceneObject);
     }
 
-    /// <summary>Builds the services in order and hands over to the gameplay root (see <see cref="RunStartSteps"/>).</summary>
+    /// <summary>
+    /// Builds the services in order, one step a frame, and hands over to the gameplay root, whose own
+    /// start is held until then (see <see cref="StartSteps"/>).
+    /// </summary>
     protected override void OnStart()
     {
         base.OnStart();
-        RunStartSteps();
+        HoldGameplayStart();
+        RunRoutine(StartSteps());
     }
 
     /// <summary>Ends the analytics service, so its pending timers stop and nothing more is sent.</summary>

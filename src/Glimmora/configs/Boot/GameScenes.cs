@@ -13,7 +13,7 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(BootSceneName, _ => BuildBoot(engine));
-        engine.Scenes.Register(MainScene.Name, _ => MainScene.Build(engine));
+        engine.Scenes.RegisterStaged(MainScene.Name, _ => MainScene.BuildInStages(engine));
         Glimmora.Gameplay.PresentBox.WrappedBoxScenes.Register(engine);
     }
 

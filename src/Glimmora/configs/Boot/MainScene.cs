@@ -16,36 +16,77 @@ public static class MainScene
     /// <summary>The scene's name.</summary>
     public const string Name = "Main";
 
-    /// <summary>Builds the scene; returns the application root, or null when the content stopped the start.</summary>
+    /// <summary>Builds the scene in one go; returns the application root, or null when the content stopped the start.</summary>
     public static AppController? Build(GameEngine engine) => Build(engine, new ContentReader(engine.Paths.Content));
 
-    /// <summary>Builds the scene with content read by <paramref name="reader"/>.</summary>
+    /// <summary>Builds the scene in one go with content read by <paramref name="reader"/>.</summary>
     public static AppController? Build(GameEngine engine, ContentReader reader)
     {
+        var build = new Stages(engine, reader);
+        var steps = build.Run();
+        while (steps.MoveNext()) { }
+        return build.App;
+    }
+
+    /// <summary>
+    /// The build as the scene loader runs it, one stage a frame: the static configs' objects, each
+    /// content file, the checks, then both roots in one stage. Reading the content is most of a cold
+    /// start's cost (much of it the first run of the reader's code), so each file gets its own frame.
+    /// </summary>
+    public static System.Collections.IEnumerator BuildInStages(GameEngine engine)
+    {
         ArgumentNullException.ThrowIfNull(engine);
-        ArgumentNullException.ThrowIfNull(reader);
-        var staticConfigs = StaticConfigsBuilder.Build(engine, null);
-        GameplayContent gameplayContent;
-        try
+        return new Stages(engine, new ContentReader(engine.Paths.Content)).Run();
+    }
+
+    // The config components built first are plain data with no callbacks, so the frames between the
+    // stages run nothing of the half-built scene.
+    private sealed class Stages(GameEngine engine, ContentReader reader)
+    {
+        public AppController? App { get; private set; }
+
+        public System.Collections.IEnumerator Run()
         {
-            StaticConfigsContent.Load(reader, staticConfigs);
-            gameplayContent = GameplayContent.Load(reader);
-        }
-        catch (ContentException e)
-        {
-            // The message names the file and the field; a stack trace would only hide it.
-            engine.Log.Write(LogKind.Error, e.Message, null);
-            engine.DestroyNow(staticConfigs.SceneObject);
-            BootErrorScreen.Show(engine, null, e.Message);
-            return null;
+            ArgumentNullException.ThrowIfNull(engine);
+            ArgumentNullException.ThrowIfNull(reader);
+            var staticConfigs = StaticConfigsBuilder.Build(engine, null);
+            GameplayContent? gameplayContent = null;
+            foreach (var file in StaticConfigsContent.Files)
+            {
+                if (!TryRead(staticConfigs, () => reader.Populate(staticConfigs, file.Path))) yield break;
+                yield return null;
+            }
+            if (!TryRead(staticConfigs, () =>
+            {
+                StaticConfigsContent.Complete(reader, staticConfigs);
+                gameplayContent = GameplayContent.Load(reader);
+            })) yield break;
+            yield return null;
+
+            // The designers' configs name wrap designs by asset key; the painted materials answer them.
+            Glimmora.Gameplay.PresentBox.WrapDesignAssets.EnsureRegistered(engine);
+            var app = BuildAppRoot(engine, staticConfigs);
+            var gameplay = BuildGameplayRoot(engine, app);
+            gameplay.BgWallAllowedHueRanges = gameplayContent!.BgWallAllowedHueRanges;
+            App = app;
         }
 
-        // The designers' configs name wrap designs by asset key; the painted materials answer them.
-        Glimmora.Gameplay.PresentBox.WrapDesignAssets.EnsureRegistered(engine);
-        var app = BuildAppRoot(engine, staticConfigs);
-        var gameplay = BuildGameplayRoot(engine, app);
-        gameplay.BgWallAllowedHueRanges = gameplayContent.BgWallAllowedHueRanges;
-        return app;
+        private bool TryRead(StaticConfigs staticConfigs, Action read)
+        {
+            try
+            {
+                read();
+                return true;
+            }
+            catch (ContentException e)
+            {
+                // The message names the file and the field; a stack trace would only hide it.
+                engine.Log.Write(LogKind.Error, e.Message, null);
+                engine.DestroyNow(staticConfigs.SceneObject);
+                BootErrorScreen.Show(engine, null, e.Message);
+                return false;
+            }
+        }
     }
 
     // The root is created first so that its first frame runs before the gameplay root's. The services
@@ -69,7 +110,7 @@ public static class MainScene
 
         app.DesiredQualitySelector = engine.CreateObject(nameof(DesiredQualitySelector), appObject).Add<DesiredQualitySelector>();
         app.ResolutionScaler = engine.CreateObject(nameof(ResolutionScaler), appObject).Add<ResolutionScaler>();
-        app.SoundManager = GlobalSoundManagerBuilder.Build(engine, appObject, GameSounds.All);
+        app.SoundManager = GlobalSoundManagerBuilder.Build(engine, appObject, SoundClips.For(engine, GameSounds.Synthesis));
         return app;
     }
 

@@ -43,6 +43,15 @@ public static class StaticConfigsContent
         ArgumentNullException.ThrowIfNull(reader);
         ArgumentNullException.ThrowIfNull(configs);
         foreach (var file in Files) reader.Populate(configs, file.Path);
+        Complete(reader, configs);
+    }
+
+    /// <summary>Wires the tiers and validates, once every file in <see cref="Files"/> was read into <paramref name="configs"/>.</summary>
+    /// <exception cref="ContentException">The content breaks a rule the game relies on.</exception>
+    public static void Complete(ContentReader reader, StaticConfigs configs)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        ArgumentNullException.ThrowIfNull(configs);
         new StaticConfigsValidator(reader, configs).Validate();
         WireQualityTiers(configs);
     }

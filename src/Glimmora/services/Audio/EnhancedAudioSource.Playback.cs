@@ -78,6 +78,7 @@ public sealed partial class EnhancedAudioSource
     /// <summary>The one-shot with a random clip of <see cref="RandomAudioClips"/> when those are on, else the assigned clip.</summary>
     public void PlayOneShot(float volumeScale)
     {
+        if (!IsUseRandomAudioClips && PendingSoundClip.SkipsPlay(Source)) return;
         var clip = IsUseRandomAudioClips ? Engine.Random.Pick(RandomAudioClips) : Source.Clip;
         PlayOneShot(clip, volumeScale);
     }
@@ -123,7 +124,8 @@ public sealed partial class EnhancedAudioSource
         if (isControlPlayback)
         {
             if (IsUseRandomAudioClips) source.Clip = Engine.Random.Pick(RandomAudioClips);
-            source.Play();
+            // A clip still being synthesized is skipped (logged once), not warned of on every play.
+            if (!PendingSoundClip.SkipsPlay(source)) source.Play();
         }
         if (IsSetStartTimeOnPlay) SetStartTime();
         else if (IsSetRandomTimeOnPlay) SetRandomTime();

@@ -1,15 +1,12 @@
-using Engine;
-
 namespace Glimmora.Services;
 
 /// <summary>
-/// The synthesized clips of the sound service, made once per process: clips are immutable, so
-/// every engine (the game's, and each test's) shares the same set.
+/// The synthesis of the game's clips, one per process: finished samples are immutable, so every
+/// engine (the game's, and each test's) shares the same set. The application starts it in the
+/// background at launch; headless engines make every clip at once (<see cref="SoundClips"/>).
 /// </summary>
 public static class GameSounds
 {
-    private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> Clips = new(() => SoundLibrary.BuildAll(), LazyThreadSafetyMode.ExecutionAndPublication);
-
-    /// <summary>Every clip by its name (see <see cref="SoundNames"/>).</summary>
-    public static IReadOnlyDictionary<string, AudioClip> All => Clips.Value;
+    /// <summary>Every clip of <see cref="SoundLibrary"/>, the launch music first.</summary>
+    public static SoundSynthesis Synthesis { get; } = new(SoundLibrary.SynthesisOrder, SoundLibrary.Build);
 }

@@ -66,6 +66,9 @@ public sealed partial class GlobalSoundManager : OvBehaviour, IVibrationVolume
     /// <summary>The music player.</summary>
     public MusicController? MusicController;
 
+    /// <summary>The clips the sources play, some perhaps still being synthesized; disposed with the manager.</summary>
+    public SoundClips? Clips;
+
     /// <summary>Outdoor ambience at launch and in the new-day animations.</summary>
     public EnhancedAudioSource? OutsideSnow;
 
@@ -164,6 +167,7 @@ public sealed partial class GlobalSoundManager : OvBehaviour, IVibrationVolume
     {
         base.OnReleaseResources();
         KillButtonUpCalls();
+        Clips?.Dispose();
         _musicLowPassSequence?.Kill();
         _levelMusicStartTween?.Kill();
     }

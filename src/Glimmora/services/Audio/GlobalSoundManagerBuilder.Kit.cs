@@ -8,9 +8,9 @@ public static partial class GlobalSoundManagerBuilder
     // and group, and the enhanced wrapper that records the designed volume and starts silent.
     private sealed class Kit
     {
-        private readonly IReadOnlyDictionary<string, AudioClip> clips;
+        private readonly SoundClips clips;
 
-        public Kit(GameEngine engine, IReadOnlyDictionary<string, AudioClip> clips)
+        public Kit(GameEngine engine, SoundClips clips)
         {
             Engine = engine;
             this.clips = clips;
@@ -23,8 +23,7 @@ public static partial class GlobalSoundManagerBuilder
         public AudioSource Plain(SceneObject obj, string clipName, AudioGroup group, float volume)
         {
             var source = obj.Add<AudioSource>();
-            if (clips.TryGetValue(clipName, out var clip)) source.Clip = clip;
-            else Engine.Log.Warning("GlobalSoundManagerBuilder. No clip is called '" + clipName + "'.");
+            if (!clips.AssignWhenReady(source, clipName)) Engine.Log.Warning("GlobalSoundManagerBuilder. No clip is called '" + clipName + "'.");
             source.Volume = volume;
             source.Loop = SoundLibrary.IsLoop(clipName);
             source.Output = group;

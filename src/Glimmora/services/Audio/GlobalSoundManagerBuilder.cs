@@ -10,14 +10,18 @@ namespace Glimmora.Services;
 /// </summary>
 public static partial class GlobalSoundManagerBuilder
 {
-    /// <summary>Builds the manager under <paramref name="parent"/> with clips looked up by name in <paramref name="clips"/>.</summary>
-    public static GlobalSoundManager Build(GameEngine engine, SceneObject parent, IReadOnlyDictionary<string, AudioClip> clips)
+    /// <summary>
+    /// Builds the manager under <paramref name="parent"/>; each source takes the clip of its name from
+    /// <paramref name="clips"/>, at once or when it arrives. The manager keeps the clips.
+    /// </summary>
+    public static GlobalSoundManager Build(GameEngine engine, SceneObject parent, SoundClips clips)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(clips);
         var kit = new Kit(engine, clips);
         var managerObject = engine.CreateObject(nameof(GlobalSoundManager), parent);
         var manager = managerObject.Add<GlobalSoundManager>();
+        manager.Clips = clips;
         manager.AudioMixers = AudioMixersHolder.For(engine.Audio);
         ConfigureSnapshots(engine.Audio);
 

@@ -14,7 +14,7 @@ internal static class AmbienceSounds
     /// rise and fall in gusts, plus a faint whistle that wanders with them. The gusts repeat every 8 s
     /// and the noise is crossfaded over the seam, so the loop never clicks.
     /// </summary>
-    public static AudioClip OutsideSnow()
+    public static ClipSamples OutsideSnow()
     {
         var random = new SynthRandom(2101);
         var buffer = SynthBuffer.OfSeconds(Rate, 2, Loop + Fade);
@@ -48,7 +48,7 @@ internal static class AmbienceSounds
     /// An 8 s loop of a fire: a soft brown-noise roar that breathes, with seeded crackles and the odd
     /// louder pop spread across the stereo field; the roar is crossfaded and the crackles folded over the seam.
     /// </summary>
-    public static AudioClip RoomFireplace()
+    public static ClipSamples RoomFireplace()
     {
         var random = new SynthRandom(2201);
         int loopFrames = (int)(Loop * Rate);

@@ -8,7 +8,7 @@ internal static class BellSounds
     private const int F5 = 77;
 
     /// <summary>Jingle bells with a quick rising major triad.</summary>
-    public static AudioClip BoxSelectChristmas()
+    public static ClipSamples BoxSelectChristmas()
     {
         var random = new SynthRandom(1101);
         var buffer = SynthBuffer.OfSeconds(SoundLibrary.EffectsRate, 2, 1.6f);
@@ -21,7 +21,7 @@ internal static class BellSounds
     }
 
     /// <summary>Two round bell notes, a fourth apart.</summary>
-    public static AudioClip BoxSelectDefault()
+    public static ClipSamples BoxSelectDefault()
     {
         var buffer = SynthBuffer.OfSeconds(SoundLibrary.EffectsRate, 2, 1.4f);
         new NoteSequence(240f).Add(0f, 84, 1f, 0.8f, -0.2f).Add(0.4f, 89, 1f, 0.9f, 0.2f).Render(buffer, SoundKit.Soft);
@@ -30,7 +30,7 @@ internal static class BellSounds
     }
 
     /// <summary>A burst of jingle bells under a struck major chord.</summary>
-    public static AudioClip JingleChord()
+    public static ClipSamples JingleChord()
     {
         var random = new SynthRandom(1201);
         var buffer = SynthBuffer.OfSeconds(SoundLibrary.EffectsRate, 2, 2.2f);
@@ -41,23 +41,23 @@ internal static class BellSounds
     }
 
     /// <summary>Crystal bells rising through a major chord.</summary>
-    public static AudioClip CrystalRiseChristmas() =>
+    public static ClipSamples CrystalRiseChristmas() =>
         Arpeggio(SoundNames.ToUnpackCrystalBellsChristmas, [84, 89, 93, 96, 101], 0.085f, SoundKit.Crystal);
 
     /// <summary>Soft bells rising through a pentatonic run.</summary>
-    public static AudioClip CrystalRiseDefault() =>
+    public static ClipSamples CrystalRiseDefault() =>
         Arpeggio(SoundNames.ToUnpackCrystalBellsDefault, [79, 81, 84, 86, 91], 0.09f, SoundKit.Soft);
 
     /// <summary>Crystal bells falling back down the chord.</summary>
-    public static AudioClip CrystalFall() =>
+    public static ClipSamples CrystalFall() =>
         Arpeggio(SoundNames.FromUnpackToRoomCrystalBells, [101, 96, 93, 89, 84], 0.1f, SoundKit.Crystal);
 
     /// <summary>Crystal bells climbing in thirds, for the doubled gems.</summary>
-    public static AudioClip GemsCrystalBells() =>
+    public static ClipSamples GemsCrystalBells() =>
         Arpeggio(SoundNames.RewardedGemsGivenCrystalBells, [84, 88, 91, 96, 100, 103], 0.07f, SoundKit.Crystal);
 
     /// <summary>The finishing jingle: a jingle roll, a rising triad and the full chord with a glockenspiel on top.</summary>
-    public static AudioClip FinishedJingle()
+    public static ClipSamples FinishedJingle()
     {
         var random = new SynthRandom(1301);
         var buffer = SynthBuffer.OfSeconds(SoundLibrary.EffectsRate, 2, 2.8f);
@@ -70,7 +70,7 @@ internal static class BellSounds
     }
 
     /// <summary>A 6 s loop of sparse crystal bells on a pentatonic scale, their rings folded over the seam.</summary>
-    public static AudioClip WrapCrystalBells()
+    public static ClipSamples WrapCrystalBells()
     {
         const float loop = 6f;
         var random = new SynthRandom(1401);
@@ -87,7 +87,7 @@ internal static class BellSounds
         return SoundKit.FinishLoop(buffer, SoundNames.WrapCrystalBells);
     }
 
-    private static AudioClip Arpeggio(string name, int[] midi, float step, IInstrument bell)
+    private static ClipSamples Arpeggio(string name, int[] midi, float step, IInstrument bell)
     {
         var buffer = SynthBuffer.OfSeconds(SoundLibrary.EffectsRate, 2, step * midi.Length + 1.7f);
         var notes = new NoteSequence(60f).Arpeggio(0f, midi, step, 1f, 0.85f, 0.7f);

@@ -11,22 +11,22 @@ internal static class ButtonSounds
     private const int Rate = SoundLibrary.EffectsRate;
 
     /// <summary>Click variant <paramref name="variant"/> (1..3).</summary>
-    public static AudioClip Click(int variant) =>
+    public static ClipSamples Click(int variant) =>
         Tick(SoundNames.Variant(SoundNames.DefaultBtnClick, variant), 5100 + variant, 1750f + 180f * variant, 0.026f, 0.9f);
 
     /// <summary>Press variant <paramref name="variant"/> (1..3).</summary>
-    public static AudioClip Down(int variant) =>
+    public static ClipSamples Down(int variant) =>
         Tick(SoundNames.Variant(SoundNames.DefaultBtnDown, variant), 5200 + variant, 1050f + 90f * variant, 0.024f, 1f);
 
     /// <summary>Release variant <paramref name="variant"/> (1..3).</summary>
-    public static AudioClip Up(int variant) =>
+    public static ClipSamples Up(int variant) =>
         Tick(SoundNames.Variant(SoundNames.DefaultBtnUp, variant), 5300 + variant, 1500f + 120f * variant, 0.02f, 0.8f);
 
     /// <summary>The technical button's press or release.</summary>
-    public static AudioClip Technical(string name, bool down) =>
+    public static ClipSamples Technical(string name, bool down) =>
         Tick(name, down ? 5401 : 5402, down ? 2600f : 3200f, 0.016f, 0.6f);
 
-    private static AudioClip Tick(string name, int seed, float frequency, float length, float body)
+    private static ClipSamples Tick(string name, int seed, float frequency, float length, float body)
     {
         var random = new SynthRandom(seed);
         var buffer = SynthBuffer.OfSeconds(Rate, 1, length);

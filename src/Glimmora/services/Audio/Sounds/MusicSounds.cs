@@ -31,7 +31,7 @@ internal static class MusicSounds
     private static readonly Reverb Hall = new() { RoomSize = 0.82f, Damping = 0.45f, Wet = 0.32f };
 
     /// <summary>The 32 s room loop: pad, waltz bass and keys, a celesta melody with a glockenspiel above, a soft shaker; its tails fold over the seam.</summary>
-    public static AudioClip RoomLoop()
+    public static ClipSamples RoomLoop()
     {
         var random = new SynthRandom(6101);
         int bars = MusicScore.LoopChords.Length;
@@ -53,19 +53,18 @@ internal static class MusicSounds
             AddShaker(buffer, random, bar * Bar, 1f);
         }
         // The layers share nothing, so they render side by side and are summed in a fixed order.
-        var layers = RenderLayers(buffer,
+        MixLayers(buffer,
             [(pads[0], Pad), (pads[1], Pad)],
             [(pads[2], Pad), (pads[3], Pad)],
             [(bass, Bass), (music, Keys)],
             [(melody, Celesta), (sparkle, SoundKit.Glockenspiel)]);
-        foreach (var layer in layers) buffer.Mix(layer);
         Hall.Apply(buffer);
         buffer.FoldTail((int)(bars * Bar * Rate));
         return SoundKit.FinishLoop(buffer, SoundNames.ChristmasRoomLoopMusic, SoundKit.MusicPeak);
     }
 
     /// <summary>The 12 s intro: a harp rising over a swelling pad, the melody from the third bar, a bell chord on the tonic that rings out.</summary>
-    public static AudioClip Intro()
+    public static ClipSamples Intro()
     {
         int bars = MusicScore.IntroChords.Length;
         var buffer = SynthBuffer.OfSeconds(Rate, 2, bars * Bar);
@@ -84,14 +83,13 @@ internal static class MusicSounds
             AddMelody(melody, sparkle, MusicScore.IntroMelody[bar], beat, accent: bar == 4);
         }
         new NoteSequence(MusicScore.Tempo).Chord(4 * MusicScore.BeatsPerBar, SoundKit.OpenMajor(77), 3f, 0.7f, 0.7f).Render(buffer, SoundKit.Chime);
-        var layers = RenderLayers(buffer, [(pad, Pad)], [(bass, Bass), (harp, Harp)], [(melody, Celesta), (sparkle, SoundKit.Glockenspiel)]);
-        foreach (var layer in layers) buffer.Mix(layer);
+        MixLayers(buffer, [(pad, Pad)], [(bass, Bass), (harp, Harp)], [(melody, Celesta), (sparkle, SoundKit.Glockenspiel)]);
         Hall.Apply(buffer);
         return SoundKit.Finish(buffer, SoundNames.ChristmasIntroMusic, SoundKit.MusicPeak, fadeOut: 1.5f);
     }
 
     /// <summary>The 4 s intro: a quick harp run up the tonic chord and a ringing bell chord.</summary>
-    public static AudioClip ShortIntro()
+    public static ClipSamples ShortIntro()
     {
         var buffer = SynthBuffer.OfSeconds(Rate, 2, 2 * Bar);
         var harp = new NoteSequence(MusicScore.Tempo).Arpeggio(0f, [65, 69, 72, 77, 81, 84, 89, 93], 0.25f, 1f, 0.75f, 0.8f);
@@ -105,7 +103,7 @@ internal static class MusicSounds
     }
 
     /// <summary>The jingle-bell layer of the 12 s intro: shakes on every beat, busier from the third bar, a roll on the last.</summary>
-    public static AudioClip IntroJingleBells()
+    public static ClipSamples IntroJingleBells()
     {
         var random = new SynthRandom(6201);
         int bars = MusicScore.IntroChords.Length;
@@ -126,7 +124,7 @@ internal static class MusicSounds
     }
 
     /// <summary>The jingle-bell layer of the 4 s intro.</summary>
-    public static AudioClip ShortIntroJingleBells()
+    public static ClipSamples ShortIntroJingleBells()
     {
         var random = new SynthRandom(6301);
         var buffer = SynthBuffer.OfSeconds(Rate, 2, 2 * Bar);
@@ -137,17 +135,19 @@ internal static class MusicSounds
         return SoundKit.Finish(buffer, SoundNames.ChristmasIntroJustJBellsMusicShort, SoundKit.MusicPeak, fadeOut: 0.8f);
     }
 
-    // Each layer (a few sequences with their instruments) renders into its own buffer of the target's shape, on the thread pool.
-    private static SynthBuffer[] RenderLayers(SynthBuffer shape, params (NoteSequence Notes, IInstrument Instrument)[][] layers)
+    // Each layer (a few sequences with their instruments) renders into one scratch buffer of the
+    // target's shape, which is summed into the target before the next layer: the same fixed order as
+    // rendering them apart, with one layer's memory instead of all of them (synthesis runs beside
+    // the game, where memory counts more than speed).
+    private static void MixLayers(SynthBuffer target, params (NoteSequence Notes, IInstrument Instrument)[][] layers)
     {
-        var buffers = new SynthBuffer[layers.Length];
-        Parallel.For(0, layers.Length, i =>
+        var scratch = new SynthBuffer(target.SampleRate, target.Channels, target.Frames);
+        for (int i = 0; i < layers.Length; i++)
         {
-            var buffer = new SynthBuffer(shape.SampleRate, shape.Channels, shape.Frames);
-            foreach (var (notes, instrument) in layers[i]) notes.Render(buffer, instrument);
-            buffers[i] = buffer;
-        });
-        return buffers;
+            if (i > 0) scratch.Samples.Clear();
+            foreach (var (notes, instrument) in layers[i]) notes.Render(scratch, instrument);
+            target.Mix(scratch);
+        }
     }
 
     private static void AddMelody(NoteSequence melody, NoteSequence sparkle, MusicScore.MelodyNote[] notes, float barBeat, bool accent)

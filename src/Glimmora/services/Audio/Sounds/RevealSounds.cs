@@ -13,7 +13,7 @@ internal static class RevealSounds
     /// An 8 s loop of distant fireworks: each shell is a soft thump, a rumbling boom and a tail of
     /// crackles, placed in the stereo field, in an open reverb; everything is folded over the seam.
     /// </summary>
-    public static AudioClip FireworksLoop()
+    public static ClipSamples FireworksLoop()
     {
         const float loop = 8f;
         var random = new SynthRandom(4101);
@@ -44,7 +44,7 @@ internal static class RevealSounds
     /// A 6 s loop of sparkles: tiny glassy pings high up, <paramref name="perSecond"/> of them a second,
     /// scattered left and right over a faint shimmer, in an open reverb, folded over the seam.
     /// </summary>
-    public static AudioClip SparklesLoop(string name, int seed, float perSecond)
+    public static ClipSamples SparklesLoop(string name, int seed, float perSecond)
     {
         const float loop = 6f;
         var random = new SynthRandom(seed);
@@ -66,7 +66,7 @@ internal static class RevealSounds
     /// A 0.6 s party horn: a buzzing sawtooth that sweeps up as it is blown, wobbles while held and
     /// sags at the end, through a nasal band of resonance, with a breath of noise in the same tone. Variants differ in pitch.
     /// </summary>
-    public static AudioClip PartyHorn(int variant)
+    public static ClipSamples PartyHorn(int variant)
     {
         const float length = 0.6f;
         var random = new SynthRandom(4300 + variant);
@@ -95,7 +95,7 @@ internal static class RevealSounds
     }
 
     /// <summary>A gem chime: two bright glass pings and a glittering run above them.</summary>
-    public static AudioClip GemsGiven()
+    public static ClipSamples GemsGiven()
     {
         var random = new SynthRandom(4401);
         var buffer = SynthBuffer.OfSeconds(Rate, 2, 1.4f);

@@ -32,19 +32,19 @@ internal static class SoundKit
     /// <summary>A light room for bells.</summary>
     public static readonly Reverb Room = new() { RoomSize = 0.75f, Damping = 0.45f, Wet = 0.3f };
 
-    /// <summary>Fades the edges, levels to <paramref name="peak"/> and makes the clip.</summary>
-    public static AudioClip Finish(SynthBuffer buffer, string name, float peak = EffectPeak, float fadeOut = 0.05f)
+    /// <summary>Fades the edges, levels to <paramref name="peak"/> and makes the finished samples.</summary>
+    public static ClipSamples Finish(SynthBuffer buffer, string name, float peak = EffectPeak, float fadeOut = 0.05f)
     {
         buffer.FadeEdges(0.001f, fadeOut);
         buffer.NormalizePeak(peak);
-        return buffer.ToClip(name);
+        return buffer.ToSamples(name);
     }
 
-    /// <summary>Levels a finished loop to <paramref name="peak"/> and makes the clip (no fades: the seam is already smooth).</summary>
-    public static AudioClip FinishLoop(SynthBuffer buffer, string name, float peak = BedPeak)
+    /// <summary>Levels a finished loop to <paramref name="peak"/> and makes the finished samples (no fades: the seam is already smooth).</summary>
+    public static ClipSamples FinishLoop(SynthBuffer buffer, string name, float peak = BedPeak)
     {
         buffer.NormalizePeak(peak);
-        return buffer.ToClip(name);
+        return buffer.ToSamples(name);
     }
 
     /// <summary>The notes of a major chord on <paramref name="root"/> spread over two octaves (root, third, fifth, octave).</summary>

@@ -16,7 +16,21 @@ public static class SoundLibrary
     /// <summary>The rate of music (its highest partials stay well below half of it).</summary>
     internal const int MusicRate = 32000;
 
-    private static readonly Dictionary<string, Func<AudioClip>> Recipes = BuildRecipes();
+    private static readonly Dictionary<string, Func<ClipSamples>> Recipes = BuildRecipes();
+
+    /// <summary>
+    /// The launch music: the short intro, its bells layer and the room loop it leads into. The
+    /// launch waits for these, so they are synthesized first.
+    /// </summary>
+    public static readonly IReadOnlyList<string> LaunchMusic =
+        [SoundNames.ChristmasIntroMusicShort, SoundNames.ChristmasIntroJustJBellsMusicShort, SoundNames.ChristmasRoomLoopMusic];
+
+    /// <summary>
+    /// Every clip that is synthesized, in the order a background synthesis makes them: the launch
+    /// music, the launch's outdoor ambience, then the rest. The level music is absent: it shares the
+    /// room loop's samples (<see cref="SamplesNameOf"/>).
+    /// </summary>
+    public static readonly IReadOnlyList<string> SynthesisOrder = BuildSynthesisOrder();
 
     private static readonly HashSet<string> Loops = new(StringComparer.Ordinal)
     {
@@ -35,8 +49,11 @@ public static class SoundLibrary
     /// <summary>True when a recipe exists for <paramref name="name"/>.</summary>
     public static bool Contains(string name) => name != null && Recipes.ContainsKey(name);
 
+    /// <summary>The name whose samples the clip <paramref name="name"/> plays: the level music plays the room loop's.</summary>
+    public static string SamplesNameOf(string name) => name == SoundNames.LevelMusic ? SoundNames.ChristmasRoomLoopMusic : name;
+
     /// <summary>Synthesizes the clip <paramref name="name"/>. Throws <see cref="ArgumentException"/> for a name without a recipe.</summary>
-    public static AudioClip Build(string name)
+    public static ClipSamples Build(string name)
     {
         if (name == null || !Recipes.TryGetValue(name, out var recipe))
             throw new ArgumentException($"No sound is called '{name}'.", nameof(name));
@@ -45,24 +62,31 @@ public static class SoundLibrary
 
     /// <summary>
     /// Synthesizes every clip, on several processor cores when <paramref name="parallel"/> (the recipes
-    /// share nothing, so the result is the same). The level music shares the room loop's clip.
+    /// share nothing, so the result is the same). The level music shares the room loop's samples.
     /// </summary>
-    public static IReadOnlyDictionary<string, AudioClip> BuildAll(bool parallel = true)
+    public static IReadOnlyDictionary<string, ClipSamples> BuildAll(bool parallel = true)
     {
-        var names = Recipes.Keys.Where(n => n != SoundNames.LevelMusic).ToArray();
-        var clips = new ConcurrentDictionary<string, AudioClip>(StringComparer.Ordinal);
-        if (parallel) Parallel.ForEach(names, name => clips[name] = Recipes[name]());
-        else foreach (var name in names) clips[name] = Recipes[name]();
-        var result = new Dictionary<string, AudioClip>(clips, StringComparer.Ordinal)
+        var clips = new ConcurrentDictionary<string, ClipSamples>(StringComparer.Ordinal);
+        if (parallel) Parallel.ForEach(SynthesisOrder, name => clips[name] = Recipes[name]());
+        else foreach (var name in SynthesisOrder) clips[name] = Recipes[name]();
+        var result = new Dictionary<string, ClipSamples>(clips, StringComparer.Ordinal)
         {
             [SoundNames.LevelMusic] = clips[SoundNames.ChristmasRoomLoopMusic],
         };
         return result;
     }
 
-    private static Dictionary<string, Func<AudioClip>> BuildRecipes()
+    private static string[] BuildSynthesisOrder()
     {
-        var recipes = new Dictionary<string, Func<AudioClip>>(StringComparer.Ordinal)
+        var order = new List<string>(LaunchMusic) { SoundNames.OutsideSnow };
+        foreach (var name in Recipes.Keys)
+            if (name != SoundNames.LevelMusic && !order.Contains(name)) order.Add(name);
+        return order.ToArray();
+    }
+
+    private static Dictionary<string, Func<ClipSamples>> BuildRecipes()
+    {
+        var recipes = new Dictionary<string, Func<ClipSamples>>(StringComparer.Ordinal)
         {
             [SoundNames.OutsideSnow] = AmbienceSounds.OutsideSnow,
             [SoundNames.RoomFireplace] = AmbienceSounds.RoomFireplace,

@@ -8,7 +8,7 @@ internal static class WrapSounds
     private const int Rate = SoundLibrary.EffectsRate;
 
     /// <summary>A 4 s loop of paper being handled: crinkles whose density swells and settles, over a brushed hiss.</summary>
-    public static AudioClip Rustlings()
+    public static ClipSamples Rustlings()
     {
         const float loop = 4f;
         var random = new SynthRandom(3101);
@@ -20,7 +20,7 @@ internal static class WrapSounds
     }
 
     /// <summary>A 1.3 s rustle: the paper grabbed, crinkled and let go.</summary>
-    public static AudioClip RustleShot()
+    public static ClipSamples RustleShot()
     {
         const float length = 1.3f;
         var random = new SynthRandom(3201);
@@ -33,7 +33,7 @@ internal static class WrapSounds
     /// A 3 s loop of paper tearing: a dense run of tiny fibre snaps over a low rip whose strength
     /// wavers, folded over the seam.
     /// </summary>
-    public static AudioClip Tears()
+    public static ClipSamples Tears()
     {
         const float loop = 3f;
         var random = new SynthRandom(3301);
@@ -71,7 +71,7 @@ internal static class WrapSounds
     /// A 1.4 s muffled shake of a box: three bursts of knocks of the cardboard (a 200 Hz rattle)
     /// with small things tumbling inside.
     /// </summary>
-    public static AudioClip BoxShaking()
+    public static ClipSamples BoxShaking()
     {
         var random = new SynthRandom(3401);
         var buffer = SynthBuffer.OfSeconds(Rate, 2, 1.45f);

@@ -6,13 +6,13 @@ namespace Glimmora.Tests.Services.Audio.Sounds;
 /// <summary>Every synthesized clip once, shared by the checks below.</summary>
 public sealed class SoundLibraryFixture
 {
-    public IReadOnlyDictionary<string, AudioClip> Clips { get; } = SoundLibrary.BuildAll();
+    public IReadOnlyDictionary<string, ClipSamples> Clips { get; } = SoundLibrary.BuildAll();
 }
 
 /// <summary>The game's synthesized sounds: every name the sound service plays, at sane levels and lengths, with seamless loops.</summary>
 public sealed class SoundLibraryTests(SoundLibraryFixture fixture) : IClassFixture<SoundLibraryFixture>
 {
-    private IReadOnlyDictionary<string, AudioClip> Clips => fixture.Clips;
+    private IReadOnlyDictionary<string, ClipSamples> Clips => fixture.Clips;
 
     [Theory]
     [InlineData("OutsideSnow")]
@@ -49,8 +49,9 @@ public sealed class SoundLibraryTests(SoundLibraryFixture fixture) : IClassFixtu
     public void Every_source_has_an_audible_clip_below_clipping(string name)
     {
         Assert.True(Clips.TryGetValue(name, out var clip), $"no clip for {name}");
-        Assert.False(SampleStats.HasNonFinite(clip!.Samples));
-        Assert.InRange(SampleStats.Peak(clip.Samples), 0.3f, 0.81f);
+        var samples = clip!.ToFloats();
+        Assert.False(SampleStats.HasNonFinite(samples));
+        Assert.InRange(SampleStats.Peak(samples), 0.3f, 0.81f);
     }
 
     [Theory]
@@ -74,7 +75,7 @@ public sealed class SoundLibraryTests(SoundLibraryFixture fixture) : IClassFixtu
         foreach (var name in SoundLibrary.Names.Where(SoundLibrary.IsLoop))
         {
             var clip = Clips[name];
-            float seam = SampleStats.SeamStep(clip.Samples, clip.Channels, out float typical);
+            float seam = SampleStats.SeamStep(clip.ToFloats(), clip.Channels, out float typical);
             Assert.True(seam <= 4f * typical, $"{name}: seam step {seam}, typical step {typical}");
         }
     }
@@ -86,14 +87,14 @@ public sealed class SoundLibraryTests(SoundLibraryFixture fixture) : IClassFixtu
     [InlineData("ChristmasIntroMusicShort")]
     public void A_recipe_always_gives_the_same_samples(string name)
     {
-        Assert.Equal(Clips[name].Samples.ToArray(), SoundLibrary.Build(name).Samples.ToArray());
+        Assert.Equal(Clips[name].Pcm.ToArray(), SoundLibrary.Build(name).Pcm.ToArray());
     }
 
     [Fact]
     public void Variants_differ_and_unknown_names_are_refused()
     {
-        Assert.NotEqual(Clips["PartyHorn1"].Samples.ToArray(), Clips["PartyHorn2"].Samples.ToArray());
-        Assert.NotEqual(Clips["DefaultBtnClick1"].Samples.ToArray(), Clips["DefaultBtnClick2"].Samples.ToArray());
+        Assert.NotEqual(Clips["PartyHorn1"].Pcm.ToArray(), Clips["PartyHorn2"].Pcm.ToArray());
+        Assert.NotEqual(Clips["DefaultBtnClick1"].Pcm.ToArray(), Clips["DefaultBtnClick2"].Pcm.ToArray());
         Assert.Same(Clips["ChristmasRoomLoopMusic"], Clips["LevelMusic"]);
         Assert.Throws<ArgumentException>(() => SoundLibrary.Build("../NotASound"));
     }
@@ -104,11 +105,11 @@ public sealed class SoundLibraryTests(SoundLibraryFixture fixture) : IClassFixtu
         using var host = EngineHost.CreateHeadless();
         var mixer = host.Engine.Audio;
         var snow = host.Engine.CreateObject("snow").Add<AudioSource>();
-        snow.Clip = Clips[SoundNames.OutsideSnow];
+        snow.Clip = new AudioClip(Clips[SoundNames.OutsideSnow]);
         snow.Loop = true;
         snow.Output = mixer.Sfx;
         snow.Play();
-        snow.PlayOneShot(Clips[SoundNames.Variant(SoundNames.DefaultBtnClick, 1)]);
+        snow.PlayOneShot(new AudioClip(Clips[SoundNames.Variant(SoundNames.DefaultBtnClick, 1)]));
 
         var output = new float[AudioMixer.OutputSampleRate * 2];
         mixer.Render(output);
