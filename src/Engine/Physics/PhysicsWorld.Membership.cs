@@ -169,8 +169,10 @@ public sealed partial class PhysicsWorld
     private void PlaceAtTransform(PhysicsBody entry)
     {
         var t = entry.Owner.Transform;
-        entry.Rigid.Position = JitterConvert.ToJ(t.Position);
-        entry.Rigid.Orientation = JitterConvert.ToJ(t.Rotation);
+        entry.SyncedPosition = t.Position;
+        entry.SyncedRotation = t.Rotation;
+        entry.Rigid.Position = JitterConvert.ToJ(entry.SyncedPosition);
+        entry.Rigid.Orientation = JitterConvert.ToJ(entry.SyncedRotation);
         entry.SyncedVersion = t.Version;
     }
 
@@ -212,7 +214,6 @@ public sealed partial class PhysicsWorld
         collider.BuiltScale = scale;
         collider.BuiltOffset = offset;
         collider.BuiltRotation = rotation;
-        _ = collider.Transform.LocalToWorld;
         collider.SyncedVersion = collider.Transform.Version;
 
         shapeScratch.Clear();
