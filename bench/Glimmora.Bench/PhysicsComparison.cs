@@ -29,12 +29,13 @@ internal static class PhysicsComparison
 
             var bridgeRound = new double[Rounds];
             var rawRound = new double[Rounds];
-            long bridgeBytes = long.MaxValue;
+            long bridgeBytes = long.MaxValue, rawBytes = long.MaxValue;
             for (int round = 0; round < Rounds; round++)
             {
                 bridgeRound[round] = Measure(bridge.PhysicsStep, out long bytes);
                 bridgeBytes = Math.Min(bridgeBytes, bytes);
-                rawRound[round] = Measure(raw.PhysicsStep, out _);
+                rawRound[round] = Measure(raw.PhysicsStep, out bytes);
+                rawBytes = Math.Min(rawBytes, bytes);
             }
             bridge.Cleanup();
             raw.Cleanup();
@@ -43,7 +44,7 @@ internal static class PhysicsComparison
             Array.Sort(rawRound);
             string name = "1,000 bodies step, " + (multithreaded ? "all cores" : "1 thread");
             Console.WriteLine(FormattableString.Invariant(
-                $"{name,-32} {bridgeRound[0],8:0.000} ms/step {bridgeBytes / (double)StepsPerRound,10:0.0} B/step  raw library {rawRound[0],6:0.000} ms  ratio {bridgeRound[0] / rawRound[0]:0.00}  (medians {bridgeRound[Rounds / 2]:0.000} / {rawRound[Rounds / 2]:0.000})"));
+                $"{name,-32} {bridgeRound[0],8:0.000} ms/step {bridgeBytes / (double)StepsPerRound,10:0.0} B/step  raw library {rawRound[0],6:0.000} ms {rawBytes / (double)StepsPerRound:0.0} B  ratio {bridgeRound[0] / rawRound[0]:0.00}  (medians {bridgeRound[Rounds / 2]:0.000} / {rawRound[Rounds / 2]:0.000})"));
         }
     }
 
