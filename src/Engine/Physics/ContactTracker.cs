@@ -39,6 +39,8 @@ internal sealed class ContactTracker
     {
         int count = world.RawData.Contacts.Length;
         if (readings.Length < count) readings = new ContactReading[Math.Max(count, readings.Length * 2)];
+        // Readings past the new count would keep colliders that left alive; the rest are overwritten.
+        if (count < readCount) Array.Clear(readings, count, readCount - count);
         readCount = count;
         return count;
     }
@@ -55,10 +57,6 @@ internal sealed class ContactTracker
             if (reading.State == ContactState.Forbidden) forbidden.Add(data.Key);
             else if (reading.State == ContactState.Touching && reading.Key.Key1 == data.Key.Key1 && reading.Key.Key2 == data.Key.Key2) Touch(ref data, ref reading, stamp);
         }
-        // Drop the references, so colliders that leave are not kept alive by an old reading.
-        Array.Clear(readings, 0, readCount);
-        readCount = 0;
-
         var sink = new ExitSink(events);
         pairs.EndUnseen(stamp, ref sink);
         RemoveForbidden();

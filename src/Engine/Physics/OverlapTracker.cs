@@ -51,12 +51,10 @@ internal sealed class OverlapTracker
         for (int i = 0; i < candidateCount; i++)
         {
             ref var c = ref candidates[i];
-            if (!c.Overlaps || !pairs.Touch(c.Trigger, c.Other!, stamp, out bool isNew)) continue;
+            if (!c.Overlaps || !pairs.Touch(c.PairKey, c.TriggerSide, c.OtherSide, stamp, out bool isNew)) continue;
             var kind = isNew ? PhysicsEventKind.OverlapEnter : PhysicsEventKind.OverlapStay;
-            var triggerSide = new PairSide(c.Trigger);
-            var otherSide = new PairSide(c.Other!);
-            if (triggerSide.Listens(CallbackMask.Overlaps)) events.AddOverlap(kind, triggerSide, c.Other!);
-            if (otherSide.Listens(CallbackMask.Overlaps)) events.AddOverlap(kind, otherSide, c.Trigger);
+            if (c.TriggerListens) events.AddOverlap(kind, c.TriggerSide, c.OtherSide.Collider);
+            if (c.OtherListens) events.AddOverlap(kind, c.OtherSide, c.Trigger);
         }
         // Drop the references, so colliders that leave are not kept alive by an old candidate.
         Array.Clear(candidates, 0, candidateCount);
@@ -93,18 +91,27 @@ internal sealed class OverlapTracker
         if (trigger.Entry == null || other.Entry == null || !owner.MayInteract(trigger, other)) return;
         var rigidA = trigger.Entry.Rigid;
         var rigidB = other.Entry.Rigid;
-        c.Other = other;
         c.Overlaps = NarrowPhase.Overlap(c.Shape, c.OtherShape, rigidA.Orientation, rigidB.Orientation, rigidA.Position, rigidB.Position);
+        if (!c.Overlaps) return;
+        c.PairKey = PairKey.Of(trigger.PhysicsId, other.PhysicsId);
+        c.TriggerSide = new PairSide(trigger);
+        c.OtherSide = new PairSide(other);
+        c.TriggerListens = c.TriggerSide.Listens(CallbackMask.Overlaps);
+        c.OtherListens = c.OtherSide.Listens(CallbackMask.Overlaps);
     }
 
-    /// <summary>A shape the tree found near a trigger's shape, and whether the two overlap.</summary>
+    /// <summary>A shape the tree found near a trigger's shape, whether the two overlap, and who listens.</summary>
     private struct Candidate
     {
         public Collider Trigger;
         public RigidBodyShape Shape;
         public RigidBodyShape OtherShape;
-        public Collider? Other;
         public bool Overlaps;
+        public bool TriggerListens;
+        public bool OtherListens;
+        public long PairKey;
+        public PairSide TriggerSide;
+        public PairSide OtherSide;
     }
 
     private readonly struct ExitSink : IPairSink

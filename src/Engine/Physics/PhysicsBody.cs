@@ -26,6 +26,9 @@ internal sealed class PhysicsBody
 
     public readonly List<Collider> Colliders = new();
 
+    /// <summary>How many of <see cref="Colliders"/> sit on objects below the owner, with transforms of their own.</summary>
+    public int ChildColliders;
+
     /// <summary>The owner transform's version when the poses last agreed.</summary>
     public int SyncedVersion = -1;
 

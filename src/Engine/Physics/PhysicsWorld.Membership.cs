@@ -181,6 +181,7 @@ public sealed partial class PhysicsWorld
         collider.PhysicsId = ++nextColliderId;
         collider.Entry = entry;
         entry.Colliders.Add(collider);
+        if (collider.SceneObject != entry.Owner) entry.ChildColliders++;
         BuildShapes(collider);
         if (collider.IsTriggerZone) triggers.Add(collider);
     }
@@ -190,7 +191,7 @@ public sealed partial class PhysicsWorld
         var entry = collider.Entry;
         if (entry == null) return;
         RemoveShapes(collider);
-        entry.Colliders.Remove(collider);
+        if (entry.Colliders.Remove(collider) && collider.SceneObject != entry.Owner) entry.ChildColliders--;
         triggers.Remove(collider);
         collider.Entry = null;
     }

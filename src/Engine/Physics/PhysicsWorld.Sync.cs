@@ -33,7 +33,8 @@ public sealed partial class PhysicsWorld
             var entry = bodies[i];
             var rigid = entry.Rigid;
             var t = entry.Owner.Transform;
-            if (t.Version != entry.SyncedVersion)
+            bool ownerMoved = t.Version != entry.SyncedVersion;
+            if (ownerMoved)
             {
                 entry.SyncedPosition = t.Position;
                 entry.SyncedRotation = t.Rotation;
@@ -43,12 +44,18 @@ public sealed partial class PhysicsWorld
                 entry.SyncedVersion = t.Version;
             }
 
+            // Colliders on the body's own object change only when the game moved it; the others when
+            // their own transforms did.
             var colliders = entry.Colliders;
-            for (int c = 0; c < colliders.Count; c++)
+            int toCheck = ownerMoved ? colliders.Count : entry.ChildColliders;
+            for (int c = 0; c < colliders.Count && toCheck > 0; c++)
             {
                 var collider = colliders[c];
+                bool onOwner = collider.SceneObject == entry.Owner;
+                if (onOwner && !ownerMoved) continue;
+                toCheck--;
                 var ct = collider.Transform;
-                if (ct.Version == collider.SyncedVersion) continue;
+                if (!onOwner && ct.Version == collider.SyncedVersion) continue;
                 if (!collider.IsStaticOnly && NearestBody(collider.SceneObject) != entry.Component)
                 {
                     // Re-parented under another body (or out from under its own): it moves over after this pass.
@@ -145,6 +152,7 @@ public sealed partial class PhysicsWorld
         entry.SyncedPosition = position;
         entry.SyncedRotation = rotation;
         entry.SyncedVersion = t.Version;
+        if (entry.ChildColliders == 0) return;
         var colliders = entry.Colliders;
         for (int c = 0; c < colliders.Count; c++) colliders[c].SyncedVersion = colliders[c].Transform.Version;
     }
