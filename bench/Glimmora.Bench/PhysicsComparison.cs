@@ -5,13 +5,14 @@ namespace Glimmora.Bench;
 /// <summary>
 /// The quick figures' physics lines: the engine's step of <see cref="PhysicsPile"/> beside the raw
 /// library's step of the same bodies, on one thread and on all cores, and their ratio. The two are
-/// measured in alternating rounds so a busy machine slows both alike; the best round of each counts.
+/// measured in many short alternating rounds so a busy machine slows both alike; the best round of
+/// each counts, and the medians show the spread.
 /// </summary>
 internal static class PhysicsComparison
 {
     private const int WarmUpSteps = 100;
-    private const int Rounds = 7;
-    private const int StepsPerRound = 60;
+    private const int Rounds = 25;
+    private const int StepsPerRound = 20;
 
     public static void Run()
     {

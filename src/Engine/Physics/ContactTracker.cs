@@ -59,7 +59,6 @@ internal sealed class ContactTracker
         }
         var sink = new ExitSink(events);
         pairs.EndUnseen(stamp, ref sink);
-        RemoveForbidden();
     }
 
     /// <summary>Reads contacts [<paramref name="start"/>, <paramref name="end"/>); only reads, so ranges may run on several threads.</summary>
@@ -147,7 +146,11 @@ internal sealed class ContactTracker
         }
     }
 
-    private void RemoveForbidden()
+    /// <summary>
+    /// Removes from the world the contacts the last <see cref="Collect"/> found forbidden, waking
+    /// their bodies. Kept apart because it changes the world, which nothing else may do meanwhile.
+    /// </summary>
+    public void RemoveForbidden()
     {
         for (int i = 0; i < forbidden.Count; i++)
         {

@@ -5,7 +5,8 @@ namespace Engine;
 
 // Poses between transforms and the world. Each side records the transform's version (and the pose)
 // after it agrees with the world, so writing a pulled pose into a transform is not pushed back next
-// step. Pulling visits only the bodies the library kept awake, plus those moved within the step.
+// step. Pulling visits only the bodies the library kept awake, plus those moved within the step,
+// and runs at the end of the library's step (see PhysicsWorld.StepEnd.cs).
 public sealed partial class PhysicsWorld
 {
     private float dampingStep = -1f;

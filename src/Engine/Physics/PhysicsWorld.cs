@@ -76,11 +76,9 @@ public sealed partial class PhysicsWorld : IDisposable
         if (disposed || !(dt > 0)) return;
         world.SubstepCount = JitterConvert.SubstepsFor(dt);
         PushPoses(dt);
-        // The step ends in OnLibraryStepped, which reads the contacts and overlaps it left.
+        // The step ends in OnLibraryStepped: dynamic poses pulled, contacts and overlaps collected.
         world.Step(dt, multithreaded);
-        PullPoses();
-        contacts.Collect(stamp);
-        overlaps.Collect(stamp);
+        contacts.RemoveForbidden();
         events.Deliver();
     }
 

@@ -4,13 +4,18 @@ using ThreadPool = Jitter2.Parallelization.ThreadPool;
 
 namespace Engine;
 
-// Reading the step's contacts and trigger overlaps. It runs at the end of the library's step, while
-// its workers are still awake, and hands the reads out to them in one go: contacts first, then the
-// trigger candidates, as one range. Only reads happen here; the callbacks are queued afterwards.
+// The end of the library's step, run while its workers are still awake. The step's contacts and
+// trigger candidates are read in one range handed out to the workers (only reads happen there);
+// then the poses go back to the transforms on the calling thread while one worker updates the
+// touching pairs and queues their callbacks. The two share nothing: pulling writes transforms and
+// bodies, the trackers write their tables and the event queue.
 public sealed partial class PhysicsWorld
 {
     // Fewer items than this per batch cost more to hand out than to read.
     private const int ReadsPerBatch = 48;
+
+    private static readonly Action<PhysicsWorld> PullTask = w => w.PullPoses();
+    private static readonly Action<PhysicsWorld> CollectTask = w => w.CollectTouches();
 
     private Action<Parallel.Batch>? readBatch;
     private int contactReads;
@@ -26,6 +31,20 @@ public sealed partial class PhysicsWorld
             Parallel.ForBatch(0, total, Math.Min(batches, ThreadPool.Instance.ThreadCount), readBatch ??= ReadBatch);
         else
             ReadRange(0, total);
+
+        if (multithreaded && ThreadPool.Instance.ThreadCount > 1)
+        {
+            // The first task goes to the calling thread's own queue, so transforms are written there.
+            var pool = ThreadPool.Instance;
+            pool.AddTask(PullTask, this);
+            pool.AddTask(CollectTask, this);
+            pool.Execute();
+        }
+        else
+        {
+            PullPoses();
+            CollectTouches();
+        }
     }
 
     private void ReadBatch(Parallel.Batch batch) => ReadRange(batch.Start, batch.End);
@@ -34,5 +53,11 @@ public sealed partial class PhysicsWorld
     {
         if (start < contactReads) contacts.ReadRange(start, Math.Min(end, contactReads));
         if (end > contactReads) overlaps.TestRange(Math.Max(start, contactReads) - contactReads, end - contactReads);
+    }
+
+    private void CollectTouches()
+    {
+        contacts.Collect(stamp);
+        overlaps.Collect(stamp);
     }
 }
