@@ -13,7 +13,8 @@ namespace Engine;
 /// <remarks>
 /// Reading a contact (its colliders, filter, touch and listeners) only reads, so the world reads them
 /// in batches on the library's workers at the end of the step; the pair table and the callbacks are
-/// then updated on the calling thread in the contacts' order.
+/// then updated on one thread in the contacts' order, and the forbidden contacts removed after the
+/// step, when nothing else touches the world.
 /// </remarks>
 internal sealed class ContactTracker
 {
@@ -55,6 +56,7 @@ internal sealed class ContactTracker
             ref var reading = ref readings[i];
             ref ContactData data = ref all[i];
             if (reading.State == ContactState.Forbidden) forbidden.Add(data.Key);
+            // The key check guards against a world changed between the read and now.
             else if (reading.State == ContactState.Touching && reading.Key.Key1 == data.Key.Key1 && reading.Key.Key2 == data.Key.Key2) Touch(ref data, ref reading, stamp);
         }
         var sink = new ExitSink(events);

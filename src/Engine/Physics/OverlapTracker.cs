@@ -11,7 +11,7 @@ namespace Engine;
 /// </summary>
 /// <remarks>
 /// The exact tests only read, so the world runs them in batches on the library's workers at the end
-/// of the step; the pair table and the callbacks are then updated on the calling thread in query order.
+/// of the step; the pair table and the callbacks are then updated on one thread in query order.
 /// </remarks>
 internal sealed class OverlapTracker
 {
