@@ -5,27 +5,36 @@ using Engine;
 namespace Glimmora.Bench;
 
 /// <summary>
-/// One physics step with 1,000 dynamic boxes piled on a floor, contact callbacks listening and a
-/// trigger zone around the pile; the boxes are woken before each step so none of them rests.
-/// The steady state should allocate nothing.
+/// One physics step of <see cref="PhysicsPile"/> through the engine, on one thread and on all
+/// cores, with contact callbacks listening on the floor and a trigger zone around the pile; the
+/// boxes are woken before each step so none of them rests. <see cref="RawJitterBenchmarks"/> steps
+/// the same bodies in the library alone. The steady state should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
 {
-    private const int Side = 10;
-    private const int Layers = 10;
-    private EngineHost host = null!;
+    private GameEngine engine = null!;
+    private string dataRoot = "";
     private readonly List<Body> bodies = new();
     private readonly CastHit[] hits = new CastHit[16];
+
+    [Params(false, true)]
+    public bool Multithreaded { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        host = EngineHost.CreateHeadless(new HeadlessOptions { FrameDelta = 0.02f, FixedDeltaTime = 0.02f });
-        var engine = host.Engine;
+        dataRoot = Path.Combine(Path.GetTempPath(), "glimmora-bench-" + Guid.NewGuid().ToString("N"));
+        engine = new GameEngine(new HeadlessBackend(720, 1280, 96), new EngineOptions
+        {
+            FixedDeltaTime = PhysicsPile.Step,
+            RandomSeed = 1,
+            PersistentDataRoot = dataRoot,
+            MultithreadedPhysics = Multithreaded,
+        });
         var floor = engine.CreateObject("floor");
-        floor.Transform.Position = new Vector3(0, -0.5f, 0);
-        floor.Add<BoxCollider>().Size = new Vector3(100, 1, 100);
+        floor.Transform.Position = PhysicsPile.FloorPosition;
+        floor.Add<BoxCollider>().Size = PhysicsPile.FloorSize;
         floor.Add<ContactCounter>();
 
         var zone = engine.CreateObject("zone");
@@ -35,35 +44,36 @@ public class PhysicsBenchmarks
         zoneBox.IsTriggerZone = true;
         zone.Add<ContactCounter>();
 
-        for (int y = 0; y < Layers; y++)
-        for (int x = 0; x < Side; x++)
-        for (int z = 0; z < Side; z++)
+        bodies.Clear();
+        for (int i = 0; i < PhysicsPile.BoxCount; i++)
         {
             var obj = engine.CreateObject("box");
-            obj.Transform.Position = new Vector3((x - Side / 2) * 1.1f, 0.5f + y * 1.1f, (z - Side / 2) * 1.1f);
+            obj.Transform.Position = PhysicsPile.BoxPosition(i);
             var body = obj.Add<Body>();
             obj.Add<BoxCollider>();
             bodies.Add(body);
         }
 
-        // Let the pile form and every list reach its working size.
-        for (int i = 0; i < 150; i++) StepAwake();
+        for (int i = 0; i < PhysicsPile.SettleSteps; i++) PhysicsStep();
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup()
+    {
+        engine.Dispose();
+        try { if (Directory.Exists(dataRoot)) Directory.Delete(dataRoot, recursive: true); }
+        catch (IOException) { }
+    }
 
     [Benchmark]
-    public void PhysicsStep() => StepAwake();
-
-    [Benchmark]
-    public int RayIntoPile() => host.Engine.Physics.CastRayInto(new Vector3(0.2f, 20, 0.3f), -Vector3.UnitY, 40, hits, LayerMask.All);
-
-    private void StepAwake()
+    public void PhysicsStep()
     {
         for (int i = 0; i < bodies.Count; i++) bodies[i].Wake();
-        host.Engine.Physics.Step(0.02f);
+        engine.Physics.Step(PhysicsPile.Step);
     }
+
+    [Benchmark]
+    public int RayIntoPile() => engine.Physics.CastRayInto(new Vector3(0.2f, 20, 0.3f), -Vector3.UnitY, 40, hits, LayerMask.All);
 
     private sealed class ContactCounter : Component
     {

@@ -15,6 +15,7 @@ internal static class Program
         if (args.Length > 0 && args[0] == "--quick")
         {
             QuickFigures.Run(Scenarios.All());
+            PhysicsComparison.Run();
             return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

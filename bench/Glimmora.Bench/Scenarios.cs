@@ -9,8 +9,6 @@ internal static class Scenarios
         yield return ("10,000 components OnFrame", frameLoop.Setup, frameLoop.Frame, frameLoop.Cleanup);
         var tweens = new TweenBenchmarks();
         yield return ("5,000 tweens per frame", tweens.Setup, tweens.Frame, tweens.Cleanup);
-        var physics = new PhysicsBenchmarks();
-        yield return ("1,000 dynamic bodies step", physics.Setup, physics.PhysicsStep, physics.Cleanup);
         var ui = new UiBenchmarks();
         yield return ("600 UI widgets, gestures and draw list", ui.Setup, ui.Frame, ui.Cleanup);
         var particles = new ParticleBenchmarks();

@@ -10,6 +10,12 @@ namespace Engine;
 /// approach do not), and ends the first step it no longer does. Contacts that the filter now forbids
 /// (a layer, trigger or ignore change since they began) are removed from the world.
 /// </summary>
+/// <remarks>
+/// Reading a contact (its colliders, filter, touch and listeners) only reads, so the world reads them
+/// in batches on the library's workers at the end of the step; the pair table and the callbacks are
+/// then updated on one thread in the contacts' order, and the forbidden contacts removed after the
+/// step, when nothing else touches the world.
+/// </remarks>
 internal sealed class ContactTracker
 {
     private readonly PhysicsWorld owner;
@@ -17,6 +23,8 @@ internal sealed class ContactTracker
     private readonly PhysicsEventQueue events;
     private readonly PairTable pairs = new();
     private readonly List<ArbiterKey> forbidden = new();
+    private ContactReading[] readings = new ContactReading[256];
+    private int readCount;
 
     public ContactTracker(PhysicsWorld owner, World world, PhysicsEventQueue events)
     {
@@ -27,31 +35,54 @@ internal sealed class ContactTracker
 
     public int Count => pairs.Count;
 
+    /// <summary>Makes room to read every contact of the step just taken; returns how many there are.</summary>
+    public int BeginRead()
+    {
+        int count = world.RawData.Contacts.Length;
+        if (readings.Length < count) readings = new ContactReading[Math.Max(count, readings.Length * 2)];
+        // Readings past the new count would keep colliders that left alive; the rest are overwritten.
+        if (count < readCount) Array.Clear(readings, count, readCount - count);
+        readCount = count;
+        return count;
+    }
+
+    /// <summary>Updates the touching pairs from the last read and queues their callbacks.</summary>
     public void Collect(int stamp)
     {
         var all = world.RawData.Contacts;
-        for (int i = 0; i < all.Length; i++)
+        int count = Math.Min(readCount, all.Length);
+        for (int i = 0; i < count; i++)
         {
+            ref var reading = ref readings[i];
             ref ContactData data = ref all[i];
-            if (!owner.TryGetCollider(data.Key.Key1, out var a) || !owner.TryGetCollider(data.Key.Key2, out var b)) continue;
-            if (!owner.ShouldCollide(a, b))
-            {
-                forbidden.Add(data.Key);
-                continue;
-            }
-            if (a.Entry == null || b.Entry == null) continue;
-            // Put the collider of the library's first body first; its normal pushes the second body.
-            if (!a.Entry.Rigid.Handle.Equals(data.Body1)) (a, b) = (b, a);
-            Read(ref data, a, b, stamp);
+            if (reading.State == ContactState.Forbidden) forbidden.Add(data.Key);
+            // The key check guards against a world changed between the read and now.
+            else if (reading.State == ContactState.Touching && reading.Key.Key1 == data.Key.Key1 && reading.Key.Key2 == data.Key.Key2) Touch(ref data, ref reading, stamp);
         }
-
         var sink = new ExitSink(events);
         pairs.EndUnseen(stamp, ref sink);
-        RemoveForbidden();
     }
 
-    private void Read(ref ContactData data, Collider first, Collider second, int stamp)
+    /// <summary>Reads contacts [<paramref name="start"/>, <paramref name="end"/>); only reads, so ranges may run on several threads.</summary>
+    public void ReadRange(int start, int end)
     {
+        var all = world.RawData.Contacts;
+        for (int i = start; i < end; i++) ReadOne(ref all[i], ref readings[i]);
+    }
+
+    private void ReadOne(ref ContactData data, ref ContactReading reading)
+    {
+        reading = default;
+        if (!owner.TryGetCollider(data.Key.Key1, out var a) || !owner.TryGetCollider(data.Key.Key2, out var b)) return;
+        if (!owner.ShouldCollide(a, b))
+        {
+            reading.State = ContactState.Forbidden;
+            return;
+        }
+        if (a.Entry == null || b.Entry == null) return;
+        // Put the collider of the library's first body first; its normal pushes the second body.
+        if (!a.Entry.Rigid.Handle.Equals(data.Body1)) (a, b) = (b, a);
+
         var position1 = JitterConvert.ToNumerics(data.Body1.Data.Position);
         var position2 = JitterConvert.ToNumerics(data.Body2.Data.Position);
         float impulse = 0;
@@ -65,19 +96,32 @@ internal sealed class ContactTracker
             if (Vector3.Dot(p1 - p2, JitterConvert.ToNumerics(point.Normal)) > 0 || point.Impulse > 0) touching = true;
             impulse += MathF.Max(0f, point.Impulse);
         }
-        if (!touching || !pairs.Touch(first, second, stamp, out bool isNew)) return;
+        if (!touching) return;
+
+        reading.State = ContactState.Touching;
+        reading.Key = data.Key;
+        reading.PairKey = PairKey.Of(a.PhysicsId, b.PhysicsId);
+        reading.Impulse = impulse;
+        reading.First = new PairSide(a);
+        reading.Second = new PairSide(b);
+        reading.FirstListens = reading.First.Listens(CallbackMask.Contacts);
+        reading.SecondListens = reading.Second.Listens(CallbackMask.Contacts);
+    }
+
+    private void Touch(ref ContactData data, ref ContactReading reading, int stamp)
+    {
+        if (!pairs.Touch(reading.PairKey, reading.First, reading.Second, stamp, out bool isNew)) return;
+        if (!reading.FirstListens && !reading.SecondListens) return;
 
         var kind = isNew ? PhysicsEventKind.ContactEnter : PhysicsEventKind.ContactStay;
-        var firstSide = new PairSide(first);
-        var secondSide = new PairSide(second);
-        bool firstListens = firstSide.Listens(CallbackMask.Contacts);
-        bool secondListens = secondSide.Listens(CallbackMask.Contacts);
-        if (!firstListens && !secondListens) return;
-
+        var first = reading.First.Collider;
+        var second = reading.Second.Collider;
+        var position1 = JitterConvert.ToNumerics(data.Body1.Data.Position);
+        var position2 = JitterConvert.ToNumerics(data.Body2.Data.Position);
         var velocity1 = JitterConvert.ToNumerics(data.Body1.Data.Velocity);
         var velocity2 = JitterConvert.ToNumerics(data.Body2.Data.Velocity);
-        var forFirst = new Contact { Collider = first, Other = second, OtherBody = secondSide.Body, RelativeVelocity = velocity1 - velocity2, Impulse = impulse };
-        var forSecond = new Contact { Collider = second, Other = first, OtherBody = firstSide.Body, RelativeVelocity = velocity2 - velocity1, Impulse = impulse };
+        var forFirst = new Contact { Collider = first, Other = second, OtherBody = reading.Second.Body, RelativeVelocity = velocity1 - velocity2, Impulse = reading.Impulse };
+        var forSecond = new Contact { Collider = second, Other = first, OtherBody = reading.First.Body, RelativeVelocity = velocity2 - velocity1, Impulse = reading.Impulse };
         for (int k = 0; k < 4; k++)
         {
             if ((data.UsageMask & (1u << k)) == 0) continue;
@@ -89,8 +133,8 @@ internal sealed class ContactTracker
             forFirst.AddPoint(middle, -normal);
             forSecond.AddPoint(middle, normal);
         }
-        if (firstListens) events.AddContact(kind, firstSide, forFirst);
-        if (secondListens) events.AddContact(kind, secondSide, forSecond);
+        if (reading.FirstListens) events.AddContact(kind, reading.First, forFirst);
+        if (reading.SecondListens) events.AddContact(kind, reading.Second, forSecond);
     }
 
     private static ref ContactData.Contact PointAt(ref ContactData data, int index)
@@ -104,7 +148,11 @@ internal sealed class ContactTracker
         }
     }
 
-    private void RemoveForbidden()
+    /// <summary>
+    /// Removes from the world the contacts the last <see cref="Collect"/> found forbidden, waking
+    /// their bodies. Kept apart because it changes the world, which nothing else may do meanwhile.
+    /// </summary>
+    public void RemoveForbidden()
     {
         for (int i = 0; i < forbidden.Count; i++)
         {
@@ -117,6 +165,26 @@ internal sealed class ContactTracker
             body2.SetActivationState(true);
         }
         forbidden.Clear();
+    }
+
+    private enum ContactState : byte
+    {
+        Ignored,
+        Forbidden,
+        Touching,
+    }
+
+    /// <summary>What a worker found out about one contact, for the calling thread to act on.</summary>
+    private struct ContactReading
+    {
+        public ContactState State;
+        public bool FirstListens;
+        public bool SecondListens;
+        public float Impulse;
+        public ArbiterKey Key;
+        public long PairKey;
+        public PairSide First;
+        public PairSide Second;
     }
 
     private readonly struct ExitSink : IPairSink

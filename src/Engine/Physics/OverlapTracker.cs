@@ -1,7 +1,6 @@
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace Engine;
 
@@ -10,13 +9,19 @@ namespace Engine;
 /// and testing the shapes exactly. Both sides hear enter, stay and exit, whatever their motion
 /// types (kinematic and static colliders included); triggers overlap by the collision matrix.
 /// </summary>
+/// <remarks>
+/// The exact tests only read, so the world runs them in batches on the library's workers at the end
+/// of the step; the pair table and the callbacks are then updated on one thread in query order.
+/// </remarks>
 internal sealed class OverlapTracker
 {
     private readonly PhysicsWorld owner;
     private readonly World world;
     private readonly PhysicsEventQueue events;
     private readonly PairTable pairs = new();
-    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<IDynamicTreeProxy> found = new();
+    private Candidate[] candidates = new Candidate[64];
+    private int candidateCount;
 
     public OverlapTracker(PhysicsWorld owner, World world, PhysicsEventQueue events)
     {
@@ -27,41 +32,86 @@ internal sealed class OverlapTracker
 
     public int Count => pairs.Count;
 
-    public void Collect(int stamp, List<Collider> triggers)
+    /// <summary>Gathers what the tree finds near each trigger after the step just taken; returns how many candidates there are.</summary>
+    public int BeginRead(List<Collider> triggers)
     {
+        candidateCount = 0;
         for (int t = 0; t < triggers.Count; t++)
         {
             var trigger = triggers[t];
             var shapes = trigger.Shapes;
-            for (int s = 0; s < shapes.Count; s++) CollectFor(trigger, shapes[s], stamp);
+            for (int s = 0; s < shapes.Count; s++) Gather(trigger, shapes[s]);
         }
+        return candidateCount;
+    }
+
+    /// <summary>Updates the overlapping pairs from the last read and queues their callbacks.</summary>
+    public void Collect(int stamp)
+    {
+        for (int i = 0; i < candidateCount; i++)
+        {
+            ref var c = ref candidates[i];
+            if (!c.Overlaps || !pairs.Touch(c.PairKey, c.TriggerSide, c.OtherSide, stamp, out bool isNew)) continue;
+            var kind = isNew ? PhysicsEventKind.OverlapEnter : PhysicsEventKind.OverlapStay;
+            if (c.TriggerListens) events.AddOverlap(kind, c.TriggerSide, c.OtherSide.Collider);
+            if (c.OtherListens) events.AddOverlap(kind, c.OtherSide, c.Trigger);
+        }
+        // Drop the references, so colliders that leave are not kept alive by an old candidate.
+        Array.Clear(candidates, 0, candidateCount);
+        candidateCount = 0;
+
         var sink = new ExitSink(events);
         pairs.EndUnseen(stamp, ref sink);
     }
 
-    private void CollectFor(Collider trigger, RigidBodyShape shape, int stamp)
+    private void Gather(Collider trigger, RigidBodyShape shape)
     {
-        var box = shape.WorldBoundingBox;
-        candidates.Clear();
-        world.DynamicTree.Query(candidates, box);
-        var rigidA = trigger.Entry!.Rigid;
-        var positionA = rigidA.Position;
-        var orientationA = rigidA.Orientation;
-        for (int i = 0; i < candidates.Count; i++)
+        found.Clear();
+        world.DynamicTree.Query(found, shape.WorldBoundingBox);
+        if (candidates.Length < candidateCount + found.Count)
+            Array.Resize(ref candidates, Math.Max(candidateCount + found.Count, candidates.Length * 2));
+        for (int i = 0; i < found.Count; i++)
         {
-            if (candidates[i] is not RigidBodyShape other || other == shape) continue;
-            if (!owner.TryGetCollider(other, out var otherCollider) || otherCollider == trigger) continue;
-            if (otherCollider.Entry == null || !owner.MayInteract(trigger, otherCollider)) continue;
-            var rigidB = otherCollider.Entry.Rigid;
-            var positionB = rigidB.Position;
-            var orientationB = rigidB.Orientation;
-            if (!NarrowPhase.Overlap(shape, other, orientationA, orientationB, positionA, positionB)) continue;
-            if (!pairs.Touch(trigger, otherCollider, stamp, out bool isNew)) continue;
-            var kind = isNew ? PhysicsEventKind.OverlapEnter : PhysicsEventKind.OverlapStay;
-            events.AddOverlap(kind, new PairSide(trigger), otherCollider);
-            events.AddOverlap(kind, new PairSide(otherCollider), trigger);
+            if (found[i] is not RigidBodyShape other || other == shape) continue;
+            candidates[candidateCount++] = new Candidate { Trigger = trigger, Shape = shape, OtherShape = other };
         }
-        candidates.Clear();
+        found.Clear();
+    }
+
+    /// <summary>Tests candidates [<paramref name="start"/>, <paramref name="end"/>) exactly; only reads, so ranges may run on several threads.</summary>
+    public void TestRange(int start, int end)
+    {
+        for (int i = start; i < end; i++) Test(ref candidates[i]);
+    }
+
+    private void Test(ref Candidate c)
+    {
+        var trigger = c.Trigger;
+        if (!owner.TryGetCollider(c.OtherShape, out var other) || other == trigger) return;
+        if (trigger.Entry == null || other.Entry == null || !owner.MayInteract(trigger, other)) return;
+        var rigidA = trigger.Entry.Rigid;
+        var rigidB = other.Entry.Rigid;
+        c.Overlaps = NarrowPhase.Overlap(c.Shape, c.OtherShape, rigidA.Orientation, rigidB.Orientation, rigidA.Position, rigidB.Position);
+        if (!c.Overlaps) return;
+        c.PairKey = PairKey.Of(trigger.PhysicsId, other.PhysicsId);
+        c.TriggerSide = new PairSide(trigger);
+        c.OtherSide = new PairSide(other);
+        c.TriggerListens = c.TriggerSide.Listens(CallbackMask.Overlaps);
+        c.OtherListens = c.OtherSide.Listens(CallbackMask.Overlaps);
+    }
+
+    /// <summary>A shape the tree found near a trigger's shape, whether the two overlap, and who listens.</summary>
+    private struct Candidate
+    {
+        public Collider Trigger;
+        public RigidBodyShape Shape;
+        public RigidBodyShape OtherShape;
+        public bool Overlaps;
+        public bool TriggerListens;
+        public bool OtherListens;
+        public long PairKey;
+        public PairSide TriggerSide;
+        public PairSide OtherSide;
     }
 
     private readonly struct ExitSink : IPairSink

@@ -8,21 +8,27 @@ namespace Engine;
 /// </summary>
 internal sealed class PairTable
 {
-    private readonly Dictionary<long, PairState> pairs = new();
+    private readonly Dictionary<long, PairState> pairs = new(PairKey.Comparer);
     private readonly List<long> ended = new();
 
     public int Count => pairs.Count;
 
     /// <summary>Marks the pair seen in step <paramref name="stamp"/>; false when it was already seen in this step.</summary>
-    public bool Touch(Collider a, Collider b, int stamp, out bool isNew)
+    public bool Touch(Collider a, Collider b, int stamp, out bool isNew) =>
+        Touch(PairKey.Of(a.PhysicsId, b.PhysicsId), new PairSide(a), new PairSide(b), stamp, out isNew);
+
+    /// <summary>
+    /// Marks the pair seen, with its sides already read and <paramref name="key"/> made from their
+    /// world ids by <see cref="PairKey.Of"/>; false when it was already seen in this step.
+    /// </summary>
+    public bool Touch(long key, in PairSide a, in PairSide b, int stamp, out bool isNew)
     {
-        long key = PairKey.Of(a.PhysicsId, b.PhysicsId);
         ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out bool existed);
         isNew = !existed;
         if (existed && state.Seen == stamp) return false;
         state.Seen = stamp;
-        state.A = new PairSide(a);
-        state.B = new PairSide(b);
+        state.A = a;
+        state.B = b;
         return true;
     }
 

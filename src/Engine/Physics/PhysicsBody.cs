@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Dynamics;
 
 namespace Engine;
@@ -25,8 +26,20 @@ internal sealed class PhysicsBody
 
     public readonly List<Collider> Colliders = new();
 
+    /// <summary>How many of <see cref="Colliders"/> sit on objects below the owner, with transforms of their own.</summary>
+    public int ChildColliders;
+
     /// <summary>The owner transform's version when the poses last agreed.</summary>
     public int SyncedVersion = -1;
+
+    /// <summary>The world position both sides last agreed on, so pulling needs no read of the transform.</summary>
+    public Vector3 SyncedPosition;
+
+    /// <summary>The world rotation both sides last agreed on.</summary>
+    public Quaternion SyncedRotation = Quaternion.Identity;
+
+    /// <summary>The step whose pose was last written to the transform, so a body is written once per step.</summary>
+    public int PulledAtStamp = -1;
 
     /// <summary>Index in the world's body list, for removal in constant time.</summary>
     public int Index = -1;

@@ -169,8 +169,10 @@ public sealed partial class PhysicsWorld
     private void PlaceAtTransform(PhysicsBody entry)
     {
         var t = entry.Owner.Transform;
-        entry.Rigid.Position = JitterConvert.ToJ(t.Position);
-        entry.Rigid.Orientation = JitterConvert.ToJ(t.Rotation);
+        entry.SyncedPosition = t.Position;
+        entry.SyncedRotation = t.Rotation;
+        entry.Rigid.Position = JitterConvert.ToJ(entry.SyncedPosition);
+        entry.Rigid.Orientation = JitterConvert.ToJ(entry.SyncedRotation);
         entry.SyncedVersion = t.Version;
     }
 
@@ -179,6 +181,7 @@ public sealed partial class PhysicsWorld
         collider.PhysicsId = ++nextColliderId;
         collider.Entry = entry;
         entry.Colliders.Add(collider);
+        if (collider.SceneObject != entry.Owner) entry.ChildColliders++;
         BuildShapes(collider);
         if (collider.IsTriggerZone) triggers.Add(collider);
     }
@@ -188,7 +191,7 @@ public sealed partial class PhysicsWorld
         var entry = collider.Entry;
         if (entry == null) return;
         RemoveShapes(collider);
-        entry.Colliders.Remove(collider);
+        if (entry.Colliders.Remove(collider) && collider.SceneObject != entry.Owner) entry.ChildColliders--;
         triggers.Remove(collider);
         collider.Entry = null;
     }
@@ -212,7 +215,6 @@ public sealed partial class PhysicsWorld
         collider.BuiltScale = scale;
         collider.BuiltOffset = offset;
         collider.BuiltRotation = rotation;
-        _ = collider.Transform.LocalToWorld;
         collider.SyncedVersion = collider.Transform.Version;
 
         shapeScratch.Clear();

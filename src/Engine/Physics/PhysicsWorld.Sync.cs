@@ -3,13 +3,16 @@ using Jitter2.LinearMath;
 
 namespace Engine;
 
-// Poses between transforms and the world. Each side records the transform's version after it
-// agrees with the world, so writing a pulled pose into a transform is not pushed back next step.
+// Poses between transforms and the world. Each side records the transform's version (and the pose)
+// after it agrees with the world, so writing a pulled pose into a transform is not pushed back next
+// step. Pulling visits only the bodies the library kept awake, plus those moved within the step,
+// and runs at the end of the library's step (see PhysicsWorld.StepEnd.cs).
 public sealed partial class PhysicsWorld
 {
     private float dampingStep = -1f;
 
     private readonly List<Collider> rehome = new();
+    private readonly List<PhysicsBody> targeted = new();
 
     private void PushPoses(float dt)
     {
@@ -31,20 +34,29 @@ public sealed partial class PhysicsWorld
             var entry = bodies[i];
             var rigid = entry.Rigid;
             var t = entry.Owner.Transform;
-            if (t.Version != entry.SyncedVersion)
+            bool ownerMoved = t.Version != entry.SyncedVersion;
+            if (ownerMoved)
             {
-                rigid.Position = JitterConvert.ToJ(t.Position);
-                rigid.Orientation = JitterConvert.ToJ(t.Rotation);
+                entry.SyncedPosition = t.Position;
+                entry.SyncedRotation = t.Rotation;
+                rigid.Position = JitterConvert.ToJ(entry.SyncedPosition);
+                rigid.Orientation = JitterConvert.ToJ(entry.SyncedRotation);
                 if (entry.Motion != MotionType.Static) rigid.SetActivationState(true);
                 entry.SyncedVersion = t.Version;
             }
 
+            // Colliders on the body's own object change only when the game moved it; the others when
+            // their own transforms did.
             var colliders = entry.Colliders;
-            for (int c = 0; c < colliders.Count; c++)
+            int toCheck = ownerMoved ? colliders.Count : entry.ChildColliders;
+            for (int c = 0; c < colliders.Count && toCheck > 0; c++)
             {
                 var collider = colliders[c];
+                bool onOwner = collider.SceneObject == entry.Owner;
+                if (onOwner && !ownerMoved) continue;
+                toCheck--;
                 var ct = collider.Transform;
-                if (ct.Version == collider.SyncedVersion) continue;
+                if (!onOwner && ct.Version == collider.SyncedVersion) continue;
                 if (!collider.IsStaticOnly && NearestBody(collider.SceneObject) != entry.Component)
                 {
                     // Re-parented under another body (or out from under its own): it moves over after this pass.
@@ -52,7 +64,6 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
                 if (ShapePoseChanged(collider)) RebuildCollider(collider);
-                _ = ct.LocalToWorld;
                 collider.SyncedVersion = ct.Version;
             }
 
@@ -63,30 +74,24 @@ public sealed partial class PhysicsWorld
                 rigid.Damping = (JitterConvert.DampingFor(body.Drag, dt), JitterConvert.DampingFor(body.AngularDrag, dt));
                 body.DampingDirty = false;
             }
-            if (entry.Motion == MotionType.Static) continue;
+            if (entry.Motion == MotionType.Static || !(body.HasMoveTarget || body.HasTurnTarget)) continue;
+            targeted.Add(entry);
             if (body.HasMoveTarget)
-            {
                 rigid.Velocity = JitterConvert.ToJ((body.MoveTarget - JitterConvert.ToNumerics(rigid.Position)) / dt);
-                rigid.SetActivationState(true);
-            }
             if (body.HasTurnTarget)
-            {
                 rigid.AngularVelocity = JitterConvert.ToJ(AngularVelocityTowards(JitterConvert.ToNumerics(rigid.Orientation), body.TurnTarget, dt));
-                rigid.SetActivationState(true);
-            }
+            rigid.SetActivationState(true);
         }
     }
 
-    private void PullPoses()
+    /// <summary>Places the bodies moved within this step exactly at their targets, before contacts and overlaps are read.</summary>
+    private void SnapToTargets()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < targeted.Count; i++)
         {
-            var entry = bodies[i];
-            var body = entry.Component;
-            if (body == null || entry.Motion == MotionType.Static) continue;
+            var entry = targeted[i];
+            var body = entry.Component!;
             var rigid = entry.Rigid;
-
-            bool targeted = body.HasMoveTarget || body.HasTurnTarget;
             if (body.HasMoveTarget)
             {
                 rigid.Position = JitterConvert.ToJ(body.MoveTarget);
@@ -99,32 +104,58 @@ public sealed partial class PhysicsWorld
                 rigid.AngularVelocity = JVector.Zero;
                 body.HasTurnTarget = false;
             }
-
-            if (!targeted)
-            {
-                if (!rigid.IsActive) continue;
-                // A kinematic body at rest already sits where its transform says.
-                if (entry.Motion == MotionType.Kinematic && rigid.Velocity.LengthSquared() == 0 && rigid.AngularVelocity.LengthSquared() == 0) continue;
-            }
-
-            var t = entry.Owner.Transform;
-            body.PreviousPosition = t.Position;
-            body.PreviousRotation = t.Rotation;
-            body.PulledAtStep = stamp;
-            t.Position = JitterConvert.ToNumerics(rigid.Position);
-            t.Rotation = JitterConvert.ToNumerics(rigid.Orientation);
-            // A transform only counts a new version when it goes from clean to dirty, so it is made
-            // clean here: a game move after this step must register as a change.
-            _ = t.LocalToWorld;
-            entry.SyncedVersion = t.Version;
-            var colliders = entry.Colliders;
-            for (int c = 0; c < colliders.Count; c++)
-            {
-                var ct = colliders[c].Transform;
-                _ = ct.LocalToWorld;
-                colliders[c].SyncedVersion = ct.Version;
-            }
         }
+    }
+
+    private void PullPoses()
+    {
+        for (int i = 0; i < targeted.Count; i++) WritePose(targeted[i]);
+        targeted.Clear();
+
+        // Sleeping bodies are not in this span: they cost nothing here.
+        var awake = world.RigidBodies.Active;
+        for (int i = 0; i < awake.Length; i++)
+        {
+            if (awake[i].Tag is not PhysicsBody { Component: { } body } entry || entry.PulledAtStamp == stamp) continue;
+            var motion = body.MotionType;
+            if (motion == MotionType.Static) continue;
+            var rigid = entry.Rigid;
+            // A kinematic body at rest already sits where its transform says.
+            if (motion == MotionType.Kinematic && rigid.Velocity.LengthSquared() == 0 && rigid.AngularVelocity.LengthSquared() == 0) continue;
+            WritePose(entry);
+        }
+    }
+
+    /// <summary>Writes the body's pose after the step into its transform, keeping the one before for drawing.</summary>
+    private void WritePose(PhysicsBody entry)
+    {
+        var body = entry.Component!;
+        ref var data = ref entry.Rigid.Data;
+        var position = JitterConvert.ToNumerics(data.Position);
+        var rotation = JitterConvert.ToNumerics(data.Orientation);
+        body.PreviousPosition = entry.SyncedPosition;
+        body.PreviousRotation = entry.SyncedRotation;
+        body.PulledAtStep = stamp;
+        entry.PulledAtStamp = stamp;
+
+        var t = entry.Owner.Transform;
+        if (entry.Owner.Parent == null)
+        {
+            // At a root the local pose is the world pose: no matrices are built or inverted.
+            t.LocalPosition = position;
+            t.LocalRotation = rotation;
+        }
+        else
+        {
+            t.Position = position;
+            t.Rotation = rotation;
+        }
+        entry.SyncedPosition = position;
+        entry.SyncedRotation = rotation;
+        entry.SyncedVersion = t.Version;
+        if (entry.ChildColliders == 0) return;
+        var colliders = entry.Colliders;
+        for (int c = 0; c < colliders.Count; c++) colliders[c].SyncedVersion = colliders[c].Transform.Version;
     }
 
     /// <summary>The angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="dt"/> seconds.</summary>

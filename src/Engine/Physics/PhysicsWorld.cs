@@ -16,7 +16,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly Dictionary<ulong, Collider> colliderByShape = new();
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<Collider> triggers = new();
-    private readonly HashSet<long> ignoredPairs = new();
+    private readonly HashSet<long> ignoredPairs = new(PairKey.Comparer);
     private readonly ContactTracker contacts;
     private readonly OverlapTracker overlaps;
     private readonly PhysicsEventQueue events;
@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld : IDisposable
         contacts = new ContactTracker(this, world, events);
         overlaps = new OverlapTracker(this, world, events);
         engine.LayerChanged += OnLayerChanged;
+        world.PostStep += OnLibraryStepped;
     }
 
     /// <summary>The acceleration of gravity, in world units per second squared; (0, -9.81, 0) at first.</summary>
@@ -75,11 +76,9 @@ public sealed partial class PhysicsWorld : IDisposable
         if (disposed || !(dt > 0)) return;
         world.SubstepCount = JitterConvert.SubstepsFor(dt);
         PushPoses(dt);
+        // The step ends in OnLibraryStepped: dynamic poses pulled, contacts and overlaps collected.
         world.Step(dt, multithreaded);
-        stamp++;
-        PullPoses();
-        contacts.Collect(stamp);
-        overlaps.Collect(stamp, triggers);
+        contacts.RemoveForbidden();
         events.Deliver();
     }
 

@@ -1,0 +1,131 @@
+using System.Numerics;
+
+namespace Engine.Tests.Physics;
+
+/// <summary>Poses going between transforms and the world, and the step's callbacks on several threads.</summary>
+public sealed class SyncTests : IDisposable
+{
+    private readonly PhysicsScene scene = new();
+    private GameEngine E => scene.E;
+
+    public void Dispose() => scene.Dispose();
+
+    [Theory]
+    [InlineData(MotionType.Dynamic)]
+    [InlineData(MotionType.Kinematic)]
+    public void A_transform_moved_right_after_a_step_wrote_it_is_pushed_on_the_next(MotionType type)
+    {
+        E.Physics.Gravity = Vector3.Zero;
+        var body = scene.BodyBox("mover", Vector3.Zero, type);
+        body.Drag = 0;
+        body.Velocity = new Vector3(1, 0, 0);
+        scene.Steps(3);
+        Assert.Equal(0.06f, body.Transform.Position.X, 4);
+
+        body.Transform.Position = new Vector3(10, 2, 0);
+        scene.Steps(1);
+        Assert.Equal(10.02f, body.Transform.Position.X, 3);
+        Assert.Equal(2f, body.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void Moving_the_parent_of_a_sleeping_body_teleports_and_wakes_it()
+    {
+        E.Physics.Gravity = Vector3.Zero;
+        var holder = E.CreateObject("holder");
+        var body = scene.BodyBox("piece", Vector3.Zero);
+        body.SceneObject.SetParent(holder, worldPositionStays: false);
+        body.Transform.LocalPosition = new Vector3(1, 0, 0);
+        scene.Steps(1);
+        body.PutToSleep();
+        scene.Steps(2);
+        Assert.True(body.IsAsleep);
+
+        holder.Transform.Position = new Vector3(0, 5, 0);
+        scene.Steps(1);
+        Assert.False(body.IsAsleep);
+        Assert.Equal(new Vector3(1, 5, 0), body.Transform.Position);
+    }
+
+    [Fact]
+    public void A_body_under_a_turned_parent_writes_its_world_pose_back()
+    {
+        var holder = E.CreateObject("holder");
+        holder.Transform.Position = new Vector3(3, 0, 0);
+        holder.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var body = scene.BodyBox("piece", Vector3.Zero);
+        body.SceneObject.SetParent(holder, worldPositionStays: false);
+        body.Transform.LocalPosition = new Vector3(0, 10, 2);
+        var start = body.Transform.Position;
+        scene.Steps(10);
+        var now = body.Transform.Position;
+        Assert.Equal(start.X, now.X, 3);
+        Assert.Equal(start.Z, now.Z, 3);
+        Assert.True(now.Y < start.Y - 0.1f, $"at {now}");
+        // The local pose agrees with the world pose through the turned parent.
+        Assert.Equal(now, holder.Transform.ToWorldPoint(body.Transform.LocalPosition));
+    }
+
+    [Fact]
+    public void A_teleported_interpolated_body_draws_from_where_it_was_placed()
+    {
+        E.Physics.Gravity = Vector3.Zero;
+        var body = scene.BodyBox("mover", Vector3.Zero);
+        body.Drag = 0;
+        body.DrawInterpolated = true;
+        body.Velocity = new Vector3(1, 0, 0);
+        scene.Steps(2);
+        body.Transform.Position = new Vector3(5, 0, 0);
+        scene.Steps(1);
+        // The clock sits exactly at a step, so the drawn pose is the one before it.
+        body.GetDrawPose(out var drawn, out _);
+        Assert.Equal(5f, drawn.X, 4);
+        Assert.Equal(5.02f, body.Transform.Position.X, 4);
+    }
+
+    [Fact]
+    public void The_multithreaded_step_reports_the_contacts_and_overlaps_of_the_single_threaded_one()
+    {
+        var single = RestingGrid(multithreaded: false);
+        var multi = RestingGrid(multithreaded: true);
+        Assert.Equal(single, multi);
+        Assert.All(single, calls => Assert.Contains("contact-enter:floor", calls));
+        Assert.Contains(single, calls => calls.Contains("overlap-enter:zone"));
+    }
+
+    /// <summary>
+    /// 144 boxes resting on a floor, every one listening, a trigger zone over the middle ones; returns
+    /// each box's calls after 20 steps, without the stays (their number is the same for all).
+    /// </summary>
+    private static List<string> RestingGrid(bool multithreaded)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "glimmora-test-" + Guid.NewGuid().ToString("N"));
+        var calls = new List<string>();
+        using (var engine = new GameEngine(new HeadlessBackend(720, 1280, 96),
+            new EngineOptions { MultithreadedPhysics = multithreaded, RandomSeed = 1, PersistentDataRoot = root, FixedDeltaTime = 0.02f }))
+        {
+            var floor = engine.CreateObject("floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.Add<BoxCollider>().Size = new Vector3(40, 1, 40);
+            var zone = engine.CreateObject("zone");
+            var zoneBox = zone.Add<BoxCollider>();
+            zoneBox.Size = new Vector3(6, 4, 6);
+            zoneBox.IsTriggerZone = true;
+
+            var recorders = new List<PhysicsRecorder>();
+            for (int x = 0; x < 12; x++)
+            for (int z = 0; z < 12; z++)
+            {
+                var box = engine.CreateObject("box");
+                box.Transform.Position = new Vector3((x - 6) * 1.5f, 0.5f, (z - 6) * 1.5f);
+                box.Add<Body>();
+                box.Add<BoxCollider>();
+                recorders.Add(box.Add<PhysicsRecorder>());
+            }
+            for (int i = 0; i < 20; i++) engine.Tick(0.02f);
+            foreach (var r in recorders) calls.Add(string.Join(",", r.Calls.Where(c => !c.Contains("-stay:"))) + " stays " + r.Calls.Count(c => c.Contains("-stay:")));
+        }
+        if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+        return calls;
+    }
+}
