@@ -80,8 +80,8 @@ public sealed partial class FillerController
         // Keys and parts are placed first; when they would take every spot, the box worth gems keeps one gem piece.
         if (!counts.IsJackpot && counts.Gems > 0 && total > 0 && keys + parts >= total)
         {
-            if (parts > 0) parts--;
-            else keys--;
+            parts = Math.Min(parts, Math.Max(0, total - 1 - keys));
+            keys = Math.Min(keys, total - 1 - parts);
         }
         float gemScale = GemScale(config, counts.IsJackpot, total);
         int effectsBudget = (int)(config.GemsWithActiveEffectsPercentFromTotalParticles * survivors.Count);
