@@ -1,0 +1,100 @@
+using System.Numerics;
+using Engine;
+using Glimmora.Configs;
+
+namespace Glimmora.Gameplay.Filler.Content;
+
+/// <summary>
+/// Builds the filler's piece and collectible templates under an inactive holder. Every kind shares one mesh
+/// and one material object, so the renderer can draw a kind's pieces together.
+/// </summary>
+public sealed class FillerPieceTemplates
+{
+    /// <summary>The inactive holder of the templates.</summary>
+    public SceneObject Holder { get; }
+
+    /// <summary>The plain piece kinds: foam peanut, paper strip, star, heart.</summary>
+    public List<FillerParticleController> Pieces { get; } = new();
+
+    public FillerParticleController Gem { get; }
+    public FillerParticleController ChestKey { get; }
+    public FillerParticleController PuzzlePart { get; }
+
+    /// <summary>The jigsaw meshes a puzzle part picks from, and their shared material.</summary>
+    public IReadOnlyList<Mesh> PuzzleMeshes { get; }
+    public Material PuzzleMaterial { get; }
+
+    public FillerPieceTemplates(GameEngine engine)
+    {
+        Holder = engine.CreateObject("FillerTemplates");
+        Holder.SetActive(false);
+        var foam = Rim(new ColorF(0.95f, 0.95f, 0.92f), new ColorF(0.4f, 0.7f, 1f));
+        Pieces.Add(Piece(engine, "FoamPeanut", FillerPieceMeshes.FoamPeanut(), foam, new Vector3(0.5f, 1.1f, 0.5f)));
+        Pieces.Add(Piece(engine, "PaperStrip", FillerPieceMeshes.PaperStrip(), Rim(new ColorF(0.9f, 0.85f, 0.7f), new ColorF(1f, 0.9f, 0.6f)), new Vector3(1.2f, 0.1f, 0.3f)));
+        Pieces.Add(Piece(engine, "Star", FillerPieceMeshes.Star(), Rim(new ColorF(1f, 0.85f, 0.2f), new ColorF(1f, 1f, 0.6f)), new Vector3(0.9f, 0.2f, 0.9f)));
+        Pieces.Add(Piece(engine, "Heart", FillerPieceMeshes.Heart(), Rim(new ColorF(0.95f, 0.3f, 0.45f), new ColorF(1f, 0.7f, 0.8f)), new Vector3(0.9f, 0.2f, 0.9f)));
+        Gem = Piece(engine, "Gem", FillerPieceMeshes.BrilliantGem(), Rim(new ColorF(0.3f, 0.85f, 1f), new ColorF(0.9f, 1f, 1f)), new Vector3(1f, 0.7f, 1f));
+        AddGemEffects(engine, Gem);
+        ChestKey = Piece(engine, "ChestKey", FillerPieceMeshes.Key(), Rim(new ColorF(1f, 0.75f, 0.2f), new ColorF(1f, 0.95f, 0.6f)), new Vector3(1.1f, 0.1f, 0.5f));
+        PuzzleMeshes = FillerPieceMeshes.JigsawParts();
+        PuzzleMaterial = Rim(new ColorF(0.5f, 0.8f, 0.4f), new ColorF(0.9f, 1f, 0.8f));
+        PuzzlePart = Piece(engine, "PuzzlePart", PuzzleMeshes[0], PuzzleMaterial, new Vector3(0.9f, 0.1f, 0.9f));
+    }
+
+    private static Material Rim(ColorF color, ColorF rim)
+    {
+        var material = new Material(Shader.Lit, "FillerRim") { Color = color };
+        material.Set(Strings.MaterialRimColorProperty, rim);
+        return material;
+    }
+
+    private FillerParticleController Piece(GameEngine engine, string name, Mesh mesh, Material material, Vector3 colliderSize)
+    {
+        var root = engine.CreateObject(name, Holder);
+        root.Layer = Strings.FillerLayerId;
+        var body = root.Add<Body>();
+        body.Enabled = false;
+        var collider = root.Add<BoxCollider>();
+        collider.Size = colliderSize;
+        var pivot = engine.CreateObject("ViewPivot", root);
+        pivot.Layer = Strings.FillerLayerId;
+        var view = engine.CreateObject("MainMesh", pivot);
+        view.Layer = Strings.FillerLayerId;
+        var renderer = view.Add<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        var particle = root.Add<FillerParticleController>();
+        particle.Rigidbody = body;
+        particle.Collider = collider;
+        particle.MainRendererPivotGo = pivot;
+        particle.MainRenderer = renderer;
+        return particle;
+    }
+
+    // A gem's glow, flight trail and sparks, under one effects root that the filler switches.
+    private static void AddGemEffects(GameEngine engine, FillerParticleController gem)
+    {
+        var fx = engine.CreateObject("GemFx", gem.SceneObject);
+        gem.GemFxTr = fx;
+        var glowPivot = engine.CreateObject("GlowPivot", fx);
+        var glow = engine.CreateObject("Glow", glowPivot).Add<MeshRenderer>();
+        glow.Mesh = FillerPieceMeshes.PaperStrip();
+        var glowMaterial = new Material(Shader.Lit, "GemGlow") { Color = new ColorF(0.6f, 0.95f, 1f, 0.5f), Queue = RenderQueue.Transparent };
+        glow.Material = glowMaterial;
+        gem.GemMainGlowPivot = glowPivot.Transform;
+        gem.GemMainGlowRenderer = glow;
+        gem.GemTrail = Sparks(engine, fx, "Trail", 0.08f, false);
+        gem.GemLocalDiamondSparksParticles = Sparks(engine, fx, "LocalSparks", 0.05f, true);
+        gem.GemWorldDiamondSparksParticles = Sparks(engine, fx, "WorldSparks", 0.06f, false);
+        gem.GemExplosionDiamondSparksParticles = Sparks(engine, fx, "BurstSparks", 0.1f, false);
+    }
+
+    private static ParticleSystem Sparks(GameEngine engine, SceneObject parent, string name, float size, bool isLooping)
+    {
+        var system = engine.CreateObject(name, parent).Add<ParticleSystem>();
+        system.Main.StartSize = size;
+        system.Main.Loop = isLooping;
+        system.Main.StartColor = ParticleColor.Between(new ColorF(0.8f, 1f, 1f), new ColorF(1f, 1f, 1f));
+        return system;
+    }
+}

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Corvanta.Core;
+using Engine;
+using Glimmora.Configs;
+
+namespace Glimmora.Gameplay.Filler;
+
+// Catcher points, laying out from the preset, the rim hue, the cut and the clamp.
+public sealed partial class FillerController
+{
+    private const float TinyDistance = 0.00001f;
+    private readonly List<FillerParticleController> survivorsScratch = new();
+
+    /// <summary>
+    /// Places the catcher points, lays the pieces out from the preset (optionally with one random rim hue)
+    /// and makes each asleep and hidden.
+    /// </summary>
+    public void InstantiateParticlesFromPresetForGameplay(bool isUseBigFillerParticlesPreset, IReadOnlyList<FillerParticleController>? particleTemplates, bool isAllowToRandomizeFoamMaterialRim)
+    {
+        var config = Config;
+        if (config == null)
+        {
+            Engine.Log.Error("FillerController. InstantiateParticlesFromPresetForGameplay before Init; nothing is laid out.");
+            return;
+        }
+        UpdateCatcherPoints();
+        var preset = isUseBigFillerParticlesPreset ? config.BigFillerParticlesPresetToLoad : config.FillerParticlesPresetToLoad;
+        IReadOnlyList<FillerParticleController>? templates = IsUseDevParticleTemplates ? ParticleTemplates_DEV : particleTemplates;
+        if (preset == null || templates == null || templates.Count == 0)
+        {
+            Engine.Log.Error("FillerController. No preset or no piece templates; the filler stays empty.");
+            return;
+        }
+        Engine.Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Instantiating preset with {0} particles", preset.Particles.Count));
+        ResetBlockPose();
+        var shine = _weapon is { IsUseFillerTouchShineView: true } ? _weapon.FillerTouchShineViewConfig : null;
+        for (int i = 0; i < preset.Particles.Count; i++)
+        {
+            var entry = preset.Particles[i];
+            var template = ArrayUtils.GetRandom(templates)!;
+            var particle = SpawnInBlock(template, entry.LocalPosition, entry.LocalRotation);
+            particle.Init(config, Camera, shine);
+            Particles.Add(particle);
+        }
+        if (isAllowToRandomizeFoamMaterialRim) RandomizeRimHue();
+        for (int i = 0; i < Particles.Count; i++) ConfigureForPlay(Particles[i]);
+    }
+
+    // A copy of a template inside the untouched block, at a pose relative to the filler.
+    private FillerParticleController SpawnInBlock(FillerParticleController template, Vector3 localPosition, Quaternion localRotation)
+    {
+        var parent = UntouchedBlock != null ? UntouchedBlock.SceneObject : SceneObject;
+        var particle = Engine.Instantiate(template, parent);
+        particle.Transform.LocalPosition = localPosition;
+        particle.Transform.LocalRotation = localRotation;
+        particle.LooseParent = Transform;
+        if (particle.Rigidbody != null) particle.Rigidbody.Enabled = false;
+        particle.SceneObject.SetActive(true);
+        return particle;
+    }
+
+    private void ConfigureForPlay(FillerParticleController particle)
+    {
+        float drag = ParticleDragRandCurve?.Evaluate(Engine.Random.Value01()) ?? 2f;
+        float angularDrag = ParticleAngularDragRandCurve?.Evaluate(Engine.Random.Value01()) ?? 2f;
+        particle.ConfigureForGameplay(drag, angularDrag);
+        particle.SetIsRendering(false);
+    }
+
+    private void RandomizeRimHue()
+    {
+        if (Particles.Count == 0) return;
+        var first = Particles[0].MainRenderer?.SharedMaterials;
+        if (first == null || first.Length == 0 || first[0] == null) return;
+        var copy = first[0]!.Clone();
+        if (!copy.Has(Strings.MaterialRimColorProperty)) return;
+        var rim = copy.GetColor(Strings.MaterialRimColorProperty);
+        rim.ToHsv(out _, out float saturation, out float value);
+        copy.Set(Strings.MaterialRimColorProperty, ColorF.FromHsv(Engine.Random.Value01(), saturation, value, 1f));
+        _rimMaterialCopy = copy;
+        for (int i = 0; i < Particles.Count; i++)
+        {
+            var renderer = Particles[i].MainRenderer;
+            if (renderer != null) renderer.Material = copy;
+        }
+    }
+
+    private void UpdateCatcherPoints()
+    {
+        UpdateCatcher(GemsCatcherUIMagnetPoint, GemsCatcherUIBotLinePoint, ref _gemsCatcherMagnetPos, ref _gemsCatcherBotLinePos);
+        UpdateCatcher(PuzzlesCatcherUIMagnetPoint, PuzzlesCatcherUIBotLinePoint, ref _puzzlesCatcherMagnetPos, ref _puzzlesCatcherBotLinePos);
+        UpdateCatcher(ChestsKeysCatcherUIMagnetPoint, ChestsKeysCatcherUIBotLinePoint, ref _chestsKeysCatcherMagnetPos, ref _chestsKeysCatcherBotLinePos);
+    }
+
+    private void UpdateCatcher(UiRect? magnet, UiRect? botLine, ref Vector3 magnetPos, ref Vector3 botLinePos)
+    {
+        if (TryCatcherPoint(magnet, out var point))
+        {
+            magnetPos = point;
+            botLinePos = point;
+        }
+        if (TryCatcherPoint(botLine, out point)) botLinePos = point;
+    }
+
+    private bool TryCatcherPoint(UiRect? rect, out Vector3 point)
+    {
+        point = default;
+        var uiCamera = UICanvas?.WorldCamera;
+        if (rect == null || uiCamera == null || Camera == null || Config == null) return false;
+        var screen = uiCamera.ProjectToScreen(rect.Transform.Position);
+        var ray = Camera.RayThroughScreenPoint(new Vector3(screen.X, screen.Y, 0f));
+        var centre = Transform.Position;
+        var toCamera = Camera.Transform.Position - centre;
+        var normal = toCamera.Length() > TinyDistance ? Vector3.Normalize(toCamera) : Vector3.Zero;
+        float pivotScale = Config.SelectedQualityConfig != null ? Config.MainPivotScale : 1f;
+        var planePoint = centre + normal * (GemsCatcherFromPresentToCameraOffset * pivotScale);
+        return Math3d.LinePlaneIntersection(out point, ray.Origin, ray.Direction, normal, planePoint);
+    }
+
+    /// <summary>
+    /// Starts the cut (the volumes mark the pieces they overlap) and, 0.3 s later, completes the filler:
+    /// survivors, clamp, collectibles, reveal clones, then <see cref="OnParticlesReadyForGameplay_Event"/>.
+    /// </summary>
+    public void CutParticlesAndInstantiateGemsAndPrepareForRevealAnim(CollectiblesRequest request)
+    {
+        for (int i = 0; i < Particles.Count; i++)
+        {
+            Particles[i].IsSaveFromToCut = false;
+            Particles[i].IsNeedToCutForced = false;
+        }
+        for (int i = 0; i < _cutters.Count; i++) _cutters[i].SceneObject.SetActive(true);
+        for (int i = 0; i < _revealAnimParticleSetters.Count; i++) _revealAnimParticleSetters[i].SceneObject.SetActive(true);
+        KillCutStep();
+        pendingRequest = request;
+        _checkMarkedForCutParticlesDCall = Engine.Tweens.CallAfter(CutDelay, checkMarkedForCutAction ??= CheckMarkedForCutParticles).TiedTo(this);
+    }
+
+    private CollectiblesRequest? pendingRequest;
+
+    private void CheckMarkedForCutParticles()
+    {
+        _checkMarkedForCutParticlesDCall = null;
+        for (int i = 0; i < _cutters.Count; i++) _cutters[i].SceneObject.SetActive(false);
+        for (int i = 0; i < _revealAnimParticleSetters.Count; i++) _revealAnimParticleSetters[i].SceneObject.SetActive(false);
+        var survivors = new List<FillerParticleController>(Particles.Count);
+        for (int i = 0; i < Particles.Count; i++)
+        {
+            var particle = Particles[i];
+            if (particle.IsSaveFromToCut && !particle.IsNeedToCutForced) survivors.Add(particle);
+            else Engine.Destroy(particle.SceneObject);
+        }
+        Particles.Clear();
+        CutParticlesByMaxParticlesClamper(survivors);
+        var request = pendingRequest ?? new CollectiblesRequest();
+        pendingRequest = null;
+        SpawnCollectibles(survivors, request);
+    }
+
+    /// <summary>
+    /// Keeps at most the tier's maximum (never below 10) of <paramref name="particles"/>, destroying a
+    /// uniformly random choice of the others; the kept pieces stay in their order.
+    /// </summary>
+    public void CutParticlesByMaxParticlesClamper(List<FillerParticleController> particles)
+    {
+        int limit = Math.Max(MinParticlesLimit, Config is { SelectedQualityConfig: not null } ? Config.MaxParticlesCount : int.MaxValue);
+        int excess = particles.Count - limit;
+        if (excess <= 0) return;
+        // A partial shuffle picks the removed pieces in one pass, then one compaction keeps the order:
+        // removing random indexes one by one would move the list's tail every time.
+        var order = ShuffledIndexes(particles.Count, excess);
+        var removed = new bool[particles.Count];
+        for (int i = 0; i < excess; i++) removed[order[i]] = true;
+        int kept = 0;
+        for (int i = 0; i < particles.Count; i++)
+        {
+            if (removed[i])
+            {
+                Engine.Destroy(particles[i].SceneObject);
+                continue;
+            }
+            particles[kept++] = particles[i];
+        }
+        particles.RemoveRange(kept, particles.Count - kept);
+    }
+
+    private int[] ShuffledIndexes(int count, int picks)
+    {
+        var indexes = new int[count];
+        for (int i = 0; i < count; i++) indexes[i] = i;
+        for (int i = 0; i < picks; i++)
+        {
+            int j = Engine.Random.Int(i, count);
+            (indexes[i], indexes[j]) = (indexes[j], indexes[i]);
+        }
+        return indexes;
+    }
+}
