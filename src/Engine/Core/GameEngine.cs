@@ -53,6 +53,7 @@ public sealed partial class GameEngine : IDisposable
         Time = new EngineTime { FixedDeltaTime = options.FixedDeltaTime };
         Random = new EngineRandom(options.RandomSeed ?? Environment.TickCount);
         Paths = new Paths(options.PersistentDataRoot, options.ContentRoot);
+        FileWrites = new FileWriteQueue(Log, options.BackgroundFileWrites ?? !backend.IsHeadless);
         Clock = options.Clock ?? new SystemClock();
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
@@ -91,6 +92,9 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>The folders the game reads and writes.</summary>
     public Paths Paths { get; }
+
+    /// <summary>Crash-safe file writes off the main thread, drained when the app loses focus, pauses or quits.</summary>
+    public FileWriteQueue FileWrites { get; }
 
     /// <summary>The wall clock.</summary>
     public IClock Clock { get; }
@@ -273,8 +277,14 @@ public sealed partial class GameEngine : IDisposable
         {
             if (!focus) Input.CancelAll();
             Lifecycle.RaiseAppFocus(focus);
+            if (!focus) FileWrites.Flush();
         }
-        if (events.PauseChanged is bool paused) Lifecycle.RaiseAppPause(paused);
+        if (events.PauseChanged is bool paused)
+        {
+            Lifecycle.RaiseAppPause(paused);
+            // The app may be killed while away: what the handlers just saved must be on disk.
+            if (paused) FileWrites.Flush();
+        }
         if (events.CloseRequested) quitRequested = true;
 
         // 2. time
@@ -345,6 +355,7 @@ public sealed partial class GameEngine : IDisposable
         Lifecycle.RaiseAppQuit();
         Scenes.ForEachRoot(Lifecycle.DestroyImmediately);
         Lifecycle.Flush();
+        FileWrites.Flush();
         HasQuit = true;
     }
 
@@ -352,6 +363,7 @@ public sealed partial class GameEngine : IDisposable
     public void Dispose()
     {
         Shutdown();
+        FileWrites.Dispose();
         Physics.Dispose();
         Backend.Dispose();
         if (Current == this) Current = null;
