@@ -38,9 +38,19 @@ public abstract partial class Config<TConfig, TPolicy>
     public void Save(string filepath, GameEngine? engine = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(filepath);
+        Files.WriteAllBytesAtomic(filepath, Serialize(engine));
+    }
+
+    /// <summary>
+    /// The file content a save writes: this object as <typeparamref name="TConfig"/> through a fresh
+    /// policy. Warnings of the policy go to the log of <paramref name="engine"/> (else of the current engine).
+    /// </summary>
+    /// <exception cref="InvalidCastException">This object is not a <typeparamref name="TConfig"/>.</exception>
+    public byte[] Serialize(GameEngine? engine = null)
+    {
         var item = (TConfig)this;
         using var buffer = new MemoryStream();
         new TPolicy { Log = (engine ?? CoreEngine.Current)?.Log }.Store(item, buffer);
-        Files.WriteAllBytesAtomic(filepath, buffer.ToArray());
+        return buffer.ToArray();
     }
 }

@@ -28,6 +28,10 @@ public sealed class JsonMember
     /// <summary>The member's declared type.</summary>
     public Type Type { get; }
 
+    /// <summary>The member's attribute of type <typeparamref name="T"/>, or null.</summary>
+    public T? Attribute<T>() where T : Attribute =>
+        field != null ? field.GetCustomAttribute<T>() : property!.GetCustomAttribute<T>();
+
     /// <summary>Reads the member of <paramref name="target"/>.</summary>
     public object? GetValue(object target) => field != null ? field.GetValue(target) : property!.GetValue(target);
 
