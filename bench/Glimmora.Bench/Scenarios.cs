@@ -15,5 +15,7 @@ internal static class Scenarios
         yield return ("600 UI widgets, gestures and draw list", ui.Setup, ui.Frame, ui.Cleanup);
         var particles = new ParticleBenchmarks();
         yield return ("10,000 particles per frame", particles.Setup, particles.Frame, particles.Cleanup);
+        var saves = new SaveBenchmarks();
+        yield return ("Player save at day 1,000 (frame)", saves.Setup, () => saves.SaveOnFrame(), saves.Cleanup);
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 
 namespace Engine;
@@ -15,7 +16,7 @@ namespace Engine;
 /// <para>
 /// <see cref="Flush"/> waits until everything queued is on disk; the engine calls it when the app
 /// loses focus, pauses or quits. A queue that is not in the background writes on the calling thread
-/// before <see cref="Enqueue"/> returns (headless hosts, so a test sees the file at once).
+/// before <see cref="Enqueue(string, byte[])"/> returns (headless hosts, so a test sees the file at once).
 /// Failures are logged; a background failure cannot be returned to the caller.
 /// </para>
 /// </remarks>
@@ -57,20 +58,62 @@ public sealed class FileWriteQueue : IDisposable
     /// </summary>
     public bool Enqueue(string path, byte[] bytes)
     {
-        ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(bytes);
-        var full = Path.GetFullPath(path);
-        if (!IsBackground) return TryWrite(new PendingWrite(full, bytes));
+        return Enqueue(new PendingWrite(FullPath(path), bytes, bytes.Length, IsPooled: false));
+    }
+
+    /// <summary>
+    /// Queues what <paramref name="content"/> holds as the new content of <paramref name="path"/>,
+    /// taking its pooled memory over (the stream is empty afterwards); see <see cref="Enqueue(string, byte[])"/>.
+    /// </summary>
+    public bool Enqueue(string path, PooledBufferStream content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var full = FullPath(path);
+        var (buffer, length) = content.Detach();
+        return Enqueue(new PendingWrite(full, buffer, length, IsPooled: true));
+    }
+
+    private static string FullPath(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        return Path.GetFullPath(path);
+    }
+
+    private bool Enqueue(PendingWrite write)
+    {
+        if (!IsBackground)
+        {
+            bool written = TryWrite(write);
+            Release(write);
+            return written;
+        }
         lock (gate)
         {
-            ObjectDisposedException.ThrowIf(isDisposed, this);
-            int index = pending.FindIndex(w => string.Equals(w.Path, full, StringComparison.Ordinal));
-            if (index >= 0) pending[index] = new PendingWrite(full, bytes);
-            else pending.Add(new PendingWrite(full, bytes));
+            if (isDisposed)
+            {
+                Release(write);
+                throw new ObjectDisposedException(nameof(FileWriteQueue));
+            }
+            int index = pending.FindIndex(w => string.Equals(w.Path, write.Path, StringComparison.Ordinal));
+            if (index >= 0)
+            {
+                Release(pending[index]);
+                pending[index] = write;
+            }
+            else
+            {
+                pending.Add(write);
+            }
             EnsureWorker();
             Monitor.PulseAll(gate);
         }
         return true;
+    }
+
+    private static void Release(PendingWrite write)
+    {
+        if (write.IsPooled) ArrayPool<byte>.Shared.Return(write.Bytes);
     }
 
     /// <summary>Waits until every queued write is on disk (or failed and was logged).</summary>
@@ -118,6 +161,7 @@ public sealed class FileWriteQueue : IDisposable
                 isWriting = true;
             }
             TryWrite(next);
+            Release(next);
             lock (gate)
             {
                 isWriting = false;
@@ -130,7 +174,7 @@ public sealed class FileWriteQueue : IDisposable
     {
         try
         {
-            writer.Write(write.Path, write.Bytes);
+            writer.Write(write.Path, write.Bytes.AsSpan(0, write.Length));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException || IsBackground)
@@ -141,5 +185,5 @@ public sealed class FileWriteQueue : IDisposable
         }
     }
 
-    private readonly record struct PendingWrite(string Path, byte[] Bytes);
+    private readonly record struct PendingWrite(string Path, byte[] Bytes, int Length, bool IsPooled);
 }

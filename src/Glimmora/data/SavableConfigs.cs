@@ -29,6 +29,7 @@ public sealed class SavableConfigs
     public const string kSubfolderName = "SavableConfigs";
 
     private readonly GameEngine _engine;
+    private int _largestSaveBytes = 4096;
 
     /// <summary>Loads or creates both files in the data folder of <paramref name="engine"/>.</summary>
     public SavableConfigs(GameEngine engine)
@@ -175,7 +176,11 @@ public sealed class SavableConfigs
         try
         {
             Files.CreateDirectory(FolderPath);
-            return _engine.FileWrites.Enqueue(path, config.Serialize(_engine));
+            // Sized like the largest save so far, so a save of megabytes does not regrow its buffer.
+            using var content = new PooledBufferStream(_largestSaveBytes);
+            config.Serialize(content, _engine);
+            _largestSaveBytes = Math.Max(_largestSaveBytes, (int)content.Length);
+            return _engine.FileWrites.Enqueue(path, content);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -48,9 +48,16 @@ public abstract partial class Config<TConfig, TPolicy>
     /// <exception cref="InvalidCastException">This object is not a <typeparamref name="TConfig"/>.</exception>
     public byte[] Serialize(GameEngine? engine = null)
     {
-        var item = (TConfig)this;
         using var buffer = new MemoryStream();
-        new TPolicy { Log = (engine ?? CoreEngine.Current)?.Log }.Store(item, buffer);
+        Serialize(buffer, engine);
         return buffer.ToArray();
+    }
+
+    /// <summary>Writes the file content of a save to <paramref name="output"/>, which stays open; see <see cref="Serialize(GameEngine?)"/>.</summary>
+    /// <exception cref="InvalidCastException">This object is not a <typeparamref name="TConfig"/>.</exception>
+    public void Serialize(Stream output, GameEngine? engine = null)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        new TPolicy { Log = (engine ?? CoreEngine.Current)?.Log }.Store((TConfig)this, output);
     }
 }

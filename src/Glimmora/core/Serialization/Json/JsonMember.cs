@@ -28,6 +28,9 @@ public sealed class JsonMember
     /// <summary>The member's declared type.</summary>
     public Type Type { get; }
 
+    /// <summary>The field or property itself.</summary>
+    internal MemberInfo Info => (MemberInfo?)this.field ?? property!;
+
     /// <summary>The member's attribute of type <typeparamref name="T"/>, or null.</summary>
     public T? Attribute<T>() where T : Attribute =>
         field != null ? field.GetCustomAttribute<T>() : property!.GetCustomAttribute<T>();
