@@ -10,7 +10,7 @@ namespace Engine;
 /// A frame (<see cref="Tick"/>) runs these steps in order:
 /// <list type="number">
 /// <item>0. Log lines from other threads, renderer visibility changes found after the last render, then completions queued for the main thread (scene loads, async results).</item>
-/// <item>1. App state: focus, pause (minimise/restore), close request.</item>
+/// <item>1. App state: focus, pause (minimise/restore), close request; after a focus loss or a pause the queued file writes are drained (<see cref="FileWrites"/>), and again at shutdown.</item>
 /// <item>2. Time.</item>
 /// <item>3. Input sample, UI presses and releases, gesture events, then UI selections of lifted fingers end.</item>
 /// <item>4. <see cref="Component.OnFirstFrame"/> for components enabled since the last start step.</item>

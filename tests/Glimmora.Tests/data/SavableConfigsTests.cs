@@ -259,4 +259,22 @@ public sealed class SavableConfigsTests : IDisposable
         Assert.Equal("laser", reloaded.PlayerSavableConfig.Player.PuzzleGameWeaponId);
         Assert.True(Assert.Single(reloaded.PlayerSavableConfig.Player.FillerWeapons).IsSelectedForUse);
     }
+
+    [Fact]
+    public void Saving_in_the_background_writes_the_models_as_they_were_at_the_call_and_a_load_waits_for_it()
+    {
+        using var windowLike = EngineHost.CreateHeadless(new HeadlessOptions { BackgroundFileWrites = true });
+        var configs = new SavableConfigs(windowLike.Engine);
+        var player = configs.PlayerSavableConfig.Player;
+
+        player.Gems = 77;
+        Assert.True(configs.SavePlayerConfigOnly());
+        player.Gems = 78; // changed after the save: the queued content must not see it
+
+        configs.LoadOrCreateConfigs(false);
+
+        Assert.Equal(77, configs.PlayerSavableConfig.Player.Gems);
+        Assert.Equal(0, windowLike.Engine.FileWrites.PendingCount);
+        Assert.Contains("\"Gems\":77", Read(Path.Combine(windowLike.Engine.Paths.PersistentData, SavableConfigs.kSubfolderName, "PlayerSavableConfig.json")));
+    }
 }
