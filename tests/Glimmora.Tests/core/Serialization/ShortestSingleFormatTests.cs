@@ -14,8 +14,12 @@ public sealed class ShortestSingleFormatTests
     private static void AssertSameAsPlatform(float value)
     {
         Span<byte> buffer = stackalloc byte[ShortestSingleFormat.MaxLength];
+        var platform = value.ToString("R", CultureInfo.InvariantCulture);
         int length = ShortestSingleFormat.Format(value, buffer);
-        Assert.Equal(value.ToString("R", CultureInfo.InvariantCulture), Encoding.ASCII.GetString(buffer[..length]));
+        Assert.Equal(platform, Encoding.ASCII.GetString(buffer[..length]));
+        // The JSON form marks a float whose text would read as an integer.
+        length = ShortestSingleFormat.FormatJson(value, buffer);
+        Assert.Equal(platform.IndexOfAny(new[] { '.', 'E' }) < 0 ? platform + ".0" : platform, Encoding.ASCII.GetString(buffer[..length]));
     }
 
     [Theory]

@@ -105,7 +105,7 @@ public sealed class JsonTextWriter
             return;
         }
         if (length + ShortestSingleFormat.MaxLength > buffer.Length) Grow(ShortestSingleFormat.MaxLength);
-        EndNumber(ShortestSingleFormat.Format(value, Free));
+        length += ShortestSingleFormat.FormatJson(value, Free);
     }
 
     /// <summary>Writes a finite double-precision number, as <see cref="Single"/> does for floats.</summary>

@@ -16,7 +16,7 @@ namespace Corvanta.Core;
 /// </remarks>
 internal static class ShortestSingleFormat
 {
-    /// <summary>Room for the longest text: sign, nine digits, point and exponent, or sign, "0.000" and nine digits.</summary>
+    /// <summary>Room for the longest text: sign, nine digits, point and exponent, or sign, "0.000" and nine digits, or sign, nine digits and ".0".</summary>
     public const int MaxLength = 16;
 
     private const int MantissaBits = 23;
@@ -29,7 +29,15 @@ internal static class ShortestSingleFormat
     private static readonly ulong[] Pow5Split = BuildPow5Split(48);
 
     /// <summary>Writes <paramref name="value"/> (finite) into <paramref name="destination"/> (at least <see cref="MaxLength"/> bytes); returns the length.</summary>
-    public static int Format(float value, Span<byte> destination)
+    public static int Format(float value, Span<byte> destination) => Format(value, destination, markFloat: false);
+
+    /// <summary>
+    /// <see cref="Format(float, Span{byte})"/> followed by ".0" when the text has neither a point nor an
+    /// exponent, so that a JSON reader tells the float from an integer (1 is written 1.0).
+    /// </summary>
+    public static int FormatJson(float value, Span<byte> destination) => Format(value, destination, markFloat: true);
+
+    private static int Format(float value, Span<byte> destination, bool markFloat)
     {
         uint bits = BitConverter.SingleToUInt32Bits(value);
         bool negative = (bits >> 31) != 0;
@@ -40,10 +48,10 @@ internal static class ShortestSingleFormat
         if (exponent == 0 && mantissa == 0)
         {
             destination[at++] = (byte)'0';
-            return at;
+            return markFloat ? at + MarkFloat(destination[at..]) : at;
         }
         var (digits, exponent10) = ShortestDigits(mantissa, exponent);
-        return at + Layout(digits, exponent10, destination[at..]);
+        return at + Layout(digits, exponent10, destination[at..], markFloat);
     }
 
     // value = digits x 10^exponent10, with the fewest digits that still read back as the float.
@@ -158,58 +166,85 @@ internal static class ShortestSingleFormat
         return (output, e10 + removed);
     }
 
-    private static int Layout(uint digits, int exponent10, Span<byte> destination)
+    private static int Layout(uint digits, int exponent10, Span<byte> destination, bool markFloat)
     {
-        Span<byte> text = stackalloc byte[10];
-        int count = 0;
-        for (uint rest = digits; rest != 0; rest /= 10) text[9 - count++] = (byte)('0' + rest % 10);
-        text = text[(10 - count)..];
         // Ryu may leave trailing zeros in the digits when the exponent absorbs none; the platform never writes them.
-        while (count > 1 && text[count - 1] == '0')
+        while (digits % 10 == 0)
         {
-            count--;
+            digits /= 10;
             exponent10++;
         }
-        text = text[..count];
+        int count = DigitCount(digits);
         int scale = count + exponent10; // digits before the decimal point
-        int at = 0;
         if (scale > LayoutDigits || scale < -3)
         {
-            destination[at++] = text[0];
+            // d.dddE+xx: the digits go one place right, then the first moves in front of the point.
+            WriteDigits(digits, destination.Slice(1, count));
+            destination[0] = destination[1];
+            int at = 1;
             if (count > 1)
             {
-                destination[at++] = (byte)'.';
-                text[1..].CopyTo(destination[at..]);
-                at += count - 1;
+                destination[1] = (byte)'.';
+                at = count + 1;
             }
             int power = scale - 1;
             destination[at++] = (byte)'E';
             destination[at++] = power < 0 ? (byte)'-' : (byte)'+';
             power = Math.Abs(power);
-            if (power >= 10) destination[at++] = (byte)('0' + power / 10);
-            else destination[at++] = (byte)'0';
+            destination[at++] = (byte)('0' + power / 10);
             destination[at++] = (byte)('0' + power % 10);
             return at;
         }
-        if (scale > 0)
+        if (scale <= 0)
         {
-            int whole = Math.Min(scale, count);
-            text[..whole].CopyTo(destination);
-            at = whole;
-            for (int i = count; i < scale; i++) destination[at++] = (byte)'0';
-            if (count > scale)
-            {
-                destination[at++] = (byte)'.';
-                text[scale..].CopyTo(destination[at..]);
-                at += count - scale;
-            }
-            return at;
+            // 0.000ddd
+            destination[0] = (byte)'0';
+            destination[1] = (byte)'.';
+            int zeros = -scale;
+            destination.Slice(2, zeros).Fill((byte)'0');
+            WriteDigits(digits, destination.Slice(2 + zeros, count));
+            return 2 + zeros + count;
         }
-        destination[at++] = (byte)'0';
-        destination[at++] = (byte)'.';
-        for (int i = scale; i < 0; i++) destination[at++] = (byte)'0';
-        text.CopyTo(destination[at..]);
-        return at + count;
+        if (scale >= count)
+        {
+            // ddd000
+            WriteDigits(digits, destination[..count]);
+            destination[count..scale].Fill((byte)'0');
+            return markFloat ? scale + MarkFloat(destination[scale..]) : scale;
+        }
+        // dd.ddd: the digits after the point are written first, from the right.
+        uint divisor = Pow10[count - scale];
+        WriteDigits(digits % divisor, destination.Slice(scale + 1, count - scale));
+        WriteDigits(digits / divisor, destination[..scale]);
+        destination[scale] = (byte)'.';
+        return count + 1;
+    }
+
+    private static int MarkFloat(Span<byte> destination)
+    {
+        destination[0] = (byte)'.';
+        destination[1] = (byte)'0';
+        return 2;
+    }
+
+    private static readonly uint[] Pow10 = { 1, 10, 100, 1000, 10000, 100000, 1000000, 10000000, 100000000, 1000000000 };
+
+    private static int DigitCount(uint value)
+    {
+        int count = 1;
+        while (count < Pow10.Length && value >= Pow10[count]) count++;
+        return count;
+    }
+
+    // Writes exactly destination.Length digits of value, zero-padded on the left.
+    private static void WriteDigits(uint value, Span<byte> destination)
+    {
+        for (int i = destination.Length - 1; i >= 0; i--)
+        {
+            uint next = value / 10;
+            destination[i] = (byte)('0' + (value - next * 10));
+            value = next;
+        }
     }
 
     private static uint MulShift(uint m, ulong factor, int shift)
