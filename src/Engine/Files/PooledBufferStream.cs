@@ -54,6 +54,24 @@ public sealed class PooledBufferStream : Stream
         length += source.Length;
     }
 
+    /// <summary>
+    /// Takes <paramref name="content"/> (a shared-pool array holding <paramref name="length"/> bytes) as
+    /// the whole content, instead of copying it, and returns the buffer held so far, which the caller
+    /// now owns. For a writer that formats a large document into pooled memory of its own.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Something was written already.</exception>
+    public byte[] Adopt(byte[] content, int length)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentOutOfRangeException.ThrowIfNegative(length);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(length, content.Length);
+        if (this.length != 0) throw new InvalidOperationException("Only an empty stream can adopt a buffer.");
+        var previous = buffer;
+        buffer = content;
+        this.length = length;
+        return previous;
+    }
+
     /// <summary>Hands the pooled buffer and its length to the caller, who returns it to the shared pool; the stream starts empty again.</summary>
     internal (byte[] Buffer, int Length) Detach()
     {

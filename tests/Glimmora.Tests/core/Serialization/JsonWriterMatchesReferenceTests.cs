@@ -47,6 +47,14 @@ public sealed class JsonWriterMatchesReferenceTests
         using var stream = new MemoryStream();
         JsonModelWriter.WriteTo(stream, value, declared);
         Assert.Equal(Encoding.UTF8.GetBytes(expected), stream.ToArray());
+        // Into pooled memory the document changes hands instead of being copied; twice in a row
+        // shows the buffers handed back and forth keep nothing of the previous document.
+        for (int i = 0; i < 2; i++)
+        {
+            using var pooled = new Engine.PooledBufferStream();
+            JsonModelWriter.WriteTo(pooled, value, declared);
+            Assert.Equal(Encoding.UTF8.GetBytes(expected), pooled.WrittenSpan.ToArray());
+        }
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Engine;
 
 namespace Corvanta.Core;
 
@@ -55,7 +56,16 @@ public static partial class JsonModelWriter
         try
         {
             WriteInto(text, value, declaredType, warnings);
-            output.Write(text.WrittenSpan);
+            if (output is PooledBufferStream { Length: 0 } pooled)
+            {
+                // The document changes hands instead of being copied; the writer keeps the stream's old buffer.
+                var (document, length) = text.Exchange(Array.Empty<byte>());
+                text.Exchange(pooled.Adopt(document, length));
+            }
+            else
+            {
+                output.Write(text.WrittenSpan);
+            }
         }
         finally
         {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 
@@ -27,7 +28,7 @@ public sealed class JsonTextWriter
     private int length;
 
     /// <summary>Creates an empty writer.</summary>
-    public JsonTextWriter(int capacity = 256) => buffer = new byte[Math.Max(capacity, 16)];
+    public JsonTextWriter(int capacity = 256) => buffer = ArrayPool<byte>.Shared.Rent(Math.Max(capacity, 16));
 
     /// <summary>The bytes written so far (ASCII, hence also UTF-8).</summary>
     public ReadOnlySpan<byte> WrittenSpan => buffer.AsSpan(0, length);
@@ -194,9 +195,25 @@ public sealed class JsonTextWriter
 
     private Span<byte> Free => buffer.AsSpan(length);
 
+    /// <summary>
+    /// Hands the buffer (from the shared pool) and its length over, and goes on empty with
+    /// <paramref name="replacement"/>, also a shared-pool array: a large document changes owner
+    /// without being copied.
+    /// </summary>
+    internal (byte[] Buffer, int Length) Exchange(byte[] replacement)
+    {
+        var taken = (buffer, length);
+        buffer = replacement;
+        length = 0;
+        return taken;
+    }
+
+    // The buffer comes from the shared pool, so it can be handed to whoever writes it to a file.
     private void Grow(int atLeast)
     {
-        int size = Math.Max(buffer.Length * 2, length + atLeast);
-        Array.Resize(ref buffer, size);
+        var larger = ArrayPool<byte>.Shared.Rent(Math.Max(buffer.Length * 2, length + atLeast));
+        buffer.AsSpan(0, length).CopyTo(larger);
+        ArrayPool<byte>.Shared.Return(buffer);
+        buffer = larger;
     }
 }
