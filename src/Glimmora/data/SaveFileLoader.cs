@@ -86,14 +86,15 @@ internal static class SaveFileLoader
         }
         try
         {
-            var findings = Audit<T>(bytes);
+            var document = Parse(bytes);
+            var findings = JsonDocumentAudit.Check(document, typeof(T));
             var reason = damage(findings);
             if (reason != null)
             {
                 log.Error(string.Format(CultureInfo.InvariantCulture, "Save file {0} is damaged: {1}.", path, reason));
                 return false;
             }
-            config = Config<T, JSonSerializationPolicy>.Load(StorageType.Documents, Path.GetFileNameWithoutExtension(path), new MemoryStream(bytes, writable: false));
+            config = Config<T, JSonSerializationPolicy>.Load(document);
             LogAccepted(path, findings, log);
             return true;
         }
@@ -104,9 +105,9 @@ internal static class SaveFileLoader
         }
     }
 
-    // The document as the policy would read it (encoding from a byte-order mark, UTF-8 otherwise);
-    // a document that is not one object fails here as it would fail the load.
-    private static List<JsonFinding> Audit<T>(byte[] bytes)
+    // The document as the policy would read it (encoding from a byte-order mark, UTF-8 otherwise),
+    // parsed once for both the audit and the load; one that is not an object fails as the load would.
+    private static JsonNode Parse(byte[] bytes)
     {
         string text;
         using (var reader = new StreamReader(new MemoryStream(bytes, writable: false), detectEncodingFromByteOrderMarks: true))
@@ -114,7 +115,7 @@ internal static class SaveFileLoader
         var root = JsonParser.Parse(text);
         if (root.Kind == JsonKind.Null) throw new DocumentFormatException(DocumentFormatException.InvalidSaveDocument);
         if (root.Kind != JsonKind.Object) throw new DocumentFormatException("The top level of the document is not an object.");
-        return JsonDocumentAudit.Check(root, typeof(T));
+        return root;
     }
 
     private static void LogAccepted(string path, List<JsonFinding> findings, EngineLog log)

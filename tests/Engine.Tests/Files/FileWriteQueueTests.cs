@@ -20,6 +20,14 @@ public sealed class FileWriteQueueTests : IDisposable
 
     private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
 
+    // Content in pooled memory, as saves hand it over; the queue takes the memory and the stream is left empty.
+    private static PooledBufferStream Pooled(string text)
+    {
+        var content = new PooledBufferStream();
+        content.Write(Bytes(text));
+        return content;
+    }
+
     [Fact]
     public void Writes_happen_in_order_and_a_newer_content_replaces_one_still_waiting()
     {
@@ -36,8 +44,8 @@ public sealed class FileWriteQueueTests : IDisposable
         queue.Enqueue(PathOf("player.json"), Bytes("p1"));
         SpinWait.SpinUntil(() => { lock (written) return written.Count == 1; }, TimeSpan.FromSeconds(20));
         queue.Enqueue(PathOf("settings.json"), Bytes("s1"));
-        queue.Enqueue(PathOf("player.json"), Bytes("p2"));
-        queue.Enqueue(PathOf("player.json"), Bytes("p3"));
+        queue.Enqueue(PathOf("player.json"), Pooled("p2"));
+        queue.Enqueue(PathOf("player.json"), Pooled("p3"));
         queue.Enqueue(PathOf("settings.json"), Bytes("s2"));
         Assert.Equal(3, queue.PendingCount);
         release.Set();

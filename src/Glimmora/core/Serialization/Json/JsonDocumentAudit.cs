@@ -21,9 +21,22 @@ public static class JsonDocumentAudit
         return session.Findings;
     }
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Dictionary<string, int>> MemberIndexes = new();
+
+    // The position of each member in JsonMembers.Of(type), by its key.
+    private static Dictionary<string, int> IndexOf(Type type) => MemberIndexes.GetOrAdd(type, static t =>
+    {
+        var members = JsonMembers.Of(t);
+        var indexes = new Dictionary<string, int>(members.Count, StringComparer.Ordinal);
+        for (int i = 0; i < members.Count; i++) indexes[members[i].Name] = i;
+        return indexes;
+    });
+
     private sealed class Session
     {
-        private readonly List<string> path = new();
+        // Names of members, or null for a list element whose index is kept beside it; a path's text
+        // is built only for a finding.
+        private readonly List<(string? Name, int Index)> path = new();
 
         public List<JsonFinding> Findings { get; } = new();
 
@@ -64,22 +77,22 @@ public static class JsonDocumentAudit
         {
             if (!Expect(node, JsonKind.Object)) return;
             var members = JsonMembers.Of(type);
-            var present = new HashSet<string>(StringComparer.Ordinal);
+            var present = new bool[members.Count];
+            var indexOf = IndexOf(type);
             foreach (var (key, child) in node.Members)
             {
                 if (key.Length > 0 && key[0] == '$') continue;
-                var member = JsonMembers.Find(type, key);
-                if (member == null) continue;
-                present.Add(key);
-                path.Add(key);
-                Value(child, member.Type, member.Attribute<JsonRangeAttribute>());
+                if (!indexOf.TryGetValue(key, out int index)) continue;
+                present[index] = true;
+                var member = members[index];
+                path.Add((member.Name, 0));
+                Value(child, member.Type, member.Range);
                 path.RemoveAt(path.Count - 1);
             }
-            if (present.Count == members.Count) return;
-            foreach (var member in members)
+            for (int i = 0; i < members.Count; i++)
             {
-                if (present.Contains(member.Name)) continue;
-                path.Add(member.Name);
+                if (present[i]) continue;
+                path.Add((members[i].Name, 0));
                 Add(JsonProblem.Absent);
                 path.RemoveAt(path.Count - 1);
             }
@@ -90,7 +103,7 @@ public static class JsonDocumentAudit
             if (!Expect(node, JsonKind.Array)) return;
             for (int i = 0; i < node.Items.Count; i++)
             {
-                path.Add("[" + i.ToString(CultureInfo.InvariantCulture) + "]");
+                path.Add((null, i));
                 Value(node.Items[i], elementType, null);
                 path.RemoveAt(path.Count - 1);
             }
@@ -102,7 +115,7 @@ public static class JsonDocumentAudit
             foreach (var (key, child) in node.Members)
             {
                 if (key.Length > 0 && key[0] == '$') continue;
-                path.Add("[" + key + "]");
+                path.Add(("[" + key + "]", 0));
                 Value(child, valueType, null);
                 path.RemoveAt(path.Count - 1);
             }
@@ -117,14 +130,14 @@ public static class JsonDocumentAudit
                 int index = key switch { "x" => 0, "y" => 1, "z" => 2, "w" => 3, _ => -1 };
                 if (index < 0 || index >= count) continue;
                 present[index] = true;
-                path.Add(key);
+                path.Add((key, 0));
                 Real(child, isSingle: true);
                 path.RemoveAt(path.Count - 1);
             }
             for (int i = 0; i < count; i++)
             {
                 if (present[i]) continue;
-                path.Add("xyzw"[i].ToString());
+                path.Add(("xyzw"[i].ToString(), 0));
                 Add(JsonProblem.Absent);
                 path.RemoveAt(path.Count - 1);
             }
@@ -184,8 +197,9 @@ public static class JsonDocumentAudit
         private string PathText()
         {
             var text = new System.Text.StringBuilder();
-            foreach (var part in path)
+            foreach (var (name, index) in path)
             {
+                var part = name ?? "[" + index.ToString(CultureInfo.InvariantCulture) + "]";
                 if (text.Length > 0 && part[0] != '[') text.Append('.');
                 text.Append(part);
             }
