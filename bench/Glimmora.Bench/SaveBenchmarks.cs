@@ -6,7 +6,7 @@ using Glimmora.Data;
 namespace Glimmora.Bench;
 
 /// <summary>
-/// Saving the player file at day 1,000 (about 2.4 MB of JSON): what the frame that saves pays (the
+/// Saving the player file at day 1,000 (about 2.8 MB of JSON): what the frame that saves pays (the
 /// serialization; the write runs on the engine's worker as in a window), the JSON writer alone, and
 /// the crash-safe write the worker does.
 /// </summary>
@@ -39,6 +39,6 @@ public class SaveBenchmarks
     [Benchmark(Description = "Serialize the player file at day 1,000")]
     public int Serialize() => JsonModelWriter.Write(player, typeof(PlayerSavableConfig)).Length;
 
-    [Benchmark(Description = "Write 2.4 MB crash-safely (worker part)")]
+    [Benchmark(Description = "Write 2.8 MB crash-safely (worker part)")]
     public void WriteOnWorker() => AtomicFileWriter.Default.Write(writePath, bytes);
 }

@@ -7,7 +7,7 @@ namespace Glimmora.Bench;
 
 /// <summary>
 /// A player file as it stands at day 1,000: four opened boxes a day with their room poses, hues and
-/// ids, and the generators' cluster states. Its JSON text is about 2.4 MB, as measured in the field.
+/// ids, and the generators' cluster states. Its JSON text is about 2.8 MB.
 /// </summary>
 internal static class SaveFixture
 {

@@ -106,7 +106,7 @@ public sealed class SavableConfigs
         return settings && player;
     }
 
-    /// <summary>Writes the settings file; false (and logged) when it cannot be written or serialized.</summary>
+    /// <summary>Writes the settings file; false (and logged) when it cannot be written.</summary>
     public bool SaveAppSettingsConfigOnly() => Write(AppSettingsSavableConfig, AppSettingsFilePath);
 
     /// <summary>
