@@ -154,6 +154,11 @@ public static partial class JsonModelWriter
         private PathPart[] path = new PathPart[16];
         private int depth;
 
+        // The last type looked up: lists hold runs of one type, so most lookups are this one.
+        private Type? lastType;
+        private JsonTypeInfo? lastInfo;
+        private ModelPlan? lastPlan;
+
         // Without a list of shared instances (the first pass), every model instance is remembered so
         // that a second visit can stop the pass.
         public Session(JsonTextWriter w, HashSet<object>? shared)
@@ -179,7 +184,7 @@ public static partial class JsonModelWriter
         public void WriteValue(object? value, Type declared)
         {
             if (value == null) { w.NullLiteral(); return; }
-            var info = JsonTypeInfo.Of(value.GetType());
+            var info = InfoOf(value.GetType());
             switch (info.Shape)
             {
                 case JsonShape.Boolean: w.Boolean((bool)value); break;
@@ -201,6 +206,23 @@ public static partial class JsonModelWriter
                     throw new NotSupportedException(string.Format(CultureInfo.InvariantCulture,
                         "The type {0} of {1} cannot be written as JSON.", value.GetType().FullName, PathText()));
             }
+        }
+
+        private JsonTypeInfo InfoOf(Type type)
+        {
+            if (type != lastType)
+            {
+                lastType = type;
+                lastInfo = JsonTypeInfo.Of(type);
+                lastPlan = null;
+            }
+            return lastInfo!;
+        }
+
+        private ModelPlan PlanOf(Type type)
+        {
+            if (type != lastType) InfoOf(type);
+            return lastPlan ??= ModelPlan.Of(type);
         }
 
         public void WriteBoolean(bool value) => w.Boolean(value);
@@ -283,7 +305,7 @@ public static partial class JsonModelWriter
                 w.String(type.FullName ?? type.Name);
                 first = false;
             }
-            var members = ModelPlan.Of(type).Members;
+            var members = PlanOf(type).Members;
             if (members.Length > 0 && !first) w.Raw(',');
             Push(new PathPart(null, members, 0));
             int at = depth - 1;
