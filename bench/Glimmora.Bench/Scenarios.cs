@@ -19,5 +19,7 @@ internal static class Scenarios
         yield return ($"{clones.BatchSize} filler clones and destroys", clones.Setup, clones.CloneAndDestroyBatch, clones.Cleanup);
         var transforms = new TransformBenchmarks();
         yield return ("set on a parent, read 2,000 children", transforms.Setup, () => transforms.SetParentAndReadChildren(), transforms.Cleanup);
+        var saves = new SaveBenchmarks();
+        yield return ("Player save at day 1,000 (frame)", saves.Setup, () => saves.SaveOnFrame(), saves.Cleanup);
     }
 }

@@ -21,6 +21,9 @@ public sealed class EngineOptions
     /// <summary>Replaces the device model the game sees (a developer override to exercise the benchmarked-device table).</summary>
     public string? DeviceModelOverride { get; init; }
 
+    /// <summary>Writes save files on a worker thread; null does so exactly when the backend has a window (headless hosts write at once, so tests see the files).</summary>
+    public bool? BackgroundFileWrites { get; init; }
+
     /// <summary>Lets the physics step use several threads (the window backend; headless stays single-threaded for replays).</summary>
     public bool MultithreadedPhysics { get; init; }
 }

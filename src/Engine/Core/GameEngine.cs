@@ -10,7 +10,7 @@ namespace Engine;
 /// A frame (<see cref="Tick"/>) runs these steps in order:
 /// <list type="number">
 /// <item>0. Log lines from other threads, renderer visibility changes found after the last render, then completions queued for the main thread (scene loads, async results).</item>
-/// <item>1. App state: focus, pause (minimise/restore), close request.</item>
+/// <item>1. App state: focus, pause (minimise/restore), close request; after a focus loss or a pause the queued file writes are drained (<see cref="FileWrites"/>), and again at shutdown.</item>
 /// <item>2. Time.</item>
 /// <item>3. Input sample, UI presses and releases, gesture events, then UI selections of lifted fingers end.</item>
 /// <item>4. <see cref="Component.OnFirstFrame"/> for components enabled since the last start step.</item>
@@ -53,6 +53,7 @@ public sealed partial class GameEngine : IDisposable
         Time = new EngineTime { FixedDeltaTime = options.FixedDeltaTime };
         Random = new EngineRandom(options.RandomSeed ?? Environment.TickCount);
         Paths = new Paths(options.PersistentDataRoot, options.ContentRoot);
+        FileWrites = new FileWriteQueue(Log, options.BackgroundFileWrites ?? !backend.IsHeadless);
         Clock = options.Clock ?? new SystemClock();
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
@@ -91,6 +92,9 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>The folders the game reads and writes.</summary>
     public Paths Paths { get; }
+
+    /// <summary>Crash-safe file writes off the main thread, drained when the app loses focus, pauses or quits.</summary>
+    public FileWriteQueue FileWrites { get; }
 
     /// <summary>The wall clock.</summary>
     public IClock Clock { get; }
@@ -275,8 +279,14 @@ public sealed partial class GameEngine : IDisposable
         {
             if (!focus) Input.CancelAll();
             Lifecycle.RaiseAppFocus(focus);
+            if (!focus) FileWrites.Flush();
         }
-        if (events.PauseChanged is bool paused) Lifecycle.RaiseAppPause(paused);
+        if (events.PauseChanged is bool paused)
+        {
+            Lifecycle.RaiseAppPause(paused);
+            // The app may be killed while away: what the handlers just saved must be on disk.
+            if (paused) FileWrites.Flush();
+        }
         if (events.CloseRequested) quitRequested = true;
 
         // 2. time
@@ -348,6 +358,7 @@ public sealed partial class GameEngine : IDisposable
         Lifecycle.RaiseAppQuit();
         Scenes.ForEachRoot(Lifecycle.DestroyImmediately);
         Lifecycle.Flush();
+        FileWrites.Flush();
         HasQuit = true;
     }
 
@@ -355,6 +366,7 @@ public sealed partial class GameEngine : IDisposable
     public void Dispose()
     {
         Shutdown();
+        FileWrites.Dispose();
         Physics.Dispose();
         Backend.Dispose();
         if (Current == this) Current = null;

@@ -8,28 +8,13 @@ public static class Files
     private static readonly UTF8Encoding Utf8NoBom = new(false);
 
     /// <summary>
-    /// Writes <paramref name="text"/> as UTF-8 without BOM so that a crash at any point leaves either
-    /// the old file or the new one: the text goes to a temporary file that is flushed to disk and
-    /// renamed over the target, and the previous file is kept as "name.bak".
+    /// Writes <paramref name="text"/> as UTF-8 without BOM so that a crash at any point leaves a
+    /// complete copy, the file or its backup "name.bak" (see <see cref="AtomicFileWriter"/>).
     /// </summary>
     public static void WriteAllTextAtomic(string path, string text) => WriteAllBytesAtomic(path, Utf8NoBom.GetBytes(text));
 
     /// <summary>The byte form of <see cref="WriteAllTextAtomic"/>.</summary>
-    public static void WriteAllBytesAtomic(string path, byte[] bytes)
-    {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(bytes, 0, bytes.Length);
-            stream.Flush(flushToDisk: true);
-        }
-        if (File.Exists(path))
-            File.Replace(temp, path, path + ".bak", ignoreMetadataErrors: true);
-        else
-            File.Move(temp, path);
-    }
+    public static void WriteAllBytesAtomic(string path, byte[] bytes) => AtomicFileWriter.Default.Write(path, bytes);
 
     /// <summary>Reads a text file, detecting a BOM; UTF-8 otherwise.</summary>
     public static string ReadAllText(string path) => File.ReadAllText(path, Utf8NoBom);

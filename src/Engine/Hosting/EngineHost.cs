@@ -21,6 +21,8 @@ public sealed class HeadlessOptions
     public string? ContentRoot { get; init; }
     /// <summary>The wall clock's start (UTC); 2026-01-01 12:00 when null.</summary>
     public DateTime? ClockStartUtc { get; init; }
+    /// <summary>Writes save files on a worker thread as a window does (benchmarks); by default they are written at once.</summary>
+    public bool BackgroundFileWrites { get; init; }
 }
 
 /// <summary>
@@ -72,6 +74,7 @@ public sealed class EngineHost : IDisposable
             PersistentDataRoot = root,
             ContentRoot = options.ContentRoot,
             Clock = clock,
+            BackgroundFileWrites = options.BackgroundFileWrites,
         });
         var log = new MemoryLogSink();
         engine.Log.AddSink(log);

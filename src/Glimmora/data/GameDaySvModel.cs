@@ -1,9 +1,12 @@
+using Corvanta.Core;
+
 namespace Glimmora.Data;
 
 /// <summary>One saved day with its boxes.</summary>
 public sealed class GameDaySvModel
 {
-    public int Index;
+    /// <summary>The day's key: days are found by it.</summary>
+    [JsonRange(0)] public int Index;
     public bool IsCompleted;
     public float BgWallHue;
     public List<PresentBoxSvModel> PresentsBoxes = new();

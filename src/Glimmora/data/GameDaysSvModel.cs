@@ -10,8 +10,8 @@ public sealed class GameDaysSvModel
 {
     public List<GameDaySvModel> Days = new();
     /// <summary>The index of the current day.</summary>
-    public int CurrentDayIndex;
-    public int LastGeneratedDevLabeledPresentId;
+    [JsonRange(0)] public int CurrentDayIndex;
+    [JsonRange(0)] public int LastGeneratedDevLabeledPresentId;
     public List<PresentsInDaySpawnCountScenarioSvModel> PresentsInDaySpawnCountScenarios = new();
     public GuaranteeRandomSvModel PresentBoxMaterialsEmotionTypeGRandom = new();
     public GuaranteeRandomSvModel AllowedPresentsCountWithSameMaterialsConfigGRandom = new();
@@ -21,15 +21,15 @@ public sealed class GameDaysSvModel
     public GuaranteeRandomSvModel VipPresentProbGRandom = new();
     public GuaranteeRandomSvModel UniqueInteractivePresentsPerUniqueSimpleSpawnIntervalGRandom = new();
     public GuaranteeRandomSvModel NonUniqueInteractivePresentsPerNonUniqueSimpleSpawnIntervalGRandom = new();
-    public int StartedForOpeningPresentsCount;
-    public int OpenedPresentsCount;
-    public int OpenedUnfillPresentsCount;
+    [JsonRange(0)] public int StartedForOpeningPresentsCount;
+    [JsonRange(0)] public int OpenedPresentsCount;
+    [JsonRange(0)] public int OpenedUnfillPresentsCount;
     /// <summary>Simple boxes generated since the last interactive one; the default makes a new player's first box interactive.</summary>
-    public int NonInteractivePresentSpawnIteration = 9999;
-    public int InteractivePresentsQueueCursor;
-    public int SpawnedVipPresentsCount;
-    public int OpenedVipPresentsCount;
-    public int CanceledVipPresentsCount;
+    [JsonRange(0)] public int NonInteractivePresentSpawnIteration = 9999;
+    [JsonRange(0)] public int InteractivePresentsQueueCursor;
+    [JsonRange(0)] public int SpawnedVipPresentsCount;
+    [JsonRange(0)] public int OpenedVipPresentsCount;
+    [JsonRange(0)] public int CanceledVipPresentsCount;
     public GuaranteeRandomSvModel GemsPerPresentBoxSpawnCountGRandom = new();
     public GuaranteeRandomSvModel ChestKeyPerPresentBoxSpawnProbGRandom = new();
     public GuaranteeRandomSvModel PuzzlePartsPerPresentBoxSpawnCountGRandom = new();

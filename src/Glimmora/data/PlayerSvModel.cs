@@ -1,15 +1,18 @@
+using Corvanta.Core;
+
 namespace Glimmora.Data;
 
 /// <summary>The saved player profile.</summary>
+/// <remarks>The ranges are those the counters keep; a file outside them is damaged, not progress.</remarks>
 public sealed class PlayerSvModel
 {
-    public int Gems;
-    public int PuzzleParts;
-    public int ChestsKeys;
-    public int PlayedChestsGamesCount;
+    [JsonRange(0)] public int Gems;
+    [JsonRange(0, PlayerData.MaxPuzzleParts)] public int PuzzleParts;
+    [JsonRange(0, PlayerData.MaxChestsKeys)] public int ChestsKeys;
+    [JsonRange(0)] public int PlayedChestsGamesCount;
     /// <summary>Id of the puzzle game's reward weapon; empty when none was chosen.</summary>
     public string PuzzleGameWeaponId = "";
-    public int PlayedPuzzlesGamesCount;
+    [JsonRange(0)] public int PlayedPuzzlesGamesCount;
     public GameDaysSvModel Days = new();
     public List<FillerParticlePlayerItemSvModel> FillerParticles = new();
     public List<FillerWeaponPlayerItemSvModel> FillerWeapons = new();

@@ -10,10 +10,18 @@ namespace Glimmora.Data;
 /// them on demand.
 /// </summary>
 /// <remarks>
+/// <para>
 /// Loading never throws: a damaged file falls back to its backup, else to defaults (see
-/// <see cref="SaveFileLoader"/>). Settings that are lost while a player file exists are recreated as
-/// already reset, so losing the settings never wipes the player's progress. A failed write is logged
-/// and reported by the save operations' result.
+/// <see cref="SaveFileLoader"/> and <see cref="SaveFileRules"/>). Settings that are lost or damaged
+/// while a player file exists are recreated as already reset, so losing the settings never wipes the
+/// player's progress.
+/// </para>
+/// <para>
+/// Saving serializes on the calling (main) thread, so the file holds the models as they stood at the
+/// call, and hands the bytes to the engine's <see cref="FileWriteQueue"/>, which writes them crash-safely
+/// off the main thread where the engine has a window. Loading and the all-data reset first wait for
+/// queued writes. A failed write is logged.
+/// </para>
 /// </remarks>
 public sealed class SavableConfigs
 {
@@ -21,6 +29,7 @@ public sealed class SavableConfigs
     public const string kSubfolderName = "SavableConfigs";
 
     private readonly GameEngine _engine;
+    private int _largestSaveBytes = 4096;
 
     /// <summary>Loads or creates both files in the data folder of <paramref name="engine"/>.</summary>
     public SavableConfigs(GameEngine engine)
@@ -52,6 +61,8 @@ public sealed class SavableConfigs
     /// </summary>
     public void LoadOrCreateConfigs(bool isForcedCreate)
     {
+        // A save still queued must land before the files are read or replaced.
+        _engine.FileWrites.Flush();
         try
         {
             LoadOrCreate(isForcedCreate, _engine.Log);
@@ -87,7 +98,7 @@ public sealed class SavableConfigs
         LoadOrCreatePlayer(isCreateForced, log);
     }
 
-    /// <summary>Writes the settings file, then the player file; true when both were written.</summary>
+    /// <summary>Writes the settings file, then the player file; false when a write is known to have failed (see <see cref="SavePlayerConfigOnly"/>).</summary>
     public bool Save()
     {
         bool settings = SaveAppSettingsConfigOnly();
@@ -98,14 +109,17 @@ public sealed class SavableConfigs
     /// <summary>Writes the settings file; false (and logged) when it cannot be written.</summary>
     public bool SaveAppSettingsConfigOnly() => Write(AppSettingsSavableConfig, AppSettingsFilePath);
 
-    /// <summary>Writes the player file as its save models stand; false (and logged) when it cannot be written.</summary>
+    /// <summary>
+    /// Writes the player file as its save models stand now. False (and logged) when it cannot be
+    /// written; a write in the background reports its failure only to the log.
+    /// </summary>
     public bool SavePlayerConfigOnly() => Write(PlayerSavableConfig, PlayerFilePath);
 
     private void LoadOrCreateSettings(bool isForcedCreate, EngineLog log)
     {
         if (!isForcedCreate)
         {
-            var outcome = SaveFileLoader.Load<AppSettingsSavableConfig>(AppSettingsFilePath, log, out var loaded);
+            var outcome = SaveFileLoader.Load<AppSettingsSavableConfig>(AppSettingsFilePath, log, SaveFileRules.SettingsDamage, out var loaded);
             if (loaded != null)
             {
                 AppSettingsSavableConfig = loaded;
@@ -142,7 +156,7 @@ public sealed class SavableConfigs
     {
         if (!isForcedCreate)
         {
-            var outcome = SaveFileLoader.Load<PlayerSavableConfig>(PlayerFilePath, log, out var loaded);
+            var outcome = SaveFileLoader.Load<PlayerSavableConfig>(PlayerFilePath, log, SaveFileRules.PlayerDamage, out var loaded);
             if (loaded != null)
             {
                 PlayerSavableConfig = loaded;
@@ -162,8 +176,11 @@ public sealed class SavableConfigs
         try
         {
             Files.CreateDirectory(FolderPath);
-            config.Save(path, _engine);
-            return true;
+            // Sized like the largest save so far, so a save of megabytes does not regrow its buffer.
+            using var content = new PooledBufferStream(_largestSaveBytes);
+            config.Serialize(content, _engine);
+            _largestSaveBytes = Math.Max(_largestSaveBytes, (int)content.Length);
+            return _engine.FileWrites.Enqueue(path, content);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Corvanta.Core;
 using Engine;
 
@@ -10,10 +9,22 @@ namespace Glimmora.Data;
 /// as "name.json.corrupt" and its ".bak" copy (kept by every save) is tried next; when neither can be
 /// read the caller starts from defaults. Every step is logged.
 /// </summary>
+/// <remarks>
+/// A file is unreadable when it is not a regular file, is larger than <see cref="MaxFileBytes"/>, does
+/// not parse as one object, or parses but holds what the file's rules (<see cref="SaveFileRules"/>)
+/// call damage. Problems the rules accept keep their defaults and are logged with their paths.
+/// </remarks>
 internal static class SaveFileLoader
 {
     internal const string CorruptSuffix = ".corrupt";
-    internal const string BackupSuffix = ".bak";
+    internal const string BackupSuffix = AtomicFileWriter.BackupSuffix;
+
+    /// <summary>No save file the game writes comes near this; anything larger is damage, not progress.</summary>
+    internal const long MaxFileBytes = 64L << 20;
+
+    // Enough lines to show what an older or hand-edited file lacks, without flooding the log when
+    // thousands of boxes lack the same key.
+    private const int MaxLoggedFindings = 20;
 
     /// <summary>How a load ended.</summary>
     internal enum Outcome
@@ -31,21 +42,24 @@ internal static class SaveFileLoader
     /// <summary>True when the file or its backup exists, so there may be something to keep.</summary>
     internal static bool HasFileOrBackup(string path) => File.Exists(path) || File.Exists(path + BackupSuffix);
 
-    /// <summary>Loads the config at <paramref name="path"/>, falling back to its backup; see the class remarks.</summary>
-    internal static Outcome Load<T>(string path, EngineLog log, out T? config)
+    /// <summary>
+    /// Loads the config at <paramref name="path"/>, falling back to its backup; see the class remarks.
+    /// <paramref name="damage"/> names what makes a parsed document unusable, or returns null.
+    /// </summary>
+    internal static Outcome Load<T>(string path, EngineLog log, Func<List<JsonFinding>, string?> damage, out T? config)
         where T : Config<T, JSonSerializationPolicy>
     {
         config = null;
         bool mainExisted = File.Exists(path);
         if (mainExisted)
         {
-            if (TryRead(path, log, out config)) return Outcome.Loaded;
+            if (TryRead(path, log, damage, out config)) return Outcome.Loaded;
             SetAside(path, log);
         }
         var backup = path + BackupSuffix;
         if (File.Exists(backup))
         {
-            if (TryRead(backup, log, out config))
+            if (TryRead(backup, log, damage, out config))
             {
                 log.Warning(string.Format(CultureInfo.InvariantCulture, "Save file {0} restored from its backup {1}.", path, backup));
                 return Outcome.RestoredFromBackup;
@@ -56,14 +70,14 @@ internal static class SaveFileLoader
         return mainExisted ? Outcome.Unreadable : Outcome.Missing;
     }
 
-    private static bool TryRead<T>(string path, EngineLog log, out T? config)
+    private static bool TryRead<T>(string path, EngineLog log, Func<List<JsonFinding>, string?> damage, out T? config)
         where T : Config<T, JSonSerializationPolicy>
     {
         config = null;
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAllBytes(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -72,53 +86,57 @@ internal static class SaveFileLoader
         }
         try
         {
-            config = Config<T, JSonSerializationPolicy>.Load(StorageType.Documents, Path.GetFileNameWithoutExtension(path), new MemoryStream(bytes, writable: false));
+            var document = Parse(bytes);
+            var findings = JsonDocumentAudit.Check(document, typeof(T));
+            var reason = damage(findings);
+            if (reason != null)
+            {
+                log.Error(string.Format(CultureInfo.InvariantCulture, "Save file {0} is damaged: {1}.", path, reason));
+                return false;
+            }
+            config = Config<T, JSonSerializationPolicy>.Load(document);
+            LogAccepted(path, findings, log);
+            return true;
         }
         catch (DocumentFormatException e)
         {
             log.Error(string.Format(CultureInfo.InvariantCulture, "Save file {0} is damaged: {1}", path, e.Message));
             return false;
         }
-        LogNonFiniteNumbers(path, bytes, log);
-        return true;
     }
 
-    // The reader leaves a member at its default when the file holds a number too large for it (such as
-    // 1e999 for a float): the value counts as absent, and the log says which one it was. Every number
-    // of the save models fits a float, so that is the range checked.
-    private static void LogNonFiniteNumbers(string path, byte[] bytes, EngineLog log)
+    // The document as the policy would read it (encoding from a byte-order mark, UTF-8 otherwise),
+    // parsed once for both the audit and the load; one that is not an object fails as the load would.
+    private static JsonNode Parse(byte[] bytes)
     {
-        JsonNode root;
-        try
-        {
-            root = JsonParser.Parse(new UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF'));
-        }
-        catch (DocumentFormatException)
-        {
-            return;
-        }
-        var found = new List<string>();
-        FindNonFinite(root, "", found);
-        foreach (var where in found)
-            log.Warning(string.Format(CultureInfo.InvariantCulture, "Save file {0}: the number at {1} is not finite (or beyond the range of a float) and is treated as absent.", path, where));
+        string text;
+        using (var reader = new StreamReader(new MemoryStream(bytes, writable: false), detectEncodingFromByteOrderMarks: true))
+            text = reader.ReadToEnd();
+        var root = JsonParser.Parse(text);
+        if (root.Kind == JsonKind.Null) throw new DocumentFormatException(DocumentFormatException.InvalidSaveDocument);
+        if (root.Kind != JsonKind.Object) throw new DocumentFormatException("The top level of the document is not an object.");
+        return root;
     }
 
-    private static void FindNonFinite(JsonNode node, string where, List<string> found)
+    private static void LogAccepted(string path, List<JsonFinding> findings, EngineLog log)
     {
-        switch (node.Kind)
+        int logged = 0;
+        foreach (var finding in findings)
         {
-            case JsonKind.Number:
-                if (float.TryParse(node.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && !float.IsFinite(f))
-                    found.Add(where.Length == 0 ? "the top level" : where);
-                break;
-            case JsonKind.Array:
-                for (int i = 0; i < node.Items.Count; i++)
-                    FindNonFinite(node.Items[i], where + "[" + i.ToString(CultureInfo.InvariantCulture) + "]", found);
-                break;
-            case JsonKind.Object:
-                foreach (var (key, child) in node.Members)
-                    FindNonFinite(child, where.Length == 0 ? key : where + "." + key, found);
-                break;
+            if (logged == MaxLoggedFindings)
+            {
+                log.Warning(string.Format(CultureInfo.InvariantCulture, "Save file {0}: {1} further values keep their defaults.", path, findings.Count - logged));
+                return;
+            }
+            log.Warning(string.Format(CultureInfo.InvariantCulture, "Save file {0}: {1} {2}.", path, finding.Where, finding.Problem switch
+            {
+                JsonProblem.Absent => "is absent; its default is kept",
+                JsonProblem.UnknownEnumName => "names no member of its enumeration; its default is kept",
+                JsonProblem.NullString => "is null and reads as empty",
+                JsonProblem.WrongKind => "is of the wrong kind; its default is kept",
+                _ => "is out of its range; its default is kept",
+            }));
+            logged++;
         }
     }
 

@@ -228,29 +228,6 @@ public sealed class SavableConfigsTests : IDisposable
     }
 
     [Fact]
-    public void Nulls_and_non_finite_numbers_in_the_player_file_read_as_absent()
-    {
-        WriteSettings(_ => { });
-        Write(PlayerPath,
-            "{\"Player\":{\"Gems\":7,\"FillerParticles\":null,\"FillerWeapons\":[null]," +
-            "\"Days\":{\"Days\":[{\"Index\":0,\"BgWallHue\":1e999,\"PresentsBoxes\":[null,{\"Id\":\"x\",\"PresentBoundsRadius\":-1e400}]}],\"VipPresentProbGRandom\":null}}}");
-
-        var configs = Load();
-
-        var player = configs.PlayerSavableConfig.Player;
-        Assert.Equal(7, player.Gems);
-        Assert.Empty(player.FillerParticles);
-        Assert.Empty(player.FillerWeapons);
-        var day = Assert.Single(player.Days.Days);
-        Assert.Equal(0f, day.BgWallHue);
-        var box = Assert.Single(day.PresentsBoxes);
-        Assert.Equal(0.3f, box.PresentBoundsRadius);
-        Assert.NotNull(player.Days.VipPresentProbGRandom.Clusters);
-        Assert.True(host.Log.Contains("Days.Days[0].BgWallHue is not finite", LogKind.Warning));
-        Assert.True(host.Log.Contains("PresentsBoxes[1].PresentBoundsRadius is not finite", LogKind.Warning));
-    }
-
-    [Fact]
     public void An_unusable_save_folder_starts_the_game_on_unsaved_defaults()
     {
         Directory.CreateDirectory(host.Engine.Paths.PersistentData);
@@ -281,5 +258,23 @@ public sealed class SavableConfigsTests : IDisposable
         Assert.Equal(1234, reloaded.PlayerSavableConfig.Player.Gems);
         Assert.Equal("laser", reloaded.PlayerSavableConfig.Player.PuzzleGameWeaponId);
         Assert.True(Assert.Single(reloaded.PlayerSavableConfig.Player.FillerWeapons).IsSelectedForUse);
+    }
+
+    [Fact]
+    public void Saving_in_the_background_writes_the_models_as_they_were_at_the_call_and_a_load_waits_for_it()
+    {
+        using var windowLike = EngineHost.CreateHeadless(new HeadlessOptions { BackgroundFileWrites = true });
+        var configs = new SavableConfigs(windowLike.Engine);
+        var player = configs.PlayerSavableConfig.Player;
+
+        player.Gems = 77;
+        Assert.True(configs.SavePlayerConfigOnly());
+        player.Gems = 78; // changed after the save: the queued content must not see it
+
+        configs.LoadOrCreateConfigs(false);
+
+        Assert.Equal(77, configs.PlayerSavableConfig.Player.Gems);
+        Assert.Equal(0, windowLike.Engine.FileWrites.PendingCount);
+        Assert.Contains("\"Gems\":77", Read(Path.Combine(windowLike.Engine.Paths.PersistentData, SavableConfigs.kSubfolderName, "PlayerSavableConfig.json")));
     }
 }

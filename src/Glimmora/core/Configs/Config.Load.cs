@@ -47,6 +47,19 @@ public abstract partial class Config<TConfig, TPolicy>
     }
 
     /// <summary>
+    /// Builds a config from a JSON document that the caller parsed already (to examine it first), as
+    /// the JSON policy would read its text, and runs <see cref="OnRestored"/> on it.
+    /// </summary>
+    /// <exception cref="DocumentFormatException">The document holds no object (message "invalid save document").</exception>
+    public static TConfig Load(JsonNode document)
+    {
+        var result = JSonSerializer.Deserialize<TConfig>(document)
+            ?? throw new DocumentFormatException(DocumentFormatException.InvalidSaveDocument);
+        result.OnRestored();
+        return result;
+    }
+
+    /// <summary>
     /// Loads like <see cref="Load(string)"/> but reports instead of raising: false with the reason in
     /// <paramref name="error"/> when the file is missing, unreadable or not a valid document.
     /// </summary>

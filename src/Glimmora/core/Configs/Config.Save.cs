@@ -38,9 +38,26 @@ public abstract partial class Config<TConfig, TPolicy>
     public void Save(string filepath, GameEngine? engine = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(filepath);
-        var item = (TConfig)this;
+        Files.WriteAllBytesAtomic(filepath, Serialize(engine));
+    }
+
+    /// <summary>
+    /// The file content a save writes: this object as <typeparamref name="TConfig"/> through a fresh
+    /// policy. Warnings of the policy go to the log of <paramref name="engine"/> (else of the current engine).
+    /// </summary>
+    /// <exception cref="InvalidCastException">This object is not a <typeparamref name="TConfig"/>.</exception>
+    public byte[] Serialize(GameEngine? engine = null)
+    {
         using var buffer = new MemoryStream();
-        new TPolicy { Log = (engine ?? CoreEngine.Current)?.Log }.Store(item, buffer);
-        Files.WriteAllBytesAtomic(filepath, buffer.ToArray());
+        Serialize(buffer, engine);
+        return buffer.ToArray();
+    }
+
+    /// <summary>Writes the file content of a save to <paramref name="output"/>, which stays open; see <see cref="Serialize(GameEngine?)"/>.</summary>
+    /// <exception cref="InvalidCastException">This object is not a <typeparamref name="TConfig"/>.</exception>
+    public void Serialize(Stream output, GameEngine? engine = null)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        new TPolicy { Log = (engine ?? CoreEngine.Current)?.Log }.Store((TConfig)this, output);
     }
 }

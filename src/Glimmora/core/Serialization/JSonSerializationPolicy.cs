@@ -22,10 +22,8 @@ public sealed class JSonSerializationPolicy : SerializationPolicy
     {
         ArgumentNullException.ThrowIfNull(output);
         var warnings = new List<string>();
-        var text = JsonModelWriter.Write(item, typeof(T), warnings);
+        JsonModelWriter.WriteTo(output, item, typeof(T), warnings);
         foreach (var warning in warnings) Log?.Warning(warning);
-        var bytes = Utf8NoBom.GetBytes(text);
-        output.Write(bytes, 0, bytes.Length);
     }
 
     /// <summary>Reads the whole stream as text (encoding from a byte-order mark, UTF-8 otherwise) and parses it.</summary>

@@ -10,9 +10,13 @@ public static class JSonSerializer
     /// for a document that is just the JSON null.
     /// </summary>
     /// <exception cref="DocumentFormatException">The text is not valid JSON, or its top level cannot be a <typeparamref name="T"/> (a model needs an object).</exception>
-    public static T? Deserialize<T>(string text)
+    public static T? Deserialize<T>(string text) => Deserialize<T>(JsonParser.Parse(text));
+
+    /// <summary>Reads an already parsed document as a <typeparamref name="T"/>, as <see cref="Deserialize{T}(string)"/> reads its text.</summary>
+    /// <exception cref="DocumentFormatException">The top level cannot be a <typeparamref name="T"/>.</exception>
+    public static T? Deserialize<T>(JsonNode node)
     {
-        var node = JsonParser.Parse(text);
+        ArgumentNullException.ThrowIfNull(node);
         if (node.Kind == JsonKind.Null) return default;
         if (!JsonModelReader.TryRead(node, typeof(T), null, out var value) || value is not T result)
         {

@@ -28,6 +28,30 @@ public sealed class JsonMember
     /// <summary>The member's declared type.</summary>
     public Type Type { get; }
 
+    /// <summary>The field or property itself.</summary>
+    internal MemberInfo Info => (MemberInfo?)this.field ?? property!;
+
+    private bool isRangeKnown;
+    private JsonRangeAttribute? range;
+
+    /// <summary>The values the member may hold in a stored document, when it declares them (read once).</summary>
+    public JsonRangeAttribute? Range
+    {
+        get
+        {
+            if (!isRangeKnown)
+            {
+                range = Attribute<JsonRangeAttribute>();
+                isRangeKnown = true;
+            }
+            return range;
+        }
+    }
+
+    /// <summary>The member's attribute of type <typeparamref name="T"/>, or null.</summary>
+    public T? Attribute<T>() where T : Attribute =>
+        field != null ? field.GetCustomAttribute<T>() : property!.GetCustomAttribute<T>();
+
     /// <summary>Reads the member of <paramref name="target"/>.</summary>
     public object? GetValue(object target) => field != null ? field.GetValue(target) : property!.GetValue(target);
 

@@ -1,0 +1,44 @@
+using BenchmarkDotNet.Attributes;
+using Corvanta.Core;
+using Engine;
+using Glimmora.Data;
+
+namespace Glimmora.Bench;
+
+/// <summary>
+/// Saving the player file at day 1,000 (about 2.8 MB of JSON): what the frame that saves pays (the
+/// serialization; the write runs on the engine's worker as in a window), the JSON writer alone, and
+/// the crash-safe write the worker does.
+/// </summary>
+[MemoryDiagnoser]
+public class SaveBenchmarks
+{
+    private EngineHost host = null!;
+    private SavableConfigs configs = null!;
+    private PlayerSavableConfig player = null!;
+    private byte[] bytes = null!;
+    private string writePath = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = EngineHost.CreateHeadless(new HeadlessOptions { BackgroundFileWrites = true });
+        configs = new SavableConfigs(host.Engine);
+        player = SaveFixture.PlayerAtDay1000();
+        configs.PlayerSavableConfig.Player = player.Player;
+        bytes = player.Serialize(host.Engine);
+        writePath = Path.Combine(host.Engine.Paths.PersistentData, "bench-write.json");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark(Description = "Save the player file at day 1,000 (frame part)")]
+    public bool SaveOnFrame() => configs.SavePlayerConfigOnly();
+
+    [Benchmark(Description = "Serialize the player file at day 1,000")]
+    public int Serialize() => JsonModelWriter.Write(player, typeof(PlayerSavableConfig)).Length;
+
+    [Benchmark(Description = "Write 2.8 MB crash-safely (worker part)")]
+    public void WriteOnWorker() => AtomicFileWriter.Default.Write(writePath, bytes);
+}
