@@ -6,15 +6,18 @@ internal static class Program
 {
     /// <summary>
     /// "--quick" prints per-frame time and allocation figures in a few seconds; anything else runs
-    /// the full benchmark harness (pass "--filter *" to run every benchmark).
+    /// the full benchmark harness (pass "--filter *" to run every benchmark). "--window SCENARIO"
+    /// runs the window benchmark instead (see <see cref="Window.WindowBenchOptions.Usage"/>).
     /// </summary>
-    private static void Main(string[] args)
+    private static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--window") return Window.WindowBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "--quick")
         {
             QuickFigures.Run(Scenarios.All());
-            return;
+            return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
     }
 }

@@ -5,8 +5,10 @@ public struct FrameStats
 {
     /// <summary>Game and engine update time.</summary>
     public float UpdateMs;
-    /// <summary>Render time, without the wait.</summary>
+    /// <summary>Render time, without the wait (the swap included).</summary>
     public float RenderMs;
+    /// <summary>Of <see cref="RenderMs"/>, the time spent handing the finished frame to the screen (0 headless).</summary>
+    public float SwapMs;
     /// <summary>Time spent waiting to keep the frame rate.</summary>
     public float WaitMs;
 }

@@ -151,7 +151,10 @@ public sealed partial class WindowBackend : IPlatformBackend
         drawing = false;
         Rlgl.DrawRenderBatchActive();
         if (pendingScreenshot != null) WriteScreenshot();
+        // The swap is timed on its own: under a software rasteriser the queued drawing runs there.
+        long swapStart = Stopwatch.GetTimestamp();
         RL.EndDrawing();
+        engine.LastFrame.SwapMs = (float)Stopwatch.GetElapsedTime(swapStart).TotalMilliseconds;
     }
 
     /// <summary>

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using Engine;
+using Glimmora.Configs;
+
+namespace Glimmora.Bench.Window;
+
+/// <summary>
+/// One scenario's window and engine: the real window backend, unpaced (no frame cap; vertical sync
+/// stays off), over a throw-away data folder so the player's saves are never touched.
+/// </summary>
+internal sealed class WindowBenchContext : IDisposable
+{
+    private readonly WindowBackend backend;
+    private readonly string dataRoot;
+    private long lastTick;
+
+    private WindowBenchContext(WindowBackend backend, GameEngine engine, WindowBenchOptions options, string dataRoot)
+    {
+        this.backend = backend;
+        Engine = engine;
+        Options = options;
+        this.dataRoot = dataRoot;
+        lastTick = Stopwatch.GetTimestamp();
+    }
+
+    public GameEngine Engine { get; }
+
+    public WindowBenchOptions Options { get; }
+
+    /// <summary>Opens the window and an engine over it with the game's own engine options; null with the reason when no window opens.</summary>
+    public static WindowBenchContext? TryOpen(WindowBenchOptions options, out string? failure)
+    {
+        var window = new WindowOptions { Width = options.Width, Height = options.Height, Resizable = false, Title = "Glimmora bench" };
+        var backend = WindowBackend.TryOpen(window, out failure);
+        if (backend == null) return null;
+        string root = Path.Combine(Path.GetTempPath(), "glimmora-bench-" + Guid.NewGuid().ToString("N"));
+        var engine = new GameEngine(backend, new EngineOptions { MultithreadedPhysics = true, PersistentDataRoot = root });
+        engine.Log.AddSink(new StreamLogSink(Console.Error, LogKind.Warning));
+        return new WindowBenchContext(backend, engine, options, root);
+    }
+
+    /// <summary>Starts the game's own boot as the application does: the boot scene, which loads the main scene.</summary>
+    public void BootGame() => GameScenes.Start(Engine);
+
+    /// <summary>Ticks frames until <paramref name="done"/> holds (checked after each frame) or <paramref name="maxFrames"/> ran; true when it held.</summary>
+    public bool RunUntil(Func<bool> done, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames && !Engine.HasQuit; i++)
+        {
+            Tick();
+            if (done()) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Runs one frame at full speed, with the forced post settings, and returns how long it took and its split.</summary>
+    public FrameSample Tick()
+    {
+        long start = Stopwatch.GetTimestamp();
+        float delta = (float)Stopwatch.GetElapsedTime(lastTick, start).TotalSeconds;
+        lastTick = start;
+        ApplyForcedQuality();
+        Engine.Tick(delta);
+        double total = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var split = Engine.LastFrame;
+        return new FrameSample(total, split.UpdateMs, split.RenderMs - split.SwapMs, split.SwapMs);
+    }
+
+    public void Warm(int frames)
+    {
+        for (int i = 0; i < frames && !Engine.HasQuit; i++) Tick();
+    }
+
+    public FrameTimes Measure(int frames)
+    {
+        var times = new FrameTimes(frames);
+        for (int i = 0; i < frames && !Engine.HasQuit; i++) times.Add(Tick());
+        return times;
+    }
+
+    /// <summary>Saves the next frame drawn as a PNG (for checking what a scenario draws).</summary>
+    public void Screenshot(string path) => backend.RequestScreenshot(path);
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        backend.Dispose();
+        try { if (Directory.Exists(dataRoot)) Directory.Delete(dataRoot, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
+    // Set before every frame so that game code switching its own effects cannot skew a run.
+    private void ApplyForcedQuality()
+    {
+        var quality = Engine.Quality;
+        if (Options.Post is PostEffects post) PostEffectsParser.Apply(quality, post);
+        if (Options.WorldScale is float scale)
+        {
+            int w = (int)MathF.Round(backend.ScreenWidth * scale), h = (int)MathF.Round(backend.ScreenHeight * scale);
+            quality.SetWorldResolution(scale, scale >= 1f ? 0 : w, scale >= 1f ? 0 : h);
+        }
+    }
+}
