@@ -25,6 +25,11 @@ internal abstract class FrameRateScenario : IWindowScenario
             if (options.Rounds > 1) Console.WriteLine($"  round {round + 1}: {times.Describe()}");
             if (best == null || times.Median(s => s.TotalMs) < best.Median(s => s.TotalMs)) best = times;
         }
-        if (best != null) Console.WriteLine($"{Name,-8} {best.Describe()}");
+        if (best != null) Console.WriteLine($"{Name,-12} {best.Describe()}");
+        if (options.ScreenshotPath is { } path)
+        {
+            context.Screenshot(path);
+            context.Tick();
+        }
     }
 }

@@ -16,10 +16,13 @@ internal sealed class LitCubesScenario : FrameRateScenario
 
     public override string Summary => "2,000 lit cubes, separate renderers of one mesh and material";
 
-    protected override void Build(WindowBenchContext context) => BuildScene(context.Engine);
+    protected override void Build(WindowBenchContext context) => BuildScene(context.Engine, shareMaterial: true);
 
-    /// <summary>The camera, the sun and the cubes; public so the pixel check can draw the same scene.</summary>
-    public static void BuildScene(GameEngine engine)
+    /// <summary>
+    /// The camera, the sun and the cubes. With <paramref name="shareMaterial"/> false each cube gets
+    /// its own copy of the material, which the renderer cannot batch: the same picture drawn one by one.
+    /// </summary>
+    public static void BuildScene(GameEngine engine, bool shareMaterial)
     {
         var cameraObject = engine.CreateObject("Camera");
         cameraObject.Transform.Position = new Vector3(0f, 0f, -36f);
@@ -44,7 +47,7 @@ internal sealed class LitCubesScenario : FrameRateScenario
                     cube.Transform.Rotation = Rotations.FromEuler(x * 17f, y * 23f, z * 11f);
                     var renderer = cube.Add<MeshRenderer>();
                     renderer.Mesh = mesh;
-                    renderer.Material = material;
+                    renderer.Material = shareMaterial ? material : material.Clone();
                 }
             }
         }

@@ -17,7 +17,7 @@ internal static class WindowBench
         }
         if (options.Scenario == "list")
         {
-            foreach (var s in WindowScenarioRegistry.All) Console.WriteLine($"{s.Name,-10} {s.Summary}");
+            foreach (var s in WindowScenarioRegistry.All) Console.WriteLine($"{s.Name,-12} {s.Summary}");
             return 0;
         }
         var scenarios = new List<IWindowScenario>();

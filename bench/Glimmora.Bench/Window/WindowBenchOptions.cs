@@ -6,7 +6,7 @@ namespace Glimmora.Bench.Window;
 internal sealed class WindowBenchOptions
 {
     public const string Usage =
-        "--window <scenario|all|list> [--quick] [--frames N] [--warmup N] [--rounds R] [--size WxH] [--post none|all|grading,sharpen,fxaa,blur] [--scale S]";
+        "--window <scenario|all|list> [--quick] [--frames N] [--warmup N] [--rounds R] [--size WxH] [--post none|all|grading,sharpen,fxaa,blur] [--scale S] [--screenshot PATH]";
 
     public string Scenario { get; private init; } = "all";
     public int Frames { get; private init; } = 600;
@@ -18,6 +18,9 @@ internal sealed class WindowBenchOptions
 
     /// <summary>The post effects forced on each frame; null leaves them to the scenario (and the game).</summary>
     public PostEffects? Post { get; private init; }
+
+    /// <summary>Where to save the frame after the measured ones as a PNG; null saves none.</summary>
+    public string? ScreenshotPath { get; private init; }
 
     /// <summary>The world's resolution scale forced each frame; null leaves it to the scenario.</summary>
     public float? WorldScale { get; private init; }
@@ -32,6 +35,7 @@ internal sealed class WindowBenchOptions
         int width = 540, height = 960;
         PostEffects? post = null;
         float? scale = null;
+        string? screenshot = null;
         int i = 0;
         if (args.Count > 0 && !args[0].StartsWith("--", StringComparison.Ordinal)) scenario = args[i++];
         for (; i < args.Count; i++)
@@ -50,6 +54,10 @@ internal sealed class WindowBenchOptions
                         return Fail("--scale needs a number from 0.1 to 1.", out error);
                     scale = s;
                     break;
+                case "--screenshot":
+                    if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal)) return Fail("--screenshot needs a file path.", out error);
+                    screenshot = value;
+                    break;
                 default: return Fail($"Unknown window benchmark option '{args[i]}'. Usage: {Usage}", out error);
             }
             i++;
@@ -65,6 +73,7 @@ internal sealed class WindowBenchOptions
             Height = height,
             Post = post,
             WorldScale = scale,
+            ScreenshotPath = screenshot,
         };
         return true;
     }
