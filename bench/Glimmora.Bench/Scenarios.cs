@@ -13,6 +13,8 @@ internal static class Scenarios
         yield return ("1,000 dynamic bodies step", physics.Setup, physics.PhysicsStep, physics.Cleanup);
         var ui = new UiBenchmarks();
         yield return ("600 UI widgets, gestures and draw list", ui.Setup, ui.Frame, ui.Cleanup);
+        var removal = new RendererRemovalBenchmarks();
+        yield return ("2,000 renderers disabled and enabled", removal.Setup, removal.DisableAndEnable, removal.Cleanup);
         var particles = new ParticleBenchmarks();
         yield return ("10,000 particles per frame", particles.Setup, particles.Frame, particles.Cleanup);
     }
