@@ -43,7 +43,10 @@ public sealed partial class WindowBackend : IPlatformBackend
 
         // The library's own messages are kept to errors; the engine log reports what matters.
         RL.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.Msaa4xHint;
+        // No multisampling: the world draws straight to the screen when no post effect is on, and
+        // its edges are smoothed only by the anti-aliasing pass the quality tier chooses (a
+        // multisampled screen would also cost more than the whole frame under software GL).
+        var flags = (ConfigFlags)0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
