@@ -20,6 +20,7 @@ public sealed class PostPlanTests : IDisposable
     [InlineData("blur over everything", false, PostPlan.GradingBit, true)]
     [InlineData("world at a smaller size", false, 0, false)]
     [InlineData("world size set to the screen's", true, 0, false)]
+    [InlineData("scale 1 in logical pixels on a denser screen", true, 0, false)]
     public void The_plan_runs_only_the_effects_that_change_the_picture(string settings, bool direct, int variant, bool blur)
     {
         var q = host.Engine.Quality;
@@ -40,6 +41,7 @@ public sealed class PostPlanTests : IDisposable
                 break;
             case "world at a smaller size": q.SetWorldResolution(0.75f, 405, 720); break;
             case "world size set to the screen's": q.SetWorldResolution(1f, 540, 960); break;
+            case "scale 1 in logical pixels on a denser screen": q.SetWorldResolution(1f, 270, 480); break;
         }
         var plan = new PostPlan(q, 540, 960);
         Assert.Equal(direct, plan.Direct);

@@ -42,7 +42,10 @@ internal readonly struct PostPlan
         }
         WorldWidth = Math.Max(1, w);
         WorldHeight = Math.Max(1, h);
-        Direct = Variant == 0 && !Blur && WorldWidth == screenWidth && WorldHeight == screenHeight;
+        // At scale 1 the world is drawn at the screen's size whatever pixel size the scaler worked
+        // out (on a high-density screen it counts logical pixels, fewer than the screen has).
+        bool fullSize = quality.ResolutionScale >= 1f || (WorldWidth == screenWidth && WorldHeight == screenHeight);
+        Direct = Variant == 0 && !Blur && fullSize;
     }
 
     /// <summary>The world draws straight to the screen: no effect is on and it is drawn at the screen's size.</summary>
