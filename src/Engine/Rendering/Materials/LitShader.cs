@@ -40,12 +40,20 @@ internal static class LitShader
         out vec3 fragNormal;
         out vec4 fragColor;
 
+        // The inverse transpose up to a positive factor (the fragment stage normalises): the
+        // cofactor matrix, three cross products instead of a full inverse per vertex.
+        mat3 normalMatrix(mat3 m)
+        {
+            vec3 a = cross(m[1], m[2]), b = cross(m[2], m[0]), c = cross(m[0], m[1]);
+            return mat3(a, b, c) * sign(dot(m[0], a));
+        }
+
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
-            fragNormal = transpose(inverse(mat3(matModel))) * vertexNormal;
+            fragNormal = normalMatrix(mat3(matModel)) * vertexNormal;
             fragColor = vertexColor;
             gl_Position = matProjection * (matView * world);
         }
@@ -68,12 +76,20 @@ internal static class LitShader
         out vec3 fragNormal;
         out vec4 fragColor;
 
+        // The inverse transpose up to a positive factor (the fragment stage normalises): the
+        // cofactor matrix, three cross products instead of a full inverse per vertex.
+        mat3 normalMatrix(mat3 m)
+        {
+            vec3 a = cross(m[1], m[2]), b = cross(m[2], m[0]), c = cross(m[0], m[1]);
+            return mat3(a, b, c) * sign(dot(m[0], a));
+        }
+
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            fragNormal = normalMatrix(mat3(instanceTransform)) * vertexNormal;
             fragColor = vertexColor;
             gl_Position = matProjection * (matView * world);
         }
