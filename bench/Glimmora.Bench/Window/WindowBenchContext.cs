@@ -20,8 +20,12 @@ internal sealed class WindowBenchContext : IDisposable
         Engine = engine;
         Options = options;
         this.dataRoot = dataRoot;
+        ForcedPost = options.Post;
         lastTick = Stopwatch.GetTimestamp();
     }
+
+    /// <summary>The post effects set before every frame (from --post at first); null leaves them to the scene.</summary>
+    public PostEffects? ForcedPost { get; set; }
 
     public GameEngine Engine { get; }
 
@@ -94,7 +98,7 @@ internal sealed class WindowBenchContext : IDisposable
     private void ApplyForcedQuality()
     {
         var quality = Engine.Quality;
-        if (Options.Post is PostEffects post) PostEffectsParser.Apply(quality, post);
+        if (ForcedPost is PostEffects post) PostEffectsParser.Apply(quality, post);
         if (Options.WorldScale is float scale)
         {
             int w = (int)MathF.Round(backend.ScreenWidth * scale), h = (int)MathF.Round(backend.ScreenHeight * scale);
