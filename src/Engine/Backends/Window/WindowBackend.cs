@@ -38,8 +38,9 @@ public sealed partial class WindowBackend : IPlatformBackend
     {
         ArgumentNullException.ThrowIfNull(options);
         if (options.Width < 1 || options.Height < 1) throw new ArgumentException("The window needs a positive size.", nameof(options));
-        failure = DisplayProbe.WhyNoDisplay();
+        failure = DisplayProbe.WhyNoDisplay(out var displayHold);
         if (failure != null) return null;
+        using var keepDisplay = displayHold;
 
         // The library's own messages are kept to errors; the engine log reports what matters.
         RL.SetTraceLogLevel(TraceLogLevel.Error);
