@@ -64,10 +64,12 @@ internal sealed class WindowBenchContext : IDisposable
         float delta = (float)Stopwatch.GetElapsedTime(lastTick, start).TotalSeconds;
         lastTick = start;
         ApplyForcedQuality();
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         Engine.Tick(delta);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         double total = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var split = Engine.LastFrame;
-        return new FrameSample(total, split.UpdateMs, split.RenderMs - split.SwapMs, split.SwapMs);
+        return new FrameSample(total, split.UpdateMs, split.RenderMs - split.SwapMs, split.SwapMs, bytes);
     }
 
     public void Warm(int frames)

@@ -82,7 +82,7 @@ internal sealed partial class WindowRenderer : IDisposable
         pass++;
 
         Collect(camera);
-        Array.Sort(items, 0, itemCount, DrawItemComparer.Instance);
+        items.AsSpan(0, itemCount).Sort(DrawItemComparer.Comparison);
         DrawItems(camera.Transform.Position);
         DrawParticles(camera);
         DrawDebugShapes(camera);

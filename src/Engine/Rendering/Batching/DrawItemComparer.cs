@@ -9,6 +9,9 @@ internal sealed class DrawItemComparer : IComparer<DrawItem>
 {
     public static readonly DrawItemComparer Instance = new();
 
+    /// <summary>The comparison as a delegate made once: sorting through the comparer object would make a new one per sort.</summary>
+    public static readonly Comparison<DrawItem> Comparison = Instance.Compare;
+
     public int Compare(DrawItem a, DrawItem b)
     {
         int c = a.QueueRank.CompareTo(b.QueueRank);
