@@ -28,6 +28,45 @@ internal sealed class PostShaders : IDisposable
         blur = Load(PostShaderSource.BlurFragment);
         if (blur.Id == 0) log.Warning("The blur shader did not compile; the world is drawn without blur.");
         else blurStep = RL.GetShaderLocation(blur, "blurStep");
+        WarmUp();
+    }
+
+    // Drivers may finish a program only when it first draws, and again for each kind of picture it
+    // draws into; one tiny draw with each, into a target like the world's and onto the screen (whose
+    // back buffer every frame clears first), moves that work to the start as well.
+    private void WarmUp()
+    {
+        var scratch = RL.LoadRenderTexture(3, 3);
+        if (scratch.Id == 0) return;
+        // Sized and sampled as the world's target is (not a power of two, smooth, clamped), since a
+        // driver may build a program anew per sampling state.
+        RL.SetTextureFilter(scratch.Texture, Raylib_cs.TextureFilter.Bilinear);
+        RL.SetTextureWrap(scratch.Texture, TextureWrap.Clamp);
+        // Into a target draw only the blur's passes: the shrink (graded or not) and the blur across.
+        RL.BeginTextureMode(scratch);
+        DrawEachOnce(scratch.Texture, intoTarget: true);
+        RL.EndTextureMode();
+        DrawEachOnce(scratch.Texture, intoTarget: false);
+        Rlgl.DrawRenderBatchActive();
+        RL.UnloadRenderTexture(scratch);
+    }
+
+    private void DrawEachOnce(Texture2D source, bool intoTarget)
+    {
+        var area = new Rectangle(0, 0, 1, 1);
+        for (int v = 0; v < variants.Length; v++)
+        {
+            if (intoTarget && (v & ~PostPlan.GradingBit) != 0) continue;
+            if (variants[v] is { } program) DrawOnce(program.Shader, source, area);
+        }
+        if (blur.Id != 0) DrawOnce(blur, source, area);
+    }
+
+    private static void DrawOnce(RlShader shader, Texture2D source, Rectangle area)
+    {
+        RL.BeginShaderMode(shader);
+        RL.DrawTexturePro(source, area, area, Vector2.Zero, 0f, Color.White);
+        RL.EndShaderMode();
     }
 
     public bool HasBlur => blur.Id != 0;

@@ -35,8 +35,7 @@ internal sealed partial class WindowRenderer : IDisposable
         fonts = new FontAtlases(engine);
         // Everything a quality change can switch to is compiled now, so play never waits for a compile.
         postShaders = new PostShaders(engine.Log);
-        gpu.ShaderFor(Shader.Lit);
-        gpu.InstancedShaderFor(Shader.Lit);
+        WarmUpLitShader();
     }
 
     /// <summary>The 3D pass: every enabled camera in draw order, to the screen or into the world's target and then through the post passes.</summary>
