@@ -21,9 +21,6 @@ internal sealed class RendererVisibility
 
     public RendererVisibility(GameEngine engine) => this.engine = engine;
 
-    /// <summary>The number of the last pass; a renderer or camera stamped with it was seen by that pass.</summary>
-    public int Pass => pass;
-
     /// <summary>
     /// True unless the last pass found <paramref name="renderer"/> outside <paramref name="camera"/>'s
     /// view or layers. What the last pass did not test (enabled since, or past the 64th camera) counts
