@@ -11,6 +11,8 @@ internal static class Scenarios
         yield return ("5,000 tweens per frame", tweens.Setup, tweens.Frame, tweens.Cleanup);
         var ui = new UiBenchmarks();
         yield return ("600 UI widgets, gestures and draw list", ui.Setup, ui.Frame, ui.Cleanup);
+        var removal = new RendererRemovalBenchmarks();
+        yield return ("2,000 renderers disabled and enabled", removal.Setup, removal.DisableAndEnable, removal.Cleanup);
         var particles = new ParticleBenchmarks();
         yield return ("10,000 particles per frame", particles.Setup, particles.Frame, particles.Cleanup);
         var cloth = new ClothBenchmarks();

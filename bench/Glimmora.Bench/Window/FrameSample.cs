@@ -1,4 +1,4 @@
 namespace Glimmora.Bench.Window;
 
-/// <summary>One unpaced frame's wall time and how it split into update, render and swap (milliseconds).</summary>
-internal readonly record struct FrameSample(double TotalMs, double UpdateMs, double RenderMs, double SwapMs);
+/// <summary>One unpaced frame's wall time, how it split into update, render and swap (milliseconds), and the bytes it allocated on the main thread.</summary>
+internal readonly record struct FrameSample(double TotalMs, double UpdateMs, double RenderMs, double SwapMs, long AllocatedBytes);

@@ -37,9 +37,20 @@ internal sealed class FrameTimes
 
     public double Median(Func<FrameSample, double> part) => Percentile(part, 0.5);
 
-    /// <summary>One line: fps, frame median and 95th percentile, then the medians of update, render and swap.</summary>
+    /// <summary>The mean bytes allocated per frame on the main thread.</summary>
+    public double BytesPerFrame
+    {
+        get
+        {
+            long total = 0;
+            foreach (var s in samples) total += s.AllocatedBytes;
+            return samples.Count > 0 ? total / (double)samples.Count : 0;
+        }
+    }
+
+    /// <summary>One line: fps, frame median and 95th percentile, the medians of update, render and swap, and bytes allocated per frame.</summary>
     public string Describe() => string.Format(CultureInfo.InvariantCulture,
-        "{0,7:0.0} fps  frame {1,6:0.00} ms median {2,6:0.00} ms p95  update {3,5:0.00}  render {4,6:0.00}  swap {5,5:0.00} ms ({6} frames)",
+        "{0,7:0.0} fps  frame {1,6:0.00} ms median {2,6:0.00} ms p95  update {3,5:0.00}  render {4,6:0.00}  swap {5,5:0.00} ms  {6,8:0} B/frame ({7} frames)",
         Fps, Median(s => s.TotalMs), Percentile(s => s.TotalMs, 0.95),
-        Median(s => s.UpdateMs), Median(s => s.RenderMs), Median(s => s.SwapMs), Count);
+        Median(s => s.UpdateMs), Median(s => s.RenderMs), Median(s => s.SwapMs), BytesPerFrame, Count);
 }

@@ -20,8 +20,12 @@ internal sealed class WindowBenchContext : IDisposable
         Engine = engine;
         Options = options;
         this.dataRoot = dataRoot;
+        ForcedPost = options.Post;
         lastTick = Stopwatch.GetTimestamp();
     }
+
+    /// <summary>The post effects set before every frame (from --post at first); null leaves them to the scene.</summary>
+    public PostEffects? ForcedPost { get; set; }
 
     public GameEngine Engine { get; }
 
@@ -60,10 +64,12 @@ internal sealed class WindowBenchContext : IDisposable
         float delta = (float)Stopwatch.GetElapsedTime(lastTick, start).TotalSeconds;
         lastTick = start;
         ApplyForcedQuality();
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         Engine.Tick(delta);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         double total = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var split = Engine.LastFrame;
-        return new FrameSample(total, split.UpdateMs, split.RenderMs - split.SwapMs, split.SwapMs);
+        return new FrameSample(total, split.UpdateMs, split.RenderMs - split.SwapMs, split.SwapMs, bytes);
     }
 
     public void Warm(int frames)
@@ -94,7 +100,7 @@ internal sealed class WindowBenchContext : IDisposable
     private void ApplyForcedQuality()
     {
         var quality = Engine.Quality;
-        if (Options.Post is PostEffects post) PostEffectsParser.Apply(quality, post);
+        if (ForcedPost is PostEffects post) PostEffectsParser.Apply(quality, post);
         if (Options.WorldScale is float scale)
         {
             int w = (int)MathF.Round(backend.ScreenWidth * scale), h = (int)MathF.Round(backend.ScreenHeight * scale);

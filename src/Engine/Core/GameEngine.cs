@@ -20,7 +20,7 @@ namespace Engine;
 /// <item>8. Tweens and delayed calls, then the real-time timers of the ad and analytics services, then the particle systems (scaled time).</item>
 /// <item>9. <see cref="Component.OnLateFrame"/>.</item>
 /// <item>10. Destroy flush.</item>
-/// <item>11. Render (including the <see cref="Component.OnDrawGui"/> pass), the renderers' visibility test, the audio mixer's update, then end-of-frame routines.</item>
+/// <item>11. The renderers' visibility test, render (including the <see cref="Component.OnDrawGui"/> pass), the audio mixer's update, then end-of-frame routines.</item>
 /// </list>
 /// Everything runs on the thread that calls <see cref="Tick"/>.
 /// </remarks>
@@ -330,8 +330,9 @@ public sealed partial class GameEngine : IDisposable
         long afterUpdate = System.Diagnostics.Stopwatch.GetTimestamp();
 
         // 11. render, end of frame
-        Backend.Render(this);
+        // Culling first: the render draws for each camera only what this pass found in its view.
         Visibility.Cull();
+        Backend.Render(this);
         Audio.Update(Time.RealDelta);
         Routines.Resume(RoutinePoint.EndOfFrame);
 

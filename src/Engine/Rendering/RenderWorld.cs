@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>What the renderer draws: the enabled renderers, lights and screen texts, in enabling order.</summary>
 internal sealed class RenderWorld
 {
-    public readonly List<Renderer> Renderers = new();
+    public readonly RendererSet Renderers = new();
     public readonly List<Light> Lights = new();
     public readonly List<ScreenText> Texts = new();
 

@@ -4,7 +4,7 @@ public abstract partial class Renderer
 {
     /// <summary>
     /// True while the renderer's bounds lie at least partly inside the view of an enabled camera
-    /// that draws its layer, as of the last visibility pass (the end of the last frame).
+    /// that draws its layer, as of the last visibility pass (the render of the last frame).
     /// </summary>
     public bool IsVisible { get; internal set; }
 
@@ -13,9 +13,9 @@ public abstract partial class Renderer
     /// invisible to every camera (also when it is disabled, deactivated or destroyed while visible).
     /// </summary>
     /// <remarks>
-    /// The engine tests every enabled renderer against the cameras after each frame's render and
-    /// raises the changes it found at step 0 of the next frame, on the main thread. Headless engines
-    /// run the same test.
+    /// The engine tests every enabled renderer against the cameras just before each frame's render
+    /// (which draws only what a camera sees) and raises the changes it found at step 0 of the next
+    /// frame, on the main thread. Headless engines run the same test.
     /// </remarks>
     public event Action<bool>? VisibilityChanged;
 
@@ -24,6 +24,9 @@ public abstract partial class Renderer
 
     /// <summary>The number of the last visibility pass that found the renderer enabled.</summary>
     internal int CullStamp;
+
+    /// <summary>Bit c is set when that pass found the renderer in view of the camera it numbered c.</summary>
+    internal ulong CameraMask;
 
     internal void RaiseVisibilityChanged(bool visible) => VisibilityChanged?.Invoke(visible);
 }

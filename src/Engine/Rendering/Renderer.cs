@@ -15,6 +15,9 @@ public abstract partial class Renderer : Component
     /// <summary>The world box around what is drawn.</summary>
     public abstract Bounds Bounds { get; }
 
+    /// <summary>The renderer's slot in the engine's set of enabled renderers; -1 while not in it.</summary>
+    internal int WorldSlot = -1;
+
     /// <inheritdoc />
     protected override void OnEnabled() => Engine.RenderWorld.Renderers.Add(this);
 

@@ -2,11 +2,15 @@ namespace Engine;
 
 /// <summary>
 /// Finds which renderers the enabled cameras see and reports the changes. <see cref="Cull"/> runs
-/// after each frame's render; <see cref="RaisePending"/> raises what it found at step 0 of the next
-/// frame, so handlers run at a quiet point of the frame rather than in the middle of drawing.
+/// just before each frame's render, which draws for each camera only the renderers it found in that
+/// camera's view; <see cref="RaisePending"/> raises what it found at step 0 of the next frame, so
+/// handlers run at a quiet point of the frame rather than in the middle of drawing.
 /// </summary>
 internal sealed class RendererVisibility
 {
+    // Each renderer keeps one bit per camera in a 64-bit mask.
+    private const int MaskedCameras = 64;
+
     private readonly GameEngine engine;
     private readonly List<Camera> cameras = new();
     private CameraFrustum[] frustums = new CameraFrustum[4];
@@ -17,18 +21,35 @@ internal sealed class RendererVisibility
 
     public RendererVisibility(GameEngine engine) => this.engine = engine;
 
+    /// <summary>
+    /// True unless the last pass found <paramref name="renderer"/> outside <paramref name="camera"/>'s
+    /// view or layers. What the last pass did not test (enabled since, or past the 64th camera) counts
+    /// as seen, so culling can only ever skip what is certainly hidden.
+    /// </summary>
+    public bool MaySee(Camera camera, Renderer renderer)
+    {
+        if (renderer.CullStamp != pass || camera.CullStamp != pass || camera.CullSlot >= MaskedCameras) return true;
+        return (renderer.CameraMask & (1UL << camera.CullSlot)) != 0;
+    }
+
     /// <summary>Tests every enabled renderer against every enabled camera and queues the changes.</summary>
     public void Cull()
     {
         pass++;
         int cameraCount = engine.Cameras.GetInDrawOrder(cameras);
         if (frustums.Length < cameraCount) frustums = new CameraFrustum[Math.Max(cameraCount, frustums.Length * 2)];
-        for (int i = 0; i < cameraCount; i++) frustums[i] = new CameraFrustum(cameras[i]);
+        for (int i = 0; i < cameraCount; i++)
+        {
+            frustums[i] = new CameraFrustum(cameras[i]);
+            cameras[i].CullStamp = pass;
+            cameras[i].CullSlot = i;
+        }
 
         var renderers = engine.RenderWorld.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        for (int i = 0; i < renderers.SlotCount; i++)
         {
             var renderer = renderers[i];
+            if (renderer == null) continue;
             renderer.CullStamp = pass;
             bool seen = IsSeen(renderer, cameraCount);
             if (seen) visibleNext.Add(renderer);
@@ -66,14 +87,20 @@ internal sealed class RendererVisibility
         pending.Clear();
     }
 
+    // Every camera is tested (not just until the first that sees it): the renderer draws per camera from the mask.
     private bool IsSeen(Renderer renderer, int cameraCount)
     {
         int layer = renderer.SceneObject.Layer;
         var bounds = renderer.Bounds;
+        ulong mask = 0;
+        bool seen = false;
         for (int c = 0; c < cameraCount; c++)
         {
-            if (cameras[c].DrawsLayer(layer) && frustums[c].Intersects(bounds)) return true;
+            if (!cameras[c].DrawsLayer(layer) || !frustums[c].Intersects(bounds)) continue;
+            seen = true;
+            if (c < MaskedCameras) mask |= 1UL << c;
         }
-        return false;
+        renderer.CameraMask = mask;
+        return seen;
     }
 }

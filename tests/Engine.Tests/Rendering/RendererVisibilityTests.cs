@@ -134,4 +134,29 @@ public sealed class RendererVisibilityTests : IDisposable
         Assert.Equal(0, Engine.Tests.Support.Allocations.SteadyState(Pass));
         Assert.True(heard > 100);
     }
+
+    [Fact]
+    public void Each_camera_draws_only_what_the_pass_found_in_its_own_view()
+    {
+        var other = host.Engine.CreateObject("other");
+        other.Transform.Position = new Vector3(20, 0, -10);
+        var otherCamera = other.Add<Camera>();
+        var late = host.Engine.CreateObject("late").Add<MeshRenderer>();
+        late.Mesh = renderer.Mesh;
+        late.Transform.Position = new Vector3(20, 0, 0);
+        host.Step();
+        var visibility = host.Engine.Visibility;
+        Assert.True(visibility.MaySee(camera, renderer));
+        Assert.False(visibility.MaySee(otherCamera, renderer));
+        Assert.True(visibility.MaySee(otherCamera, late));
+        Assert.False(visibility.MaySee(camera, late));
+
+        // What the last pass did not test counts as seen until the next pass.
+        var added = host.Engine.CreateObject("added").Add<MeshRenderer>();
+        added.Mesh = renderer.Mesh;
+        added.Transform.Position = new Vector3(0, 0, -50);
+        Assert.True(visibility.MaySee(camera, added));
+        host.Step();
+        Assert.False(visibility.MaySee(camera, added));
+    }
 }

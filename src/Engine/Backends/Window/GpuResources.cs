@@ -10,6 +10,7 @@ internal sealed class GpuResources : IDisposable
 
     private readonly GameEngine engine;
     private readonly Dictionary<Shader, GpuShader?> shaders = new();
+    private readonly Dictionary<Shader, GpuShader?> instancedShaders = new();
     private readonly List<(WeakReference<Mesh> Source, GpuMesh Copy)> meshes = new();
     private readonly List<(WeakReference<Texture> Source, GpuTexture Copy)> textures = new();
     private int framesSinceSweep;
@@ -44,9 +45,23 @@ internal sealed class GpuResources : IDisposable
     public GpuShader? ShaderFor(Shader shader)
     {
         if (shaders.TryGetValue(shader, out var compiled)) return compiled;
-        compiled = GpuShader.Compile(shader);
+        compiled = GpuShader.Compile(shader, instanced: false);
         if (compiled == null) engine.Log.Error($"The shader '{shader.Name}' did not compile; what uses it is not drawn.");
         shaders[shader] = compiled;
+        return compiled;
+    }
+
+    /// <summary>
+    /// The shader's instanced variant, or null when it has none or it does not compile (logged
+    /// once); without one, runs of the same mesh and material draw one by one.
+    /// </summary>
+    public GpuShader? InstancedShaderFor(Shader shader)
+    {
+        if (instancedShaders.TryGetValue(shader, out var compiled)) return compiled;
+        compiled = GpuShader.Compile(shader, instanced: true);
+        if (compiled == null && shader.InstancedVertexSource != null)
+            engine.Log.Warning($"The instanced variant of the shader '{shader.Name}' did not compile; its batches draw one by one.");
+        instancedShaders[shader] = compiled;
         return compiled;
     }
 
@@ -74,6 +89,8 @@ internal sealed class GpuResources : IDisposable
         foreach (var (_, copy) in meshes) copy.Dispose();
         foreach (var (_, copy) in textures) copy.Dispose();
         foreach (var shader in shaders.Values) shader?.Dispose();
+        foreach (var shader in instancedShaders.Values) shader?.Dispose();
+        instancedShaders.Clear();
         meshes.Clear();
         textures.Clear();
         shaders.Clear();

@@ -34,15 +34,36 @@ internal sealed unsafe class GpuShader : IDisposable
         for (int slot = 1; slot <= ExtraTextureSlots; slot++) shader.Locs[(int)ShaderLocationIndex.MapAlbedo + slot] = -1;
     }
 
-    /// <summary>Compiles a shader; null when the sources do not compile.</summary>
-    public static GpuShader? Compile(Shader source)
+    /// <summary>Compiles a shader, or its instanced variant; null when the sources do not compile.</summary>
+    public static GpuShader? Compile(Shader source, bool instanced)
     {
-        var shader = RL.LoadShaderFromMemory(source.VertexSource, source.FragmentSource);
+        string? vertex = instanced ? source.InstancedVertexSource : source.VertexSource;
+        if (vertex == null) return null;
+        var shader = RL.LoadShaderFromMemory(vertex, source.FragmentSource);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) return null;
+        if (instanced)
+        {
+            int attribute = RL.GetShaderLocationAttrib(shader, "instanceTransform");
+            if (attribute < 0)
+            {
+                RL.UnloadShader(shader);
+                return null;
+            }
+            // The library's instanced draw feeds the per-instance matrices to the model matrix's slot.
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = attribute;
+        }
         var material = RL.LoadMaterialDefault();
         material.Shader = shader;
-        return new GpuShader(shader, material);
+        return new GpuShader(shader, material) { IsInstanced = instanced };
     }
+
+    /// <summary>True for the variant that takes the model matrix per instance.</summary>
+    public bool IsInstanced { get; private init; }
+
+    /// <summary>The material whose values were last uploaded to this program, and that material's version then.</summary>
+    public Material? AppliedMaterial { get; set; }
+
+    public int AppliedVersion { get; set; }
 
     public RlShader Native { get; }
     public ref RlMaterial Material => ref material;

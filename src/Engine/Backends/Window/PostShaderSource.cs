@@ -1,9 +1,12 @@
+using System.Text;
+
 namespace Engine;
 
 /// <summary>
-/// The GLSL 330 sources of the full-screen pass that copies the world's render target to the
-/// screen: colour grading, then the edge-smoothing anti-aliasing, then the world blur. Every stage
-/// is switched by a uniform, so one program covers every combination of settings.
+/// The GLSL 330 sources of the full-screen passes. The copy of the world to the screen comes in one
+/// variant per mix of effects (grading, sharpen, edge anti-aliasing), each holding only the work of
+/// the effects it has, so an effect that is off costs nothing. The blur is a pass of its own, run
+/// once across and once down over a shrunken copy of the world.
 /// </summary>
 internal static class PostShaderSource
 {
@@ -21,21 +24,26 @@ internal static class PostShaderSource
         }
         """;
 
-    public const string Fragment = """
-        #version 330
+    /// <summary>The copy's fragment stage with the effects of <paramref name="variant"/> (see <see cref="PostPlan"/>'s bits).</summary>
+    public static string CopyFragment(int variant)
+    {
+        var text = new StringBuilder("#version 330\n");
+        if ((variant & PostPlan.GradingBit) != 0) text.Append("#define GRADING\n");
+        if ((variant & PostPlan.SharpenBit) != 0) text.Append("#define SHARPEN\n");
+        if ((variant & PostPlan.FxaaBit) != 0) text.Append("#define FXAA\n");
+        return text.Append(CopyBody).ToString();
+    }
+
+    private const string CopyBody = """
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform vec2 texelSize;
-        uniform int gradingEnabled;
         uniform int toneMapAces;
         uniform float exposure;
         uniform float contrast;
         uniform float gammaValue;
         uniform float saturation;
         uniform float sharpness;
-        uniform int fxaaEnabled;
-        uniform int blurEnabled;
-        uniform float blurStrength;
         out vec4 finalColor;
 
         vec3 aces(vec3 x)
@@ -44,30 +52,34 @@ internal static class PostShaderSource
         }
 
         // Per-pixel grading: exposure in stops, tone map, contrast around mid grey, gamma, saturation.
-        vec3 grade(vec3 c)
+        vec3 graded(vec2 uv)
         {
-            if (gradingEnabled == 0) return c;
+            vec3 c = texture(texture0, uv).rgb;
+        #ifdef GRADING
             c *= exp2(exposure);
             if (toneMapAces != 0) c = aces(c);
             c = (c - 0.5) * contrast + 0.5;
             c = pow(max(c, vec3(0.0)), vec3(1.0 / max(gammaValue, 0.001)));
             float luma = dot(c, vec3(0.2126, 0.7152, 0.0722));
             c = mix(vec3(luma), c, saturation);
-            return clamp(c, 0.0, 1.0);
+            c = clamp(c, 0.0, 1.0);
+        #endif
+            return c;
         }
 
-        vec3 graded(vec2 uv) { return grade(texture(texture0, uv).rgb); }
-
-        // The graded pixel with the optional 3x3 (cross-shaped) sharpen.
+        // The graded pixel with the 3x3 (cross-shaped) sharpen.
         vec3 sharpened(vec2 uv)
         {
             vec3 c = graded(uv);
-            if (gradingEnabled == 0 || sharpness <= 0.0) return c;
+        #ifdef SHARPEN
             vec3 n = graded(uv + vec2(0.0, texelSize.y)) + graded(uv - vec2(0.0, texelSize.y))
                    + graded(uv + vec2(texelSize.x, 0.0)) + graded(uv - vec2(texelSize.x, 0.0));
-            return clamp(c * (1.0 + 4.0 * sharpness) - n * sharpness, 0.0, 1.0);
+            c = clamp(c * (1.0 + 4.0 * sharpness) - n * sharpness, 0.0, 1.0);
+        #endif
+            return c;
         }
 
+        #ifdef FXAA
         float lumaOf(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
         // A small luma-edge anti-aliasing filter: finds the local edge direction from the corner
@@ -92,26 +104,37 @@ internal static class PostShaderSource
             float lB = lumaOf(b);
             return (lB < lMin || lB > lMax) ? a : b;
         }
-
-        // A 5x5 Gaussian (binomial weights) whose tap spacing grows with the strength.
-        vec3 blur(vec2 uv)
-        {
-            float w[5] = float[](1.0, 4.0, 6.0, 4.0, 1.0);
-            vec3 sum = vec3(0.0);
-            vec2 step = texelSize * blurStrength;
-            for (int y = 0; y < 5; y++)
-                for (int x = 0; x < 5; x++)
-                    sum += w[x] * w[y] * graded(uv + vec2(float(x - 2), float(y - 2)) * step);
-            return sum / 256.0;
-        }
+        #endif
 
         void main()
         {
             vec2 uv = fragTexCoord;
             vec3 c = sharpened(uv);
-            if (fxaaEnabled != 0) c = fxaa(uv, c);
-            if (blurEnabled != 0 && blurStrength > 0.0) c = blur(uv);
+        #ifdef FXAA
+            c = fxaa(uv, c);
+        #endif
             finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// One direction of the blur: five taps with binomial weights along <c>blurStep</c>. Run across,
+    /// then down, it is the 5x5 binomial blur.
+    /// </summary>
+    public const string BlurFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 blurStep;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 sum = texture(texture0, fragTexCoord - 2.0 * blurStep).rgb
+                     + 4.0 * texture(texture0, fragTexCoord - blurStep).rgb
+                     + 6.0 * texture(texture0, fragTexCoord).rgb
+                     + 4.0 * texture(texture0, fragTexCoord + blurStep).rgb
+                     + texture(texture0, fragTexCoord + 2.0 * blurStep).rgb;
+            finalColor = vec4(sum / 16.0, 1.0);
         }
         """;
 }

@@ -38,12 +38,16 @@ public sealed partial class WindowBackend : IPlatformBackend
     {
         ArgumentNullException.ThrowIfNull(options);
         if (options.Width < 1 || options.Height < 1) throw new ArgumentException("The window needs a positive size.", nameof(options));
-        failure = DisplayProbe.WhyNoDisplay();
+        failure = DisplayProbe.WhyNoDisplay(out var displayHold);
         if (failure != null) return null;
+        using var keepDisplay = displayHold;
 
         // The library's own messages are kept to errors; the engine log reports what matters.
         RL.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.Msaa4xHint;
+        // No multisampling: the world draws straight to the screen when no post effect is on, and
+        // its edges are smoothed only by the anti-aliasing pass the quality tier chooses (a
+        // multisampled screen would also cost more than the whole frame under software GL).
+        var flags = (ConfigFlags)0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
@@ -151,7 +155,10 @@ public sealed partial class WindowBackend : IPlatformBackend
         drawing = false;
         Rlgl.DrawRenderBatchActive();
         if (pendingScreenshot != null) WriteScreenshot();
+        // The swap is timed on its own: under a software rasteriser the queued drawing runs there.
+        long swapStart = Stopwatch.GetTimestamp();
         RL.EndDrawing();
+        engine.LastFrame.SwapMs = (float)Stopwatch.GetElapsedTime(swapStart).TotalMilliseconds;
     }
 
     /// <summary>

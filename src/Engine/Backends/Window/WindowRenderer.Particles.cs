@@ -51,7 +51,7 @@ internal sealed partial class WindowRenderer
         particleRenderers.Clear();
         var renderers = engine.RenderWorld.Renderers;
         var eye = camera.Transform.Position;
-        for (int i = 0; i < renderers.Count; i++)
+        for (int i = 0; i < renderers.SlotCount; i++)
         {
             if (renderers[i] is not ParticleSystemRenderer renderer) continue;
             if (renderer.ShadowCasting == ShadowCastingMode.ShadowsOnly) continue;

@@ -5,117 +5,92 @@ using RL = Raylib_cs.Raylib;
 namespace Engine;
 
 /// <summary>
-/// The world's render target and the post pass: the 3D world is drawn into an off-screen texture
-/// at the quality settings' world resolution, then copied to the screen through the post shader
-/// (grading, anti-aliasing, blur). The UI and GUI passes draw afterwards at the screen's size.
+/// Where the world is drawn and the passes after it. With every effect off at the screen's size the
+/// world draws straight to the screen. Otherwise it draws into an off-screen texture at the quality
+/// settings' world resolution, which is copied to the screen through the shader variant of the
+/// effects that are on; the blur shrinks that copy and blurs it across and down at the small size.
+/// The UI and GUI passes draw afterwards at the screen's size.
 /// </summary>
 internal sealed partial class WindowRenderer
 {
+    private readonly PostShaders postShaders;
     private RenderTexture2D worldTarget;
-    private Raylib_cs.Shader postShader;
-    private bool postShaderTried;
-    private int locTexelSize, locGrading, locAces, locExposure, locContrast, locGamma;
-    private int locSaturation, locSharpness, locFxaa, locBlur, locBlurStrength;
+    private RenderTexture2D blurAcross;
+    private RenderTexture2D blurDown;
+    private PostPlan plan;
 
-    /// <summary>The pixel size of the world's target: the quality settings' world size, or the screen's when unset.</summary>
-    private int TargetWidth => worldTarget.Id != 0 ? worldTarget.Texture.Width : RL.GetRenderWidth();
+    /// <summary>The pixel size the cameras draw at this frame: the world target's, or the screen's when drawing straight to it.</summary>
+    private int TargetWidth => plan.Direct ? RL.GetRenderWidth() : worldTarget.Texture.Width;
 
-    private int TargetHeight => worldTarget.Id != 0 ? worldTarget.Texture.Height : RL.GetRenderHeight();
+    private int TargetHeight => plan.Direct ? RL.GetRenderHeight() : worldTarget.Texture.Height;
 
-    /// <summary>Opens the world's target for drawing, (re)creating it when the wanted size changed.</summary>
-    private void BeginWorldTarget()
+    /// <summary>Decides this frame's passes and opens the world's target when there is one, (re)creating it when the wanted size changed.</summary>
+    private void BeginWorld()
     {
-        var quality = engine.Quality;
-        int w = quality.WorldRenderWidth, h = quality.WorldRenderHeight;
-        if (w <= 0 || h <= 0)
-        {
-            w = RL.GetRenderWidth();
-            h = RL.GetRenderHeight();
-        }
-        w = Math.Max(1, w);
-        h = Math.Max(1, h);
-        if (worldTarget.Id == 0 || worldTarget.Texture.Width != w || worldTarget.Texture.Height != h)
-        {
-            if (worldTarget.Id != 0) RL.UnloadRenderTexture(worldTarget);
-            worldTarget = RL.LoadRenderTexture(w, h);
-            RL.SetTextureFilter(worldTarget.Texture, Raylib_cs.TextureFilter.Bilinear);
-        }
+        plan = new PostPlan(engine.Quality, RL.GetRenderWidth(), RL.GetRenderHeight());
+        if (plan.Direct) return;
+        EnsureTarget(ref worldTarget, plan.WorldWidth, plan.WorldHeight);
         RL.BeginTextureMode(worldTarget);
         RL.ClearBackground(Color.Black);
     }
 
-    /// <summary>Closes the world's target and draws it over the whole screen through the post shader.</summary>
-    private void EndWorldTarget()
+    /// <summary>Closes the world's target and runs the passes that bring it to the screen.</summary>
+    private void EndWorld()
     {
+        if (plan.Direct) return;
         RL.EndTextureMode();
-        EnsurePostShader();
-        var texture = worldTarget.Texture;
-        bool shaded = postShader.Id != 0;
-        if (shaded)
-        {
-            SetPostUniforms(texture.Width, texture.Height);
-            RL.BeginShaderMode(postShader);
-        }
-        // Render textures are stored bottom-up, so the source rectangle flips them.
-        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
-        var destination = new Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight());
-        RL.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, Color.White);
-        if (shaded) RL.EndShaderMode();
+        var screen = new Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (plan.Blur && postShaders.HasBlur) BlurToScreen(screen);
+        else Pass(worldTarget.Texture, screen, postShaders.Copy(plan.Variant, engine.Quality, worldTarget.Texture.Width, worldTarget.Texture.Height));
         Rlgl.DrawRenderBatchActive();
     }
 
-    private void EnsurePostShader()
+    // Shrink (graded), blur across into the second small target, blur down onto the screen. The
+    // spacing of the taps stays what it is in world pixels: the strength over the shrink factor.
+    private void BlurToScreen(Rectangle screen)
     {
-        if (postShaderTried) return;
-        postShaderTried = true;
-        var shader = RL.LoadShaderFromMemory(PostShaderSource.Vertex, PostShaderSource.Fragment);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            engine.Log.Warning("The post-processing shader did not compile; the world is drawn without grading, anti-aliasing or blur.");
-            return;
-        }
-        postShader = shader;
-        locTexelSize = RL.GetShaderLocation(shader, "texelSize");
-        locGrading = RL.GetShaderLocation(shader, "gradingEnabled");
-        locAces = RL.GetShaderLocation(shader, "toneMapAces");
-        locExposure = RL.GetShaderLocation(shader, "exposure");
-        locContrast = RL.GetShaderLocation(shader, "contrast");
-        locGamma = RL.GetShaderLocation(shader, "gammaValue");
-        locSaturation = RL.GetShaderLocation(shader, "saturation");
-        locSharpness = RL.GetShaderLocation(shader, "sharpness");
-        locFxaa = RL.GetShaderLocation(shader, "fxaaEnabled");
-        locBlur = RL.GetShaderLocation(shader, "blurEnabled");
-        locBlurStrength = RL.GetShaderLocation(shader, "blurStrength");
+        var world = worldTarget.Texture;
+        int factor = plan.BlurDownsample;
+        int w = Math.Max(1, world.Width / factor), h = Math.Max(1, world.Height / factor);
+        EnsureTarget(ref blurAcross, w, h);
+        EnsureTarget(ref blurDown, w, h);
+        float spacing = plan.BlurStrength / factor;
+        var small = new Rectangle(0, 0, w, h);
+
+        RL.BeginTextureMode(blurAcross);
+        Pass(world, small, postShaders.Copy(plan.Variant, engine.Quality, world.Width, world.Height));
+        RL.EndTextureMode();
+        RL.BeginTextureMode(blurDown);
+        Pass(blurAcross.Texture, small, postShaders.Blur(new Vector2(spacing / w, 0f)));
+        RL.EndTextureMode();
+        Pass(blurDown.Texture, screen, postShaders.Blur(new Vector2(0f, spacing / h)));
     }
 
-    private void SetPostUniforms(int width, int height)
+    /// <summary>Draws a target's texture over <paramref name="destination"/> through <paramref name="shader"/> (the library's own when null).</summary>
+    private static void Pass(Texture2D source, Rectangle destination, Raylib_cs.Shader? shader)
     {
-        var quality = engine.Quality;
-        var grading = quality.ColorGrading;
-        RL.SetShaderValue(postShader, locTexelSize, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
-        SetInt(locGrading, grading.Enabled ? 1 : 0);
-        SetInt(locAces, grading.ToneMapping == ToneMapping.Aces ? 1 : 0);
-        SetFloat(locExposure, grading.Exposure, 0f);
-        SetFloat(locContrast, grading.Contrast, 1f);
-        SetFloat(locGamma, grading.Gamma, 1f);
-        SetFloat(locSaturation, grading.Saturation, 1f);
-        SetFloat(locSharpness, grading.Sharpness, 0f);
-        SetInt(locFxaa, quality.AntiAliasing ? 1 : 0);
-        SetInt(locBlur, quality.WorldBlur ? 1 : 0);
-        SetFloat(locBlurStrength, quality.WorldBlurStrength, 0f);
+        if (shader is { } s) RL.BeginShaderMode(s);
+        // Render textures are stored bottom-up, so the source rectangle flips them.
+        var from = new Rectangle(0, 0, source.Width, -source.Height);
+        RL.DrawTexturePro(source, from, destination, Vector2.Zero, 0f, Color.White);
+        if (shader != null) RL.EndShaderMode();
     }
 
-    private void SetInt(int location, int value) => RL.SetShaderValue(postShader, location, value, ShaderUniformDataType.Int);
-
-    // Non-finite grading values would poison every pixel; they draw as the neutral value instead.
-    private void SetFloat(int location, float value, float neutral) =>
-        RL.SetShaderValue(postShader, location, float.IsFinite(value) ? value : neutral, ShaderUniformDataType.Float);
+    private static void EnsureTarget(ref RenderTexture2D target, int width, int height)
+    {
+        if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height) return;
+        if (target.Id != 0) RL.UnloadRenderTexture(target);
+        target = RL.LoadRenderTexture(width, height);
+        RL.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
+        // Taps past the edge repeat the edge rather than the far side of the picture.
+        RL.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+    }
 
     private void DisposePost()
     {
-        if (worldTarget.Id != 0) RL.UnloadRenderTexture(worldTarget);
-        worldTarget = default;
-        if (postShader.Id != 0) RL.UnloadShader(postShader);
-        postShader = default;
+        foreach (var target in new[] { worldTarget, blurAcross, blurDown })
+            if (target.Id != 0) RL.UnloadRenderTexture(target);
+        worldTarget = blurAcross = blurDown = default;
+        postShaders.Dispose();
     }
 }

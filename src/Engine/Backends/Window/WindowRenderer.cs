@@ -6,8 +6,9 @@ namespace Engine;
 
 /// <summary>
 /// Draws each enabled camera's view: clears its viewport, sets the engine's own view and
-/// projection (transposed into the library's layout) and draws the renderers it sees with their
-/// materials. Meshes go to the GPU in game coordinates unchanged.
+/// projection (transposed into the library's layout) and draws the renderers the visibility pass
+/// found in its view with their materials, sorted so that shared state is set once and runs of one
+/// mesh and material go as one instanced draw. Meshes go to the GPU in game coordinates unchanged.
 /// </summary>
 internal sealed partial class WindowRenderer : IDisposable
 {
@@ -32,16 +33,19 @@ internal sealed partial class WindowRenderer : IDisposable
         this.engine = engine;
         gpu = new GpuResources(engine);
         fonts = new FontAtlases(engine);
+        // Everything a quality change can switch to is compiled now, so play never waits for a compile.
+        postShaders = new PostShaders(engine.Log);
+        WarmUpLitShader();
     }
 
-    /// <summary>The 3D pass: every enabled camera in draw order, into the world's target, then the post pass to the screen.</summary>
+    /// <summary>The 3D pass: every enabled camera in draw order, to the screen or into the world's target and then through the post passes.</summary>
     public void DrawScene()
     {
         gpu.SweepIfDue();
         if (engine.Cameras.GetInDrawOrder(cameras) == 0) return;
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
-        BeginWorldTarget();
+        BeginWorld();
         CollectPointLights();
         for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i]);
 
@@ -55,7 +59,7 @@ internal sealed partial class WindowRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullGpuBack);
         cameras.Clear();
-        EndWorldTarget();
+        EndWorld();
     }
 
     private void DrawCamera(Camera camera)
@@ -77,21 +81,8 @@ internal sealed partial class WindowRenderer : IDisposable
         pass++;
 
         Collect(camera);
-        Array.Sort(items, 0, itemCount, DrawItemComparer.Instance);
-        var cameraPosition = camera.Transform.Position;
-        var blend = RenderQueue.Opaque;
-        for (int i = 0; i < itemCount; i++)
-        {
-            ref var item = ref items[i];
-            var shader = gpu.ShaderFor(item.Material.Shader);
-            if (shader == null) continue;
-            if (shader.ScenePass != pass) SetSceneUniforms(shader, cameraPosition);
-            ApplyMaterial(shader, item.Material);
-            SetBlend(ref blend, item.Material.Queue);
-            SetCull(item.Material.Cull);
-            RL.DrawMesh(item.Mesh.Native, shader.Material, Matrix4x4.Transpose(item.Renderer.Transform.LocalToWorld));
-        }
-        SetBlend(ref blend, RenderQueue.Opaque);
+        items.AsSpan(0, itemCount).Sort(DrawItemComparer.Comparison);
+        DrawItems(camera.Transform.Position);
         DrawParticles(camera);
         DrawDebugShapes(camera);
         Array.Clear(items, 0, itemCount);
@@ -119,16 +110,17 @@ internal sealed partial class WindowRenderer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
+    // Only what the visibility pass found in this camera's view (it ran just before the render).
     private void Collect(Camera camera)
     {
         var renderers = engine.RenderWorld.Renderers;
+        var visibility = engine.Visibility;
         var eye = camera.Transform.Position;
-        for (int r = 0; r < renderers.Count; r++)
+        for (int r = 0; r < renderers.SlotCount; r++)
         {
             if (renderers[r] is not MeshRenderer renderer || renderer.Mesh == null) continue;
-            if (!camera.DrawsLayer(renderer.SceneObject.Layer)) continue;
-            var mesh = gpu.MeshFor(renderer.Mesh);
-            if (mesh.IsEmpty) continue;
+            if (!camera.DrawsLayer(renderer.SceneObject.Layer) || !visibility.MaySee(camera, renderer)) continue;
+            if (gpu.MeshFor(renderer.Mesh).IsEmpty) continue;
             var materials = renderer.SharedMaterials;
             float distance = Vector3.DistanceSquared(eye, renderer.Transform.Position);
             for (int m = 0; m < materials.Length; m++)
@@ -136,17 +128,7 @@ internal sealed partial class WindowRenderer : IDisposable
                 var material = materials[m];
                 if (material == null) continue;
                 if (itemCount == items.Length) Array.Resize(ref items, items.Length * 2);
-                items[itemCount] = new DrawItem
-                {
-                    Renderer = renderer,
-                    Material = material,
-                    Mesh = mesh,
-                    QueueRank = material.Queue == RenderQueue.Opaque ? 0 : 1,
-                    SortingLayer = renderer.SortingLayer,
-                    SortingOrder = renderer.SortingOrder,
-                    Distance = distance,
-                    Sequence = itemCount,
-                };
+                items[itemCount] = DrawItem.For(renderer, renderer.Mesh, material, distance, itemCount);
                 itemCount++;
             }
         }
@@ -190,33 +172,6 @@ internal sealed partial class WindowRenderer : IDisposable
         shader.SetVector3Array(shader.PointLightPosition, pointPositions.AsSpan(0, pointCount));
         shader.SetVector3Array(shader.PointLightColor, pointColors.AsSpan(0, pointCount));
         shader.SetFloatArray(shader.PointLightRange, pointRanges.AsSpan(0, pointCount));
-    }
-
-    private static void SetCull(CullMode mode)
-    {
-        if (mode == CullMode.Off)
-        {
-            Rlgl.DisableBackfaceCulling();
-            return;
-        }
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(mode == CullMode.Back ? CullGpuFront : CullGpuBack);
-    }
-
-    private static void SetBlend(ref RenderQueue current, RenderQueue wanted)
-    {
-        if (current == wanted) return;
-        if (current != RenderQueue.Opaque) RL.EndBlendMode();
-        if (wanted == RenderQueue.Opaque)
-        {
-            Rlgl.EnableDepthMask();
-        }
-        else
-        {
-            RL.BeginBlendMode(wanted == RenderQueue.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            Rlgl.DisableDepthMask();
-        }
-        current = wanted;
     }
 
     private static byte ToByte(float v) => (byte)MathF.Round(VectorMath.Clamp01(v) * 255f);

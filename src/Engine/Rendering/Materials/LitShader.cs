@@ -8,7 +8,9 @@ internal static class LitShader
     /// <summary>How many point lights the shader takes; further ones are ignored.</summary>
     public const int MaxPointLights = 4;
 
-    public static readonly Shader Instance = new("Lit", Vertex, Fragment, new[]
+    public static readonly Shader Instance = new("Lit", Vertex, Fragment, Defaults()) { InstancedVertexSource = InstancedVertex };
+
+    private static MaterialProperty[] Defaults() => new[]
     {
         Value(ShaderProperties.Color, MaterialValueKind.Color, Vector4.One),
         Value(ShaderProperties.RimColor, MaterialValueKind.Color, Vector4.One),
@@ -16,10 +18,12 @@ internal static class LitShader
         Value(ShaderProperties.Specular, MaterialValueKind.Float, Vector4.Zero),
         Value(ShaderProperties.Opacity, MaterialValueKind.Float, Vector4.One),
         new MaterialProperty { Id = ShaderProperties.MainTexture, Kind = MaterialValueKind.Texture },
-    });
+    };
 
     private static MaterialProperty Value(int id, MaterialValueKind kind, Vector4 v) => new() { Id = id, Kind = kind, Vector = v };
 
+    // Both vertex stages do the same arithmetic on the same matrix (a uniform here, a per-instance
+    // attribute in the instanced one), so a mesh draws the same pixels alone or in a batch.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -27,22 +31,67 @@ internal static class LitShader
         in vec3 vertexNormal;
         in vec4 vertexColor;
 
-        uniform mat4 mvp;
         uniform mat4 matModel;
-        uniform mat4 matNormal;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
 
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
 
+        // The inverse transpose up to a positive factor (the fragment stage normalises): the
+        // cofactor matrix, three cross products instead of a full inverse per vertex.
+        mat3 normalMatrix(mat3 m)
+        {
+            vec3 a = cross(m[1], m[2]), b = cross(m[2], m[0]), c = cross(m[0], m[1]);
+            return mat3(a, b, c) * sign(dot(m[0], a));
+        }
+
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
-            fragNormal = mat3(matNormal) * vertexNormal;
+            fragNormal = normalMatrix(mat3(matModel)) * vertexNormal;
             fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = matProjection * (matView * world);
+        }
+        """;
+
+    /// <summary>The vertex stage of instanced draws: the model matrix comes per instance.</summary>
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+
+        // The inverse transpose up to a positive factor (the fragment stage normalises): the
+        // cofactor matrix, three cross products instead of a full inverse per vertex.
+        mat3 normalMatrix(mat3 m)
+        {
+            vec3 a = cross(m[1], m[2]), b = cross(m[2], m[0]), c = cross(m[0], m[1]);
+            return mat3(a, b, c) * sign(dot(m[0], a));
+        }
+
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalMatrix(mat3(instanceTransform)) * vertexNormal;
+            fragColor = vertexColor;
+            gl_Position = matProjection * (matView * world);
         }
         """;
 

@@ -10,6 +10,9 @@ namespace Engine;
 public sealed class Material
 {
     private MaterialProperty[] properties;
+
+    /// <summary>Orders draws so that those sharing this one sit together (a copy gets its own).</summary>
+    internal readonly int SortKey = SortKeys.Next();
     private int count;
 
     /// <summary>Creates a material that starts with the shader's defaults.</summary>

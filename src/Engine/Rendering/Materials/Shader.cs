@@ -6,13 +6,17 @@ namespace Engine;
 /// </summary>
 /// <remarks>
 /// The vertex stage receives <c>vertexPosition</c>, <c>vertexNormal</c>, <c>vertexTexCoord</c>
-/// and <c>vertexColor</c>, and the matrices <c>mvp</c>, <c>matModel</c> and <c>matNormal</c>.
+/// and <c>vertexColor</c>, and the matrices <c>mvp</c>, <c>matModel</c>, <c>matNormal</c>,
+/// <c>matView</c> and <c>matProjection</c>.
 /// A material's main texture is bound to <c>texture0</c>; its other properties to uniforms of
 /// their own names.
 /// </remarks>
 public sealed class Shader
 {
     private readonly MaterialProperty[] defaults;
+
+    /// <summary>Orders draws so that those sharing this one sit together (a copy gets its own).</summary>
+    internal readonly int SortKey = SortKeys.Next();
 
     /// <summary>Describes a shader.</summary>
     public Shader(string name, string vertexSource, string fragmentSource, ReadOnlySpan<MaterialProperty> defaults)
@@ -37,6 +41,13 @@ public sealed class Shader
 
     /// <summary>The GLSL 330 fragment stage.</summary>
     public string FragmentSource { get; }
+
+    /// <summary>
+    /// The vertex stage of the instanced variant, or null when the shader has none (its draws then go
+    /// one by one). It takes the model matrix as the per-instance attribute <c>instanceTransform</c>
+    /// and must compute exactly what the plain stage computes from <c>matModel</c>.
+    /// </summary>
+    internal string? InstancedVertexSource { get; init; }
 
     /// <summary>The properties a new material of this shader starts with.</summary>
     public ReadOnlySpan<MaterialProperty> Defaults => defaults;

@@ -11,6 +11,9 @@ namespace Engine;
 public sealed partial class Mesh
 {
     private Vector3[] positions = Array.Empty<Vector3>();
+
+    /// <summary>Orders draws so that those sharing this one sit together (a copy gets its own).</summary>
+    internal readonly int SortKey = SortKeys.Next();
     private Vector3[] normals = Array.Empty<Vector3>();
     private Vector2[] uvs = Array.Empty<Vector2>();
     private ColorF[]? colors;

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine;
+
+/// <summary>
+/// The mesh draws of a camera, sorted: each run of one mesh and one material goes to the GPU as a
+/// single instanced draw when its shader has an instanced variant, and the blend, face culling,
+/// scene values and material values are only set when they differ from what is set already.
+/// </summary>
+internal sealed partial class WindowRenderer
+{
+    private Matrix4x4[] instanceMatrices = new Matrix4x4[64];
+    private RenderQueue blendState;
+    private CullMode? cullState;
+
+    private void DrawItems(Vector3 cameraPosition)
+    {
+        blendState = RenderQueue.Opaque;
+        // Other passes (particles, debug shapes, the 2D batch) change face culling behind our back.
+        cullState = null;
+        var sorted = new ReadOnlySpan<DrawItem>(items, 0, itemCount);
+        int i = 0;
+        while (i < itemCount)
+        {
+            ref readonly var first = ref sorted[i];
+            int run = DrawRuns.LengthAt(sorted, i);
+            var material = first.Material;
+            var instanced = run > 1 ? gpu.InstancedShaderFor(material.Shader) : null;
+            var shader = instanced ?? gpu.ShaderFor(material.Shader);
+            if (shader != null)
+            {
+                if (shader.ScenePass != pass) SetSceneUniforms(shader, cameraPosition);
+                ApplyMaterial(shader, material);
+                SetBlend(material.Queue);
+                SetCull(material.Cull);
+                var mesh = gpu.MeshFor(first.Mesh);
+                if (instanced != null) DrawInstanced(mesh, instanced, sorted.Slice(i, run));
+                else
+                {
+                    for (int k = i; k < i + run; k++)
+                        RL.DrawMesh(mesh.Native, shader.Material, Matrix4x4.Transpose(sorted[k].Renderer.Transform.LocalToWorld));
+                }
+            }
+            i += run;
+        }
+        SetBlend(RenderQueue.Opaque);
+    }
+
+    private unsafe void DrawInstanced(GpuMesh mesh, GpuShader shader, ReadOnlySpan<DrawItem> run)
+    {
+        if (instanceMatrices.Length < run.Length) instanceMatrices = new Matrix4x4[Math.Max(run.Length, instanceMatrices.Length * 2)];
+        for (int k = 0; k < run.Length; k++) instanceMatrices[k] = Matrix4x4.Transpose(run[k].Renderer.Transform.LocalToWorld);
+        fixed (Matrix4x4* matrices = instanceMatrices) RL.DrawMeshInstanced(mesh.Native, shader.Material, matrices, run.Length);
+    }
+
+    private void SetCull(CullMode mode)
+    {
+        if (cullState == mode) return;
+        cullState = mode;
+        if (mode == CullMode.Off)
+        {
+            Rlgl.DisableBackfaceCulling();
+            return;
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(mode == CullMode.Back ? CullGpuFront : CullGpuBack);
+    }
+
+    private void SetBlend(RenderQueue wanted)
+    {
+        if (blendState == wanted) return;
+        if (blendState != RenderQueue.Opaque) RL.EndBlendMode();
+        if (wanted == RenderQueue.Opaque)
+        {
+            Rlgl.EnableDepthMask();
+        }
+        else
+        {
+            RL.BeginBlendMode(wanted == RenderQueue.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+        }
+        blendState = wanted;
+    }
+}

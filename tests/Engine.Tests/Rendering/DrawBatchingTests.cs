@@ -1,0 +1,101 @@
+using Engine;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>
+/// The order draws are made in and the runs drawn as one instanced draw: layers and orders hold
+/// first, shared state sits together, and a run never spans two meshes or two materials.
+/// </summary>
+public sealed class DrawBatchingTests : IDisposable
+{
+    private readonly EngineHost host = EngineHost.CreateHeadless();
+    private readonly Mesh cube = MeshBuilder.Cube();
+    private readonly Mesh ball = MeshBuilder.Sphere();
+    private readonly Material red = new(Shader.Lit, "red");
+    private readonly Material blue = new(Shader.Lit, "blue");
+    private readonly Material glass = new(Shader.Lit, "glass") { Queue = RenderQueue.Transparent };
+
+    public void Dispose() => host.Dispose();
+
+    private DrawItem Item(string name, Mesh mesh, Material material, int layer = 0, int order = 0, float distance = 0f, int sequence = 0)
+    {
+        var renderer = host.Engine.CreateObject(name).Add<MeshRenderer>();
+        renderer.SortingLayer = layer;
+        renderer.SortingOrder = order;
+        return DrawItem.For(renderer, mesh, material, distance, sequence);
+    }
+
+    private static string[] SortedNames(DrawItem[] items)
+    {
+        Array.Sort(items, DrawItemComparer.Instance);
+        return Array.ConvertAll(items, i => i.Renderer.SceneObject.Name);
+    }
+
+    private static int[] Runs(DrawItem[] items)
+    {
+        var runs = new List<int>();
+        for (int i = 0; i < items.Length;)
+        {
+            int run = DrawRuns.LengthAt(items, i);
+            runs.Add(run);
+            i += run;
+        }
+        return runs.ToArray();
+    }
+
+    [Fact]
+    public void Opaques_interleaved_by_material_and_mesh_are_grouped_into_runs_within_their_layer_and_order()
+    {
+        var items = new[]
+        {
+            Item("red cube 1", cube, red, sequence: 0),
+            Item("blue cube", cube, blue, sequence: 1),
+            Item("red ball", ball, red, sequence: 2),
+            Item("red cube 2", cube, red, sequence: 3),
+            Item("late red cube", cube, red, order: 1, sequence: 4),
+            Item("red cube 3", cube, red, sequence: 5),
+            Item("back layer red cube", cube, red, layer: -1, sequence: 6),
+        };
+        var names = SortedNames(items);
+        Assert.Equal("back layer red cube", names[0]);
+        Assert.Equal("late red cube", names[^1]);
+        // Within layer 0, order 0 the three red cubes sit together, in collection order.
+        int first = Array.IndexOf(names, "red cube 1");
+        Assert.Equal(new[] { "red cube 1", "red cube 2", "red cube 3" }, names[first..(first + 3)]);
+        // Every run is one mesh and one material; together the runs cover every draw once.
+        var runs = Runs(items);
+        Assert.Equal(items.Length, runs.Sum());
+        for (int i = 0, r = 0; i < items.Length; i += runs[r++])
+        {
+            for (int k = i; k < i + runs[r]; k++)
+            {
+                Assert.Same(items[i].Mesh, items[k].Mesh);
+                Assert.Same(items[i].Material, items[k].Material);
+            }
+        }
+        Assert.Contains(runs, run => run >= 3);
+    }
+
+    [Fact]
+    public void A_material_copy_never_shares_a_run_with_its_original()
+    {
+        var copy = red.Clone();
+        var items = new[] { Item("a", cube, red), Item("b", cube, copy, sequence: 1), Item("c", cube, red, sequence: 2) };
+        SortedNames(items);
+        Assert.Equal(new[] { 1, 2 }, Runs(items).Order().ToArray());
+    }
+
+    [Fact]
+    public void Blended_draws_stay_back_to_front_even_when_that_splits_a_material_into_several_runs()
+    {
+        var items = new[]
+        {
+            Item("near glass", cube, glass, distance: 1f),
+            Item("far glass", cube, glass, distance: 9f, sequence: 1),
+            Item("middle ball", ball, glass, distance: 5f, sequence: 2),
+            Item("opaque", cube, red, distance: 0.5f, sequence: 3),
+        };
+        Assert.Equal(new[] { "opaque", "far glass", "middle ball", "near glass" }, SortedNames(items));
+        Assert.Equal(new[] { 1, 1, 1, 1 }, Runs(items));
+    }
+}
