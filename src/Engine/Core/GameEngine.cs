@@ -18,7 +18,7 @@ namespace Engine;
 /// <item>6. <see cref="Component.OnFrame"/>.</item>
 /// <item>7. Routines.</item>
 /// <item>8. Tweens and delayed calls, then the real-time timers of the ad and analytics services, then the particle systems (scaled time).</item>
-/// <item>9. <see cref="Component.OnLateFrame"/>.</item>
+/// <item>9. <see cref="Component.OnLateFrame"/>, then the camera rig (framing groups, shots, output cameras).</item>
 /// <item>10. Destroy flush.</item>
 /// <item>11. The renderers' visibility test, render (including the <see cref="Component.OnDrawGui"/> pass), the audio mixer's update, then end-of-frame routines.</item>
 /// </list>
@@ -322,6 +322,7 @@ public sealed partial class GameEngine : IDisposable
         Analytics.Update();
         SimulateParticles();
         Lifecycle.RunLateFrame();
+        UpdateCameraRig();
 
         // 10. destroys
         Lifecycle.QueueDueDelayedDestroys();
