@@ -13,4 +13,28 @@ public sealed class GameplayUIContainer : Component
 
     /// <summary>The blurred copy of the world behind the UI.</summary>
     public WorldBluringCanvasController? WorldBluringCanvas;
+
+    /// <summary>The translucent images of the main UI, switched to the active UI blur source.</summary>
+    public TransulentImagesController? TransulentImagesController;
+
+    /// <summary>The overlay the game starts behind, with the loading icons and pill.</summary>
+    public BlackScreenPopup? BlackScreenPopup;
+
+    /// <summary>The hands that teach tearing the wrap.</summary>
+    public TutorialHandsCycledAnimator? UnpackStageTutorialHands;
+
+    /// <summary>The hands that teach clearing the filler, and those for the knife.</summary>
+    public TutorialHandsCycledAnimator? UnfillStageDefaultTutorialHands, UnfillStageKnifeTutorialHands;
+
+    /// <summary>The reveal's big title.</summary>
+    public ResentRevealTitleController? PresentRevealStageTitle;
+
+    /// <summary>The reveal's gem figure.</summary>
+    public PresentRevealGemsStatsController? PresentRevealStageGemsStats;
+
+    /// <summary>The reveal's bottom panel of buttons.</summary>
+    public PresentRevealBottomUIPanelController? PresentRevealStageBottomUIPanel;
+
+    /// <summary>The pill announcing an interactive present.</summary>
+    public PresentRevealInteractivityHintController? PresentRevealStageInteractivityHint;
 }

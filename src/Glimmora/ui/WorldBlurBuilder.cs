@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Glimmora.UI;
@@ -10,7 +11,7 @@ public static class WorldBlurBuilder
 
     /// <summary>
     /// Builds, under <paramref name="parent"/>, the UI container with an overlay canvas and a world-blur
-    /// canvas whose full-screen area is a translucent tinted image; the blur source sits on
+    /// canvas whose full-screen area is a translucent tinted image and whose focus band follows the room's boxes; the blur source sits on
     /// <paramref name="worldCamera"/>'s object. The blur starts off.
     /// </summary>
     public static GameplayUIContainer Build(GameEngine engine, SceneObject parent, Camera worldCamera)
@@ -25,7 +26,21 @@ public static class WorldBlurBuilder
         var blurObject = engine.CreateObject("WorldBluringCanvas", containerObject);
         var blurCanvas = blurObject.Add<Canvas>();
         blurCanvas.SortingOrder = 0;
-        var area = engine.CreateObject("FullScreenArea", blurObject);
+        var activation = blurObject.Add<UiGroup>();
+        activation.BlocksRaycasts = false;
+        activation.Interactable = false;
+        var areas = engine.CreateObject("Areas", blurObject).Add<UiRect>();
+        areas.Stretch();
+        var focus = engine.CreateObject("FocusArea", areas.SceneObject);
+        // The band starts as a full-width line across the middle; the room's cameras fit it to the boxes.
+        var focusRect = focus.Add<UiRect>();
+        focusRect.AnchorMin = new Vector2(0f, 0.5f);
+        focusRect.AnchorMax = new Vector2(1f, 0.5f);
+        focusRect.SizeOverAnchors = Vector2.Zero;
+        var focusResizer = focus.Add<RectTransformByWorldObjectsResizer>();
+        focusResizer.ParentRectTransform = areas;
+        focusResizer.WorldCamera = worldCamera;
+        var area = engine.CreateObject("FullScreenArea", areas.SceneObject);
         var image = area.Add<Image>();
         image.Color = BlurTint;
         image.HitTestable = false;
@@ -38,6 +53,8 @@ public static class WorldBlurBuilder
         var controller = blurObject.Add<WorldBluringCanvasController>();
         controller.BlurSource = blurSource;
         controller.FullScreenAreaCg = group;
+        controller.FocusAreaResizer = focusResizer;
+        controller.ActivationCg = activation;
         container.WorldBluringCanvas = controller;
         controller.SetBlurActive(false, false);
         return container;

@@ -5,10 +5,11 @@ namespace Glimmora.UI;
 /// <summary>
 /// The blurred world behind the UI. Switching it on enables the blur source and shows the blur
 /// canvas and its camera, fading the blur in; switching it off fades it out and then disables and
-/// hides them, so nothing of it renders while it is off. The strength is recomputed every frame
-/// from the activation level and the full-screen weight.
+/// hides them, so nothing of it renders while it is off. It either blurs the full screen or leaves a
+/// sharp focus band whose height sets the strength; the strength is recomputed every frame from the
+/// activation level, the band and the full-screen weight.
 /// </summary>
-public sealed class WorldBluringCanvasController : Component
+public sealed partial class WorldBluringCanvasController : Component
 {
     /// <summary>The camera-fed blur.</summary>
     public BlurSource? BlurSource;
@@ -16,8 +17,8 @@ public sealed class WorldBluringCanvasController : Component
     /// <summary>The camera that renders the blur canvas, when it has its own.</summary>
     public Camera? CanvasCamera;
 
-    /// <summary>The full-screen blur area.</summary>
-    public UiGroup? FullScreenAreaCg;
+    /// <summary>The group of the whole blur canvas; its alpha follows the activation level.</summary>
+    public UiGroup? ActivationCg;
 
     /// <summary>Activation fade-in and fade-out, seconds of game time.</summary>
     public float FadeInDuration = 1f, FadeOutDuration = 1f;
@@ -25,21 +26,8 @@ public sealed class WorldBluringCanvasController : Component
     /// <summary>Curves of the activation fades (unset: the library's default).</summary>
     public Ease FadeInEase, FadeOutEase;
 
-    /// <summary>Band height (px) at which the band's strength is the minimum, and the height at which it is the maximum.</summary>
-    public float FocusAreaMaxHeightToAffectBlurStrength = 1284f, FocusAreaMinHeightToAffectBlurStrength;
-
-    /// <summary>Strongest and weakest band blur.</summary>
-    public float FocusAreaMaxBlurStrength = 4.63f, FocusAreaMinBlurStrength;
-
-    /// <summary>Blur strength of full-screen mode.</summary>
-    public float FullScreenDefaultBlurStrength = 4.63f;
-
-    /// <summary>The sharp focus band's height in pixels (0 without a band).</summary>
-    public float FocusAreaHeight;
-
     private BlurConfig? ownConfig;
     private float _activationBlurPower;
-    private float _fullScreenDefaultBlurPower;
     private Sequence? _activationAnimsSq;
 
     /// <summary>The activation level, 0 (off) .. 1 (on).</summary>
@@ -48,6 +36,9 @@ public sealed class WorldBluringCanvasController : Component
     /// <summary>The blur strength written last.</summary>
     public float BlurStrength => ownConfig?.Strength ?? 0f;
 
+    /// <summary>This canvas's own copy of the source's blur config.</summary>
+    public BlurConfig? OwnBlurConfig => ownConfig;
+
     /// <inheritdoc />
     protected override void OnCreated() => TakeOwnConfig();
 
@@ -55,7 +46,9 @@ public sealed class WorldBluringCanvasController : Component
     protected override void OnDestroyed()
     {
         _activationAnimsSq?.Kill();
-        _areasAnimsTween?.Kill();
+        _activationAnimsSq = null;
+        _areasAnimsSq?.Kill();
+        _areasAnimsSq = null;
     }
 
     /// <summary>
@@ -87,33 +80,6 @@ public sealed class WorldBluringCanvasController : Component
         Hide();
     }
 
-    /// <summary>Seconds a switch between focus-band and full-screen mode takes.</summary>
-    public float AreasStateChangeDuration = 1f;
-
-    private Tween? _areasAnimsTween;
-
-    /// <summary>True in full-screen mode (the whole world blurred with <see cref="FullScreenDefaultBlurStrength"/>).</summary>
-    public bool IsFullScreenAreaState { get; private set; }
-
-    /// <summary>Full-screen mode: the full-screen weight moves to 1, at once or over <see cref="AreasStateChangeDuration"/>.</summary>
-    public void UseFullScreenArea(bool isAnimated) => SetFullScreenWeight(true, isAnimated);
-
-    /// <summary>Focus-band mode: the full-screen weight moves to 0, at once or over <see cref="AreasStateChangeDuration"/>.</summary>
-    public void UseFocusArea(bool isAnimated) => SetFullScreenWeight(false, isAnimated);
-
-    private void SetFullScreenWeight(bool isFullScreen, bool isAnimated)
-    {
-        if (IsFullScreenAreaState == isFullScreen) return;
-        IsFullScreenAreaState = isFullScreen;
-        _areasAnimsTween?.Kill();
-        _areasAnimsTween = null;
-        float target = isFullScreen ? 1f : 0f;
-        if (isAnimated)
-            _areasAnimsTween = Engine.Tweens.Drive(() => _fullScreenDefaultBlurPower, v => _fullScreenDefaultBlurPower = v, target, AreasStateChangeDuration)
-                .SetEase(Ease.InOutQuad).WhenCompleted(() => _areasAnimsTween = null);
-        else _fullScreenDefaultBlurPower = target;
-    }
-
     /// <summary>Developer hook: switch on, animated.</summary>
     public void SetBlurActiveTrueAnimated_DEV() => SetBlurActive(true, true);
 
@@ -136,13 +102,14 @@ public sealed class WorldBluringCanvasController : Component
 
     private void UpdateStrength()
     {
+        if (ActivationCg != null) ActivationCg.Alpha = _activationBlurPower;
         if (ownConfig == null) return;
         float hMax = FocusAreaMaxHeightToAffectBlurStrength, hMin = FocusAreaMinHeightToAffectBlurStrength;
-        float t = hMax == hMin ? 0f : Math.Clamp((FocusAreaHeight - hMax) / (hMin - hMax), 0f, 1f);
+        float h = CurrentFocusAreaHeight;
+        float t = hMax == hMin ? 0f : Math.Clamp((h - hMax) / (hMin - hMax), 0f, 1f);
         float band = FocusAreaMinBlurStrength + (FocusAreaMaxBlurStrength - FocusAreaMinBlurStrength) * t;
         float fullScreen = Math.Clamp(_fullScreenDefaultBlurPower, 0f, 1f);
         ownConfig.Strength = _activationBlurPower * (band + fullScreen * (FullScreenDefaultBlurStrength - band));
-        if (FullScreenAreaCg != null) FullScreenAreaCg.Alpha = _activationBlurPower;
     }
 
     // Strength changes go to a copy, so they never touch a config another source shares.

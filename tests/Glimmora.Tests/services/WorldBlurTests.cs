@@ -62,7 +62,7 @@ public sealed class WorldBlurTests : IDisposable
     public void The_band_height_sets_the_strength_and_full_screen_mode_always_blurs_fully(float bandHeight, float strength)
     {
         blur.SetBlurActive(true, false);
-        blur.FocusAreaHeight = bandHeight;
+        blur.FocusAreaResizer!.RectTransform!.PlaceAt(new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(100f, bandHeight));
         host.Step();
         Assert.Equal(strength, blur.BlurStrength, 3);
         blur.UseFullScreenArea(false);
