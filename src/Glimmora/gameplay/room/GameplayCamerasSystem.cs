@@ -9,6 +9,9 @@ namespace Glimmora.Gameplay.Room;
 /// </summary>
 public sealed class GameplayCamerasSystem : OvBehaviour
 {
+    /// <summary>The camera that frames the present box on the table; set in the scene.</summary>
+    public GameplayCameraController? MainCamera;
+
     /// <summary>The camera that frames the present during its reveal; set in the scene.</summary>
     public Camera? PresentRevealCamera;
 }
