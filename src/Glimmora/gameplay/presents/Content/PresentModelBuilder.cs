@@ -29,6 +29,9 @@ internal sealed class PresentModelBuilder
         body.Mass = Math.Max(0.05f, boundsRadius * 2f);
         var pivot = engine.CreateObject("PivotForAnimations", root);
         View = engine.CreateObject("View", pivot);
+        // Models are drawn with their face toward −z; the pivot's forward is the face the reveal
+        // turns to the camera, so the view is turned half round.
+        View.Transform.LocalRotation = Rotations.About(Vector3.UnitY, 180f);
         View.Transform.LocalScale = new Vector3(Math.Max(boundsRadius, 0.01f));
         Present = root.Add<PresentController>();
         Present.PivotForAnimations = pivot.Transform;
