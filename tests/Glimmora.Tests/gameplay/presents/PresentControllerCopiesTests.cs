@@ -65,6 +65,8 @@ public sealed class PresentControllerCopiesTests : IDisposable
         Assert.Equal(Strings.ShadowCasterLayerId, shadow.SceneObject.Layer);
         Assert.Equal(c.SharedMaterials, shadow.SharedMaterials);
         Assert.True(shadow.Enabled);
+        Assert.All(present.OnlyShadowRenderers, r => Assert.Single(r.SceneObject.Components));
+        Assert.All(present.OnlyShadowRenderers, r => Assert.Empty(r.SceneObject.Children));
 
         var shiner = present.ShinersRenderers[0];
         Assert.Equal(new[] { "A_Shiner", "C_Shiner" }, present.ShinersRenderers.Select(r => r.SceneObject.Name));
