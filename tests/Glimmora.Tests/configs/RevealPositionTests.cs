@@ -41,7 +41,8 @@ public sealed class RevealPositionTests : IDisposable
 
         // The same through the gameplay cameras system and its reveal camera.
         var system = cameras.Add<GameplayCamerasSystem>();
-        system.PresentRevealCamera = camera;
+        system.PresentRevealCamera = cameras.Add<GameplayCameraController>();
+        system.PresentRevealCamera.Camera = camera;
         AssertClose(presentPos, reveal.GetPresentRevealPresentLocalPos(present, system, pivot.Transform));
         AssertClose(cameraPos, reveal.GetPresentRevealCameraLocalPos(present, system, pivot.Transform));
         system.PresentRevealCamera = null;

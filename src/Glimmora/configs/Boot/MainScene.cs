@@ -65,6 +65,8 @@ public static class MainScene
 
             // The designers' configs name wrap designs by asset key; the painted materials answer them.
             Glimmora.Gameplay.PresentBox.WrapDesignAssets.EnsureRegistered(engine);
+            // Likewise the presents: each config names its template by key, loaded before a day needs it.
+            Glimmora.Gameplay.Presents.Content.PresentTemplates.EnsureRegistered(engine, staticConfigs.Presents, staticConfigs.PresentTemplateCap);
             var app = BuildAppRoot(engine, staticConfigs);
             var gameplay = BuildGameplayRoot(engine, app);
             gameplay.BgWallAllowedHueRanges = gameplayContent!.BgWallAllowedHueRanges;

@@ -48,7 +48,7 @@ public sealed partial class PresentRevealAnimationConfig
     }
 
     private static Camera RevealCamera(GameplayCamerasSystem camerasSystem) =>
-        camerasSystem.PresentRevealCamera ?? throw new ArgumentException("The gameplay cameras system has no reveal camera.", nameof(camerasSystem));
+        camerasSystem.PresentRevealCamera?.Camera ?? throw new ArgumentException("The gameplay cameras system has no reveal camera.", nameof(camerasSystem));
 
     /// <summary>The reveal camera's position for <paramref name="present"/> (see the transform form).</summary>
     public Vector3 GetPresentRevealCameraLocalPos(PresentController present, Transform camerasSystem, Camera revealCamera, Transform mainPivot)

@@ -1,5 +1,6 @@
 using Corvanta.UI;
 using Engine;
+using Glimmora.Gameplay.Room.Field;
 
 namespace Glimmora.Gameplay.PresentBox;
 
@@ -8,7 +9,7 @@ namespace Glimmora.Gameplay.PresentBox;
 /// and the loader keeps it and tells its listeners. A name that names no registered scene falls
 /// back to the Cube scene, logged, so the flow still gets a box and its event.
 /// </summary>
-public sealed class WrappedPresentBoxSceneLoader : OvBehaviour
+public sealed class WrappedPresentBoxSceneLoader : OvBehaviour, IWrappedBoxSceneLoading
 {
     private const int LoadPriority = 100;
     private Scene? loadedScene;

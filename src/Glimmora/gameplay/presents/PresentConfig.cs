@@ -83,6 +83,16 @@ public sealed class PresentConfig
     [JsonIgnore]
     public PresentController? Template { get; set; }
 
+    /// <summary>
+    /// Set for the rest of the run once a spawn found the template lacking the interactivity its config
+    /// promises; the designer flag <see cref="IsInteractive"/> itself is left as the content says.
+    /// </summary>
+    [JsonIgnore]
+    public bool IsInteractivityMissing { get; private set; }
+
+    /// <summary>The present is spawned with its mini-game: interactive, and its template carries one.</summary>
+    public bool IsPlayedInteractive => IsInteractive && !IsInteractivityMissing;
+
     /// <summary>The present's id: the config's name.</summary>
     public string Id => Name;
 
@@ -110,7 +120,8 @@ public sealed class PresentConfig
 
     /// <summary>
     /// Forgets the template and releases its asset, unless this is a developer placeholder or
-    /// nothing is pending or loaded.
+    /// nothing is pending or loaded. A load still in flight is released with it: it completes
+    /// unheard, and the next <see cref="LoadTemplate"/> starts afresh.
     /// </summary>
     public void UnloadTemplate()
     {
@@ -119,6 +130,14 @@ public sealed class PresentConfig
         Template = null;
         _engine?.Assets.Release(_loadAsyncOperationHandle);
         _loadAsyncOperationHandle = null;
+    }
+
+    /// <summary>Marks the template as lacking its mini-game; true only the first time, so the caller logs once per run.</summary>
+    public bool MarkInteractivityMissing()
+    {
+        if (IsInteractivityMissing) return false;
+        IsInteractivityMissing = true;
+        return true;
     }
 
     private void TemplateLoad_OnFinished_Handler(AssetHandle<SceneObject> handle)

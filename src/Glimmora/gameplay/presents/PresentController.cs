@@ -7,7 +7,8 @@ namespace Glimmora.Gameplay.Presents;
 /// <summary>
 /// The present item: the component at the root of every present's scene object. The root itself only
 /// moves; its position changes go through one transform sequence, which every position operation first
-/// kills without completing it, so a newer move always replaces an older one silently.
+/// kills without completing it, so a newer move always replaces an older one silently. Turns act on
+/// <see cref="PivotForAnimations"/> through a second, independent sequence.
 /// </summary>
 public partial class PresentController : OvBehaviour
 {
@@ -45,12 +46,15 @@ public partial class PresentController : OvBehaviour
         StartTransformSequence(Transform.TweenPosition(pos, duration), delay, ease, onAnimCompleted);
     }
 
-    /// <summary>Kills the running position move without completing it.</summary>
+    /// <summary>Kills the running moves and turns without completing them and destroys the filler cutters wherever they are.</summary>
     protected override void OnReleaseResources()
     {
         base.OnReleaseResources();
         KillTransformSequence();
         _transformSq = null;
+        CancelAnimations();
+        _animSq = null;
+        DestroyFillerCutters();
     }
 
     private void StartTransformSequence(Tween move, float delay, Ease ease, Action? onAnimCompleted)

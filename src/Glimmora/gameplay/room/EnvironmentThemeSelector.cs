@@ -20,6 +20,17 @@ public sealed class EnvironmentThemeSelector : OvBehaviour
     public event Action? OnSelectedThemeChanged_Event;
 
     /// <summary>
+    /// Start-up from the saved choice: the calendar when <paramref name="isUseAuto"/>, else
+    /// <paramref name="manualTheme"/>; a saved value outside the themes selects Default.
+    /// </summary>
+    public void Init(bool isUseAuto, EnvironmentThemeType manualTheme)
+    {
+        base.Init();
+        if (isUseAuto) SetThemeAutomatic();
+        else SetThemeManual(Enum.IsDefined(manualTheme) ? manualTheme : EnvironmentThemeType.Default);
+    }
+
+    /// <summary>
     /// Turns automatic selection on and selects Christmas when the local time is after 1 December
     /// 00:00 or before 10 February 00:00 of the current year, else Default; raises nothing.
     /// </summary>

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Engine;
+using Glimmora.Configs;
+using Glimmora.Gameplay.Presents;
+using Glimmora.Gameplay.Presents.Content;
+using Glimmora.Tests.Configs;
+
+namespace Glimmora.Tests.Gameplay.Presents;
+
+public sealed class PresentTemplatesContentTests : IDisposable
+{
+    private readonly EngineHost host = EngineHost.CreateHeadless(new HeadlessOptions { ContentRoot = RepoContent.Root });
+    private readonly StaticConfigs configs;
+
+    public PresentTemplatesContentTests()
+    {
+        configs = StaticConfigsBuilder.Build(host.Engine, null);
+        StaticConfigsContent.Load(new ContentReader(host.Engine.Paths.Content), configs);
+        PresentTemplates.EnsureRegistered(host.Engine, configs.Presents, configs.PresentTemplateCap);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Every_present_the_days_can_deal_loads_a_spawnable_template_that_fits_its_radius()
+    {
+        Assert.False(host.Log.Contains("PresentTemplates", LogKind.Error));
+        var failures = new List<string>();
+        foreach (var config in configs.Presents)
+        {
+            config.LoadTemplate(host.Engine);
+            host.Step(2);
+            var template = config.Template;
+            if (template == null) { failures.Add(config.Id + ": no template"); continue; }
+            var present = host.Engine.Instantiate(template);
+            present.Init(config, configs);
+            host.Step();
+
+            if (present.PivotForAnimations == null || present.ViewGo == null || present.Rigidbody == null) failures.Add(config.Id + ": parts missing");
+            if (present.ShinerMat == null || present.ShinerMat == present.ShinerMatClonnable) failures.Add(config.Id + ": no own shine material");
+            if (present.Colliders.Count == 0 || present.Colliders.Any(c => c.IsTriggerZone)) failures.Add(config.Id + ": gameplay colliders");
+            if (present.Renderers.Count < 2 || present.Renderers.Any(r => r is not MeshRenderer { Mesh: not null })) failures.Add(config.Id + ": renderers");
+            if (present.ExtraSoundTriggersAggregator?.CollidersProxies.Count != 1) failures.Add(config.Id + ": sound trigger");
+            if (present.Renderers.Any(r => r.SceneObject.Layer != Strings.PresentLayerId)) failures.Add(config.Id + ": layers");
+            float reach = present.Renderers.Max(r => FarthestCorner(r.Bounds, present.Transform.Position));
+            // A world box around a turned part overstates it, so the check leaves room above the radius.
+            if (reach > config.BoundsRadius * 1.45f || reach < config.BoundsRadius * 0.6f)
+                failures.Add($"{config.Id}: reaches {reach:0.###} for radius {config.BoundsRadius}");
+
+            present.GenerateShinersRenderers();
+            present.InstantiateOnlyShadowRenderersFromRenderers();
+            if (present.ShinersRenderers.Count != present.Renderers.Count || present.OnlyShadowRenderers.Count != present.Renderers.Count)
+                failures.Add(config.Id + ": copies");
+            host.Engine.Destroy(present.SceneObject);
+            config.UnloadTemplate();
+        }
+        Assert.Empty(failures);
+        var standBy = host.Engine.Assets.LoadNow<SceneObject>(configs.PresentTemplateCap);
+        Assert.NotNull(standBy?.Get<PresentController>());
+        Assert.Equal(configs.Presents.Count, configs.Presents.Select(p => p.TemplateAssetReference).Distinct().Count());
+    }
+
+    private static float FarthestCorner(Bounds bounds, Vector3 from)
+    {
+        var extent = new Vector3(
+            Math.Max(Math.Abs(bounds.Min.X - from.X), Math.Abs(bounds.Max.X - from.X)),
+            Math.Max(Math.Abs(bounds.Min.Y - from.Y), Math.Abs(bounds.Max.Y - from.Y)),
+            Math.Max(Math.Abs(bounds.Min.Z - from.Z), Math.Abs(bounds.Max.Z - from.Z)));
+        return Math.Max(extent.X, Math.Max(extent.Y, extent.Z));
+    }
+}
