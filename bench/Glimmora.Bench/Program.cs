@@ -10,6 +10,11 @@ internal static class Program
     /// </summary>
     private static void Main(string[] args)
     {
+        if (args.Length > 1 && args[0] == "--window" && args[1] == "unpack")
+        {
+            Environment.ExitCode = UnpackWindow.Run(args[2..]);
+            return;
+        }
         if (args.Length > 0 && args[0] == "--quick")
         {
             QuickFigures.Run(Scenarios.All());

@@ -132,10 +132,24 @@ public sealed partial class ClothParticlesDragger
                 var d = _curentCenter + pair.Value - p;
                 float g = magnitude > 0f ? Math.Clamp(d.Length() / magnitude, 0f, 1f) : 0f;
                 float scale = MathF.Pow(breaker.DraggerDistanceOffsetScale * g, breaker.DraggerDistanceOffsetPower) * fixedStep;
-                var force = ClampEach(d * scale, maxForce);
-                forces[pair.Key] = new Vector4(Vector3.TransformNormal(force, toSolver), 0f);
+                var force = Vector3.TransformNormal(ClampEach(d * scale, maxForce), toSolver);
+                forces[pair.Key] = new Vector4(WithinVelocityLimit(force, velocities[pair.Key], q.W, fixedStep, maxVelocity), 0f);
             }
         }
+    }
+
+    // The solver adds force × inverse mass × step to the velocity after the clamp above; cloth
+    // particles are light, so a clamped force alone would still fling a held particle many units
+    // in one step. The force is cut so that the velocity it leaves stays within the clamp too.
+    private static Vector3 WithinVelocityLimit(Vector3 force, Vector4 velocity, float inverseMass, float step, float limit)
+    {
+        float k = inverseMass * step;
+        if (!(k > 0f)) return force;
+        limit = MathF.Abs(limit);
+        return new Vector3(
+            Math.Clamp(force.X, (-limit - velocity.X) / k, (limit - velocity.X) / k),
+            Math.Clamp(force.Y, (-limit - velocity.Y) / k, (limit - velocity.Y) / k),
+            Math.Clamp(force.Z, (-limit - velocity.Z) / k, (limit - velocity.Z) / k));
     }
 
     // A negative limit from the designer reads as its size rather than throwing in the physics step.
