@@ -50,6 +50,7 @@ public static class WrappedBoxSceneBuilder
         wrapObject.Transform.LocalPosition = new Vector3(0f, lift, 0f);
         var wrap = wrapObject.Add<BoxWrapPartController>();
         wrap.IsUseBowCloth = false; // the cloth bow comes only from a queued template; see BuildBow
+        wrap.ClothCutter = MeshCuttingClothCutter.Shared;
         box.WrapPart = wrap;
         WrappedBoxSceneCloth.Build(engine, wrap, wrapObject, size, lift);
         WrappedBoxSceneMarkers.Build(engine, wrap, wrapObject, shape, size, lift);

@@ -6,7 +6,18 @@ namespace Glimmora.Gameplay.PresentBox;
 /// <summary>The cloth of a wrapped-box scene: the wrap shell and the two crossing ribbon bands, each in its own solver, and what they rest on.</summary>
 internal static class WrappedBoxSceneCloth
 {
-    private const float RibbonSpacing = 0.04f;
+    private const float RibbonSpacing = 0.055f;
+
+    // Torn particles come from spare slots. A few hundred open a box (its cut lines run a few
+    // units at the wrap's spacing); more only add particles to every step and keep one box's
+    // wrap and ribbon within the tier's budget of about 3,000 live particles.
+    private const int WrapSpareParticles = 1000;
+    private const int RibbonSpareParticles = 120;
+
+    // The force a wrap constraint withstands per unit of tear resistance: at the strong end of the
+    // per-box range (resistance 180) a brisk one-finger drag still opens a hole in a stroke or two,
+    // at the weak end (80) a resting or tapped wrap still holds together.
+    private const float TearForceBase = 0.035f;
 
     public static void Build(GameEngine engine, BoxWrapPartController wrap, SceneObject wrapObject, Vector3 boxSize, float lift)
     {
@@ -20,7 +31,7 @@ internal static class WrappedBoxSceneCloth
         wrap.CollidersForRibbon.Add(boxCollider);
 
         var shell = boxSize * WrappedBoxSceneBuilder.WrapShellScale;
-        var wrapCloth = Cloth(engine, wrapObject, "Wrap cloth", ClothSheets.BoxWrap(shell, WrappedBoxSceneBuilder.WrapSpacing), 0);
+        var wrapCloth = Cloth(engine, wrapObject, "Wrap cloth", ClothSheets.BoxWrap(shell, WrappedBoxSceneBuilder.WrapSpacing), 0, WrapSpareParticles);
         wrap.WrapSolver = wrapCloth.Solver;
         wrap.WrapUpdater = wrapCloth.Updater;
         wrap.WrapCloth = wrapCloth.Actor;
@@ -28,7 +39,7 @@ internal static class WrappedBoxSceneCloth
         wrap.WrapRenderer = wrapCloth.Renderer;
 
         var bands = RibbonBands(shell * 1.012f, PresentBoxMeshes.RibbonWidth, RibbonSpacing);
-        var ribbon = Cloth(engine, wrapObject, "Ribbon cloth", bands, 1);
+        var ribbon = Cloth(engine, wrapObject, "Ribbon cloth", bands, 1, RibbonSpareParticles);
         wrap.RibbonSolver = ribbon.Solver;
         wrap.RibbonUpdater = ribbon.Updater;
         wrap.RibbonCloth = ribbon.Actor;
@@ -42,11 +53,12 @@ internal static class WrappedBoxSceneCloth
 
     private readonly record struct ClothParts(ClothSolver Solver, ClothUpdater Updater, ClothActor Actor, ClothRenderer ClothRenderer, MeshRenderer Renderer);
 
-    private static ClothParts Cloth(GameEngine engine, SceneObject parent, string name, ClothBlueprint blueprint, int phase)
+    private static ClothParts Cloth(GameEngine engine, SceneObject parent, string name, ClothBlueprint blueprint, int phase, int spares)
     {
         var obj = engine.CreateObject(name, parent);
         obj.Layer = Layers.Cloth;
         var solver = obj.Add<ClothSolver>();
+        solver.TearForceBase = TearForceBase;
         var updater = obj.Add<ClothUpdater>();
         updater.Solver = solver;
         var renderer = obj.Add<MeshRenderer>();
@@ -54,6 +66,7 @@ internal static class WrappedBoxSceneCloth
         actor.Solver = solver;
         actor.Blueprint = blueprint;
         actor.IsTearable = true;
+        actor.SpareParticles = spares;
         actor.Phase = phase;
         actor.CollisionMaterial = new ClothCollisionMaterial();
         var clothRenderer = obj.Add<ClothRenderer>();

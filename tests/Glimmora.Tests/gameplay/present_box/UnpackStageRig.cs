@@ -1,0 +1,86 @@
+using System.Numerics;
+using Engine;
+using Glimmora.Configs;
+using Glimmora.Gameplay.PresentBox;
+
+namespace Glimmora.Tests.Gameplay.PresentBox;
+
+/// <summary>
+/// The unpack stage of one box as the game flow sets it up: a wrapped-box scene on the table, the
+/// camera looking down at it, the stage config with a forced random factor, the wrap initialised
+/// with its sounds on, the turntable spinning and the breaker configured and listening. Shared by
+/// the headless tests and the window bench, which compiles this file too.
+/// </summary>
+internal sealed class UnpackStageRig
+{
+    // The breaker's designer values as the game scene sets them.
+    public const float BoxFixerRadius = 0.12f;
+    public const float RibbonExtraRadius = 0.3f;
+    public const float ForceGainFullAt = 0.5f;
+
+    public readonly GameEngine Engine;
+    public readonly UnpackStageDynamicConfig Stage;
+    public readonly PresentBoxController Box;
+    public readonly BoxWrapPartController Wrap;
+    public readonly WrapBreaker Breaker;
+    public readonly Camera Camera;
+
+    public UnpackStageRig(GameEngine engine, float randomFactor, PresentBoxFormType form = PresentBoxFormType.Cube)
+    {
+        Engine = engine;
+        var cameraObject = engine.CreateObject("Main camera");
+        Camera = cameraObject.Add<Camera>();
+        Camera.FieldOfView = 50f;
+        cameraObject.Transform.Position = new Vector3(0f, 2.6f, -3.2f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0.45f, 0f));
+
+        Stage = engine.CreateObject("Unpack stage").Add<UnpackStageDynamicConfig>();
+        Stage.Init();
+        Stage.SetForcedLinearRandomFactor(randomFactor, false);
+
+        Box = WrappedBoxSceneBuilder.Build(engine, form);
+        Wrap = Box.WrapPart!;
+        Wrap.Init(Stage, Camera);
+        Wrap.SoundControllerSetActive();
+        var rotator = Box.Rotator!;
+        rotator.UnpackStageConfig = Stage;
+        rotator.Init(Wrap);
+        rotator.StartRotation(false);
+
+        Breaker = engine.CreateObject("Wrap breaker").Add<WrapBreaker>();
+        Breaker.Camera = Camera;
+        Breaker.DraggerBoxFixerRadius = BoxFixerRadius;
+        Breaker.RibbonExtraDraggerRadius = RibbonExtraRadius;
+        Breaker.DraggerDistanceOffsetScaleLinearScaleMaxMagnitude = ForceGainFullAt;
+        Breaker.Init(Stage);
+        Breaker.Configure(Wrap);
+    }
+
+    /// <summary>The screen point of a wrap particle that does not yet count as unwrapped, or null when none is left.</summary>
+    public Vector2? ClothPointOnScreen(EngineRandom random)
+    {
+        var solver = Wrap.WrapSolver!;
+        var centre = Wrap.Transform.Position;
+        float floor = Wrap.UnwrappedStatusEdgeForParticles!.Position.Y + 0.02f;
+        float reach = Wrap.UnwrappedStatusDistanceFromCenterForParticles;
+        int count = solver.ParticleCount;
+        int start = random.Int(0, count);
+        for (int k = 0; k < count; k++)
+        {
+            int i = (start + k) % count;
+            if (!solver.IsParticleActive(i)) continue;
+            var p = solver.WorldPosition(i);
+            if (p.Y < floor || Vector3.Distance(p, centre) > reach) continue;
+            var s = Camera.ProjectToScreen(p);
+            return new Vector2(s.X, s.Y);
+        }
+        return null;
+    }
+
+    /// <summary>The box centre on the screen.</summary>
+    public Vector2 BoxCentreOnScreen()
+    {
+        var s = Camera.ProjectToScreen(Wrap.Transform.Position);
+        return new Vector2(s.X, s.Y);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Engine;
+using Glimmora.Gameplay.PresentBox;
+
+namespace Glimmora.Tests.Gameplay.PresentBox;
+
+/// <summary>The whole unpack stage by touch: injected drags tear the wrap off the turning box, then the finish trims what hangs and leaves colliders.</summary>
+[Collection(Glimmora.Tests.Core.EngineStaticsCollection.Name)]
+public sealed class UnwrapByTouchTests : IDisposable
+{
+    private readonly EngineHost host = EngineHost.CreateHeadless();
+
+    public void Dispose() => host.Dispose();
+
+    // One brisk stroke per finger: from a point of cloth still on the box outward, 1,400 px/s for 0.3 s.
+    private static bool Stroke(EngineHost host, UnpackStageRig rig, EngineRandom random, int fingers)
+    {
+        var starts = new List<Vector2>();
+        for (int f = 0; f < fingers; f++)
+            if (rig.ClothPointOnScreen(random) is { } p) starts.Add(p);
+        if (starts.Count == 0) return false;
+        var centre = rig.BoxCentreOnScreen();
+        for (int f = 0; f < starts.Count; f++) host.Input.Down(f, starts[f]);
+        host.Step();
+        for (int k = 1; k <= 18; k++)
+        {
+            for (int f = 0; f < starts.Count; f++)
+            {
+                var away = starts[f] - centre;
+                var direction = away.Length() < 1f ? Vector2.UnitY : Vector2.Normalize(away);
+                host.Input.MoveTo(f, starts[f] + direction * (1400f / 60f) * k);
+            }
+            host.Step();
+        }
+        for (int f = 0; f < starts.Count; f++) host.Input.Up(f);
+        host.Step();
+        host.Advance(0.2f);
+        return true;
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void Dragging_with_one_finger_then_three_unwraps_the_box_and_the_finish_trims_and_leaves_colliders(float randomFactor)
+    {
+        var rig = new UnpackStageRig(host.Engine, randomFactor);
+        int tears = 0;
+        rig.Wrap.WrapCloth!.Torn += (_, _) => tears++;
+        var boxTurnBefore = rig.Box.Transform.Rotation;
+        host.Advance(0.5f);
+        var random = new EngineRandom(11);
+
+        for (int s = 0; s < 6 && !rig.Wrap.IsUnwrapped; s++) Stroke(host, rig, random, 1);
+        Assert.True(tears > 0, "a brisk one-finger drag tears the wrap");
+        float afterOneFinger = rig.Wrap.SoftenedUnwrappedPercent;
+        for (int s = 0; s < 200 && !rig.Wrap.IsUnwrapped; s++)
+            if (!Stroke(host, rig, random, 3)) host.Advance(0.1f);
+
+        Assert.True(rig.Wrap.IsUnwrapped, $"progress {rig.Wrap.SoftenedUnwrappedPercent}, after one finger {afterOneFinger}");
+        Assert.True(Quaternion.Dot(boxTurnBefore, rig.Box.Transform.Rotation) < 0.9999f, "the box turns under the wrap");
+
+        rig.Breaker.ResetState();
+        rig.Wrap.FinishWithPhysicsDisablingAndWrapCuttingAndStaticCollidersCreating();
+
+        float edge = rig.Wrap.FallenWrapCuttingEdge!.Position.Y;
+        Assert.NotNull(rig.Wrap.WrapRenderer!.SceneObject.Get<MeshCuttingAnimate>());
+        var collider = rig.Wrap.WrapClothStaticCollider;
+        Assert.NotNull(collider);
+        var toWorld = rig.Wrap.WrapRenderer.Transform.LocalToWorld;
+        float thickness = rig.Stage.WrapColliderForFillerParticlesThickness;
+        Assert.All(collider!.Points, p => Assert.True(Vector3.Transform(p, toWorld).Y <= edge + thickness + 1e-3f, $"hull point {p} above the cut"));
+        Assert.All(rig.Wrap.Solvers, s => Assert.False(s.Enabled));
+    }
+}
