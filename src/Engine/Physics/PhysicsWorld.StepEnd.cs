@@ -1,23 +1,22 @@
 using Jitter2;
-using Parallel = Jitter2.Parallelization.Parallel;
 using ThreadPool = Jitter2.Parallelization.ThreadPool;
 
 namespace Engine;
 
 // The end of the library's step, run while its workers are still awake. The step's contacts and
-// trigger candidates are read in one range handed out to the workers (only reads happen there);
-// then the poses go back to the transforms on the calling thread while one worker updates the
-// touching pairs and queues their callbacks. The two share nothing: pulling writes transforms and
-// bodies, the trackers write their tables and the event queue.
+// trigger candidates are read in ranges handed out to the workers (only reads happen there) while
+// the calling thread writes the poses back to the transforms: the two share nothing, pulling
+// writes transforms and bodies, reading touches only colliders, components and the library's
+// data. Both are handed out at once, so the workers are woken once. Then the touching pairs are
+// updated and their callbacks queued, in the contacts' order.
 public sealed partial class PhysicsWorld
 {
-    // Fewer items than this per batch cost more to hand out than to read.
+    // Fewer items than this per range cost more to hand out than to read.
     private const int ReadsPerBatch = 48;
 
     private static readonly Action<PhysicsWorld> PullTask = w => w.PullPoses();
-    private static readonly Action<PhysicsWorld> CollectTask = w => w.CollectTouches();
+    private static readonly Action<ReadTask> ReadRangeTask = r => r.World.ReadRange(r.Start, r.End);
 
-    private Action<Parallel.Batch>? readBatch;
     private int contactReads;
 
     private void OnLibraryStepped(TimeStep step)
@@ -26,28 +25,25 @@ public sealed partial class PhysicsWorld
         SnapToTargets();
         contactReads = contacts.BeginRead();
         int total = contactReads + overlaps.BeginRead(triggers);
-        int batches = total / ReadsPerBatch;
-        if (multithreaded && batches > 1)
-            Parallel.ForBatch(0, total, Math.Min(batches, ThreadPool.Instance.ThreadCount), readBatch ??= ReadBatch);
-        else
-            ReadRange(0, total);
-
-        if (multithreaded && ThreadPool.Instance.ThreadCount > 1)
+        var pool = ThreadPool.Instance;
+        if (multithreaded && pool.ThreadCount > 1 && total > 0)
         {
-            // The first task goes to the calling thread's own queue, so transforms are written there.
-            var pool = ThreadPool.Instance;
+            // The first task goes to the calling thread's own queue, so it writes the transforms
+            // (any thread could: the caller waits for every task) and the workers read.
+            int readers = Math.Clamp(total / ReadsPerBatch, 1, pool.ThreadCount - 1);
             pool.AddTask(PullTask, this);
-            pool.AddTask(CollectTask, this);
+            for (int i = 0; i < readers; i++)
+                pool.AddTask(ReadRangeTask, new ReadTask(this, (int)((long)total * i / readers), (int)((long)total * (i + 1) / readers)));
             pool.Execute();
         }
         else
         {
             PullPoses();
-            CollectTouches();
+            ReadRange(0, total);
         }
+        contacts.Collect(stamp);
+        overlaps.Collect(stamp);
     }
-
-    private void ReadBatch(Parallel.Batch batch) => ReadRange(batch.Start, batch.End);
 
     private void ReadRange(int start, int end)
     {
@@ -55,9 +51,6 @@ public sealed partial class PhysicsWorld
         if (end > contactReads) overlaps.TestRange(Math.Max(start, contactReads) - contactReads, end - contactReads);
     }
 
-    private void CollectTouches()
-    {
-        contacts.Collect(stamp);
-        overlaps.Collect(stamp);
-    }
+    /// <summary>A range of reads handed to a worker; a struct, so handing it out allocates nothing.</summary>
+    private readonly record struct ReadTask(PhysicsWorld World, int Start, int End);
 }

@@ -139,17 +139,11 @@ public sealed partial class PhysicsWorld
         entry.PulledAtStamp = stamp;
 
         var t = entry.Owner.Transform;
-        if (entry.Owner.Parent == null)
-        {
-            // At a root the local pose is the world pose: no matrices are built or inverted.
-            t.LocalPosition = position;
-            t.LocalRotation = rotation;
-        }
-        else
-        {
-            t.Position = position;
-            t.Rotation = rotation;
-        }
+        // One change counted for the whole pose. At a root the local pose is the world pose: no
+        // matrices are built or inverted.
+        var parent = t.Parent;
+        if (parent == null) t.SetLocalPositionAndRotation(position, rotation);
+        else t.SetLocalPositionAndRotation(Vector3.Transform(position, parent.WorldToLocal), Quaternion.Inverse(parent.Rotation) * Rotations.Sanitized(rotation));
         entry.SyncedPosition = position;
         entry.SyncedRotation = rotation;
         entry.SyncedVersion = t.Version;

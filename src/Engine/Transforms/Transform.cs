@@ -187,6 +187,18 @@ public sealed class Transform
         Rotation = rotation;
     }
 
+    /// <summary>
+    /// Sets position and rotation relative to the parent at once, counting one change: for a pose
+    /// that arrives whole (as a body's does after a physics step), so the two halves never count as
+    /// two moves.
+    /// </summary>
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        localPosition = position;
+        localRotation = Rotations.Sanitized(rotation);
+        CountChange();
+    }
+
     /// <summary>Local point to world point.</summary>
     public Vector3 ToWorldPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
     /// <summary>Local vector to world vector (rotated and scaled, not moved).</summary>

@@ -17,7 +17,7 @@ public sealed class HierarchyVersionTests : IDisposable
     private static void Near(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
-    public enum Change { RootPosition, MiddleRotation, MiddleScale, LeafPosition, MiddleReparented, LeafReparented }
+    public enum Change { RootPosition, MiddleRotation, MiddleScale, LeafPosition, MiddleReparented, LeafReparented, MiddleLocalPose, LeafLocalPose }
 
     [Theory]
     [InlineData(Change.RootPosition, 5, 1, 1)]
@@ -26,6 +26,8 @@ public sealed class HierarchyVersionTests : IDisposable
     [InlineData(Change.LeafPosition, 0, 1, 4)]
     [InlineData(Change.MiddleReparented, 10, 1, 1)]
     [InlineData(Change.LeafReparented, 10, 0, 1)]
+    [InlineData(Change.MiddleLocalPose, 2, 1, -1)]
+    [InlineData(Change.LeafLocalPose, -1, 1, 0)]
     public void A_change_above_or_on_a_read_leaf_reaches_its_pose_and_version(Change change, float x, float y, float z)
     {
         var root = E.CreateObject("root");
@@ -48,6 +50,8 @@ public sealed class HierarchyVersionTests : IDisposable
             case Change.LeafPosition: leaf.Transform.LocalPosition = new Vector3(0, 0, 4); break;
             case Change.MiddleReparented: middle.Transform.SetParent(elsewhere.Transform, worldPositionStays: false); break;
             case Change.LeafReparented: leaf.Transform.SetParent(elsewhere.Transform, worldPositionStays: false); break;
+            case Change.MiddleLocalPose: middle.Transform.SetLocalPositionAndRotation(new Vector3(2, 1, 0), Rotations.FromEuler(0, 180, 0)); break;
+            case Change.LeafLocalPose: leaf.Transform.SetLocalPositionAndRotation(new Vector3(-1, 0, 0), Rotations.FromEuler(0, 90, 0)); break;
         }
 
         var expected = new Vector3(x, y, z);
@@ -92,6 +96,26 @@ public sealed class HierarchyVersionTests : IDisposable
         // Setting the same value again is still a move for Version.
         parent.Transform.LocalPosition = new Vector3(2, 0, 0);
         Assert.True(seen.Add(child.Transform.Version));
+    }
+
+    [Fact]
+    public void A_whole_local_pose_counts_once_and_is_kept_sane()
+    {
+        var parent = E.CreateObject("parent");
+        var child = E.CreateObject("child", parent);
+        int parentBefore = parent.Transform.Version, childBefore = child.Transform.Version;
+
+        // An unnormalised rotation is stored normalised, as the single setters do.
+        parent.Transform.SetLocalPositionAndRotation(new Vector3(1, 2, 3), new Quaternion(0, 0, 0, 2));
+
+        Assert.Equal(parentBefore + 1, parent.Transform.Version);
+        Assert.Equal(childBefore + 1, child.Transform.Version);
+        Assert.Equal(new Vector3(1, 2, 3), parent.Transform.LocalPosition);
+        Assert.Equal(Quaternion.Identity, parent.Transform.LocalRotation);
+
+        parent.Transform.SetLocalPositionAndRotation(Vector3.Zero, new Quaternion(float.NaN, 0, 0, 1));
+        Assert.Equal(Quaternion.Identity, parent.Transform.LocalRotation);
+        Assert.Equal(parentBefore + 2, parent.Transform.Version);
     }
 
     [Fact]
