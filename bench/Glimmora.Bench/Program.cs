@@ -17,6 +17,7 @@ internal static class Program
         {
             QuickFigures.Run(Scenarios.All());
             PhysicsComparison.Run();
+            FillerPhysicsComparison.Run();
             return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

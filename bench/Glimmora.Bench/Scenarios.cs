@@ -21,6 +21,10 @@ internal static class Scenarios
         yield return ($"{clones.BatchSize} filler clones and destroys", clones.Setup, clones.CloneAndDestroyBatch, clones.Cleanup);
         var transforms = new TransformBenchmarks();
         yield return ("set on a parent, read 2,000 children", transforms.Setup, () => transforms.SetParentAndReadChildren(), transforms.Cleanup);
+        var filler = new FillerBenchmarks();
+        yield return ("Filler 2,000/300 awake, 1 thread", filler.Setup, filler.Frame, filler.Cleanup);
+        var fillerOnWorkers = new FillerBenchmarks { Multithreaded = true };
+        yield return ("Filler 2,000/300 awake, all cores", fillerOnWorkers.Setup, fillerOnWorkers.Frame, fillerOnWorkers.Cleanup);
         var saves = new SaveBenchmarks();
         yield return ("Player save at day 1,000 (frame)", saves.Setup, () => saves.SaveOnFrame(), saves.Cleanup);
     }

@@ -21,6 +21,10 @@ public sealed partial class FillerParticleController
     public bool IsUpdateDynamicViewByConfiguration, IsUpdateDynamicViewByFillerOptimizer, IsAllowToAddVelocityToDynamicViewByFillerOptimizer, IsIgnoreAddVelocityToDynamicView;
 
     private bool _isDynamicViewSleep = true;
+
+    // A resting view of a piece in the untouched block moves rigidly with its piece, so its pull keeps the
+    // length it had when it came to rest and it stays at rest until pushed or woken: it is not read again.
+    private bool _isDynamicViewRestingInBlock;
     private Vector3 _dynamicViewVelocity;
 
     /// <summary>A collectible's effects: root, flight trail, camera-facing glow and its renderer, idle, world and burst sparks.</summary>
@@ -196,6 +200,7 @@ public sealed partial class FillerParticleController
     private void UpdateDynamicView()
     {
         if (!IsDynamicViewAllowed || _mainRendererPivotTransform == null || Config == null) return;
+        if (_isDynamicViewRestingInBlock && _isDynamicViewSleep && _isSleepAfterBorn) return;
         var pivot = _mainRendererPivotTransform;
         var pull = (CachedPosition - pivot.Position) * Config.ParticleDynamicViewGravityVelocity;
         if (pull.Length() >= Config.ParticleDynamicViewMinVelocity)
@@ -203,7 +208,11 @@ public sealed partial class FillerParticleController
             _dynamicViewVelocity += pull;
             _isDynamicViewSleep = false;
         }
-        if (_isDynamicViewSleep) return;
+        if (_isDynamicViewSleep)
+        {
+            _isDynamicViewRestingInBlock = _isSleepAfterBorn;
+            return;
+        }
         float speed = _dynamicViewVelocity.Length();
         if (speed < Config.ParticleDynamicViewMinVelocity)
         {
@@ -222,6 +231,7 @@ public sealed partial class FillerParticleController
         if (velocity.Length() < Config.ParticleDynamicViewMinVelocity) return;
         _dynamicViewVelocity += velocity;
         _isDynamicViewSleep = false;
+        _isDynamicViewRestingInBlock = false;
     }
 
     /// <summary>Stops the lagging view where it is.</summary>

@@ -9,14 +9,15 @@ namespace Glimmora.Tests.Gameplay.Filler;
 /// <summary>A filler with a grid preset, the procedural templates, a keeping volume for the container and a cutting volume for the present.</summary>
 internal sealed class FillerFixture : IDisposable
 {
-    public readonly EngineHost Host = EngineHost.CreateHeadless();
+    public readonly EngineHost Host;
     public readonly UnfillStageDynamicConfig Config;
     public readonly FillerController Filler;
     public readonly FillerPieceTemplates Templates;
     public readonly FillerCutter Keep, Cut;
 
-    public FillerFixture(int side = 6, int maxParticles = 100000)
+    public FillerFixture(int side = 6, int maxParticles = 100000, bool multithreadedPhysics = false)
     {
+        Host = multithreadedPhysics ? MultithreadedHost() : EngineHost.CreateHeadless();
         var engine = Host.Engine;
         Config = engine.CreateObject("config").Add<UnfillStageDynamicConfig>();
         Config.Init();
@@ -47,6 +48,10 @@ internal sealed class FillerFixture : IDisposable
         Keep = Volume("container", new Vector3(0, side * 0.125f, 0), new Vector3(side * 2f, side * 0.25f, side * 2f), keeps: true);
         Cut = Volume("present", new Vector3(0, 0, 0), new Vector3(1.5f, side * 4f, 1.5f), keeps: false);
     }
+
+    // The window runs the physics on the library's workers; the cut must come out the same there.
+    private static EngineHost MultithreadedHost() =>
+        EngineHost.Wrap(new GameEngine(new HeadlessBackend(), new EngineOptions { MultithreadedPhysics = true, FixedDeltaTime = 0.02f }));
 
     public static FillerParticlesPreset Grid(int side)
     {
