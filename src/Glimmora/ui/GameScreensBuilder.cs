@@ -91,4 +91,49 @@ public static class GameScreensBuilder
         if (faceImage != null) faceImage.Color = face;
         if (lipImage != null) lipImage.Color = lip;
     }
+
+    /// <summary>
+    /// A big title of <paramref name="size"/> at <paramref name="offset"/> from the centre: a rounded
+    /// plate of <paramref name="plate"/> with <paramref name="text"/>-coloured words over a dark outline
+    /// copy; shown, with its spin-and-swell entrance tuned and initialised.
+    /// </summary>
+    public static ResentRevealTitleController Title(GameEngine engine, SceneObject parent, GameUiSkin skin, Vector2 size, Vector2 offset,
+        float fontSize, ColorF plate, ColorF text)
+    {
+        var obj = engine.CreateObject("Title", parent);
+        obj.Add<UiRect>().PlaceAt(new Vector2(0.5f), size, offset);
+        var title = obj.Add<ResentRevealTitleController>();
+        title.Cg = obj.Add<UiGroup>();
+        float r = size.Y * 0.5f;
+        GameWidgetsBuilder.AddShadow(engine, obj, skin, r, new Vector2(0f, -12f));
+        title.BgImg = engine.CreateObject("Plate", obj).Add<Image>();
+        title.BgImg.UiRect.Stretch();
+        GameUiSkin.Round(title.BgImg, skin.Rounded, r);
+        title.BgImg.Color = plate;
+        title.BgImg.HitTestable = false;
+        title.OutlineTxt = engine.CreateObject("Outline", obj).Add<Text>();
+        title.OutlineTxt.UiRect.Stretch();
+        title.OutlineTxt.UiRect.AnchoredPosition = new Vector2(0f, -fontSize * 0.08f);
+        title.OutlineTxt.FontSize = fontSize;
+        title.OutlineTxt.Color = new ColorF(0.18f, 0.05f, 0.14f, 0.6f);
+        title.OutlineTxt.Overflow = UiTextOverflow.Overflow;
+        title.OutlineTxt.HitTestable = false;
+        title.Txt = engine.CreateObject("Text", obj).Add<Text>();
+        title.Txt.UiRect.Stretch();
+        title.Txt.FontSize = fontSize;
+        title.Txt.Color = text;
+        title.Txt.Overflow = UiTextOverflow.Overflow;
+        title.Txt.HitTestable = false;
+        title.ScaleAppearDuration = 0.55f;
+        title.ScaleAppearEase = Ease.OutBack;
+        title.RotationAppearDuration = 0.55f;
+        title.RotationAppearEase = Ease.OutQuad;
+        title.ScaleAppearInitialAngleOffset = -12f;
+        title.FadeAppearDuration = 0.3f;
+        title.FadeAppearEase = Ease.OutQuad;
+        title.FadeHideDuration = 0.25f;
+        title.FadeHideEase = Ease.InQuad;
+        title.Init();
+        return title;
+    }
 }
