@@ -19,9 +19,9 @@ public static class CollectionScreenBuilder
         var top = new Vector2(0.5f, 1f);
         popup.CloseBtn = GameScreensBuilder.RoundButton(engine, root, skin, "CloseBtn", "\u00D7", 130f, Vector2.One, new Vector2(-110f, -170f),
             GameUiSkin.BadgeFace, ScreenPalette.ShopLip);
-        popup.SelectPrevDayBtn = GameScreensBuilder.RoundButton(engine, root, skin, "PrevDayBtn", "\u2190", 130f, top, new Vector2(-230f, -330f),
+        popup.SelectPrevDayBtn = GameScreensBuilder.RoundButton(engine, root, skin, "PrevDayBtn", "\u2190", 130f, top, new Vector2(-230f, -360f),
             ScreenPalette.CalmFace, ScreenPalette.CalmLip);
-        popup.SelectNextDayBtn = GameScreensBuilder.RoundButton(engine, root, skin, "NextDayBtn", "\u2192", 130f, top, new Vector2(230f, -330f),
+        popup.SelectNextDayBtn = GameScreensBuilder.RoundButton(engine, root, skin, "NextDayBtn", "\u2192", 130f, top, new Vector2(230f, -360f),
             ScreenPalette.CalmFace, ScreenPalette.CalmLip);
 
         var disc = engine.CreateObject("DayDisc", root);

@@ -19,7 +19,7 @@ public static class SettingsScreenBuilder
     /// <summary>Captions of the link buttons.</summary>
     public const string PublisherCaption = "Publisher", StoreCaption = "More games";
 
-    private const float RowHeight = 190f;
+    private const float RowHeight = 225f;
 
     /// <summary>Builds and wires the screen under <paramref name="parent"/>, closed; the caller sets its services and runs <c>Init</c>.</summary>
     public static SettingsPopup Build(GameEngine engine, SceneObject parent, GameUiSkin skin)
@@ -27,9 +27,9 @@ public static class SettingsScreenBuilder
         var root = GameScreensBuilder.FullScreen(engine, parent, "SettingsPopup", out _);
         var popup = root.Add<SettingsPopup>();
         GameScreensBuilder.Veil(engine, root, ScreenPalette.Veil);
-        var card = GameScreensBuilder.Panel(engine, root, skin, new Vector2(900f, 1420f), new Vector2(0f, -20f), GameUiSkin.PanelFace);
+        var card = GameScreensBuilder.Panel(engine, root, skin, new Vector2(900f, 1600f), new Vector2(0f, -30f), GameUiSkin.PanelFace);
         var ribbon = engine.CreateObject("Ribbon", card);
-        ribbon.Add<UiRect>().PlaceAt(new Vector2(0.5f, 1f), new Vector2(620f, 130f), new Vector2(0f, 0f));
+        ribbon.Add<UiRect>().PlaceAt(new Vector2(0.5f, 1f), new Vector2(540f, 130f), new Vector2(0f, 0f));
         GameWidgetsBuilder.AddShadow(engine, ribbon, skin, 65f, new Vector2(0f, -8f));
         var ribbonFace = engine.CreateObject("Face", ribbon).Add<Image>();
         ribbonFace.UiRect.Stretch();
@@ -44,8 +44,8 @@ public static class SettingsScreenBuilder
         popup.VibrationVSelector = Row(engine, card, skin, VibrationRow, y -= RowHeight, out _);
         popup.ThemeVSelector = Row(engine, card, skin, ThemeRow, y -= RowHeight, out popup.ThemeSelectorAutoModeDescription);
 
-        popup.PublisherBtn = LinkButton(engine, card, skin, PublisherCaption, new Vector2(-200f, 120f));
-        popup.StoreBtn = LinkButton(engine, card, skin, StoreCaption, new Vector2(200f, 120f));
+        popup.PublisherBtn = LinkButton(engine, card, skin, PublisherCaption, new Vector2(-200f, 100f));
+        popup.StoreBtn = LinkButton(engine, card, skin, StoreCaption, new Vector2(200f, 100f));
         popup.CloseBtn = GameScreensBuilder.RoundButton(engine, card, skin, "CloseBtn", "\u00D7", 120f, Vector2.One, new Vector2(-30f, -30f),
             GameUiSkin.BadgeFace, ScreenPalette.ShopLip);
         root.SetActive(false);
@@ -55,7 +55,7 @@ public static class SettingsScreenBuilder
     private static ArrowsVariantsSelector Row(GameEngine engine, SceneObject card, GameUiSkin skin, string name, float y, out Text? description)
     {
         var top = new Vector2(0.5f, 1f);
-        GameScreensBuilder.Label(engine, card, name + "Name", top, new Vector2(760f, 56f), new Vector2(0f, y), 44f, GameUiSkin.DarkText);
+        GameScreensBuilder.Label(engine, card, name + "Name", top, new Vector2(760f, 56f), new Vector2(0f, y), 44f, GameUiSkin.DarkText).Value = name;
 
         // Built under a dormant master and cloned, so the selector finds its arrows when it is created.
         var master = engine.CreateDormantObject("SelectorMaster");

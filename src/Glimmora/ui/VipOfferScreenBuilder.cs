@@ -44,6 +44,8 @@ public static class VipOfferScreenBuilder
 
         popup.OpenBtn = GameWidgetsBuilder.BuildMainButton(engine, stack, skin, OpenCaption, new Vector2(560f, 180f), default);
         GameScreensBuilder.Tint(popup.OpenBtn, ScreenPalette.VipGold, ColorF.FromBytes(196, 140, 28));
+        // Cream would vanish on gold: the Open caption is the offer's deep purple.
+        if (popup.OpenBtn.Txt != null) popup.OpenBtn.Txt.Color = ScreenPalette.VipPurple;
         popup.CloseBtn = GameWidgetsBuilder.BuildMainButton(engine, stack, skin, CloseCaption, new Vector2(420f, 130f), default);
         GameScreensBuilder.Tint(popup.CloseBtn, ColorF.FromBytes(120, 84, 160), ColorF.FromBytes(78, 48, 116));
         // The slide starts are only read for their place, so they stay out of the stack.
