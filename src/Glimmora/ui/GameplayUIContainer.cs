@@ -50,6 +50,9 @@ public sealed class GameplayUIContainer : Component
     /// <summary>The reveal's bottom panel of buttons.</summary>
     public PresentRevealBottomUIPanelController? PresentRevealStageBottomUIPanel;
 
+    /// <summary>Gems flying to the gems counter after the reveal's rewarded gems.</summary>
+    public GemsCatchUIAnimationController? PresentRevealStageGemsCatchUIAnimation;
+
     /// <summary>The pill announcing an interactive present.</summary>
     public PresentRevealInteractivityHintController? PresentRevealStageInteractivityHint;
 }
