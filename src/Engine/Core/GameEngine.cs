@@ -71,6 +71,7 @@ public sealed partial class GameEngine : IDisposable
         Haptics = new Haptics(Time);
         Ads = new Ads(this);
         Analytics = new Analytics(this);
+        Url = new UrlOpener(this);
         Current = this;
         backend.Attach(this);
     }
@@ -146,6 +147,9 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>The local analytics service writing JSON lines to the data folder.</summary>
     public Analytics Analytics { get; }
+
+    /// <summary>Opens https pages in the desktop's browser (recorded only, headless).</summary>
+    public UrlOpener Url { get; }
 
     internal Lifecycle Lifecycle { get; }
 

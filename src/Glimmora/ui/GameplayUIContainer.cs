@@ -17,6 +17,21 @@ public sealed class GameplayUIContainer : Component
     /// <summary>The translucent images of the main UI, switched to the active UI blur source.</summary>
     public TransulentImagesController? TransulentImagesController;
 
+    /// <summary>The room's current-day screen.</summary>
+    public CurrentDayPopup? CurrentDayPopup;
+
+    /// <summary>The celebration of a completed day.</summary>
+    public DayCompletedPopup? DayCompletedPopup;
+
+    /// <summary>The offer to open a VIP present after a rewarded advert.</summary>
+    public VipPresentOfferPopup? VipPresentOfferPopup;
+
+    /// <summary>The settings screen.</summary>
+    public SettingsPopup? SettingsPopup;
+
+    /// <summary>The collection browser over past days.</summary>
+    public CollectionPopup? CollectionPopup;
+
     /// <summary>The overlay the game starts behind, with the loading icons and pill.</summary>
     public BlackScreenPopup? BlackScreenPopup;
 
@@ -34,6 +49,9 @@ public sealed class GameplayUIContainer : Component
 
     /// <summary>The reveal's bottom panel of buttons.</summary>
     public PresentRevealBottomUIPanelController? PresentRevealStageBottomUIPanel;
+
+    /// <summary>Gems flying to the gems counter after the reveal's rewarded gems.</summary>
+    public GemsCatchUIAnimationController? PresentRevealStageGemsCatchUIAnimation;
 
     /// <summary>The pill announcing an interactive present.</summary>
     public PresentRevealInteractivityHintController? PresentRevealStageInteractivityHint;
