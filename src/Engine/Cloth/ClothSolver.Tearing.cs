@@ -67,7 +67,7 @@ public sealed partial class ClothSolver
             int tears = 0;
             for (int c = 0; c < topology.DistanceCount && tears < MaxTearsPerStep; c++)
             {
-                var constraint = topology.Distances[c];
+                ref var constraint = ref topology.Distances[c];
                 if (!constraint.Active) continue;
                 float force = constraint.Lambda * inverseDtSq;
                 if (force <= limit * topology.DistanceTearScale[c]) continue;
@@ -75,8 +75,8 @@ public sealed partial class ClothSolver
                 int split = solveInverseMass[i] > 0f ? i : solveInverseMass[j] > 0f ? j : -1;
                 if (split < 0) continue;
                 int fresh = topology.Split(c, split, predicted, actor.TearDebilitation);
-                if (fresh < 0) break;
-                FillTornSlot(split, fresh);
+                if (fresh == ClothTopology.NoSpareLeft) break;
+                if (fresh >= 0) FillTornSlot(split, fresh);
                 tears++;
                 actor.RaiseTorn(split);
             }
