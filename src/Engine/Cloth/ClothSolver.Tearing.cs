@@ -75,7 +75,6 @@ public sealed partial class ClothSolver
                 int split = solveInverseMass[i] > 0f ? i : solveInverseMass[j] > 0f ? j : -1;
                 if (split < 0) continue;
                 int fresh = topology.Split(c, split, predicted, actor.TearDebilitation);
-                if (fresh == ClothTopology.NoSpareLeft) break;
                 if (fresh >= 0) FillTornSlot(split, fresh);
                 tears++;
                 actor.RaiseTorn(split);

@@ -4,9 +4,6 @@ namespace Engine;
 
 internal sealed partial class ClothTopology
 {
-    /// <summary><see cref="Split"/> found no spare particle slot left; nothing changed.</summary>
-    public const int NoSpareLeft = -1;
-
     /// <summary><see cref="Split"/> cut the edge open without a new particle (the particle had nothing to hand over).</summary>
     public const int CutWithoutSplit = -2;
 
@@ -21,9 +18,9 @@ internal sealed partial class ClothTopology
     /// side (those on the torn edge always) go to a fresh spare particle, and with them the
     /// constraints only they draw; an edge drawn on both sides lies along the crack, and each lip
     /// keeps its own copy. So every drawn edge stays held by a constraint and no triangle can
-    /// stretch without bound. Returns the fresh solver index, <see cref="CutWithoutSplit"/> when the
-    /// particle had no triangles on one side (the edge is cut and its triangles dropped instead), or
-    /// <see cref="NoSpareLeft"/>.
+    /// stretch without bound. Returns the fresh solver index, or <see cref="CutWithoutSplit"/> when the
+    /// particle had no triangles on one side or no spare slot is left: then the torn constraint
+    /// stops holding and the triangles on its edge are dropped.
     /// </summary>
     public int Split(int torn, int split, Vector3[] positions, float debilitation)
     {
@@ -46,15 +43,15 @@ internal sealed partial class ClothTopology
             fan++;
             if (beyond) far++;
         }
-        if (far == 0 || far == fan)
+        // All on one side, handing everything to a copy would separate nothing; with no spare
+        // left the cloth must still give way, or the pull would stretch it without end.
+        if (far == 0 || far == fan || Used >= Capacity)
         {
-            // All on one side: handing everything to a copy would separate nothing.
             tornConstraint.Active = false;
             DropTrianglesWithEdge(s, o);
             Version++;
             return CutWithoutSplit;
         }
-        if (Used >= Capacity) return NoSpareLeft;
 
         int fresh = Base + Used, f = Used;
         Used++;
