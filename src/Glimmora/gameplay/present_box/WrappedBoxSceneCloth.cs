@@ -19,7 +19,7 @@ internal static class WrappedBoxSceneCloth
 
     // Tears a step may make per cloth: a stroke opens the wrap along a few clean lines and tears
     // off pieces, where a free-for-all in one step shreds the whole held patch to confetti.
-    private const int MaxTearsPerStep = 8;
+    private const int MaxTearsPerStep = 5;
 
     // Paper meets a lot of air for its weight: a torn-off piece drifts down rather than flying on.
     private const float AirDamping = 2f;
