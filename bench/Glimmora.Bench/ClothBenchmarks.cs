@@ -78,3 +78,33 @@ public class ClothBenchmarks
         protected override void OnFixedStep() => Transform.Turn(new Vector3(0f, 20f * Engine.Time.FixedDeltaTime, 0f));
     }
 }
+
+/// <summary>
+/// One physics step of the game's own wrapped cube on its turning table, as the unpack stage sets
+/// it up (<see cref="Glimmora.Tests.Gameplay.PresentBox.UnpackStageRig"/>): its wrap and ribbon
+/// solvers with their spare tear slots, colliders and renderers, and the breaker listening. One
+/// frame holds exactly one fixed step; untouched, the steady state should allocate nothing.
+/// </summary>
+[MemoryDiagnoser]
+public class WrappedCubeClothBenchmarks
+{
+    private EngineHost host = null!;
+
+    /// <summary>The particle slots over the cube's cloth solvers, spares included.</summary>
+    public int ParticleSlots { get; private set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = EngineHost.CreateHeadless(new HeadlessOptions { FrameDelta = 0.02f, FixedDeltaTime = 0.02f, ScreenWidth = 540, ScreenHeight = 960 });
+        var rig = new Glimmora.Tests.Gameplay.PresentBox.UnpackStageRig(host.Engine, 0.5f);
+        foreach (var solver in rig.Wrap.Solvers) ParticleSlots += solver.ParticleCount;
+        host.Step(100);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark(Description = "Cloth: the wrapped cube, one step")]
+    public void Step() => host.Step();
+}

@@ -17,6 +17,8 @@ internal static class Scenarios
         yield return ("10,000 particles per frame", particles.Setup, particles.Frame, particles.Cleanup);
         var cloth = new ClothBenchmarks();
         yield return ("Cloth wrap+ribbon+bow step (2,942)", cloth.Setup, cloth.Step, cloth.Cleanup);
+        var cube = new WrappedCubeClothBenchmarks();
+        yield return ("Cloth of the wrapped cube, one step", cube.Setup, cube.Step, cube.Cleanup);
         var clones = new CloneBenchmarks();
         yield return ($"{clones.BatchSize} filler clones and destroys", clones.Setup, clones.CloneAndDestroyBatch, clones.Cleanup);
         var transforms = new TransformBenchmarks();

@@ -7,6 +7,7 @@ namespace Engine;
 /// <see cref="Blueprint"/> when the actor is enabled (placed at the actor object's pose) and removed
 /// from the solver when it is disabled. A tearable actor keeps spare particle slots: each tear
 /// activates one, which takes the torn particle's constraints and triangles on one side of the tear.
+/// Once they are used up, a tear cuts its edge open instead, dropping the triangles along it.
 /// </summary>
 public sealed class ClothActor : Component
 {

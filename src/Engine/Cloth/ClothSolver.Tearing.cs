@@ -55,29 +55,56 @@ public sealed partial class ClothSolver
         }
     }
 
+    // The most overloaded constraints of one actor this step, worst first (sized to MaxTearsPerStep).
+    [NotCloned] private int[] tearCandidates = Array.Empty<int>();
+    [NotCloned] private float[] tearOverloads = Array.Empty<float>();
+
     private void Tear(float dt)
     {
         float inverseDtSq = 1f / (dt * dt);
+        int most = Math.Max(0, MaxTearsPerStep);
+        if (tearCandidates.Length < most)
+        {
+            tearCandidates = new int[most];
+            tearOverloads = new float[most];
+        }
         for (int a = 0; a < actors.Count; a++)
         {
             var actor = actors[a];
-            if (!actor.IsTearable) continue;
+            if (!actor.IsTearable || most == 0) continue;
             var topology = actor.Topology!;
             float limit = MathF.Max(actor.TearResistanceMultiplier, 0f) * MathF.Max(TearForceBase, 0f);
-            int tears = 0;
-            for (int c = 0; c < topology.DistanceCount && tears < MaxTearsPerStep; c++)
+            // With a cap on tears per step the worst overloads go first: tearing in index order
+            // left the most stretched edges waiting behind lesser ones while the cloth drew out.
+            int found = 0;
+            for (int c = 0; c < topology.DistanceCount; c++)
             {
-                var constraint = topology.Distances[c];
+                ref var constraint = ref topology.Distances[c];
                 if (!constraint.Active) continue;
-                float force = constraint.Lambda * inverseDtSq;
-                if (force <= limit * topology.DistanceTearScale[c]) continue;
+                float overload = constraint.Lambda * inverseDtSq - limit * topology.DistanceTearScale[c];
+                if (overload <= 0f) continue;
+                if (found == most && overload <= tearOverloads[found - 1]) continue;
+                int at = found < most ? found++ : found - 1;
+                while (at > 0 && tearOverloads[at - 1] < overload)
+                {
+                    tearCandidates[at] = tearCandidates[at - 1];
+                    tearOverloads[at] = tearOverloads[at - 1];
+                    at--;
+                }
+                tearCandidates[at] = c;
+                tearOverloads[at] = overload;
+            }
+            for (int k = 0; k < found; k++)
+            {
+                int c = tearCandidates[k];
+                ref var constraint = ref topology.Distances[c];
+                // An earlier split this step may have moved or relieved it.
+                if (!constraint.Active || constraint.Lambda * inverseDtSq <= limit * topology.DistanceTearScale[c]) continue;
                 int i = constraint.A, j = constraint.B;
                 int split = solveInverseMass[i] > 0f ? i : solveInverseMass[j] > 0f ? j : -1;
                 if (split < 0) continue;
                 int fresh = topology.Split(c, split, predicted, actor.TearDebilitation);
-                if (fresh < 0) break;
-                FillTornSlot(split, fresh);
-                tears++;
+                if (fresh >= 0) FillTornSlot(split, fresh);
                 actor.RaiseTorn(split);
             }
         }

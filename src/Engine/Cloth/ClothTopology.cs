@@ -7,14 +7,15 @@ namespace Engine;
 /// starts at <see cref="Base"/>); triangles and texture coordinates name actor indices, as the
 /// renderer's mesh does. Tears edit these arrays in place; their sizes never change after setup.
 /// </summary>
-internal sealed class ClothTopology
+internal sealed partial class ClothTopology
 {
     public int Base;
     public readonly int Capacity;
     public int Used;
     public int Version;
 
-    public readonly int DistanceCount;
+    /// <summary>Constraint slots in use: the blueprint's, then those tears added along new cracks.</summary>
+    public int DistanceCount;
     public readonly ClothDistanceConstraint[] Distances;
     public readonly float[] DistanceTearScale;
 
@@ -34,8 +35,11 @@ internal sealed class ClothTopology
         var rest = blueprint.RestPositions;
 
         DistanceCount = blueprint.DistanceConstraintCount;
-        Distances = new ClothDistanceConstraint[DistanceCount];
-        DistanceTearScale = new float[DistanceCount];
+        // A split duplicates the edges its crack runs along (two for a fan split in two), so
+        // each spare particle brings two spare constraint slots.
+        int distanceCapacity = DistanceCount + 2 * Math.Max(0, spare);
+        Distances = new ClothDistanceConstraint[distanceCapacity];
+        DistanceTearScale = new float[distanceCapacity];
         var pairs = blueprint.DistancePairs;
         for (int c = 0; c < DistanceCount; c++)
         {
@@ -72,6 +76,14 @@ internal sealed class ClothTopology
         Triangles = (int[])blueprint.Triangles.Clone();
         Uvs = new Vector2[Capacity];
         blueprint.Uvs.CopyTo(Uvs, 0);
+
+        var fan = new int[Math.Max(1, Used)];
+        int widest = 0;
+        for (int t = 0; t < Triangles.Length; t++) widest = Math.Max(widest, ++fan[Triangles[t]]);
+        fanTriangles = new int[widest];
+        fanSides = new bool[widest];
+        nearNeighbours = new int[2 * widest];
+        farNeighbours = new int[2 * widest];
     }
 
     /// <summary>Moves the actor's block to start at <paramref name="newBase"/> in its solver.</summary>
@@ -101,58 +113,7 @@ internal sealed class ClothTopology
         return n;
     }
 
-    /// <summary>
-    /// Tears distance constraint <paramref name="torn"/>: it stops holding, and its particle
-    /// <paramref name="split"/> hands everything on the far side of the plane through it, facing the
-    /// constraint's other particle, to a fresh spare slot. Returns the new solver index, or −1 when no
-    /// spare is left (then nothing changes).
-    /// </summary>
-    public int Split(int torn, int split, Vector3[] positions, float debilitation)
-    {
-        if (Used >= Capacity) return -1;
-        int other = Distances[torn].A == split ? Distances[torn].B : Distances[torn].A;
-        int fresh = Base + Used;
-        int splitInActor = split - Base, freshInActor = Used;
-        Used++;
-        Version++;
-        Distances[torn].Active = false;
-
-        var origin = positions[split];
-        var across = positions[other] - origin;
-        if (across.LengthSquared() < 1e-12f) across = Vector3.UnitX;
-
-        float keep = Math.Clamp(1f - debilitation, 0f, 1f);
-        for (int c = 0; c < DistanceCount; c++)
-        {
-            ref var constraint = ref Distances[c];
-            if (!constraint.Active) continue;
-            if (constraint.A == split && Beyond(positions[constraint.B], origin, across)) constraint.A = fresh;
-            else if (constraint.B == split && Beyond(positions[constraint.A], origin, across)) constraint.B = fresh;
-            if (constraint.A == split || constraint.B == split || constraint.A == fresh || constraint.B == fresh)
-                DistanceTearScale[c] *= keep;
-        }
-        for (int c = 0; c < BendCount; c++)
-        {
-            if (!BendActive[c]) continue;
-            if (BendHingeA[c] == split || BendHingeB[c] == split)
-            {
-                // A bend across the new crack would hold the two lips together.
-                if (Beyond(positions[BendA[c]], origin, across) != Beyond(positions[BendB[c]], origin, across)) BendActive[c] = false;
-                continue;
-            }
-            if (BendA[c] == split && Beyond(positions[BendB[c]], origin, across)) BendA[c] = fresh;
-            else if (BendB[c] == split && Beyond(positions[BendA[c]], origin, across)) BendB[c] = fresh;
-        }
-        for (int t = 0; t + 2 < Triangles.Length; t += 3)
-        {
-            int corner = Triangles[t] == splitInActor ? t : Triangles[t + 1] == splitInActor ? t + 1 : Triangles[t + 2] == splitInActor ? t + 2 : -1;
-            if (corner < 0) continue;
-            var centroid = (positions[Triangles[t] + Base] + positions[Triangles[t + 1] + Base] + positions[Triangles[t + 2] + Base]) / 3f;
-            if (Beyond(centroid, origin, across)) Triangles[corner] = freshInActor;
-        }
-        Uvs[freshInActor] = Uvs[splitInActor];
-        return fresh;
-    }
+    // (split mechanics live in ClothTopology.Split.cs)
 
     private static bool Beyond(Vector3 point, Vector3 origin, Vector3 across) => Vector3.Dot(point - origin, across) > 0f;
 }

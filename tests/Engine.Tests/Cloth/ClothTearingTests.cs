@@ -50,8 +50,11 @@ public sealed class ClothTearingTests : IDisposable
             Assert.True(rig.Solver.IsParticleActive(t.Index));
             Assert.Same(sheet, rig.Solver.ParticleOwner[t.Index].Actor);
         });
-        Assert.Equal(used + torn.Count, sheet.ActiveParticleCount);
-        Assert.Equal(constraints - torn.Count, sheet.ActiveDistanceConstraintCount);
+        // Each tear either split a particle (taking a spare) or cut an edge it could not split.
+        int splits = sheet.ActiveParticleCount - used;
+        Assert.InRange(splits, 1, torn.Count);
+        Assert.True(sheet.ActiveDistanceConstraintCount >= constraints - (torn.Count - splits));
+        TornClothChecks.AssertEveryDrawnEdgeHeld(sheet);
         Assert.True(rig.Solver.StepCount > stepBefore);
         Assert.True(rig.AllFinite());
     }
@@ -103,6 +106,40 @@ public sealed class ClothTearingTests : IDisposable
         Assert.Same(mesh, renderer.Mesh);
         Assert.Equal(sheet.ParticleCount, mesh.VertexCount);
         Assert.Equal(triangles, mesh.Indices);
+    }
+
+    // A sheet torn apart at random by strong, changing pulls on random particles: every
+    // triangle still drawn keeps its edges held by constraints, so none stretches into a spike.
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(0.75f, 2)]
+    public void Random_hard_pulls_tear_the_sheet_without_spikes_or_flung_particles(float debilitation, int seed)
+    {
+        var (sheet, _) = HangingTearableSheet(multiplier: 60f);
+        sheet.SpareParticles = 300;
+        sheet.TearDebilitation = debilitation;
+        sheet.Enabled = false;
+        sheet.Enabled = true;
+        var random = new Random(seed);
+        int tears = 0;
+        sheet.Torn += (_, _) => tears++;
+        for (int s = 0; s < 150; s++)
+        {
+            for (int k = 0; k < 6; k++)
+            {
+                int i = random.Next(sheet.ActiveParticleCount);
+                var pull = new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 8f;
+                rig.Solver.ExternalForces[sheet.SolverIndex(i)] = new Vector4(pull, 0f);
+            }
+            rig.StepDirect(1);
+            if (s % 10 == 9)
+            {
+                TornClothChecks.AssertEveryDrawnEdgeHeld(sheet);
+                TornClothChecks.AssertNoLongEdge(sheet, rest: 0.1f * MathF.Sqrt(2f), factor: 4f);
+            }
+        }
+        Assert.True(tears > 20, $"only {tears} tears");
+        Assert.True(rig.AllFinite());
     }
 
     [Fact]

@@ -6,13 +6,23 @@ namespace Glimmora.Gameplay.PresentBox;
 /// <summary>The cloth of a wrapped-box scene: the wrap shell and the two crossing ribbon bands, each in its own solver, and what they rest on.</summary>
 internal static class WrappedBoxSceneCloth
 {
-    private const float RibbonSpacing = 0.055f;
+    // Two strips across the band's width are enough for a ribbon to fold and tear; finer only
+    // adds particles to every step.
+    private const float RibbonSpacing = 0.08f;
 
     // Torn particles come from spare slots. A few hundred open a box (its cut lines run a few
-    // units at the wrap's spacing); more only add particles to every step and keep one box's
-    // wrap and ribbon within the tier's budget of about 3,000 live particles.
-    private const int WrapSpareParticles = 1000;
-    private const int RibbonSpareParticles = 120;
+    // units at the wrap's spacing); past them a tear cuts its edge open instead, so more would
+    // only add particles to every step. With them one box's wrap and ribbon stay within the
+    // tier's budget of 3,000 particle slots.
+    private const int WrapSpareParticles = 420;
+    private const int RibbonSpareParticles = 60;
+
+    // Tears a step may make per cloth: a stroke opens the wrap along a few clean lines and tears
+    // off pieces, where a free-for-all in one step shreds the whole held patch to confetti.
+    private const int MaxTearsPerStep = 5;
+
+    // Paper meets a lot of air for its weight: a torn-off piece drifts down rather than flying on.
+    private const float AirDamping = 2f;
 
     // The force a wrap constraint withstands per unit of tear resistance: at the strong end of the
     // per-box range (resistance 180) a brisk one-finger drag still opens a hole in a stroke or two,
@@ -59,6 +69,8 @@ internal static class WrappedBoxSceneCloth
         obj.Layer = Layers.Cloth;
         var solver = obj.Add<ClothSolver>();
         solver.TearForceBase = TearForceBase;
+        solver.MaxTearsPerStep = MaxTearsPerStep;
+        solver.Damping = AirDamping;
         var updater = obj.Add<ClothUpdater>();
         updater.Solver = solver;
         var renderer = obj.Add<MeshRenderer>();

@@ -17,6 +17,12 @@ internal sealed class UnpackStageRig
     public const float BoxFixerRadius = 0.12f;
     public const float RibbonExtraRadius = 0.3f;
     public const float ForceGainFullAt = 0.5f;
+    // A flick carries the held patch on briefly, tearing off the piece it grabbed; coasting for
+    // seconds kept tearing the wrap long after the finger left and threw the pieces off the table.
+    public const float CoastSeconds = 0.4f;
+    // Held cloth follows the finger's centre (at most 7 units a second) without overtaking it by
+    // much, so a torn-off piece leaves the hand at a pace it can fall from.
+    public const float HeldAxisVelocity = 6f;
 
     public readonly GameEngine Engine;
     public readonly UnpackStageDynamicConfig Stage;
@@ -52,6 +58,8 @@ internal sealed class UnpackStageRig
         Breaker.DraggerBoxFixerRadius = BoxFixerRadius;
         Breaker.RibbonExtraDraggerRadius = RibbonExtraRadius;
         Breaker.DraggerDistanceOffsetScaleLinearScaleMaxMagnitude = ForceGainFullAt;
+        Breaker.DraggerInertionAnimDuration = CoastSeconds;
+        Breaker.MaxAxisVelocity = HeldAxisVelocity;
         Breaker.Init(Stage);
         Breaker.Configure(Wrap);
     }

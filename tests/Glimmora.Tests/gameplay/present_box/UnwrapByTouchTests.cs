@@ -38,6 +38,33 @@ public sealed class UnwrapByTouchTests : IDisposable
         return true;
     }
 
+    // What the player must never see however the wrap was torn: a drawn triangle stretched into a
+    // spike (the cloth's rest spacing is at most 0.08) or cloth thrown off the table.
+    private static void AssertNoSpikesOrFlungCloth(UnpackStageRig rig)
+    {
+        var centre = rig.Wrap.Transform.Position;
+        foreach (var actor in new[] { rig.Wrap.WrapCloth!, rig.Wrap.RibbonCloth! })
+        {
+            var solver = actor.CurrentSolver!;
+            var triangles = actor.Triangles;
+            for (int t = 0; t + 2 < triangles.Length; t += 3)
+            {
+                int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+                if (a == b && b == c) continue; // dropped along a cut
+                var pa = solver.WorldPosition(actor.SolverIndex(a));
+                var pb = solver.WorldPosition(actor.SolverIndex(b));
+                var pc = solver.WorldPosition(actor.SolverIndex(c));
+                float longest = MathF.Max(Vector3.Distance(pa, pb), MathF.Max(Vector3.Distance(pb, pc), Vector3.Distance(pc, pa)));
+                Assert.True(longest < 1f, $"{actor.Name} triangle {t / 3} has an edge of {longest:0.00}");
+            }
+            for (int i = 0; i < actor.ActiveParticleCount; i++)
+            {
+                float away = Vector3.Distance(solver.WorldPosition(actor.SolverIndex(i)), centre);
+                Assert.True(away < 6f, $"{actor.Name} particle {i} flung {away:0.0} from the box");
+            }
+        }
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(1f)]
@@ -50,11 +77,18 @@ public sealed class UnwrapByTouchTests : IDisposable
         host.Advance(0.5f);
         var random = new EngineRandom(11);
 
-        for (int s = 0; s < 6 && !rig.Wrap.IsUnwrapped; s++) Stroke(host, rig, random, 1);
+        for (int s = 0; s < 6 && !rig.Wrap.IsUnwrapped; s++)
+        {
+            Stroke(host, rig, random, 1);
+            AssertNoSpikesOrFlungCloth(rig);
+        }
         Assert.True(tears > 0, "a brisk one-finger drag tears the wrap");
         float afterOneFinger = rig.Wrap.SoftenedUnwrappedPercent;
         for (int s = 0; s < 200 && !rig.Wrap.IsUnwrapped; s++)
+        {
             if (!Stroke(host, rig, random, 3)) host.Advance(0.1f);
+            AssertNoSpikesOrFlungCloth(rig);
+        }
 
         Assert.True(rig.Wrap.IsUnwrapped, $"progress {rig.Wrap.SoftenedUnwrappedPercent}, after one finger {afterOneFinger}");
         Assert.True(Quaternion.Dot(boxTurnBefore, rig.Box.Transform.Rotation) < 0.9999f, "the box turns under the wrap");

@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Engine.Tests.Cloth;
+
+/// <summary>What must hold of a cloth however it was torn: its drawn triangles stay tied together.</summary>
+internal static class TornClothChecks
+{
+    /// <summary>Every edge of every triangle still drawn (not collapsed to one corner) is an active distance constraint.</summary>
+    public static void AssertEveryDrawnEdgeHeld(ClothActor actor)
+    {
+        var topology = actor.Topology!;
+        var held = new HashSet<(int, int)>();
+        for (int c = 0; c < topology.DistanceCount; c++)
+        {
+            var d = topology.Distances[c];
+            if (!d.Active) continue;
+            int a = d.A - topology.Base, b = d.B - topology.Base;
+            held.Add((Math.Min(a, b), Math.Max(a, b)));
+        }
+        var triangles = actor.Triangles;
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            if (topology.IsDropped(t)) continue;
+            for (int e = 0; e < 3; e++)
+            {
+                int a = triangles[t + e], b = triangles[t + (e + 1) % 3];
+                Assert.True(actor.IsActive(a) && actor.IsActive(b), $"triangle {t / 3} names an unused slot");
+                Assert.True(held.Contains((Math.Min(a, b), Math.Max(a, b))), $"triangle {t / 3} edge {a}-{b} is drawn but held by nothing");
+            }
+        }
+    }
+
+    /// <summary>No drawn triangle has an edge longer than <paramref name="factor"/> × <paramref name="rest"/> (world units).</summary>
+    public static void AssertNoLongEdge(ClothActor actor, float rest, float factor)
+    {
+        var solver = actor.CurrentSolver!;
+        var topology = actor.Topology!;
+        var triangles = actor.Triangles;
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            if (topology.IsDropped(t)) continue;
+            for (int e = 0; e < 3; e++)
+            {
+                var a = solver.WorldPosition(actor.SolverIndex(triangles[t + e]));
+                var b = solver.WorldPosition(actor.SolverIndex(triangles[t + (e + 1) % 3]));
+                float length = Vector3.Distance(a, b);
+                Assert.True(length <= factor * rest, $"triangle {t / 3} has an edge of {length:0.000}, over {factor} × {rest:0.000}");
+            }
+        }
+    }
+}
