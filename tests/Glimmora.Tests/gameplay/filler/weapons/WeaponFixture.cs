@@ -53,11 +53,14 @@ internal sealed class WeaponFixture<T> : IDisposable where T : AFillerWeaponCont
 
     public List<FillerParticleController> Pieces => Fx.Filler.Particles;
 
-    /// <summary>The muzzle <paramref name="height"/> above a point of the floor, pointing straight down.</summary>
-    public void AimDownAt(Vector3 over, float height = 10f)
+    /// <summary>The weapon, and its muzzle at its origin, <paramref name="height"/> above a point of the floor, pointing straight down.</summary>
+    public void AimDownAt(Vector3 over, float height = 10f) => Aim(new Vector3(over.X, height, over.Z), -Vector3.UnitY);
+
+    /// <summary>Places the whole weapon (shots leave along the weapon's own forward) with the muzzle at its origin.</summary>
+    public void Aim(Vector3 from, Vector3 forward)
     {
-        Muzzle.Position = new Vector3(over.X, height, over.Z);
-        Muzzle.Rotation = Rotations.Facing(-Vector3.UnitY, Vector3.UnitZ);
+        Weapon.Transform.Position = from;
+        Weapon.Transform.Rotation = Rotations.Facing(forward, MathF.Abs(forward.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY);
     }
 
     /// <summary>Pieces whose column lies within <paramref name="radius"/> of the far corner, which no test aims at.</summary>
