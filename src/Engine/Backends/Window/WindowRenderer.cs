@@ -84,6 +84,7 @@ internal sealed partial class WindowRenderer : IDisposable
         items.AsSpan(0, itemCount).Sort(DrawItemComparer.Comparison);
         DrawItems(camera.Transform.Position);
         DrawParticles(camera);
+        DrawLines(camera);
         DrawDebugShapes(camera);
         Array.Clear(items, 0, itemCount);
         itemCount = 0;

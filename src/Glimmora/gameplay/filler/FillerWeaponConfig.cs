@@ -1,3 +1,4 @@
+using Engine;
 using Glimmora.Configs;
 
 namespace Glimmora.Gameplay.Filler;
@@ -20,8 +21,17 @@ public sealed class FillerWeaponConfig
     /// <summary>The weapon instantiated for the unfill stage.</summary>
     [WiredByScene] public AFillerWeaponController? Template;
 
+    /// <summary>The model shown on the weapon's shop page.</summary>
+    [WiredByScene] public FillerWeaponShopView? ShopTemplate;
+
     /// <summary>May be the puzzle game's reward.</summary>
     public bool IsUseInPuzzle;
+
+    /// <summary>The picture the puzzle game's pieces show for this weapon.</summary>
+    [WiredByScene] public Texture? PuzzleTexture;
+
+    /// <summary>The model the puzzle game shows.</summary>
+    [WiredByScene] public FillerWeaponPuzzleView? PuzzleTemplate;
 
     /// <summary>The weapon's save id: the config's name.</summary>
     public string Id => Name;

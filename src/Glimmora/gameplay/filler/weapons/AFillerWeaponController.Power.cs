@@ -160,12 +160,14 @@ public abstract partial class AFillerWeaponController
         player.MaxShotsToPlayPerShotIteration = c.GemTouchSoundMaxShotsToPlayPerShotIteration;
     }
 
-    private static void SetPitch(EnhancedAudioSource? source, float pitch)
+    /// <summary>Sets a sound's pitch when it has an audio source.</summary>
+    protected static void SetPitch(EnhancedAudioSource? source, float pitch)
     {
         if (source?.AudioSource != null) source.AudioSource.Pitch = pitch;
     }
 
-    private static void SetPan(EnhancedAudioSource? source, float pan)
+    /// <summary>Sets a sound's stereo pan when it has an audio source.</summary>
+    protected static void SetPan(EnhancedAudioSource? source, float pan)
     {
         if (source?.AudioSource != null) source.AudioSource.Pan = pan;
     }
