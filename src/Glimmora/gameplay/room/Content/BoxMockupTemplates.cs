@@ -42,6 +42,9 @@ public static class BoxMockupTemplates
         var wrapMesh = MeshCombiner.Combine(new[] { shape.Body, shape.Lid }, new[] { Matrix4x4.Identity, Matrix4x4.Identity }, form + " wrap");
         var body = root.Add<Body>();
         body.Mass = 1f;
+        // The boxes settle on a frictionless surface; air drag is what brings a rolling ball or drum to rest.
+        body.Drag = 0.6f;
+        body.AngularDrag = 0.8f;
         var mockup = root.Add<BoxWrapMockupPartController>();
         mockup.Rigidbody = body;
         mockup.DefaultPhysicMat = new Surface(0.6f, 0.1f);

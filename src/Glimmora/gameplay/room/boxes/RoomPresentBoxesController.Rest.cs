@@ -42,8 +42,9 @@ public sealed partial class RoomPresentBoxesController
         for (int i = 0; asleep && i < InteractableItems.Count; i++)
         {
             var body = InteractableItems[i].Rigidbody;
-            if (!body.IsAlive()) continue;
-            if (body!.Velocity.Length() > ItemsSleepVelocity || body.AngularVelocity.Length() > ItemsSleepAngularVelocity) asleep = false;
+            // A body the physics has put to sleep is at rest, whatever speed it last reported.
+            if (!body.IsAlive() || body!.IsAsleep) continue;
+            if (body.Velocity.Length() > ItemsSleepVelocity || body.AngularVelocity.Length() > ItemsSleepAngularVelocity) asleep = false;
         }
         if (asleep != IsItemsSleeping.Client) IsItemsSleeping.Client = asleep;
     }
