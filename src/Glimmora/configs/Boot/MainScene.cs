@@ -67,6 +67,8 @@ public static class MainScene
             Glimmora.Gameplay.PresentBox.WrapDesignAssets.EnsureRegistered(engine);
             // Likewise the presents: each config names its template by key, loaded before a day needs it.
             Glimmora.Gameplay.Presents.Content.PresentTemplates.EnsureRegistered(engine, staticConfigs.Presents, staticConfigs.PresentTemplateCap);
+            // And the room models of the boxes and bows, named by the box and bow configs.
+            Glimmora.Gameplay.Room.Content.BoxMockupTemplates.EnsureRegistered(engine, staticConfigs.PresentBoxes, staticConfigs.PresentBoxBows);
             var app = BuildAppRoot(engine, staticConfigs);
             var gameplay = BuildGameplayRoot(engine, app);
             gameplay.BgWallAllowedHueRanges = gameplayContent!.BgWallAllowedHueRanges;

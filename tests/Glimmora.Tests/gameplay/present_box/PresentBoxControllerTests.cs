@@ -109,7 +109,7 @@ public sealed class PresentBoxControllerTests : IDisposable
         var mockupLoader = Host.Engine.CreateObject("mockup loader", Box.SceneObject).Add<BoxWrapMockupPartLoader>();
         mockupLoader.Template = mockupTemplate;
         mockupLoader.Load();
-        mockupLoader.LoadedObj!.Init(data, null, null, "");
+        mockupLoader.LoadedObj!.Init(data, null, null, null);
         Box.WrapMockupPartLoader = mockupLoader;
 
         Box.SetBoxData(data);

@@ -37,7 +37,7 @@ public static class SoundLibrary
         SoundNames.OutsideSnow, SoundNames.RoomFireplace, SoundNames.LevelMusic, SoundNames.AsmrRustlings,
         SoundNames.Tears, SoundNames.WrapCrystalBells, SoundNames.RevealFireworksExplosionsLoop,
         SoundNames.RevealFireworksSparklesLoop, SoundNames.RevealInteractivityFinishedFireworksSparklesLoop,
-        SoundNames.ChristmasRoomLoopMusic,
+        SoundNames.ChristmasRoomLoopMusic, SoundNames.RoomBoxMediumShaking, SoundNames.RoomBoxSilentShaking, SoundNames.RoomPresentSliding,
     };
 
     /// <summary>Every clip name, in a fixed order.</summary>
@@ -84,6 +84,24 @@ public static class SoundLibrary
         return order.ToArray();
     }
 
+    private static void AddRoomItemRecipes(Dictionary<string, Func<ClipSamples>> recipes)
+    {
+        recipes[SoundNames.RoomBoxMediumShaking] = () => RoomItemSounds.BoxRattle(SoundNames.RoomBoxMediumShaking, 8101, 38f, 190f);
+        recipes[SoundNames.RoomBoxSilentShaking] = () => RoomItemSounds.BoxRattle(SoundNames.RoomBoxSilentShaking, 8102, 18f, 150f);
+        recipes[SoundNames.RoomBalloonStretching] = () => RoomItemSounds.BalloonStretch(SoundNames.RoomBalloonStretching);
+        recipes[SoundNames.RoomPresentSliding] = () => RoomItemSounds.PresentSlide(SoundNames.RoomPresentSliding);
+        recipes[SoundNames.RoomPresentAppearSparkle] = () => RoomItemSounds.AppearSparkle(SoundNames.RoomPresentAppearSparkle);
+        recipes[SoundNames.RoomPresentAppearPlop] = () => RoomItemSounds.AppearPlop(SoundNames.RoomPresentAppearPlop);
+        for (int i = 1; i <= SoundNames.RoomHitVariants; i++)
+        {
+            int variant = i;
+            string thump = SoundNames.Variant(SoundNames.RoomBoxThump, i);
+            string knock = SoundNames.Variant(SoundNames.RoomPresentKnock, i);
+            recipes[thump] = () => RoomItemSounds.BoxThump(thump, 8200 + variant, 95f + 18f * variant);
+            recipes[knock] = () => RoomItemSounds.PresentKnock(knock, 8500 + variant, 260f + 45f * variant);
+        }
+    }
+
     private static Dictionary<string, Func<ClipSamples>> BuildRecipes()
     {
         var recipes = new Dictionary<string, Func<ClipSamples>>(StringComparer.Ordinal)
@@ -128,6 +146,7 @@ public static class SoundLibrary
             int variant = i;
             recipes[SoundNames.Variant(SoundNames.PartyHorn, i)] = () => RevealSounds.PartyHorn(variant);
         }
+        AddRoomItemRecipes(recipes);
         return recipes;
     }
 }

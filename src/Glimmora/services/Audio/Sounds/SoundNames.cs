@@ -66,6 +66,26 @@ public static class SoundNames
     /// <summary>The 32 s room music loop.</summary>
     public const string ChristmasRoomLoopMusic = "ChristmasRoomLoopMusic";
 
+    /// <summary>The loud rattle loop of a room box with a filler stage.</summary>
+    public const string RoomBoxMediumShaking = "RoomBoxMediumShaking";
+    /// <summary>The soft rattle loop of every room box.</summary>
+    public const string RoomBoxSilentShaking = "RoomBoxSilentShaking";
+    /// <summary>Cardboard thump variants of a room box (a number 1..3 follows).</summary>
+    public const string RoomBoxThump = "RoomBoxThump";
+    /// <summary>The balloon squeak before a room box opens.</summary>
+    public const string RoomBalloonStretching = "RoomBalloonStretching";
+    /// <summary>The sliding loop of a room present.</summary>
+    public const string RoomPresentSliding = "RoomPresentSliding";
+    /// <summary>Knock variants of a room present (a number 1..3 follows).</summary>
+    public const string RoomPresentKnock = "RoomPresentKnock";
+    /// <summary>The sparkle when a present takes its box's place.</summary>
+    public const string RoomPresentAppearSparkle = "RoomPresentAppearSparkle";
+    /// <summary>The plop when a present appears in the collection, and after a VIP box vanishes.</summary>
+    public const string RoomPresentAppearPlop = "RoomPresentAppearPlop";
+
+    /// <summary>How many thump and knock variants the room items have.</summary>
+    public const int RoomHitVariants = 3;
+
     /// <summary>How many button click, press and release variants there are.</summary>
     public const int ButtonVariants = 3;
 

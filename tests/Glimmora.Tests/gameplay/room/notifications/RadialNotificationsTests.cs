@@ -1,0 +1,109 @@
+using System.Numerics;
+using Engine;
+using Glimmora.Gameplay.Room;
+using Glimmora.Gameplay.Room.Content;
+
+namespace Glimmora.Tests.Gameplay.Room.Notifications;
+
+/// <summary>The speech bubble: placements that keep the text on screen, the self-hide and the queue.</summary>
+public sealed class RadialNotificationsTests : IDisposable
+{
+    private readonly EngineHost host = EngineHost.CreateHeadless();
+    private readonly Camera camera;
+
+    public RadialNotificationsTests()
+    {
+        var obj = host.Engine.CreateObject("Camera");
+        obj.Transform.Position = new Vector3(0f, 0f, -10f);
+        obj.Transform.LookAt(Vector3.Zero);
+        camera = obj.Add<Camera>();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private RadialNotificationsController BubbleAt(Vector3 viewport)
+    {
+        var item = host.Engine.CreateObject("Item");
+        item.Transform.Position = camera.UnprojectFromViewport(new Vector3(viewport.X, viewport.Y, 10f));
+        var bubble = NotificationPlates.Build(item, 1.1f);
+        bubble.Init(camera, 0.5f);
+        return bubble;
+    }
+
+    [Theory]
+    [InlineData(0.92f, 0.5f)]
+    [InlineData(0.08f, 0.5f)]
+    [InlineData(0.5f, 0.3f)]
+    [InlineData(0.85f, 0.85f)]
+    [InlineData(0.15f, 0.15f)]
+    public void The_text_stays_inside_the_view_wherever_the_item_is(float x, float y)
+    {
+        var bubble = BubbleAt(new Vector3(x, y, 0f));
+        for (int i = 0; i < 30; i++)
+        {
+            bubble.ShowNotification("What's inside?");
+            host.Advance(0.3f);
+
+            var end = bubble.IsRightSide ? bubble.TxtRightEndPoint! : bubble.TxtLeftEndPoint!;
+            var v = camera.ProjectToViewport(end.Position);
+            Assert.InRange(v.X, -0.001f, 1.001f);
+            Assert.InRange(v.Y, -0.001f, 1.001f);
+            Assert.Equal(bubble.RigAngle < 90f || bubble.RigAngle > 270f, bubble.IsRightSide);
+        }
+    }
+
+    [Fact]
+    public void An_item_at_the_right_edge_gets_its_text_running_left()
+    {
+        var bubble = BubbleAt(new Vector3(0.95f, 0.5f, 0f));
+        for (int i = 0; i < 20; i++)
+        {
+            bubble.ShowNotification("Pick me!");
+            Assert.False(bubble.IsRightSide);
+        }
+    }
+
+    [Fact]
+    public void A_bubble_hides_itself_two_seconds_after_its_last_show()
+    {
+        var bubble = BubbleAt(new Vector3(0.5f, 0.5f, 0f));
+        bubble.ShowNotification("Try me!");
+        host.Advance(1.5f);
+        bubble.ShowNotification("Open me!");
+        host.Advance(1.5f);
+        Assert.True(bubble.IsShowingNotification.Client);
+        host.Advance(1f);
+        Assert.False(bubble.IsShowingNotification.Client);
+    }
+
+    [Fact]
+    public void An_immediate_show_drops_the_queue_and_a_hide_of_a_hidden_bubble_still_reports()
+    {
+        var bubble = BubbleAt(new Vector3(0.5f, 0.5f, 0f));
+        bubble.ShowNotification("Pick me!");
+        bubble.ShowLoadingNotification();
+        Assert.Equal(1, bubble.QueueCount);
+        bubble.ShowNotification("That one?");
+        Assert.Equal(0, bubble.QueueCount);
+
+        bubble.HideNotification(false, true);
+        var heard = new List<bool>();
+        bubble.IsShowingNotification.OnClientChanged_Event += heard.Add;
+        bubble.HideNotification(false, true);
+        Assert.Equal(new[] { false }, heard);
+    }
+
+    [Fact]
+    public void A_loading_bubble_cycles_its_dots()
+    {
+        var bubble = BubbleAt(new Vector3(0.5f, 0.5f, 0f));
+        bubble.ShowLoadingNotification();
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 40; i++)
+        {
+            host.Step(3);
+            seen.Add(bubble.TextMesh!.Text);
+        }
+        Assert.Equal(new[] { "Loading   ", "Loading.  ", "Loading.. ", "Loading..." }.ToHashSet(), seen);
+    }
+}
