@@ -72,7 +72,8 @@ public sealed partial class FillerController
         if (Particles.Count == 0) return;
         var first = Particles[0].MainRenderer?.SharedMaterials;
         if (first == null || first.Length == 0 || first[0] == null) return;
-        var copy = first[0]!.Clone();
+        var source = first[0]!;
+        var copy = source.Clone();
         if (!copy.Has(Strings.MaterialRimColorProperty)) return;
         var rim = copy.GetColor(Strings.MaterialRimColorProperty);
         rim.ToHsv(out _, out float saturation, out float value);
@@ -80,8 +81,9 @@ public sealed partial class FillerController
         _rimMaterialCopy = copy;
         for (int i = 0; i < Particles.Count; i++)
         {
+            // Only the pieces of the first piece's kind wear its material; a filler of several kinds keeps the others'.
             var renderer = Particles[i].MainRenderer;
-            if (renderer != null) renderer.Material = copy;
+            if (renderer != null && ReferenceEquals(renderer.Material, source)) renderer.Material = copy;
         }
     }
 

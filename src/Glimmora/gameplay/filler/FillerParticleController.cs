@@ -170,14 +170,26 @@ public sealed partial class FillerParticleController : Component
     {
         _isUIObject = true;
         IsUpdateDynamicViewByConfiguration = false;
-        if (isDeleteRigidbodyAndCollider)
-        {
-            if (Rigidbody != null) Engine.Destroy(Rigidbody);
-            if (Collider != null) Engine.Destroy(Collider);
-            Rigidbody = null;
-            Collider = null;
-        }
+        if (isDeleteRigidbodyAndCollider) RemoveRigidbodyAndCollider();
         SceneObject.SetLayerRecursive(Strings.UI3DLayerId, includeInactive: true);
+    }
+
+    /// <summary>Strips the piece's body and collider, leaving a plain visual object.</summary>
+    public void RemoveRigidbodyAndCollider()
+    {
+        // Off at once, so nothing steps or touches the piece before the deferred destruction.
+        if (Collider != null)
+        {
+            Collider.Enabled = false;
+            Engine.Destroy(Collider);
+        }
+        if (Rigidbody != null)
+        {
+            Rigidbody.Enabled = false;
+            Engine.Destroy(Rigidbody);
+        }
+        Rigidbody = null;
+        Collider = null;
     }
 
     /// <summary>Marks the piece a collectible with its catch tuning, scale and catcher points.</summary>

@@ -7,7 +7,7 @@ namespace Glimmora.Gameplay.PresentBox;
 /// <summary>
 /// Builds one wrapped-box scene: the box of a form standing on the table (y = 0), its wrap shell a
 /// little larger than the box, its ribbon bands and solid bow, the box colliders the cloth rests on,
-/// the height markers, the speed-control sphere, the turntable and the container loader.
+/// the height markers, the speed-control sphere, the turntable and the container loader with its form's container.
 /// </summary>
 public static class WrappedBoxSceneBuilder
 {
@@ -37,6 +37,9 @@ public static class WrappedBoxSceneBuilder
         rotator.SpeedAcceleratorFromWrapSpeedControlLerpDownStep = 1f;
         box.Rotator = rotator;
         box.FillerContainerPartLoader = engine.CreateObject("Container loader", root).Add<BoxFillerContainerPartLoader>();
+        box.FillerContainerPartLoader.Template = BoxFillerContainerTemplates.TemplateOf(engine, shape.Form);
+        // The container rests where the box body stands.
+        box.FillerContainerPartLoader.Transform.LocalPosition = new Vector3(0f, lift, 0f);
 
         var body = engine.CreateObject("Box", root);
         body.Transform.LocalPosition = new Vector3(0f, lift, 0f);

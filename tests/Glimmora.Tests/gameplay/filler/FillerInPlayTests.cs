@@ -132,4 +132,23 @@ public sealed class FillerInPlayTests : IDisposable
         fx.Filler.InstantiateParticlesFromPresetForGameplay(false, new[] { template }, isAllowToRandomizeFoamMaterialRim: true);
         Assert.NotSame(copies[0], fx.Filler.Particles[0].MainRenderer!.Material);
     }
+
+    [Fact]
+    public void A_filler_of_several_kinds_gives_the_rim_copy_only_to_the_first_kind()
+    {
+        var kinds = fx.Templates.Pieces;
+        fx.Filler.Configure(new List<FillerCutter> { fx.Keep }, null, null, null);
+        fx.Filler.InstantiateParticlesFromPresetForGameplay(false, kinds, isAllowToRandomizeFoamMaterialRim: true);
+
+        var first = fx.Filler.Particles[0].MainRenderer!.Material;
+        var firstKind = kinds.Single(k => k.MainRenderer!.Mesh == fx.Filler.Particles[0].MainRenderer!.Mesh);
+        Assert.NotSame(firstKind.MainRenderer!.Material, first);
+        foreach (var piece in fx.Filler.Particles)
+        {
+            var kind = kinds.Single(k => k.MainRenderer!.Mesh == piece.MainRenderer!.Mesh);
+            // Stars stay gold and hearts pink: only the first kind's pieces wear the copy.
+            Assert.Same(kind == firstKind ? first : kind.MainRenderer!.Material, piece.MainRenderer!.Material);
+        }
+        Assert.True(fx.Filler.Particles.Select(p => p.MainRenderer!.Material).Distinct().Count() > 1);
+    }
 }
