@@ -12,13 +12,13 @@ public static partial class GameplayUIBuilder
 
     private static void BuildCounters(GameEngine engine, SceneObject parent, GameUiSkin skin, GameplayUIContainer ui)
     {
-        ui.TotalGemsIndicator = CounterPill(engine, parent, skin, "TotalGemsIndicator", new Vector2(-200f, -170f), GemColor);
-        ui.TotalPuzzlePartsIndicator = CounterPill(engine, parent, skin, "TotalPuzzlePartsIndicator", new Vector2(-200f, -300f), PuzzleColor);
+        ui.TotalGemsIndicator = CounterPill(engine, parent, skin, "TotalGemsIndicator", new Vector2(-180f, -250f), GemColor);
+        ui.TotalPuzzlePartsIndicator = CounterPill(engine, parent, skin, "TotalPuzzlePartsIndicator", new Vector2(-180f, -380f), PuzzleColor);
         ui.TotalPuzzlePartsIndicator.IsUseMaxValue = true;
         ui.TotalPuzzlePartsIndicator.MaxValue = 100;
 
         var row = engine.CreateObject("TotalChestsKeysIndicator", parent);
-        row.Add<UiRect>().PlaceAt(Vector2.One, new Vector2(300f, 100f), new Vector2(-200f, -430f));
+        row.Add<UiRect>().PlaceAt(Vector2.One, new Vector2(300f, 100f), new Vector2(-180f, -510f));
         var keys = row.Add<ThreeChestsKeysIndicator>();
         keys.Cg = row.Add<UiGroup>();
         for (int i = 0; i < 3; i++)
@@ -61,8 +61,8 @@ public static partial class GameplayUIBuilder
         ground.HitTestable = false;
         counter.GemPivot = GemIcon(engine, pulse, skin, new Vector2(0f, 0.5f), new Vector2(height * 0.5f, 0f), 86f, gem).Transform;
         var value = engine.CreateObject("Value", pulse);
-        value.Add<UiRect>().PlaceAt(new Vector2(0.5f), new Vector2(200f, height), new Vector2(36f, 0f));
-        counter.ValueTxt = GameWidgetsBuilder.AddLabel(engine, value, 52f, GameUiSkin.LightText);
+        value.Add<UiRect>().PlaceAt(new Vector2(0.5f), new Vector2(190f, height), new Vector2(60f, 0f));
+        counter.ValueTxt = GameWidgetsBuilder.AddLabel(engine, value, 46f, GameUiSkin.LightText);
         counter.ValueTxt.Value = "0";
         counter.FadeInAnimDuration = 0.25f;
         counter.FadeOutAnimDuration = 0.2f;

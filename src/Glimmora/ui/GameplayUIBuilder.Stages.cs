@@ -33,11 +33,6 @@ public static partial class GameplayUIBuilder
         GameUiSkin.Round(ring, skin.Outline, 60f);
         ring.Color = new ColorF(1f, 1f, 1f, 0.85f);
         ring.HitTestable = false;
-        var dot = engine.CreateObject("Dot", crosshairObj).Add<Image>();
-        dot.UiRect.PlaceAt(new Vector2(0.5f), new Vector2(22f));
-        GameUiSkin.Round(dot, skin.Rounded, 11f);
-        dot.Color = GameUiSkin.PillBar;
-        dot.HitTestable = false;
         ui.UnfillStageFillerWeaponCrosshair = crosshairObj.Add<CrosshairController>();
         ui.UnfillStageFillerWeaponCrosshair.CrosshairImg = ring;
         ui.UnfillStageFillerWeaponCrosshair.ResetState();
@@ -49,7 +44,7 @@ public static partial class GameplayUIBuilder
         ui.PresentRevealDependentLayout = DependentLayout(engine, stage, "PresentRevealDependentLayout", worldCamera);
         ui.PresentRevealStageTopConfetti = Confetti(engine, stage, "TopConfetti", new Vector2(0.5f, 1f));
         ui.PresentRevealStageBottomConfetti = Confetti(engine, stage, "BottomConfetti", new Vector2(0.5f, 0f));
-        ui.PresentRevealStageTitle = GameScreensBuilder.Title(engine, stage, skin, new Vector2(860f, 180f), new Vector2(0f, 560f), 72f,
+        ui.PresentRevealStageTitle = GameScreensBuilder.Title(engine, stage, skin, new Vector2(860f, 180f), new Vector2(0f, 290f), 72f,
             GameUiSkin.PanelRibbon, GameUiSkin.LightText);
         ui.PresentRevealStageTitle.HideNotAnimated();
         ui.PresentRevealStageGemsStats = GemsStats(engine, stage, skin);
@@ -95,7 +90,7 @@ public static partial class GameplayUIBuilder
     private static PresentRevealGemsStatsController GemsStats(GameEngine engine, SceneObject parent, GameUiSkin skin)
     {
         var obj = engine.CreateObject("GemsStats", parent);
-        obj.Add<UiRect>().PlaceAt(new Vector2(0.5f), new Vector2(420f, 140f), new Vector2(0f, 380f));
+        obj.Add<UiRect>().PlaceAt(new Vector2(0.5f), new Vector2(420f, 140f), new Vector2(0f, 110f));
         var stats = obj.Add<PresentRevealGemsStatsController>();
         stats.Cg = obj.Add<UiGroup>();
         GameWidgetsBuilder.AddShadow(engine, obj, skin, 70f, new Vector2(0f, -8f));
@@ -120,7 +115,7 @@ public static partial class GameplayUIBuilder
     {
         const float height = 110f;
         var obj = engine.CreateObject("InteractivityHint", parent);
-        obj.Add<UiRect>().PlaceAt(new Vector2(0.5f), new Vector2(height), new Vector2(0f, 240f));
+        obj.Add<UiRect>().PlaceAt(new Vector2(0.5f), new Vector2(height), new Vector2(0f, -30f));
         var hint = obj.Add<PresentRevealInteractivityHintController>();
         hint.Cg = obj.Add<UiGroup>();
         hint.ScalePivot = engine.CreateObject("ScalePivot", obj).Add<UiRect>();
@@ -134,14 +129,14 @@ public static partial class GameplayUIBuilder
         GameUiSkin.Round(hint.IconImg, skin.Rounded, 35f);
         hint.IconImg.Color = ScreenPalette.VipGold;
         var label = engine.CreateObject("Label", hint.ScalePivot.SceneObject);
-        label.Add<UiRect>().PlaceAt(new Vector2(0.5f), new Vector2(340f, height));
+        label.Add<UiRect>().PlaceAt(new Vector2(0.5f), new Vector2(330f, height));
         hint.Txt = GameWidgetsBuilder.AddLabel(engine, label, 46f, GameUiSkin.LightText);
         hint.Txt.Value = InteractivityHint;
         hint.TxtRectTransform = label.Get<UiRect>();
         hint.TxtStartPoint = engine.CreateObject("TxtStart", obj).Add<UiRect>();
         hint.TxtStartPoint.PlaceAt(new Vector2(0.5f), Vector2.Zero, new Vector2(-20f, 0f));
         hint.TxtEndPoint = engine.CreateObject("TxtEnd", obj).Add<UiRect>();
-        hint.TxtEndPoint.PlaceAt(new Vector2(0.5f), Vector2.Zero, new Vector2(36f, 0f));
+        hint.TxtEndPoint.PlaceAt(new Vector2(0.5f), Vector2.Zero, new Vector2(44f, 0f));
         hint.AppearDelay = 0.2f;
         hint.ShineAppearOvershootScale = 1.2f;
         hint.ShineAppearScaleInDuration = 0.15f;
@@ -170,7 +165,7 @@ public static partial class GameplayUIBuilder
         var rect = obj.Add<UiRect>();
         rect.Stretch();
         var gem = engine.CreateObject("Gem", obj);
-        gem.Add<UiRect>().PlaceAt(new Vector2(0.5f), new Vector2(64f), new Vector2(0f, 380f));
+        gem.Add<UiRect>().PlaceAt(new Vector2(0.5f), new Vector2(64f), new Vector2(0f, 110f));
         var template = gem.Add<UICatchableGemController>();
         var face = engine.CreateObject("Face", gem).Add<Image>();
         face.UiRect.Stretch();
