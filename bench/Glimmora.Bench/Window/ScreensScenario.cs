@@ -39,6 +39,10 @@ internal sealed class ScreensScenario : IWindowScenario
             ui.CurrentDayPopup.WeaponShopBtn!.UpdateBadgeView(true, "1");
             ui.CurrentDayPopup.Open(true);
         }, () => ui.CurrentDayPopup!.Close(false));
+        // The bench's data folder is thrown away, so a fresh settings file is safe to write there.
+        var savable = new Glimmora.Data.SavableConfigs(engine);
+        savable.LoadOrCreateConfigs(true);
+        ui.SettingsPopup!.Savable = savable;
         Show(context, "settings", () => ui.SettingsPopup!.Open(true), () => ui.SettingsPopup!.Close(false));
         Show(context, "collection", () =>
         {

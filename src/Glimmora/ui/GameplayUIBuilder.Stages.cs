@@ -44,7 +44,7 @@ public static partial class GameplayUIBuilder
         ui.PresentRevealDependentLayout = DependentLayout(engine, stage, "PresentRevealDependentLayout", worldCamera);
         ui.PresentRevealStageTopConfetti = Confetti(engine, stage, "TopConfetti", new Vector2(0.5f, 1f));
         ui.PresentRevealStageBottomConfetti = Confetti(engine, stage, "BottomConfetti", new Vector2(0.5f, 0f));
-        ui.PresentRevealStageTitle = GameScreensBuilder.Title(engine, stage, skin, new Vector2(860f, 180f), new Vector2(0f, 290f), 72f,
+        ui.PresentRevealStageTitle = GameScreensBuilder.Title(engine, stage, skin, new Vector2(860f, 180f), new Vector2(0f, 265f), 72f,
             GameUiSkin.PanelRibbon, GameUiSkin.LightText);
         ui.PresentRevealStageTitle.HideNotAnimated();
         ui.PresentRevealStageGemsStats = GemsStats(engine, stage, skin);
