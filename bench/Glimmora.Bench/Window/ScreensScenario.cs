@@ -43,6 +43,8 @@ internal sealed class ScreensScenario : IWindowScenario
         var savable = new Glimmora.Data.SavableConfigs(engine);
         savable.LoadOrCreateConfigs(true);
         ui.SettingsPopup!.Savable = savable;
+        // The settings screen is initialised by whoever gives it its services, here the bench.
+        ui.SettingsPopup.Init();
         Show(context, "settings", () => ui.SettingsPopup!.Open(true), () => ui.SettingsPopup!.Close(false));
         Show(context, "collection", () =>
         {
