@@ -31,8 +31,8 @@ public static class CurrentDayScreenBuilder
         GameScreensBuilder.Tint(popup.CollectionBtn, ScreenPalette.CalmFace, ScreenPalette.CalmLip);
 
         var shop = new Vector2(250f, 150f);
-        popup.FillerShopBtn = GameWidgetsBuilder.BuildMainButton(engine, root, skin, FillerShopCaption, shop, new Vector2(-370f, 230f), badge: true);
-        popup.WeaponShopBtn = GameWidgetsBuilder.BuildMainButton(engine, root, skin, WeaponShopCaption, shop, new Vector2(370f, 230f), badge: true);
+        popup.FillerShopBtn = GameWidgetsBuilder.BuildMainButton(engine, root, skin, FillerShopCaption, shop, new Vector2(-345f, 230f), badge: true);
+        popup.WeaponShopBtn = GameWidgetsBuilder.BuildMainButton(engine, root, skin, WeaponShopCaption, shop, new Vector2(345f, 230f), badge: true);
         GameScreensBuilder.Tint(popup.FillerShopBtn, ScreenPalette.ShopFace, ScreenPalette.ShopLip);
         GameScreensBuilder.Tint(popup.WeaponShopBtn, ScreenPalette.ShopFace, ScreenPalette.ShopLip);
         popup.SelectRandomPresentBtn = GameWidgetsBuilder.BuildMainButton(engine, root, skin, RandomPresentCaption, new Vector2(420f, 150f), new Vector2(0f, 230f));
