@@ -39,6 +39,52 @@ public sealed class SavableConfigs
         LoadOrCreateConfigs(false);
     }
 
+    // Set while the writers are being prepared in the background (see PrepareWriters).
+    private static int _preparingWriters;
+
+    /// <summary>
+    /// Prepares the writers of both files, so that the first saves of a start (a fresh install writes
+    /// both files at once) do not compile them on the main thread: on the thread pool where the engine
+    /// has a window, else at once.
+    /// </summary>
+    public static void PrepareWriters(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.Backend.IsHeadless)
+        {
+            PrepareWritersNow();
+            return;
+        }
+        if (Interlocked.CompareExchange(ref _preparingWriters, 1, 0) != 0) return;
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            try
+            {
+                PrepareWritersNow();
+            }
+            finally
+            {
+                Volatile.Write(ref _preparingWriters, 0);
+            }
+        });
+    }
+
+    /// <summary>True while <see cref="PrepareWriters"/> is at work in the background; a save started meanwhile waits for the part it needs.</summary>
+    public static bool IsPreparingWriters => Volatile.Read(ref _preparingWriters) != 0;
+
+    private static void PrepareWritersNow()
+    {
+        try
+        {
+            JsonModelWriter.Prepare(typeof(AppSettingsSavableConfig));
+            JsonModelWriter.Prepare(typeof(PlayerSavableConfig));
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            // A model the writer cannot handle fails the same way in the save itself, which logs it.
+        }
+    }
+
     /// <summary>The loaded or created settings file.</summary>
     public AppSettingsSavableConfig AppSettingsSavableConfig { get; private set; } = null!;
 
@@ -79,7 +125,6 @@ public sealed class SavableConfigs
     private void LoadOrCreate(bool isForcedCreate, EngineLog log)
     {
         bool isCreateForced = isForcedCreate;
-
         LoadOrCreateSettings(isCreateForced, log);
 
         if (AppSettingsSavableConfig.AppliedAllDataResetVersion < AppSettingsSavableConfig.AllDataResetVersion)

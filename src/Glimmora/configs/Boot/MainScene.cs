@@ -30,8 +30,9 @@ public static class MainScene
 
     /// <summary>
     /// The build as the scene loader runs it, one stage a frame: the static configs' objects, each
-    /// content file, the checks, then both roots in one stage. Reading the content is most of a cold
-    /// start's cost (much of it the first run of the reader's code), so each file gets its own frame.
+    /// content file, the checks, the application root, then the gameplay root. Reading the content
+    /// is most of a cold start's cost (much of it the first run of the reader's code), so each file
+    /// gets its own frame.
     /// </summary>
     public static System.Collections.IEnumerator BuildInStages(GameEngine engine)
     {
@@ -49,6 +50,8 @@ public static class MainScene
         {
             ArgumentNullException.ThrowIfNull(engine);
             ArgumentNullException.ThrowIfNull(reader);
+            // The saves are loaded or created a few frames after the content (see AppController's start steps).
+            Glimmora.Data.SavableConfigs.PrepareWriters(engine);
             var staticConfigs = StaticConfigsBuilder.Build(engine, null);
             GameplayContent? gameplayContent = null;
             foreach (var file in StaticConfigsContent.Files)
@@ -66,8 +69,11 @@ public static class MainScene
             // The designers' configs name wrap designs by asset key; the painted materials answer them.
             Glimmora.Gameplay.PresentBox.WrapDesignAssets.EnsureRegistered(engine);
             var app = BuildAppRoot(engine, staticConfigs);
+            yield return null;
+
             var gameplay = BuildGameplayRoot(engine, app);
             gameplay.BgWallAllowedHueRanges = gameplayContent!.BgWallAllowedHueRanges;
+            app.SceneObject.SetActive(true);
             App = app;
         }
 
@@ -89,11 +95,14 @@ public static class MainScene
         }
     }
 
-    // The root is created first so that its first frame runs before the gameplay root's. The services
-    // and the configs live under it, so they survive scene loads with it.
+    // The root is created first so that its first frame runs before the gameplay root's. It is built
+    // a frame ahead of the gameplay root (each is a good part of a cold start's frame), inactive, so
+    // that nothing of it runs until the gameplay root exists and both start in the same frame. The
+    // services and the configs live under it, so they survive scene loads with it.
     private static AppController BuildAppRoot(GameEngine engine, StaticConfigs staticConfigs)
     {
         var appObject = engine.CreateObject(nameof(AppController));
+        appObject.SetActive(false);
         var app = appObject.Add<AppController>();
         staticConfigs.SceneObject.Transform.SetParent(appObject.Transform, worldPositionStays: false);
         app.Configs.Static = staticConfigs;
