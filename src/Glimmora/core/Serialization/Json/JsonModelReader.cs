@@ -105,6 +105,10 @@ public static class JsonModelReader
     {
         value = null;
         if (node.Kind != JsonKind.Number) return false;
+        // Plain digits, by far the most common, are read directly; the range check is the one the
+        // conversion below makes.
+        if (long.TryParse(node.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long whole) && IsPlainInteger(node.Text))
+            return TryFit(whole, type, out value);
         // Integers of any size up to the unsigned 64-bit range; a number with a fraction or exponent
         // fits only when its value is whole (3.0 and 3e0 read as 3).
         if (!decimal.TryParse(node.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out decimal d) || d != decimal.Truncate(d))
@@ -120,16 +124,45 @@ public static class JsonModelReader
         }
     }
 
+    // JSON's own integer form: an optional minus and digits (a plus sign or spaces are not JSON and
+    // take the general path, which refuses them the same way).
+    private static bool IsPlainInteger(string text)
+    {
+        int i = text.Length > 0 && text[0] == '-' ? 1 : 0;
+        if (i == text.Length) return false;
+        for (; i < text.Length; i++)
+            if (text[i] is < '0' or > '9') return false;
+        return true;
+    }
+
+    private static bool TryFit(long v, Type type, out object? value)
+    {
+        value = null;
+        if (type == typeof(int)) { if (v is < int.MinValue or > int.MaxValue) return false; value = (int)v; }
+        else if (type == typeof(long)) value = v;
+        else if (type == typeof(short)) { if (v is < short.MinValue or > short.MaxValue) return false; value = (short)v; }
+        else if (type == typeof(sbyte)) { if (v is < sbyte.MinValue or > sbyte.MaxValue) return false; value = (sbyte)v; }
+        else if (type == typeof(byte)) { if (v is < byte.MinValue or > byte.MaxValue) return false; value = (byte)v; }
+        else if (type == typeof(ushort)) { if (v is < ushort.MinValue or > ushort.MaxValue) return false; value = (ushort)v; }
+        else if (type == typeof(uint)) { if (v is < uint.MinValue or > uint.MaxValue) return false; value = (uint)v; }
+        else if (type == typeof(ulong)) { if (v < 0) return false; value = (ulong)v; }
+        else
+        {
+            value = Convert.ChangeType(v, type, CultureInfo.InvariantCulture);
+        }
+        return true;
+    }
+
     private static bool TryEnum(JsonNode node, Type type, out object? value)
     {
         value = null;
         if (node.Kind == JsonKind.String)
         {
-            var names = Enum.GetNames(type);
-            foreach (var name in names)
-                if (string.Equals(name, node.Text, StringComparison.Ordinal)) { value = Enum.Parse(type, name); return true; }
-            foreach (var name in names)
-                if (string.Equals(name, node.Text, StringComparison.OrdinalIgnoreCase)) { value = Enum.Parse(type, name); return true; }
+            var members = EnumMembers.Of(type);
+            for (int i = 0; i < members.Names.Length; i++)
+                if (string.Equals(members.Names[i], node.Text, StringComparison.Ordinal)) { value = members.Values[i]; return true; }
+            for (int i = 0; i < members.Names.Length; i++)
+                if (string.Equals(members.Names[i], node.Text, StringComparison.OrdinalIgnoreCase)) { value = members.Values[i]; return true; }
             return false;
         }
         if (node.Kind == JsonKind.Number && long.TryParse(node.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n))
@@ -140,6 +173,26 @@ public static class JsonModelReader
             return true;
         }
         return false;
+    }
+
+    /// <summary>An enumeration's member names and each one's value as <see cref="Enum.Parse(Type, string)"/> gives it, listed once per type.</summary>
+    private sealed class EnumMembers
+    {
+        private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, EnumMembers> Cache = new();
+
+        private EnumMembers(Type type)
+        {
+            Names = Enum.GetNames(type);
+            Values = new object[Names.Length];
+            for (int i = 0; i < Names.Length; i++) Values[i] = Enum.Parse(type, Names[i]);
+        }
+
+        public string[] Names { get; }
+
+        // Boxed once: the reader only stores them into members and lists, which copy the value out.
+        public object[] Values { get; }
+
+        public static EnumMembers Of(Type type) => Cache.GetOrAdd(type, static t => new EnumMembers(t));
     }
 
     private static bool TryVector(JsonNode node, JsonShape shape, object? current, out object? value)
