@@ -18,7 +18,7 @@ public sealed partial class AppController
     /// <summary>True once every start step ran and the gameplay root was handed over.</summary>
     public bool IsStartDone { get; private set; }
 
-    private const int MaxFramesWaitingForSaveWriters = 60;
+    private const int MaxFramesWaitingForSaveCode = 60;
 
     // Set when the gameplay root's start was held back for the start steps, so only that hold is undone.
     private bool isGameplayStartHeld;
@@ -30,10 +30,10 @@ public sealed partial class AppController
         RunStep(0, () => MbProxyHandlerUtil.InitMbProxyVariable(this));
         RunStep(1, () => AdsController?.Init());
         yield return null;
-        // A fresh install writes both save files in the next step; compiling their writers would
-        // stall that frame, so while a worker prepares them the step waits a few frames (bounded, so
-        // a starved worker cannot hold the start).
-        for (int waited = 0; SavableConfigs.IsPreparingWriters && waited < MaxFramesWaitingForSaveWriters; waited++) yield return null;
+        // The next step loads the save files, or writes both on a fresh install; running that code for
+        // the first time would stall its frame, so while a worker prepares it the step waits a few
+        // frames (bounded, so a starved worker cannot hold the start).
+        for (int waited = 0; SavableConfigs.IsPreparing && waited < MaxFramesWaitingForSaveCode; waited++) yield return null;
         RunStep(2, () => Configs.Init(Engine));
         yield return null;
         RunStep(3, () => Singleton<EngineAnalyticsController>.Instantiate());

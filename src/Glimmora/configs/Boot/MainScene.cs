@@ -50,8 +50,6 @@ public static class MainScene
         {
             ArgumentNullException.ThrowIfNull(engine);
             ArgumentNullException.ThrowIfNull(reader);
-            // The saves are loaded or created a few frames after the content (see AppController's start steps).
-            Glimmora.Data.SavableConfigs.PrepareWriters(engine);
             var staticConfigs = StaticConfigsBuilder.Build(engine, null);
             GameplayContent? gameplayContent = null;
             foreach (var file in StaticConfigsContent.Files)

@@ -14,11 +14,14 @@ namespace Corvanta.Core;
 /// </summary>
 public static class JsonModelReader
 {
+    // A long-played profile's load is the first run of this code in a process, over hundreds of
+    // thousands of values: the recursive readers are compiled fully optimized at once.
     /// <summary>
     /// Converts <paramref name="node"/> to <paramref name="type"/>. Returns false when the value does
     /// not fit; <paramref name="current"/> is the member's value before the read (vector components
     /// that do not fit keep theirs).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool TryRead(JsonNode node, Type type, object? current, out object? value)
     {
         ArgumentNullException.ThrowIfNull(node);
@@ -69,6 +72,7 @@ public static class JsonModelReader
     }
 
     /// <summary>Builds a new <paramref name="type"/> (its parameterless constructor, or all fields zero without one) and fills it from <paramref name="node"/>, an object.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool TryModel(JsonNode node, Type type, out object? value)
     {
         value = null;
@@ -80,6 +84,7 @@ public static class JsonModelReader
     }
 
     /// <summary>Stores the members of <paramref name="node"/> that <paramref name="target"/>'s type has into it, in document order.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Populate(object target, JsonNode node)
     {
         var type = target.GetType();
@@ -101,6 +106,7 @@ public static class JsonModelReader
             : RuntimeHelpers.GetUninitializedObject(type);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool TryInteger(JsonNode node, Type type, out object? value)
     {
         value = null;
@@ -153,6 +159,7 @@ public static class JsonModelReader
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool TryEnum(JsonNode node, Type type, out object? value)
     {
         value = null;
@@ -195,6 +202,7 @@ public static class JsonModelReader
         public static EnumMembers Of(Type type) => Cache.GetOrAdd(type, static t => new EnumMembers(t));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool TryVector(JsonNode node, JsonShape shape, object? current, out object? value)
     {
         value = null;
@@ -227,6 +235,7 @@ public static class JsonModelReader
     }
 
     // Elements that do not fit the element type are left out, so a list never gains a made-up default.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool TryList(JsonNode node, JsonTypeInfo info, out object? value)
     {
         value = null;
@@ -255,6 +264,7 @@ public static class JsonModelReader
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool TryDictionary(JsonNode node, JsonTypeInfo info, out object? value)
     {
         value = null;

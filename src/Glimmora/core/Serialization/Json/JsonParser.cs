@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Corvanta.Core;
@@ -10,6 +11,9 @@ namespace Corvanta.Core;
 /// </summary>
 public static class JsonParser
 {
+    // The parse of a long-played profile's save (megabytes) is the first run of this code in a
+    // process: its loops are compiled fully optimized at once rather than running unoptimized first.
+
     /// <summary>Nesting deeper than this fails the parse.</summary>
     public const int MaxDepth = 256;
 
@@ -27,6 +31,7 @@ public static class JsonParser
         return value;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static JsonNode ParseValue(ref Cursor c, int depth)
     {
         if (depth >= MaxDepth) throw c.Error("The document is nested too deeply");
@@ -46,6 +51,7 @@ public static class JsonParser
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static JsonNode ParseObject(ref Cursor c, int depth)
     {
         c.Advance(); // '{'
@@ -70,6 +76,7 @@ public static class JsonParser
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static JsonNode ParseArray(ref Cursor c, int depth)
     {
         c.Advance(); // '['
@@ -87,6 +94,7 @@ public static class JsonParser
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static string ParseString(ref Cursor c)
     {
         c.Advance(); // opening quote
@@ -157,6 +165,7 @@ public static class JsonParser
         _ => -1,
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static string ParseNumber(ref Cursor c)
     {
         int start = c.Position;
