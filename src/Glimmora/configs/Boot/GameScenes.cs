@@ -17,12 +17,9 @@ public static class GameScenes
         Glimmora.Gameplay.PresentBox.WrappedBoxScenes.Register(engine);
     }
 
-    /// <summary>Prepares the save code, registers the scenes and starts the boot: the boot scene loads at the start of the next frame.</summary>
+    /// <summary>Registers the scenes and starts the boot: the boot scene loads at the start of the next frame.</summary>
     public static void Start(GameEngine engine)
     {
-        // The saves are loaded or created some frames into the main scene (see AppController's start
-        // steps); their code is prepared meanwhile, from the launch on.
-        Glimmora.Data.SavableConfigs.Prepare(engine);
         Register(engine);
         engine.Scenes.StartLoad(BootSceneName);
     }

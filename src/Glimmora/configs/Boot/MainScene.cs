@@ -57,6 +57,10 @@ public static class MainScene
                 if (!TryRead(staticConfigs, () => reader.Populate(staticConfigs, file.Path))) yield break;
                 yield return null;
             }
+            // The saves are loaded or created a few frames on (see AppController's start steps); their
+            // code is prepared meanwhile. Not earlier: the worker would compete with the first frames,
+            // which run much of the game's code for the first time.
+            Glimmora.Data.SavableConfigs.Prepare(engine);
             if (!TryRead(staticConfigs, () =>
             {
                 StaticConfigsContent.Complete(reader, staticConfigs);
