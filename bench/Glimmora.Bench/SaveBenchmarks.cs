@@ -8,7 +8,7 @@ namespace Glimmora.Bench;
 /// <summary>
 /// Saving the player file at day 1,000 (about 2.8 MB of JSON): what the frame that saves pays (the
 /// serialization; the write runs on the engine's worker as in a window), the JSON writer alone, and
-/// the crash-safe write the worker does.
+/// the crash-safe write the worker does; and loading both files as the start's configs step does.
 /// </summary>
 [MemoryDiagnoser]
 public class SaveBenchmarks
@@ -28,6 +28,8 @@ public class SaveBenchmarks
         configs.PlayerSavableConfig.Player = player.Player;
         bytes = player.Serialize(host.Engine);
         writePath = Path.Combine(host.Engine.Paths.PersistentData, "bench-write.json");
+        configs.Save();
+        host.Engine.FileWrites.Flush();
     }
 
     [GlobalCleanup]
@@ -38,6 +40,9 @@ public class SaveBenchmarks
 
     [Benchmark(Description = "Serialize the player file at day 1,000")]
     public int Serialize() => JsonModelWriter.Write(player, typeof(PlayerSavableConfig)).Length;
+
+    [Benchmark(Description = "Load both save files at day 1,000 (the start's configs step)")]
+    public int Load() => new SavableConfigs(host.Engine).PlayerSavableConfig.Player.Gems;
 
     [Benchmark(Description = "Write 2.8 MB crash-safely (worker part)")]
     public void WriteOnWorker() => AtomicFileWriter.Default.Write(writePath, bytes);

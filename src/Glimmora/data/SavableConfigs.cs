@@ -39,6 +39,63 @@ public sealed class SavableConfigs
         LoadOrCreateConfigs(false);
     }
 
+    // Set while the save code is being prepared in the background (see Prepare).
+    private static int _preparing;
+
+    /// <summary>
+    /// Prepares the code that loads and saves both files, so that the start's first load and saves
+    /// do not pay for it on the main thread: the writers' compiled members (a fresh install writes
+    /// both files at once), and a first run of the parser, the checks and the reader over each
+    /// file's defaults. On the thread pool where the engine has a window, else at once.
+    /// </summary>
+    public static void Prepare(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.Backend.IsHeadless)
+        {
+            PrepareNow();
+            return;
+        }
+        if (Interlocked.CompareExchange(ref _preparing, 1, 0) != 0) return;
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            try
+            {
+                PrepareNow();
+            }
+            finally
+            {
+                Volatile.Write(ref _preparing, 0);
+            }
+        });
+    }
+
+    /// <summary>True while <see cref="Prepare"/> is at work in the background; a save started meanwhile waits for the writer it needs.</summary>
+    public static bool IsPreparing => Volatile.Read(ref _preparing) != 0;
+
+    private static void PrepareNow()
+    {
+        try
+        {
+            JsonModelWriter.Prepare(typeof(AppSettingsSavableConfig));
+            JsonModelWriter.Prepare(typeof(PlayerSavableConfig));
+            ReadBack(new AppSettingsSavableConfig());
+            ReadBack(new PlayerSavableConfig());
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException or DocumentFormatException)
+        {
+            // A model the JSON form cannot handle fails the same way in the load or save itself, which logs it.
+        }
+    }
+
+    private static void ReadBack<T>(T config)
+        where T : Config<T, JSonSerializationPolicy>
+    {
+        var document = JsonParser.Parse(JsonModelWriter.Write(config, typeof(T)));
+        JsonDocumentAudit.Check(document, typeof(T));
+        Config<T, JSonSerializationPolicy>.Load(document);
+    }
+
     /// <summary>The loaded or created settings file.</summary>
     public AppSettingsSavableConfig AppSettingsSavableConfig { get; private set; } = null!;
 
@@ -79,7 +136,6 @@ public sealed class SavableConfigs
     private void LoadOrCreate(bool isForcedCreate, EngineLog log)
     {
         bool isCreateForced = isForcedCreate;
-
         LoadOrCreateSettings(isCreateForced, log);
 
         if (AppSettingsSavableConfig.AppliedAllDataResetVersion < AppSettingsSavableConfig.AllDataResetVersion)

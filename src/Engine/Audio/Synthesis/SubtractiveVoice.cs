@@ -6,6 +6,12 @@ namespace Engine;
 /// </summary>
 public sealed class SubtractiveVoice : IInstrument
 {
+    // Kept per thread between notes: a long pad note's oscillator sum is hundreds of kilobytes, and a
+    // fresh array per note would pile up as large-object garbage across a whole piece of music. A
+    // note longer than this is given a scratch of its own that is not kept.
+    private const int MaxKeptScratchFrames = 1 << 20;
+    [ThreadStatic] private static float[]? keptScratch;
+
     /// <summary>The oscillators' shape.</summary>
     public Waveform Wave { get; init; } = Waveform.Saw;
 
@@ -39,7 +45,7 @@ public sealed class SubtractiveVoice : IInstrument
         float held = Math.Max(note.Duration, 0f);
         int frames = Math.Min((int)(Envelope.Length(held) * rate), target.Frames - start);
         if (frames <= 0) return;
-        var scratch = new float[frames];
+        var scratch = RentScratch(frames);
         int voices = Math.Clamp(Unison, 1, 8);
         for (int v = 0; v < voices; v++)
         {
@@ -73,7 +79,18 @@ public sealed class SubtractiveVoice : IInstrument
         }
     }
 
-    private static void AddOscillator(float[] scratch, Waveform wave, float step, float phase)
+    // A zeroed scratch of exactly the note's length, as a fresh array would be.
+    private static Span<float> RentScratch(int frames)
+    {
+        if (frames > MaxKeptScratchFrames) return new float[frames];
+        var kept = keptScratch;
+        if (kept == null || kept.Length < frames) keptScratch = kept = new float[Math.Clamp((kept?.Length ?? 0) * 2, frames, MaxKeptScratchFrames)];
+        var scratch = kept.AsSpan(0, frames);
+        scratch.Clear();
+        return scratch;
+    }
+
+    private static void AddOscillator(Span<float> scratch, Waveform wave, float step, float phase)
     {
         switch (wave)
         {
@@ -92,7 +109,7 @@ public sealed class SubtractiveVoice : IInstrument
         }
     }
 
-    private static void AddSub(float[] scratch, float step, float level)
+    private static void AddSub(Span<float> scratch, float step, float level)
     {
         float phase = 0f;
         for (int n = 0; n < scratch.Length; n++) { scratch[n] += level * SineTable.Sin(phase); phase = Wrap(phase + step); }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Corvanta.Core;
 using Engine;
+using Glimmora.Data;
 using Glimmora.Services;
 
 namespace Glimmora.Configs;
@@ -17,6 +18,8 @@ public sealed partial class AppController
     /// <summary>True once every start step ran and the gameplay root was handed over.</summary>
     public bool IsStartDone { get; private set; }
 
+    private const int MaxFramesWaitingForSaveCode = 60;
+
     // Set when the gameplay root's start was held back for the start steps, so only that hold is undone.
     private bool isGameplayStartHeld;
 
@@ -27,6 +30,10 @@ public sealed partial class AppController
         RunStep(0, () => MbProxyHandlerUtil.InitMbProxyVariable(this));
         RunStep(1, () => AdsController?.Init());
         yield return null;
+        // The next step loads the save files, or writes both on a fresh install; running that code for
+        // the first time would stall its frame, so while a worker prepares it the step waits a few
+        // frames (bounded, so a starved worker cannot hold the start).
+        for (int waited = 0; SavableConfigs.IsPreparing && waited < MaxFramesWaitingForSaveCode; waited++) yield return null;
         RunStep(2, () => Configs.Init(Engine));
         yield return null;
         RunStep(3, () => Singleton<EngineAnalyticsController>.Instantiate());

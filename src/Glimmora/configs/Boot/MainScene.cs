@@ -30,8 +30,9 @@ public static class MainScene
 
     /// <summary>
     /// The build as the scene loader runs it, one stage a frame: the static configs' objects, each
-    /// content file, the checks, then both roots in one stage. Reading the content is most of a cold
-    /// start's cost (much of it the first run of the reader's code), so each file gets its own frame.
+    /// content file, the checks, the application root, then the gameplay root. Reading the content
+    /// is most of a cold start's cost (much of it the first run of the reader's code), so each file
+    /// gets its own frame.
     /// </summary>
     public static System.Collections.IEnumerator BuildInStages(GameEngine engine)
     {
@@ -56,6 +57,10 @@ public static class MainScene
                 if (!TryRead(staticConfigs, () => reader.Populate(staticConfigs, file.Path))) yield break;
                 yield return null;
             }
+            // The saves are loaded or created a few frames on (see AppController's start steps); their
+            // code is prepared meanwhile. Not earlier: the worker would compete with the first frames,
+            // which run much of the game's code for the first time.
+            Glimmora.Data.SavableConfigs.Prepare(engine);
             if (!TryRead(staticConfigs, () =>
             {
                 StaticConfigsContent.Complete(reader, staticConfigs);
@@ -70,8 +75,11 @@ public static class MainScene
             // And the room models of the boxes and bows, named by the box and bow configs.
             Glimmora.Gameplay.Room.Content.BoxMockupTemplates.EnsureRegistered(engine, staticConfigs.PresentBoxes, staticConfigs.PresentBoxBows);
             var app = BuildAppRoot(engine, staticConfigs);
+            yield return null;
+
             var gameplay = BuildGameplayRoot(engine, app);
             gameplay.BgWallAllowedHueRanges = gameplayContent!.BgWallAllowedHueRanges;
+            app.SceneObject.SetActive(true);
             App = app;
         }
 
@@ -93,11 +101,14 @@ public static class MainScene
         }
     }
 
-    // The root is created first so that its first frame runs before the gameplay root's. The services
-    // and the configs live under it, so they survive scene loads with it.
+    // The root is created first so that its first frame runs before the gameplay root's. It is built
+    // a frame ahead of the gameplay root (each is a good part of a cold start's frame), inactive, so
+    // that nothing of it runs until the gameplay root exists and both start in the same frame. The
+    // services and the configs live under it, so they survive scene loads with it.
     private static AppController BuildAppRoot(GameEngine engine, StaticConfigs staticConfigs)
     {
         var appObject = engine.CreateObject(nameof(AppController));
+        appObject.SetActive(false);
         var app = appObject.Add<AppController>();
         staticConfigs.SceneObject.Transform.SetParent(appObject.Transform, worldPositionStays: false);
         app.Configs.Static = staticConfigs;

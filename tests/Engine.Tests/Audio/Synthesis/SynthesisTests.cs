@@ -54,6 +54,24 @@ public sealed class SynthesisTests
     }
 
     [Fact]
+    public async Task A_voice_sounds_the_same_whatever_it_played_before()
+    {
+        var voice = new SubtractiveVoice { Unison = 3, SubOctave = 0.3f };
+        static float[] Short(IInstrument instrument)
+        {
+            var buffer = SynthBuffer.OfSeconds(Rate, 2, 1f);
+            new NoteSequence(120f).Add(0f, 64, 0.5f, 0.9f).Render(buffer, instrument);
+            return buffer.Samples.ToArray();
+        }
+
+        // A fresh thread starts with nothing kept from earlier notes.
+        float[] alone = await Task.Factory.StartNew(() => Short(voice), TaskCreationOptions.LongRunning);
+        var longNote = SynthBuffer.OfSeconds(Rate, 2, 6f);
+        new NoteSequence(120f).Add(0f, 40, 8f, 1f).Render(longNote, voice);
+        Assert.Equal(alone, Short(voice));
+    }
+
+    [Fact]
     public void Noise_colours_tilt_their_spectrum()
     {
         // Darker noise moves less from one sample to the next relative to its level.

@@ -81,6 +81,46 @@ public sealed class JsonReadTests
         Assert.Equal(JsonModelWriter.Write(new Root(), typeof(Root)), JsonModelWriter.Write(back, typeof(Root)));
     }
 
+    public static TheoryData<string, Type, object?> Integers => new()
+    {
+        { "7", typeof(int), 7 },
+        { "-0", typeof(int), 0 },
+        { "2147483648", typeof(int), null },
+        { "-9223372036854775808", typeof(long), long.MinValue },
+        { "18446744073709551615", typeof(ulong), ulong.MaxValue },
+        { "-1", typeof(uint), null },
+        { "255", typeof(byte), (byte)255 },
+        { "256", typeof(byte), null },
+        { "-32768", typeof(short), short.MinValue },
+        { "3e0", typeof(short), (short)3 },
+        { "1.5", typeof(int), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Integers))]
+    public void Integers_read_into_their_type_or_not_at_all(string text, Type type, object? expected)
+    {
+        bool fits = JsonModelReader.TryRead(JsonNode.Number(text), type, null, out var value);
+        Assert.Equal(expected != null, fits);
+        Assert.Equal(expected, value);
+    }
+
+    [Theory]
+    [InlineData("[\"plain\",\"é😀\",\"a\\\"b\\u00e9\\n\"]", null)]
+    [InlineData("[\"ab\ncd\"]", "Unescaped control character in a string at line 1, column 5.")]
+    [InlineData("[\"ab\\q\"]", "Invalid escape '\\q' in a string at line 1, column 7.")]
+    [InlineData("[\"abc", "Unexpected end of the document at line 1, column 6.")]
+    public void Strings_are_cut_or_unescaped_and_broken_ones_name_their_place(string json, string? error)
+    {
+        if (error != null)
+        {
+            Assert.Equal(error, Assert.Throws<DocumentFormatException>(() => JsonParser.Parse(json)).Message);
+            return;
+        }
+        var items = JsonParser.Parse(json).Items.Select(i => i.Text);
+        Assert.Equal(new[] { "plain", "é😀", "a\"bé\n" }, items);
+    }
+
     [Fact]
     public void Tolerated_forms_read_as_their_value()
     {

@@ -68,6 +68,33 @@ public sealed class JsonWriterMatchesReferenceTests
         AssertSameAsReference(new List<Leaf?> { new() { Id = "x" }, null }, typeof(List<Leaf>));
     }
 
+    // Types of their own, so no other test has built their plans before the race below.
+    private sealed class Crate
+    {
+        public List<Parcel> Parcels = new() { new Parcel { Label = "p", Weight = 1.5f }, new Parcel() };
+        public Dictionary<string, Parcel> ByLabel = new() { ["q"] = new Parcel { Label = "q", Kind = Shade.Dotted } };
+        public Parcel? Spare = null;
+    }
+
+    private sealed class Parcel
+    {
+        public string Label = "";
+        public float Weight;
+        public Shade Kind;
+        public Vector3 Size = new(1f, 2f, 3f);
+    }
+
+    [Fact]
+    public async Task Plans_prepared_on_other_threads_while_documents_are_written_give_the_same_text()
+    {
+        var crate = new Crate();
+        var expected = ReferenceJsonModelWriter.Write(crate, typeof(Crate), new List<string>());
+        var preparers = Enumerable.Range(0, 4).Select(_ => Task.Run(() => JsonModelWriter.Prepare(typeof(Crate)))).ToArray();
+        for (int i = 0; i < 20; i++) Assert.Equal(expected, JsonModelWriter.Write(crate, typeof(Crate)));
+        await Task.WhenAll(preparers);
+        Assert.Equal(expected, JsonModelWriter.Write(crate, typeof(Crate)));
+    }
+
     [Fact]
     public void Shared_instances_and_cycles_get_the_same_markers_as_before()
     {

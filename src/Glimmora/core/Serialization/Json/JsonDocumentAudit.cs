@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Corvanta.Core;
 
@@ -32,6 +33,8 @@ public static class JsonDocumentAudit
         return indexes;
     });
 
+    // A long-played profile's check is the first run of this code in a process: its recursive
+    // walk is compiled fully optimized at once rather than running unoptimized first.
     private sealed class Session
     {
         // Names of members, or null for a list element whose index is kept beside it; a path's text
@@ -40,6 +43,7 @@ public static class JsonDocumentAudit
 
         public List<JsonFinding> Findings { get; } = new();
 
+[MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Value(JsonNode node, Type type, JsonRangeAttribute? range)
         {
             var info = JsonTypeInfo.Of(type);
@@ -73,6 +77,7 @@ public static class JsonDocumentAudit
             }
         }
 
+[MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void Model(JsonNode node, Type type)
         {
             if (!Expect(node, JsonKind.Object)) return;
@@ -98,6 +103,7 @@ public static class JsonDocumentAudit
             }
         }
 
+[MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void List(JsonNode node, Type elementType)
         {
             if (!Expect(node, JsonKind.Array)) return;
@@ -109,6 +115,7 @@ public static class JsonDocumentAudit
             }
         }
 
+[MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void Dictionary(JsonNode node, Type valueType)
         {
             if (!Expect(node, JsonKind.Object)) return;
@@ -143,6 +150,7 @@ public static class JsonDocumentAudit
             }
         }
 
+[MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void Integer(JsonNode node, Type type, JsonRangeAttribute? range)
         {
             if (node.Kind != JsonKind.Number) { Add(JsonProblem.WrongKind); return; }
@@ -161,6 +169,7 @@ public static class JsonDocumentAudit
             if (value < min || value > max) Add(JsonProblem.OutOfRange);
         }
 
+[MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void Real(JsonNode node, bool isSingle)
         {
             if (node.Kind != JsonKind.Number) { Add(JsonProblem.WrongKind); return; }
@@ -171,6 +180,7 @@ public static class JsonDocumentAudit
         }
 
         // The reader's rule: a member name (exactly, else ignoring case) or the number of a defined member.
+[MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void Enumeration(JsonNode node, Type type)
         {
             if (node.Kind == JsonKind.String)

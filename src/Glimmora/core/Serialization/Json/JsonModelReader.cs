@@ -14,11 +14,14 @@ namespace Corvanta.Core;
 /// </summary>
 public static class JsonModelReader
 {
+    // A long-played profile's load is the first run of this code in a process, over hundreds of
+    // thousands of values: the recursive readers are compiled fully optimized at once.
     /// <summary>
     /// Converts <paramref name="node"/> to <paramref name="type"/>. Returns false when the value does
     /// not fit; <paramref name="current"/> is the member's value before the read (vector components
     /// that do not fit keep theirs).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool TryRead(JsonNode node, Type type, object? current, out object? value)
     {
         ArgumentNullException.ThrowIfNull(node);
@@ -69,6 +72,7 @@ public static class JsonModelReader
     }
 
     /// <summary>Builds a new <paramref name="type"/> (its parameterless constructor, or all fields zero without one) and fills it from <paramref name="node"/>, an object.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool TryModel(JsonNode node, Type type, out object? value)
     {
         value = null;
@@ -80,6 +84,7 @@ public static class JsonModelReader
     }
 
     /// <summary>Stores the members of <paramref name="node"/> that <paramref name="target"/>'s type has into it, in document order.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Populate(object target, JsonNode node)
     {
         var type = target.GetType();
@@ -101,10 +106,15 @@ public static class JsonModelReader
             : RuntimeHelpers.GetUninitializedObject(type);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool TryInteger(JsonNode node, Type type, out object? value)
     {
         value = null;
         if (node.Kind != JsonKind.Number) return false;
+        // Plain digits, by far the most common, are read directly; the range check is the one the
+        // conversion below makes.
+        if (long.TryParse(node.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long whole) && IsPlainInteger(node.Text))
+            return TryFit(whole, type, out value);
         // Integers of any size up to the unsigned 64-bit range; a number with a fraction or exponent
         // fits only when its value is whole (3.0 and 3e0 read as 3).
         if (!decimal.TryParse(node.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out decimal d) || d != decimal.Truncate(d))
@@ -120,16 +130,46 @@ public static class JsonModelReader
         }
     }
 
+    // JSON's own integer form: an optional minus and digits (a plus sign or spaces are not JSON and
+    // take the general path, which refuses them the same way).
+    private static bool IsPlainInteger(string text)
+    {
+        int i = text.Length > 0 && text[0] == '-' ? 1 : 0;
+        if (i == text.Length) return false;
+        for (; i < text.Length; i++)
+            if (text[i] is < '0' or > '9') return false;
+        return true;
+    }
+
+    private static bool TryFit(long v, Type type, out object? value)
+    {
+        value = null;
+        if (type == typeof(int)) { if (v is < int.MinValue or > int.MaxValue) return false; value = (int)v; }
+        else if (type == typeof(long)) value = v;
+        else if (type == typeof(short)) { if (v is < short.MinValue or > short.MaxValue) return false; value = (short)v; }
+        else if (type == typeof(sbyte)) { if (v is < sbyte.MinValue or > sbyte.MaxValue) return false; value = (sbyte)v; }
+        else if (type == typeof(byte)) { if (v is < byte.MinValue or > byte.MaxValue) return false; value = (byte)v; }
+        else if (type == typeof(ushort)) { if (v is < ushort.MinValue or > ushort.MaxValue) return false; value = (ushort)v; }
+        else if (type == typeof(uint)) { if (v is < uint.MinValue or > uint.MaxValue) return false; value = (uint)v; }
+        else if (type == typeof(ulong)) { if (v < 0) return false; value = (ulong)v; }
+        else
+        {
+            value = Convert.ChangeType(v, type, CultureInfo.InvariantCulture);
+        }
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool TryEnum(JsonNode node, Type type, out object? value)
     {
         value = null;
         if (node.Kind == JsonKind.String)
         {
-            var names = Enum.GetNames(type);
-            foreach (var name in names)
-                if (string.Equals(name, node.Text, StringComparison.Ordinal)) { value = Enum.Parse(type, name); return true; }
-            foreach (var name in names)
-                if (string.Equals(name, node.Text, StringComparison.OrdinalIgnoreCase)) { value = Enum.Parse(type, name); return true; }
+            var members = EnumMembers.Of(type);
+            for (int i = 0; i < members.Names.Length; i++)
+                if (string.Equals(members.Names[i], node.Text, StringComparison.Ordinal)) { value = members.Values[i]; return true; }
+            for (int i = 0; i < members.Names.Length; i++)
+                if (string.Equals(members.Names[i], node.Text, StringComparison.OrdinalIgnoreCase)) { value = members.Values[i]; return true; }
             return false;
         }
         if (node.Kind == JsonKind.Number && long.TryParse(node.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n))
@@ -142,6 +182,27 @@ public static class JsonModelReader
         return false;
     }
 
+    /// <summary>An enumeration's member names and each one's value as <see cref="Enum.Parse(Type, string)"/> gives it, listed once per type.</summary>
+    private sealed class EnumMembers
+    {
+        private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, EnumMembers> Cache = new();
+
+        private EnumMembers(Type type)
+        {
+            Names = Enum.GetNames(type);
+            Values = new object[Names.Length];
+            for (int i = 0; i < Names.Length; i++) Values[i] = Enum.Parse(type, Names[i]);
+        }
+
+        public string[] Names { get; }
+
+        // Boxed once: the reader only stores them into members and lists, which copy the value out.
+        public object[] Values { get; }
+
+        public static EnumMembers Of(Type type) => Cache.GetOrAdd(type, static t => new EnumMembers(t));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool TryVector(JsonNode node, JsonShape shape, object? current, out object? value)
     {
         value = null;
@@ -174,6 +235,7 @@ public static class JsonModelReader
     }
 
     // Elements that do not fit the element type are left out, so a list never gains a made-up default.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool TryList(JsonNode node, JsonTypeInfo info, out object? value)
     {
         value = null;
@@ -202,6 +264,7 @@ public static class JsonModelReader
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool TryDictionary(JsonNode node, JsonTypeInfo info, out object? value)
     {
         value = null;

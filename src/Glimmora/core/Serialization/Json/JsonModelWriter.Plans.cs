@@ -9,19 +9,54 @@ namespace Corvanta.Core;
 public static partial class JsonModelWriter
 {
     /// <summary>
+    /// Builds the writing plans of <paramref name="declaredType"/> and of every model type its members,
+    /// lists and dictionaries declare, so that the first document of that type does not pay for them
+    /// (compiling the member writers of a large save takes a good part of a frame). Safe on any thread:
+    /// a document written meanwhile waits for a plan being built rather than building it twice.
+    /// </summary>
+    public static void Prepare(Type declaredType)
+    {
+        ArgumentNullException.ThrowIfNull(declaredType);
+        var seen = new HashSet<Type>();
+        var pending = new Stack<Type>();
+        pending.Push(declaredType);
+        while (pending.Count > 0)
+        {
+            var type = pending.Pop();
+            if (!seen.Add(type)) continue;
+            var info = JsonTypeInfo.Of(type);
+            switch (info.Shape)
+            {
+                case JsonShape.Model:
+                    // Only concrete types are ever written with a plan: it is the run-time type's.
+                    if (!info.CanCreate) break;
+                    ModelPlan.Of(type);
+                    foreach (var member in JsonMembers.Of(type)) pending.Push(member.Type);
+                    break;
+                case JsonShape.List:
+                case JsonShape.Dictionary:
+                case JsonShape.Nullable:
+                    pending.Push(info.ElementType!);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>
     /// How one model type is written: its members in order, each with its key already encoded and a
     /// compiled writer that reads the member without reflection (and without boxing it when it is a
     /// number, a boolean, an enumeration, a string or a vector). Built once per type.
     /// </summary>
     private sealed class ModelPlan
     {
-        private static readonly ConcurrentDictionary<Type, ModelPlan> Cache = new();
+        // Lazy, so that a type's plan is built once even when a preparing thread and a writer ask together.
+        private static readonly ConcurrentDictionary<Type, Lazy<ModelPlan>> Cache = new();
 
         private ModelPlan(MemberPlan[] members) => Members = members;
 
         public MemberPlan[] Members { get; }
 
-        public static ModelPlan Of(Type type) => Cache.GetOrAdd(type, Build);
+        public static ModelPlan Of(Type type) => Cache.GetOrAdd(type, static t => new Lazy<ModelPlan>(() => Build(t))).Value;
 
         private static ModelPlan Build(Type type)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Corvanta.Core;
@@ -10,6 +11,9 @@ namespace Corvanta.Core;
 /// </summary>
 public static class JsonParser
 {
+    // The parse of a long-played profile's save (megabytes) is the first run of this code in a
+    // process: its loops are compiled fully optimized at once rather than running unoptimized first.
+
     /// <summary>Nesting deeper than this fails the parse.</summary>
     public const int MaxDepth = 256;
 
@@ -27,6 +31,7 @@ public static class JsonParser
         return value;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static JsonNode ParseValue(ref Cursor c, int depth)
     {
         if (depth >= MaxDepth) throw c.Error("The document is nested too deeply");
@@ -46,6 +51,7 @@ public static class JsonParser
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static JsonNode ParseObject(ref Cursor c, int depth)
     {
         c.Advance(); // '{'
@@ -70,6 +76,7 @@ public static class JsonParser
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static JsonNode ParseArray(ref Cursor c, int depth)
     {
         c.Advance(); // '['
@@ -87,10 +94,28 @@ public static class JsonParser
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static string ParseString(ref Cursor c)
     {
         c.Advance(); // opening quote
+        int start = c.Position;
+        // Most strings hold no escape: those are cut from the text as they stand.
+        while (true)
+        {
+            if (c.AtEnd) throw c.EndError();
+            char plain = c.Peek;
+            if (plain == '"')
+            {
+                var cut = c.Slice(start);
+                c.Advance();
+                return cut;
+            }
+            if (plain == '\\') break;
+            if (plain < ' ') throw c.Error("Unescaped control character in a string");
+            c.Advance();
+        }
         var sb = new StringBuilder();
+        sb.Append(c.Span(start));
         while (true)
         {
             if (c.AtEnd) throw c.EndError();
@@ -140,6 +165,7 @@ public static class JsonParser
         _ => -1,
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static string ParseNumber(ref Cursor c)
     {
         int start = c.Position;
@@ -163,12 +189,21 @@ public static class JsonParser
 
     private struct Cursor
     {
+        // A save repeats the same keys and short values (0, 1, true names) tens of thousands of
+        // times; each distinct one becomes a string once per document. Long texts are not kept.
+        private const int MaxSharedLength = 32;
+        private const int MaxSharedCount = 8192;
+
         private readonly string text;
+        private readonly HashSet<string> shared;
+        private readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> sharedBySpan;
 
         public Cursor(string text)
         {
             this.text = text;
             Position = 0;
+            shared = new HashSet<string>(StringComparer.Ordinal);
+            sharedBySpan = shared.GetAlternateLookup<ReadOnlySpan<char>>();
         }
 
         public int Position { get; private set; }
@@ -208,7 +243,18 @@ public static class JsonParser
             Position += word.Length;
         }
 
-        public readonly string Slice(int start) => text.Substring(start, Position - start);
+        /// <summary>The text from <paramref name="start"/> up to the cursor, shared with its earlier occurrences when short.</summary>
+        public readonly string Slice(int start)
+        {
+            var span = Span(start);
+            if (span.Length > MaxSharedLength) return new string(span);
+            if (sharedBySpan.TryGetValue(span, out var known)) return known;
+            var made = new string(span);
+            if (shared.Count < MaxSharedCount) shared.Add(made);
+            return made;
+        }
+
+        public readonly ReadOnlySpan<char> Span(int start) => text.AsSpan(start, Position - start);
 
         public readonly DocumentFormatException EndError() => Error("Unexpected end of the document");
 
