@@ -97,6 +97,12 @@ public partial class GameplayController : OvBehaviour
     {
         base.OnStart();
         Glimmora.Configs.AppController.Instance?.SoundManager?.UpdateAppVolume();
+        if (!IsInitialized)
+        {
+            // A root that no application root handed its services to has nothing to run the flow with.
+            Engine.Log.Warning("GameplayController. Started without Init; the game flow does not start.");
+            return;
+        }
         if (!FlowController.IsAlive() || FlowController!.StateController == null)
         {
             Engine.Log.Error("GameplayController. The flow controller is missing or was not initialised; the game flow does not start.");
