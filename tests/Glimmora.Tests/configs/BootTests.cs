@@ -119,6 +119,7 @@ public sealed class BootTests : IDisposable
         var app = MainScene.Build(host.Engine)!;
         var recorder = host.Engine.CreateObject("Recording gameplay").Add<RecordingGameplay>();
         recorder.BgWallAllowedHueRanges = app.Gameplay!.BgWallAllowedHueRanges;
+        Glimmora.Gameplay.Flow.GameFlowSceneBuilder.Build(host.Engine, recorder);
         app.Gameplay = recorder;
         GameBoot.StepUntilStarted(host);
 

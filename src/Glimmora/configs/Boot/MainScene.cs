@@ -143,6 +143,7 @@ public static class MainScene
         var gameplayObject = engine.CreateObject("Gameplay");
         var gameplay = gameplayObject.Add<GameplayController>();
         app.Gameplay = gameplay;
+        GameFlowSceneBuilder.Build(engine, gameplay);
 
         var cameraObject = engine.CreateObject("Main Camera", gameplayObject);
         cameraObject.Tag = Camera.MainCameraTag;

@@ -2,7 +2,12 @@ using Corvanta.UI;
 using Engine;
 using Glimmora.Data;
 using Glimmora.Dev;
+using Glimmora.Gameplay.Cameras;
+using Glimmora.Gameplay.Filler;
+using Glimmora.Gameplay.Flow.Input;
+using Glimmora.Gameplay.PresentBox;
 using Glimmora.Gameplay.Room;
+using Glimmora.Gameplay.Room.Field;
 using Glimmora.Services;
 using Glimmora.UI;
 using AppConfigs = Glimmora.Configs.Configs;
@@ -11,10 +16,11 @@ namespace Glimmora.Gameplay.Flow;
 
 /// <summary>
 /// The composition root of the game scene: it receives the configs and the services from the
-/// application root and builds and wires the gameplay objects from them, starting with the live
-/// player profile.
+/// application root, builds the live player profile, wires the gameplay objects, camera systems,
+/// input tools and screens to their collaborators in one fixed order, and at its start puts the
+/// scene into its initial state and starts the flow. Every flow state reaches the game through it.
 /// </summary>
-public class GameplayController : OvBehaviour
+public partial class GameplayController : OvBehaviour
 {
     /// <summary>The hue ranges the room's walls may take, in order; each gives one cluster of the days' wall-hue generator.</summary>
     public List<FloatRange> BgWallAllowedHueRanges = new();
@@ -42,6 +48,27 @@ public class GameplayController : OvBehaviour
     /// <summary>The live player profile for the whole run; built by <see cref="Init"/>.</summary>
     public PlayerData? PlayerData { get; private set; }
 
+    /// <summary>The context of the flow states, set in the scene.</summary>
+    public GameplayFlowController? FlowController;
+
+    /// <summary>The game field with the main pivot, the room and the stage slots, set in the scene.</summary>
+    public GameFieldController? Field;
+
+    /// <summary>The room's cameras, set in the scene.</summary>
+    public RoomCamerasSystem? RoomCamerasSystem;
+
+    /// <summary>The cameras of the unboxing stages, set in the scene.</summary>
+    public GameplayCamerasSystem? GameplayCamerasSystem;
+
+    /// <summary>The touch input's set-up, set in the scene.</summary>
+    public GameInputController? InputController;
+
+    /// <summary>The multi-touch wrap tearing of the unpack stage, set in the scene.</summary>
+    public WrapBreaker? WrapBreaker;
+
+    /// <summary>The aiming input of the unfill stage, set in the scene.</summary>
+    public FillerAimer? FillerAimer;
+
     /// <summary>
     /// Stores the six collaborators, builds the player profile from the static configs, seeds its gem,
     /// puzzle-part and chest-key counters from the player save and restores the rest of the profile
@@ -59,19 +86,30 @@ public class GameplayController : OvBehaviour
         ResolutionScaler = resolutionScaler;
         SimpleQualitySettingsSetter = simpleQualitySettingsSetter;
         PlayerData = BuildPlayerData(configs);
+        WireCollaborators(configs);
     }
 
     /// <summary>
-    /// Applies the saved music and sound switches to the mixer, then runs the app services' launch
-    /// steps (launch music and ambience, the ad and analytics services' start).
+    /// Applies the saved music and sound switches to the mixer, puts the scene into its initial
+    /// state behind the loading screen and applies the first flow state.
     /// </summary>
     protected override void OnStart()
     {
         base.OnStart();
-        var app = Glimmora.Configs.AppController.Instance;
-        if (app == null) return;
-        app.SoundManager?.UpdateAppVolume();
-        AppServicesLaunch.Run(app);
+        Glimmora.Configs.AppController.Instance?.SoundManager?.UpdateAppVolume();
+        if (!IsInitialized)
+        {
+            // A root that no application root handed its services to has nothing to run the flow with.
+            Engine.Log.Warning("GameplayController. Started without Init; the game flow does not start.");
+            return;
+        }
+        if (!FlowController.IsAlive() || FlowController!.StateController == null)
+        {
+            Engine.Log.Error("GameplayController. The flow controller is missing or was not initialised; the game flow does not start.");
+            return;
+        }
+        FlowController.InitialReset();
+        FlowController.StateController.ApplyGameLaunchInitializationState();
     }
 
     private PlayerData? BuildPlayerData(AppConfigs configs)

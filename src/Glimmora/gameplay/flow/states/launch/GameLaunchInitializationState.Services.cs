@@ -1,19 +1,18 @@
 using Corvanta.Core;
 using Engine;
 using Glimmora.Configs;
+using Glimmora.Services;
 
-namespace Glimmora.Services;
+namespace Glimmora.Gameplay.Flow.States.Launch;
 
-/// <summary>
-/// What the app services do when the game leaves its launch: the effects mixer moves to the outside
-/// snapshot, the launch intro and the outdoor ambience start (as soon as their clips are
-/// synthesized), and the ad and analytics services
-/// start (both asynchronous; nothing waits for them).
-/// </summary>
-public static class AppServicesLaunch
+public sealed partial class GameLaunchInitializationState
 {
-    /// <summary>Runs the launch steps on <paramref name="app"/>'s services; missing services are skipped.</summary>
-    public static void Run(AppController app)
+    /// <summary>
+    /// The app services' part of the launch: the effects mixer moves to the outside snapshot, the
+    /// launch intro and the outdoor ambience start (as soon as their clips are synthesized), and the
+    /// ad and analytics services start (both asynchronous; nothing waits for them). Missing services are skipped.
+    /// </summary>
+    public static void StartAppServices(AppController app)
     {
         ArgumentNullException.ThrowIfNull(app);
         var sound = app.SoundManager;

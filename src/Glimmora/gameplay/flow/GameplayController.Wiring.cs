@@ -1,0 +1,43 @@
+using Engine;
+using Glimmora.Gameplay.Cameras;
+using AppConfigs = Glimmora.Configs.Configs;
+
+namespace Glimmora.Gameplay.Flow;
+
+public partial class GameplayController
+{
+    // The order matters: the state controller exists before anything else is wired, the camera
+    // systems before the field that hands them on, the field before the input that its objects use.
+    private void WireCollaborators(AppConfigs configs)
+    {
+        FlowController?.Init(this);
+        var container = Field?.Objects?.Container;
+        if (RoomCamerasSystem.IsAlive() && container?.Room is IRoomCamerasRoom room)
+            RoomCamerasSystem!.Init(room, UIContainer?.WorldBluringCanvas);
+        if (GameplayCamerasSystem.IsAlive() && configs.Static != null)
+            GameplayCamerasSystem!.Init(configs.Static, container);
+        Field?.Init(configs, InputController, RoomCamerasSystem, GameplayCamerasSystem);
+        InputController?.Init(configs);
+        if (WrapBreaker.IsAlive() && configs.Static?.UnpackStage != null) WrapBreaker!.Init(configs.Static.UnpackStage);
+        InitIfAlive(FillerAimer);
+        InitScreens();
+    }
+
+    private void InitScreens()
+    {
+        var ui = UIContainer;
+        if (ui == null) return;
+        InitIfAlive(ui.CurrentDayPopup);
+        InitIfAlive(ui.DayCompletedPopup);
+        InitIfAlive(ui.VipPresentOfferPopup);
+        InitIfAlive(ui.SettingsPopup);
+        InitIfAlive(ui.CollectionPopup);
+        InitIfAlive(DevSettingsPopup);
+        InitIfAlive(ui.BlackScreenPopup);
+    }
+
+    private static void InitIfAlive(Corvanta.UI.OvBehaviour? component)
+    {
+        if (component.IsAlive()) component!.Init();
+    }
+}

@@ -1,0 +1,113 @@
+using Engine;
+using Glimmora.Configs;
+using Glimmora.Gameplay.Flow;
+using Glimmora.Gameplay.Flow.States.Launch;
+using Glimmora.Tests.Configs;
+
+namespace Glimmora.Tests.Gameplay.Flow;
+
+/// <summary>The launch states of the game flow, headless over the real content, from the boot on.</summary>
+[Collection(Glimmora.Tests.Core.EngineStaticsCollection.Name)]
+public sealed class LaunchFlowTests : IDisposable
+{
+    // Coarse frames keep the benchmark's eleven seconds short to step through.
+    private const float FrameDelta = 0.05f;
+
+    private readonly EngineHost host = EngineHost.CreateHeadless(new HeadlessOptions { ContentRoot = RepoContent.Root, FrameDelta = FrameDelta });
+
+    public void Dispose() => host.Dispose();
+
+    private static readonly string[] BenchmarkPath =
+    [
+        nameof(GameLaunchInitializationState), nameof(FromGameLaunchInitializationToUnfillBenchmarkingState), nameof(UnfillBenchmarkingState),
+        nameof(FromUnfillBenchmarkingToFromGameLaunchInitializationToCurrentDayState), nameof(ExtraIntegrationsInitializationState),
+    ];
+
+    private static List<string> AppliedStates(EngineHost h) => h.Log.Entries
+        .Select(e => e.Text).Where(t => t.StartsWith("GameFlow. Applied ", StringComparison.Ordinal))
+        .Select(t => t["GameFlow. Applied ".Length..].TrimEnd('.')).ToList();
+
+    private static List<string> Errors(EngineHost h) => h.Log.Entries.Where(e => e.Kind >= LogKind.Error).Select(e => e.Text).ToList();
+
+    private static StateController States(EngineHost h) =>
+        h.Engine.Scenes.FirstOfType<AppController>()!.Gameplay!.FlowController!.StateController!;
+
+    [Fact]
+    public void A_first_launch_on_a_desktop_benchmarks_then_saves_the_measured_tier_and_a_relaunch_skips_the_benchmark()
+    {
+        GameBoot.Run(host);
+        var app = host.Engine.Scenes.FirstOfType<AppController>()!;
+        Assert.Equal([nameof(GameLaunchInitializationState), nameof(FromGameLaunchInitializationToUnfillBenchmarkingState)], AppliedStates(host));
+
+        Assert.True(host.StepUntil(() => States(host).StateMachine.CurrentState is ExtraIntegrationsInitializationState, 15 * 20),
+            "The benchmark did not reach its end.");
+        Assert.Equal(BenchmarkPath, AppliedStates(host));
+        var integrations = Assert.IsType<ExtraIntegrationsInitializationState>(States(host).StateMachine.CurrentState);
+        Assert.True(integrations.IsReady);
+
+        var settings = app.Configs.Savable!.AppSettingsSavableConfig;
+        var tiers = app.Configs.Static!.MainDynamicConfig!.QualityConfigs;
+        Assert.True(settings.IsGraphicsBenchmarkDesiredQualityDetermined);
+        Assert.False(settings.IsGraphicsBenchmarkDesiredQualityDeterminedByPredefine);
+        // The counter measures the frames' own duration; the saved tier is what the measured rate allows.
+        Assert.True(settings.BenchmarkedFPS > 0);
+        var measuredTier = QualityTierAdoption.PickTier(tiers, settings.BenchmarkedFPS)!;
+        Assert.Equal(measuredTier.Id, settings.GraphicsBenchmarkDesiredQualityConfigId);
+        Assert.Same(measuredTier, app.DesiredQualitySelector!.BenchmarkDesiredQualityConfig);
+        Assert.Empty(Errors(host));
+
+        using var next = EngineHost.CreateHeadless(new HeadlessOptions
+        {
+            ContentRoot = RepoContent.Root, PersistentDataRoot = host.Engine.Paths.PersistentData, FrameDelta = FrameDelta,
+        });
+        GameBoot.Run(next);
+        Assert.Equal([nameof(GameLaunchInitializationState), nameof(ExtraIntegrationsInitializationState)], AppliedStates(next));
+        Assert.Equal(settings.GraphicsBenchmarkDesiredQualityConfigId,
+            next.Engine.Scenes.FirstOfType<AppController>()!.DesiredQualitySelector!.BenchmarkDesiredQualityConfig!.Id);
+        Assert.Empty(Errors(next));
+    }
+
+    [Fact]
+    public void The_benchmark_fills_its_loading_pill_by_shares_of_its_two_timed_steps()
+    {
+        GameBoot.Run(host);
+        Assert.True(host.StepUntil(() => States(host).StateMachine.CurrentState is UnfillBenchmarkingState, 3 * 20));
+        var state = (UnfillBenchmarkingState)States(host).StateMachine.CurrentState!;
+        Assert.Equal(0f, state.LoadingProgress, 2);
+        // 7.5 s in with the default 5 s + 5 s: the warm-up done, half the measurement elapsed.
+        host.Advance(7.5f);
+        Assert.Equal((0.55f + 0.225f) / 0.89f, state.LoadingProgress, 1);
+    }
+
+    [Fact]
+    public void A_state_left_before_its_delayed_step_never_runs_that_step()
+    {
+        GameBoot.Run(host);
+        var states = States(host);
+        var setUp = Assert.IsType<FromGameLaunchInitializationToUnfillBenchmarkingState>(states.StateMachine.CurrentState);
+        states.ApplyExtraIntegrationsInitializationState();
+        Assert.True(setUp.Terminated);
+        host.Advance(3f);
+        Assert.DoesNotContain(nameof(UnfillBenchmarkingState), AppliedStates(host));
+        Assert.IsType<ExtraIntegrationsInitializationState>(states.StateMachine.CurrentState);
+    }
+
+    [Theory]
+    [InlineData(54.5f, 54, 40)]
+    [InlineData(55.5f, 56, 55)]
+    [InlineData(12f, 12, 20)]
+    [InlineData(55f, 55, 55)]
+    [InlineData(float.NaN, 0, 20)]
+    public void The_measured_rate_rounds_half_to_even_and_picks_the_highest_tier_it_allows(float measured, int rounded, int tierMinFps)
+    {
+        var tiers = new List<MainQualityConfig>
+        {
+            new() { Id = "low", MinAllowedFPSInBenchmark = 20 },
+            new() { Id = "mid", MinAllowedFPSInBenchmark = 40 },
+            new() { Id = "high", MinAllowedFPSInBenchmark = 55 },
+        };
+        Assert.Equal(rounded, QualityTierAdoption.RoundFps(measured));
+        Assert.Equal(tierMinFps, QualityTierAdoption.PickTier(tiers, rounded)!.MinAllowedFPSInBenchmark);
+        Assert.Null(QualityTierAdoption.PickTier([], rounded));
+    }
+}
