@@ -11,10 +11,20 @@ namespace Engine;
 /// (a layer, trigger or ignore change since they began) are removed from the world.
 /// </summary>
 /// <remarks>
+/// <para>
+/// Only pairs a side listens to are tracked (a side listens when its collider's object or its body's
+/// object has a component overriding a contact callback): most contacts of a pile have no listener,
+/// and the library resolves them without the engine. So a side hears of a touch from the first step
+/// it listens while touching: a side that starts listening mid-touch hears enter on the next step, as
+/// if the touch began then; a side that stops listening hears nothing more, not even exit; exit goes
+/// to the sides that listened the last step the pair touched.
+/// </para>
+/// <para>
 /// Reading a contact (its colliders, filter, touch and listeners) only reads, so the world reads them
 /// in batches on the library's workers at the end of the step; the pair table and the callbacks are
 /// then updated on one thread in the contacts' order, and the forbidden contacts removed after the
 /// step, when nothing else touches the world.
+/// </para>
 /// </remarks>
 internal sealed class ContactTracker
 {
@@ -80,8 +90,16 @@ internal sealed class ContactTracker
             return;
         }
         if (a.Entry == null || b.Entry == null) return;
+        bool aListens = PairSide.Listens(a, CallbackMask.Contacts);
+        bool bListens = PairSide.Listens(b, CallbackMask.Contacts);
+        // Nobody would hear of it: the library resolves the contact, and there is nothing to track.
+        if (!aListens && !bListens) return;
         // Put the collider of the library's first body first; its normal pushes the second body.
-        if (!a.Entry.Rigid.Handle.Equals(data.Body1)) (a, b) = (b, a);
+        if (!a.Entry.Rigid.Handle.Equals(data.Body1))
+        {
+            (a, b) = (b, a);
+            (aListens, bListens) = (bListens, aListens);
+        }
 
         var position1 = JitterConvert.ToNumerics(data.Body1.Data.Position);
         var position2 = JitterConvert.ToNumerics(data.Body2.Data.Position);
@@ -104,16 +122,14 @@ internal sealed class ContactTracker
         reading.Impulse = impulse;
         reading.First = new PairSide(a);
         reading.Second = new PairSide(b);
-        reading.FirstListens = reading.First.Listens(CallbackMask.Contacts);
-        reading.SecondListens = reading.Second.Listens(CallbackMask.Contacts);
+        reading.FirstListens = aListens;
+        reading.SecondListens = bListens;
     }
 
     private void Touch(ref ContactData data, ref ContactReading reading, int stamp)
     {
-        if (!pairs.Touch(reading.PairKey, reading.First, reading.Second, stamp, out bool isNew)) return;
-        if (!reading.FirstListens && !reading.SecondListens) return;
+        if (!pairs.Touch(reading.PairKey, reading.First, reading.FirstListens, reading.Second, reading.SecondListens, stamp, out bool firstListened, out bool secondListened)) return;
 
-        var kind = isNew ? PhysicsEventKind.ContactEnter : PhysicsEventKind.ContactStay;
         var first = reading.First.Collider;
         var second = reading.Second.Collider;
         var position1 = JitterConvert.ToNumerics(data.Body1.Data.Position);
@@ -133,9 +149,13 @@ internal sealed class ContactTracker
             forFirst.AddPoint(middle, -normal);
             forSecond.AddPoint(middle, normal);
         }
-        if (reading.FirstListens) events.AddContact(kind, reading.First, forFirst);
-        if (reading.SecondListens) events.AddContact(kind, reading.Second, forSecond);
+        if (reading.FirstListens) events.AddContact(KindFor(firstListened), reading.First, forFirst);
+        if (reading.SecondListens) events.AddContact(KindFor(secondListened), reading.Second, forSecond);
     }
+
+    /// <summary>Enter for a side that did not listen the last step the pair touched, else stay.</summary>
+    private static PhysicsEventKind KindFor(bool listenedBefore) =>
+        listenedBefore ? PhysicsEventKind.ContactStay : PhysicsEventKind.ContactEnter;
 
     private static ref ContactData.Contact PointAt(ref ContactData data, int index)
     {
@@ -182,7 +202,7 @@ internal sealed class ContactTracker
         public bool SecondListens;
         public float Impulse;
         public ArbiterKey Key;
-        public long PairKey;
+        public PairKey PairKey;
         public PairSide First;
         public PairSide Second;
     }
@@ -193,10 +213,10 @@ internal sealed class ContactTracker
 
         public ExitSink(PhysicsEventQueue events) => this.events = events;
 
-        public void Ended(in PairSide a, in PairSide b)
+        public void Ended(in PairSide a, bool aListened, in PairSide b, bool bListened)
         {
-            events.AddContact(PhysicsEventKind.ContactExit, a, new Contact { Collider = a.Collider, Other = b.Collider, OtherBody = b.Body });
-            events.AddContact(PhysicsEventKind.ContactExit, b, new Contact { Collider = b.Collider, Other = a.Collider, OtherBody = a.Body });
+            if (aListened) events.AddContact(PhysicsEventKind.ContactExit, a, new Contact { Collider = a.Collider, Other = b.Collider, OtherBody = b.Body });
+            if (bListened) events.AddContact(PhysicsEventKind.ContactExit, b, new Contact { Collider = b.Collider, Other = a.Collider, OtherBody = a.Body });
         }
     }
 }
