@@ -33,6 +33,9 @@ internal sealed class ContactTracker
     private readonly PhysicsEventQueue events;
     private readonly PairTable pairs = new();
     private readonly List<ArbiterKey> forbidden = new();
+    // What each contact turned out to be, kept apart from the readings: most contacts have no listener,
+    // and collecting then walks a byte each instead of a whole reading the workers wrote.
+    private ContactState[] states = new ContactState[256];
     private ContactReading[] readings = new ContactReading[256];
     private int readCount;
 
@@ -49,9 +52,12 @@ internal sealed class ContactTracker
     public int BeginRead()
     {
         int count = world.RawData.Contacts.Length;
-        if (readings.Length < count) readings = new ContactReading[Math.Max(count, readings.Length * 2)];
-        // Readings past the new count would keep colliders that left alive; the rest are overwritten.
-        if (count < readCount) Array.Clear(readings, count, readCount - count);
+        if (states.Length < count)
+        {
+            int size = Math.Max(count, states.Length * 2);
+            states = new ContactState[size];
+            readings = new ContactReading[size];
+        }
         readCount = count;
         return count;
     }
@@ -63,12 +69,21 @@ internal sealed class ContactTracker
         int count = Math.Min(readCount, all.Length);
         for (int i = 0; i < count; i++)
         {
-            ref var reading = ref readings[i];
+            var state = states[i];
+            if (state == ContactState.Ignored) continue;
             ref ContactData data = ref all[i];
-            if (reading.State == ContactState.Forbidden) forbidden.Add(data.Key);
+            if (state == ContactState.Forbidden)
+            {
+                forbidden.Add(data.Key);
+                continue;
+            }
+            ref var reading = ref readings[i];
             // The key check guards against a world changed between the read and now.
-            else if (reading.State == ContactState.Touching && reading.Key.Key1 == data.Key.Key1 && reading.Key.Key2 == data.Key.Key2) Touch(ref data, ref reading, stamp);
+            if (reading.Key.Key1 == data.Key.Key1 && reading.Key.Key2 == data.Key.Key2) Touch(ref data, ref reading, stamp);
+            // Only touching contacts write a reading; dropping it now keeps no collider that leaves alive.
+            reading = default;
         }
+        if (count < readCount) Array.Clear(readings, count, readCount - count);
         var sink = new ExitSink(events);
         pairs.EndUnseen(stamp, ref sink);
     }
@@ -77,23 +92,18 @@ internal sealed class ContactTracker
     public void ReadRange(int start, int end)
     {
         var all = world.RawData.Contacts;
-        for (int i = start; i < end; i++) ReadOne(ref all[i], ref readings[i]);
+        for (int i = start; i < end; i++) states[i] = ReadOne(ref all[i], ref readings[i]);
     }
 
-    private void ReadOne(ref ContactData data, ref ContactReading reading)
+    private ContactState ReadOne(ref ContactData data, ref ContactReading reading)
     {
-        reading = default;
-        if (!owner.TryGetCollider(data.Key.Key1, out var a) || !owner.TryGetCollider(data.Key.Key2, out var b)) return;
-        if (!owner.ShouldCollide(a, b))
-        {
-            reading.State = ContactState.Forbidden;
-            return;
-        }
-        if (a.Entry == null || b.Entry == null) return;
+        if (!owner.TryGetCollider(data.Key.Key1, out var a) || !owner.TryGetCollider(data.Key.Key2, out var b)) return ContactState.Ignored;
+        if (!owner.ShouldCollide(a, b)) return ContactState.Forbidden;
+        if (a.Entry == null || b.Entry == null) return ContactState.Ignored;
         bool aListens = PairSide.Listens(a, CallbackMask.Contacts);
         bool bListens = PairSide.Listens(b, CallbackMask.Contacts);
         // Nobody would hear of it: the library resolves the contact, and there is nothing to track.
-        if (!aListens && !bListens) return;
+        if (!aListens && !bListens) return ContactState.Ignored;
         // Put the collider of the library's first body first; its normal pushes the second body.
         if (!a.Entry.Rigid.Handle.Equals(data.Body1))
         {
@@ -114,9 +124,8 @@ internal sealed class ContactTracker
             if (Vector3.Dot(p1 - p2, JitterConvert.ToNumerics(point.Normal)) > 0 || point.Impulse > 0) touching = true;
             impulse += MathF.Max(0f, point.Impulse);
         }
-        if (!touching) return;
+        if (!touching) return ContactState.Ignored;
 
-        reading.State = ContactState.Touching;
         reading.Key = data.Key;
         reading.PairKey = PairKey.Of(a.PhysicsId, b.PhysicsId);
         reading.Impulse = impulse;
@@ -124,6 +133,7 @@ internal sealed class ContactTracker
         reading.Second = new PairSide(b);
         reading.FirstListens = aListens;
         reading.SecondListens = bListens;
+        return ContactState.Touching;
     }
 
     private void Touch(ref ContactData data, ref ContactReading reading, int stamp)
@@ -197,7 +207,6 @@ internal sealed class ContactTracker
     /// <summary>What a worker found out about one contact, for the calling thread to act on.</summary>
     private struct ContactReading
     {
-        public ContactState State;
         public bool FirstListens;
         public bool SecondListens;
         public float Impulse;
