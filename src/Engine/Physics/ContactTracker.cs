@@ -11,10 +11,20 @@ namespace Engine;
 /// (a layer, trigger or ignore change since they began) are removed from the world.
 /// </summary>
 /// <remarks>
+/// <para>
+/// Only pairs a side listens to are tracked (a side listens when its collider's object or its body's
+/// object has a component overriding a contact callback): most contacts of a pile have no listener,
+/// and the library resolves them without the engine. So a side hears of a touch from the first step
+/// it listens while touching: a side that starts listening mid-touch hears enter on the next step, as
+/// if the touch began then; a side that stops listening hears nothing more, not even exit; exit goes
+/// to the sides that listened the last step the pair touched.
+/// </para>
+/// <para>
 /// Reading a contact (its colliders, filter, touch and listeners) only reads, so the world reads them
 /// in batches on the library's workers at the end of the step; the pair table and the callbacks are
 /// then updated on one thread in the contacts' order, and the forbidden contacts removed after the
 /// step, when nothing else touches the world.
+/// </para>
 /// </remarks>
 internal sealed class ContactTracker
 {
@@ -23,6 +33,9 @@ internal sealed class ContactTracker
     private readonly PhysicsEventQueue events;
     private readonly PairTable pairs = new();
     private readonly List<ArbiterKey> forbidden = new();
+    // What each contact turned out to be, kept apart from the readings: most contacts have no listener,
+    // and collecting then walks a byte each instead of a whole reading the workers wrote.
+    private ContactState[] states = new ContactState[256];
     private ContactReading[] readings = new ContactReading[256];
     private int readCount;
 
@@ -39,9 +52,12 @@ internal sealed class ContactTracker
     public int BeginRead()
     {
         int count = world.RawData.Contacts.Length;
-        if (readings.Length < count) readings = new ContactReading[Math.Max(count, readings.Length * 2)];
-        // Readings past the new count would keep colliders that left alive; the rest are overwritten.
-        if (count < readCount) Array.Clear(readings, count, readCount - count);
+        if (states.Length < count)
+        {
+            int size = Math.Max(count, states.Length * 2);
+            states = new ContactState[size];
+            readings = new ContactReading[size];
+        }
         readCount = count;
         return count;
     }
@@ -53,12 +69,21 @@ internal sealed class ContactTracker
         int count = Math.Min(readCount, all.Length);
         for (int i = 0; i < count; i++)
         {
-            ref var reading = ref readings[i];
+            var state = states[i];
+            if (state == ContactState.Ignored) continue;
             ref ContactData data = ref all[i];
-            if (reading.State == ContactState.Forbidden) forbidden.Add(data.Key);
+            if (state == ContactState.Forbidden)
+            {
+                forbidden.Add(data.Key);
+                continue;
+            }
+            ref var reading = ref readings[i];
             // The key check guards against a world changed between the read and now.
-            else if (reading.State == ContactState.Touching && reading.Key.Key1 == data.Key.Key1 && reading.Key.Key2 == data.Key.Key2) Touch(ref data, ref reading, stamp);
+            if (reading.Key.Key1 == data.Key.Key1 && reading.Key.Key2 == data.Key.Key2) Touch(ref data, ref reading, stamp);
+            // Only touching contacts write a reading; dropping it now keeps no collider that leaves alive.
+            reading = default;
         }
+        if (count < readCount) Array.Clear(readings, count, readCount - count);
         var sink = new ExitSink(events);
         pairs.EndUnseen(stamp, ref sink);
     }
@@ -67,21 +92,24 @@ internal sealed class ContactTracker
     public void ReadRange(int start, int end)
     {
         var all = world.RawData.Contacts;
-        for (int i = start; i < end; i++) ReadOne(ref all[i], ref readings[i]);
+        for (int i = start; i < end; i++) states[i] = ReadOne(ref all[i], ref readings[i]);
     }
 
-    private void ReadOne(ref ContactData data, ref ContactReading reading)
+    private ContactState ReadOne(ref ContactData data, ref ContactReading reading)
     {
-        reading = default;
-        if (!owner.TryGetCollider(data.Key.Key1, out var a) || !owner.TryGetCollider(data.Key.Key2, out var b)) return;
-        if (!owner.ShouldCollide(a, b))
-        {
-            reading.State = ContactState.Forbidden;
-            return;
-        }
-        if (a.Entry == null || b.Entry == null) return;
+        if (!owner.TryGetCollider(data.Key.Key1, out var a) || !owner.TryGetCollider(data.Key.Key2, out var b)) return ContactState.Ignored;
+        if (!owner.ShouldCollide(a, b)) return ContactState.Forbidden;
+        if (a.Entry == null || b.Entry == null) return ContactState.Ignored;
+        bool aListens = PairSide.Listens(a, CallbackMask.Contacts);
+        bool bListens = PairSide.Listens(b, CallbackMask.Contacts);
+        // Nobody would hear of it: the library resolves the contact, and there is nothing to track.
+        if (!aListens && !bListens) return ContactState.Ignored;
         // Put the collider of the library's first body first; its normal pushes the second body.
-        if (!a.Entry.Rigid.Handle.Equals(data.Body1)) (a, b) = (b, a);
+        if (!a.Entry.Rigid.Handle.Equals(data.Body1))
+        {
+            (a, b) = (b, a);
+            (aListens, bListens) = (bListens, aListens);
+        }
 
         var position1 = JitterConvert.ToNumerics(data.Body1.Data.Position);
         var position2 = JitterConvert.ToNumerics(data.Body2.Data.Position);
@@ -96,24 +124,22 @@ internal sealed class ContactTracker
             if (Vector3.Dot(p1 - p2, JitterConvert.ToNumerics(point.Normal)) > 0 || point.Impulse > 0) touching = true;
             impulse += MathF.Max(0f, point.Impulse);
         }
-        if (!touching) return;
+        if (!touching) return ContactState.Ignored;
 
-        reading.State = ContactState.Touching;
         reading.Key = data.Key;
         reading.PairKey = PairKey.Of(a.PhysicsId, b.PhysicsId);
         reading.Impulse = impulse;
         reading.First = new PairSide(a);
         reading.Second = new PairSide(b);
-        reading.FirstListens = reading.First.Listens(CallbackMask.Contacts);
-        reading.SecondListens = reading.Second.Listens(CallbackMask.Contacts);
+        reading.FirstListens = aListens;
+        reading.SecondListens = bListens;
+        return ContactState.Touching;
     }
 
     private void Touch(ref ContactData data, ref ContactReading reading, int stamp)
     {
-        if (!pairs.Touch(reading.PairKey, reading.First, reading.Second, stamp, out bool isNew)) return;
-        if (!reading.FirstListens && !reading.SecondListens) return;
+        if (!pairs.Touch(reading.PairKey, reading.First, reading.FirstListens, reading.Second, reading.SecondListens, stamp, out bool firstListened, out bool secondListened)) return;
 
-        var kind = isNew ? PhysicsEventKind.ContactEnter : PhysicsEventKind.ContactStay;
         var first = reading.First.Collider;
         var second = reading.Second.Collider;
         var position1 = JitterConvert.ToNumerics(data.Body1.Data.Position);
@@ -133,9 +159,13 @@ internal sealed class ContactTracker
             forFirst.AddPoint(middle, -normal);
             forSecond.AddPoint(middle, normal);
         }
-        if (reading.FirstListens) events.AddContact(kind, reading.First, forFirst);
-        if (reading.SecondListens) events.AddContact(kind, reading.Second, forSecond);
+        if (reading.FirstListens) events.AddContact(KindFor(firstListened), reading.First, forFirst);
+        if (reading.SecondListens) events.AddContact(KindFor(secondListened), reading.Second, forSecond);
     }
+
+    /// <summary>Enter for a side that did not listen the last step the pair touched, else stay.</summary>
+    private static PhysicsEventKind KindFor(bool listenedBefore) =>
+        listenedBefore ? PhysicsEventKind.ContactStay : PhysicsEventKind.ContactEnter;
 
     private static ref ContactData.Contact PointAt(ref ContactData data, int index)
     {
@@ -177,12 +207,11 @@ internal sealed class ContactTracker
     /// <summary>What a worker found out about one contact, for the calling thread to act on.</summary>
     private struct ContactReading
     {
-        public ContactState State;
         public bool FirstListens;
         public bool SecondListens;
         public float Impulse;
         public ArbiterKey Key;
-        public long PairKey;
+        public PairKey PairKey;
         public PairSide First;
         public PairSide Second;
     }
@@ -193,10 +222,10 @@ internal sealed class ContactTracker
 
         public ExitSink(PhysicsEventQueue events) => this.events = events;
 
-        public void Ended(in PairSide a, in PairSide b)
+        public void Ended(in PairSide a, bool aListened, in PairSide b, bool bListened)
         {
-            events.AddContact(PhysicsEventKind.ContactExit, a, new Contact { Collider = a.Collider, Other = b.Collider, OtherBody = b.Body });
-            events.AddContact(PhysicsEventKind.ContactExit, b, new Contact { Collider = b.Collider, Other = a.Collider, OtherBody = a.Body });
+            if (aListened) events.AddContact(PhysicsEventKind.ContactExit, a, new Contact { Collider = a.Collider, Other = b.Collider, OtherBody = b.Body });
+            if (bListened) events.AddContact(PhysicsEventKind.ContactExit, b, new Contact { Collider = b.Collider, Other = a.Collider, OtherBody = a.Body });
         }
     }
 }

@@ -10,8 +10,15 @@ namespace Engine;
 /// types (kinematic and static colliders included); triggers overlap by the collision matrix.
 /// </summary>
 /// <remarks>
+/// <para>
+/// As with contacts, only pairs a side listens to are tracked and tested exactly: a side that starts
+/// listening mid-overlap hears enter on the next step, as if the overlap began then; exit goes to the
+/// sides that listened the last step the pair overlapped.
+/// </para>
+/// <para>
 /// The exact tests only read, so the world runs them in batches on the library's workers at the end
 /// of the step; the pair table and the callbacks are then updated on one thread in query order.
+/// </para>
 /// </remarks>
 internal sealed class OverlapTracker
 {
@@ -51,10 +58,9 @@ internal sealed class OverlapTracker
         for (int i = 0; i < candidateCount; i++)
         {
             ref var c = ref candidates[i];
-            if (!c.Overlaps || !pairs.Touch(c.PairKey, c.TriggerSide, c.OtherSide, stamp, out bool isNew)) continue;
-            var kind = isNew ? PhysicsEventKind.OverlapEnter : PhysicsEventKind.OverlapStay;
-            if (c.TriggerListens) events.AddOverlap(kind, c.TriggerSide, c.OtherSide.Collider);
-            if (c.OtherListens) events.AddOverlap(kind, c.OtherSide, c.Trigger);
+            if (!c.Overlaps || !pairs.Touch(c.PairKey, c.TriggerSide, c.TriggerListens, c.OtherSide, c.OtherListens, stamp, out bool triggerListened, out bool otherListened)) continue;
+            if (c.TriggerListens) events.AddOverlap(KindFor(triggerListened), c.TriggerSide, c.OtherSide.Collider);
+            if (c.OtherListens) events.AddOverlap(KindFor(otherListened), c.OtherSide, c.Trigger);
         }
         // Drop the references, so colliders that leave are not kept alive by an old candidate.
         Array.Clear(candidates, 0, candidateCount);
@@ -63,6 +69,10 @@ internal sealed class OverlapTracker
         var sink = new ExitSink(events);
         pairs.EndUnseen(stamp, ref sink);
     }
+
+    /// <summary>Enter for a side that did not listen the last step the pair overlapped, else stay.</summary>
+    private static PhysicsEventKind KindFor(bool listenedBefore) =>
+        listenedBefore ? PhysicsEventKind.OverlapStay : PhysicsEventKind.OverlapEnter;
 
     private void Gather(Collider trigger, RigidBodyShape shape)
     {
@@ -89,6 +99,10 @@ internal sealed class OverlapTracker
         var trigger = c.Trigger;
         if (!owner.TryGetCollider(c.OtherShape, out var other) || other == trigger) return;
         if (trigger.Entry == null || other.Entry == null || !owner.MayInteract(trigger, other)) return;
+        bool triggerListens = PairSide.Listens(trigger, CallbackMask.Overlaps);
+        bool otherListens = PairSide.Listens(other, CallbackMask.Overlaps);
+        // Nobody would hear of it: the exact test is not worth making.
+        if (!triggerListens && !otherListens) return;
         var rigidA = trigger.Entry.Rigid;
         var rigidB = other.Entry.Rigid;
         c.Overlaps = NarrowPhase.Overlap(c.Shape, c.OtherShape, rigidA.Orientation, rigidB.Orientation, rigidA.Position, rigidB.Position);
@@ -96,8 +110,8 @@ internal sealed class OverlapTracker
         c.PairKey = PairKey.Of(trigger.PhysicsId, other.PhysicsId);
         c.TriggerSide = new PairSide(trigger);
         c.OtherSide = new PairSide(other);
-        c.TriggerListens = c.TriggerSide.Listens(CallbackMask.Overlaps);
-        c.OtherListens = c.OtherSide.Listens(CallbackMask.Overlaps);
+        c.TriggerListens = triggerListens;
+        c.OtherListens = otherListens;
     }
 
     /// <summary>A shape the tree found near a trigger's shape, whether the two overlap, and who listens.</summary>
@@ -109,7 +123,7 @@ internal sealed class OverlapTracker
         public bool Overlaps;
         public bool TriggerListens;
         public bool OtherListens;
-        public long PairKey;
+        public PairKey PairKey;
         public PairSide TriggerSide;
         public PairSide OtherSide;
     }
@@ -120,10 +134,10 @@ internal sealed class OverlapTracker
 
         public ExitSink(PhysicsEventQueue events) => this.events = events;
 
-        public void Ended(in PairSide a, in PairSide b)
+        public void Ended(in PairSide a, bool aListened, in PairSide b, bool bListened)
         {
-            events.AddOverlap(PhysicsEventKind.OverlapExit, a, b.Collider);
-            events.AddOverlap(PhysicsEventKind.OverlapExit, b, a.Collider);
+            if (aListened) events.AddOverlap(PhysicsEventKind.OverlapExit, a, b.Collider);
+            if (bListened) events.AddOverlap(PhysicsEventKind.OverlapExit, b, a.Collider);
         }
     }
 }

@@ -16,12 +16,22 @@ internal readonly struct PairSide
     public Body? Body { get; }
     public SceneObject? BodyObject { get; }
 
-    /// <summary>True when a component on the collider's object or its body's object overrides callbacks of <paramref name="mask"/>.</summary>
-    public bool Listens(CallbackMask mask) => AnyListens(Object, mask) || (BodyObject != null && BodyObject != Object && AnyListens(BodyObject, mask));
+    /// <summary>
+    /// True when a component on the collider's object, or on its body's object, overrides callbacks of
+    /// <paramref name="mask"/>, enabled or not (a disabled one may be enabled before the callbacks are delivered).
+    /// </summary>
+    public static bool Listens(Collider collider, CallbackMask mask)
+    {
+        var obj = collider.SceneObject;
+        if (AnyListens(obj, mask)) return true;
+        var bodyObject = collider.Entry?.Component?.SceneObject;
+        return bodyObject != null && bodyObject != obj && AnyListens(bodyObject, mask);
+    }
 
     private static bool AnyListens(SceneObject obj, CallbackMask mask)
     {
-        var components = obj.Components;
+        // The list itself rather than the read-only view: this runs for every contact of every step.
+        var components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++)
             if ((components[i].Mask & mask) != 0) return true;
         return false;

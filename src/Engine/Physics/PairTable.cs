@@ -3,32 +3,46 @@ using System.Runtime.InteropServices;
 namespace Engine;
 
 /// <summary>
-/// The pairs of colliders touching (or overlapping) in the last step, keyed by their world ids. Each
-/// step marks the pairs it sees; those it did not see have ended.
+/// The pairs of colliders touching (or overlapping) in the last step that a side listened to, keyed
+/// by their world ids, with which sides listened. Each step marks the pairs it sees; those it did not
+/// see have ended.
 /// </summary>
+/// <remarks>
+/// Sides are kept in the order of their world ids, so a pair read in either order (two shapes of
+/// one collider may meet the other collider in opposite orders) finds the same side's state.
+/// </remarks>
 internal sealed class PairTable
 {
-    private readonly Dictionary<long, PairState> pairs = new(PairKey.Comparer);
-    private readonly List<long> ended = new();
+    private readonly Dictionary<PairKey, PairState> pairs = new();
+    private readonly List<PairKey> ended = new();
 
     public int Count => pairs.Count;
 
-    /// <summary>Marks the pair seen in step <paramref name="stamp"/>; false when it was already seen in this step.</summary>
-    public bool Touch(Collider a, Collider b, int stamp, out bool isNew) =>
-        Touch(PairKey.Of(a.PhysicsId, b.PhysicsId), new PairSide(a), new PairSide(b), stamp, out isNew);
-
     /// <summary>
-    /// Marks the pair seen, with its sides already read and <paramref name="key"/> made from their
-    /// world ids by <see cref="PairKey.Of"/>; false when it was already seen in this step.
+    /// Marks the pair seen in step <paramref name="stamp"/>, with its sides already read, who listens to
+    /// each now, and <paramref name="key"/> made from their world ids by <see cref="PairKey.Of"/>. Gives
+    /// whether each side listened when the pair was last seen (false for a pair not seen in the last
+    /// step); false when the pair was already seen in this step.
     /// </summary>
-    public bool Touch(long key, in PairSide a, in PairSide b, int stamp, out bool isNew)
+    public bool Touch(PairKey key, in PairSide a, bool aListens, in PairSide b, bool bListens, int stamp, out bool aListened, out bool bListened)
     {
         ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out bool existed);
-        isNew = !existed;
-        if (existed && state.Seen == stamp) return false;
+        if (existed && state.Seen == stamp)
+        {
+            aListened = bListened = false;
+            return false;
+        }
+        bool swapped = a.Collider.PhysicsId > b.Collider.PhysicsId;
+        bool lowListened = existed && state.LowListens;
+        bool highListened = existed && state.HighListens;
+        aListened = swapped ? highListened : lowListened;
+        bListened = swapped ? lowListened : highListened;
+
         state.Seen = stamp;
-        state.A = a;
-        state.B = b;
+        state.Low = swapped ? b : a;
+        state.High = swapped ? a : b;
+        state.LowListens = swapped ? bListens : aListens;
+        state.HighListens = swapped ? aListens : bListens;
         return true;
     }
 
@@ -40,9 +54,8 @@ internal sealed class PairTable
             if (state.Seen != stamp) ended.Add(key);
         for (int i = 0; i < ended.Count; i++)
         {
-            var state = pairs[ended[i]];
-            pairs.Remove(ended[i]);
-            onEnded.Ended(state.A, state.B);
+            pairs.Remove(ended[i], out var state);
+            onEnded.Ended(state.Low, state.LowListens, state.High, state.HighListens);
         }
         ended.Clear();
     }
@@ -50,13 +63,15 @@ internal sealed class PairTable
     private struct PairState
     {
         public int Seen;
-        public PairSide A;
-        public PairSide B;
+        public bool LowListens;
+        public bool HighListens;
+        public PairSide Low;
+        public PairSide High;
     }
 }
 
-/// <summary>Receives ended pairs without a delegate.</summary>
+/// <summary>Receives ended pairs without a delegate, with whether each side listened when last seen.</summary>
 internal interface IPairSink
 {
-    void Ended(in PairSide a, in PairSide b);
+    void Ended(in PairSide a, bool aListened, in PairSide b, bool bListened);
 }

@@ -6,7 +6,8 @@ namespace Engine;
 // Poses between transforms and the world. Each side records the transform's version (and the pose)
 // after it agrees with the world, so writing a pulled pose into a transform is not pushed back next
 // step. Pulling visits only the bodies the library kept awake, plus those moved within the step,
-// and runs at the end of the library's step (see PhysicsWorld.StepEnd.cs).
+// and runs at the end of the library's step, for bodies at the roots on several threads at once
+// (see PhysicsWorld.StepEnd.cs).
 public sealed partial class PhysicsWorld
 {
     private float dampingStep = -1f;
@@ -107,23 +108,63 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void PullPoses()
+    /// <summary>Writes back the bodies moved within this step first, so the pass over the awake ones skips them.</summary>
+    private void PullTargeted()
     {
         for (int i = 0; i < targeted.Count; i++) WritePose(targeted[i]);
         targeted.Clear();
+    }
 
-        // Sleeping bodies are not in this span: they cost nothing here.
+    /// <summary>
+    /// Writes back the awake bodies [<paramref name="start"/>, <paramref name="end"/>) of the library's
+    /// active list (sleeping bodies are not in it: they cost nothing here) whose transforms are at a
+    /// root; ranges may run on several threads. True when a body with a parent transform was left
+    /// for <see cref="PullParented"/>.
+    /// </summary>
+    private bool PullRoots(int start, int end)
+    {
+        bool left = false;
+        var awake = world.RigidBodies.Active;
+        for (int i = start; i < end; i++)
+        {
+            if (!NeedsPull(awake[i], out var entry)) continue;
+            if (entry.Owner.Transform.Parent != null) left = true;
+            else WritePose(entry);
+        }
+        return left;
+    }
+
+    /// <summary>Writes back the awake bodies with parent transforms, after the roots.</summary>
+    private void PullParented()
+    {
         var awake = world.RigidBodies.Active;
         for (int i = 0; i < awake.Length; i++)
-        {
-            if (awake[i].Tag is not PhysicsBody { Component: { } body } entry || entry.PulledAtStamp == stamp) continue;
-            var motion = body.MotionType;
-            if (motion == MotionType.Static) continue;
-            var rigid = entry.Rigid;
-            // A kinematic body at rest already sits where its transform says.
-            if (motion == MotionType.Kinematic && rigid.Velocity.LengthSquared() == 0 && rigid.AngularVelocity.LengthSquared() == 0) continue;
-            WritePose(entry);
-        }
+            if (NeedsPull(awake[i], out var entry)) PullAfterAncestors(entry);
+    }
+
+    /// <summary>
+    /// Writes the body back after the awake body above it, if any: its local pose is found from the
+    /// parent's world pose, which must already be the one after the step, or the body would move
+    /// with its parent's old pose.
+    /// </summary>
+    private void PullAfterAncestors(PhysicsBody entry)
+    {
+        var parent = entry.Owner.Parent;
+        if (parent != null && NearestBody(parent) is { Entry: { } above } && above.Rigid.IsActive && NeedsPull(above.Rigid, out var aboveEntry))
+            PullAfterAncestors(aboveEntry);
+        WritePose(entry);
+    }
+
+    private bool NeedsPull(Jitter2.Dynamics.RigidBody rigid, out PhysicsBody entry)
+    {
+        entry = null!;
+        if (rigid.Tag is not PhysicsBody { Component: { } body } found || found.PulledAtStamp == stamp) return false;
+        var motion = body.MotionType;
+        if (motion == MotionType.Static) return false;
+        // A kinematic body at rest already sits where its transform says.
+        if (motion == MotionType.Kinematic && rigid.Velocity.LengthSquared() == 0 && rigid.AngularVelocity.LengthSquared() == 0) return false;
+        entry = found;
+        return true;
     }
 
     /// <summary>Writes the body's pose after the step into its transform, keeping the one before for drawing.</summary>

@@ -16,7 +16,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly Dictionary<ulong, Collider> colliderByShape = new();
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<Collider> triggers = new();
-    private readonly HashSet<long> ignoredPairs = new(PairKey.Comparer);
+    private readonly HashSet<PairKey> ignoredPairs = new();
     private readonly ContactTracker contacts;
     private readonly OverlapTracker overlaps;
     private readonly PhysicsEventQueue events;
@@ -60,7 +60,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
-        long key = PairKey.Of(a.Serial, b.Serial);
+        var key = PairKey.Of(a.Serial, b.Serial);
         if (ignore) ignoredPairs.Add(key);
         else ignoredPairs.Remove(key);
         a.Entry?.Rigid.SetActivationState(true);

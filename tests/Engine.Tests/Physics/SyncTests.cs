@@ -93,6 +93,47 @@ public sealed class SyncTests : IDisposable
         Assert.Contains(single, calls => calls.Contains("overlap-enter:zone"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_under_a_moving_body_is_written_back_against_its_parent_after_the_step(bool multithreaded)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "glimmora-test-" + Guid.NewGuid().ToString("N"));
+        using (var engine = new GameEngine(new HeadlessBackend(720, 1280, 96),
+            new EngineOptions { MultithreadedPhysics = multithreaded, RandomSeed = 1, PersistentDataRoot = root, FixedDeltaTime = 0.02f }))
+        {
+            // Carriers fall freely with a rider each, and each rider with a passenger; the passengers'
+            // bodies join first, so the library lists them before the bodies above them. Enough of them
+            // that the step's end is split into ranges.
+            var riders = new List<Body>();
+            for (int i = 0; i < 60; i++)
+            {
+                var carrier = engine.CreateObject("carrier");
+                carrier.Transform.Position = new Vector3(i * 3f, 10, 0);
+                var rider = engine.CreateObject("rider", carrier);
+                rider.Transform.LocalPosition = new Vector3(0, 0, 1.5f);
+                var passenger = engine.CreateObject("passenger", rider);
+                passenger.Transform.LocalPosition = new Vector3(0, 0, 1.5f);
+                riders.Add(passenger.Add<Body>());
+                passenger.Add<SphereCollider>().Radius = 0.5f;
+                riders.Add(rider.Add<Body>());
+                rider.Add<SphereCollider>().Radius = 0.5f;
+                carrier.Add<Body>();
+                carrier.Add<SphereCollider>().Radius = 0.5f;
+            }
+            for (int step = 0; step < 10; step++)
+            {
+                engine.Tick(0.02f);
+                foreach (var rider in riders)
+                {
+                    var inWorld = JitterConvert.ToNumerics(rider.Entry!.Rigid.Position);
+                    Assert.True(Vector3.Distance(inWorld, rider.Transform.Position) < 1e-4f, $"step {step}: the {rider.Name} is at {rider.Transform.Position}, its body at {inWorld}");
+                }
+            }
+        }
+        if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+    }
+
     /// <summary>
     /// 144 boxes resting on a floor, every one listening, a trigger zone over the middle ones; returns
     /// each box's calls after 20 steps, without the stays (their number is the same for all).
