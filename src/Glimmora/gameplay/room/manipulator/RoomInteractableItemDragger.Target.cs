@@ -115,16 +115,25 @@ public sealed partial class RoomInteractableItemDragger
         var g = body!.Transform.ToWorldPoint(_capturePointInObjLocalSpace);
         var v = TargetPos - g;
         _fromCapturePointToTargetVector = v;
-        float d = v.Length();
-        float k = m.DraggingAccelerationDeadDistance > 0f ? Math.Clamp(d / m.DraggingAccelerationDeadDistance, 0f, 1f) : 0f;
-        // Clamped: an unbounded pull grew with the distance and flung a far-dragged item through the walls.
-        float fraction = m.DraggingAccelerationLerpDistance > 0f ? Math.Clamp(d / m.DraggingAccelerationLerpDistance, 0f, 1f) : 0f;
-        float a = m.DraggingAccelerationMin + (m.DraggingAccelerationMax - m.DraggingAccelerationMin) * fraction;
         var direction = Normalized(v);
-        float magnitude = k * DraggingAccelerationConcurrentScale * a;
-        magnitude = MathF.Min(magnitude, SpeedCappedForce(body, direction, m));
+        float magnitude = MathF.Min(PullAt(v.Length()), SpeedCappedForce(body, direction, m));
         if (!(magnitude > 0f) || !float.IsFinite(magnitude)) return;
         body.ApplyForce(direction * magnitude, g);
+    }
+
+    /// <summary>
+    /// The pull at <paramref name="distance"/> from the target, before the speed cap: faded by the
+    /// dead distance (none at all when it is 0), then growing to the full acceleration at the lerp
+    /// distance, and this finger's share of it.
+    /// </summary>
+    public float PullAt(float distance)
+    {
+        var m = Manipulator;
+        float k = m.DraggingAccelerationDeadDistance > 0f ? Math.Clamp(distance / m.DraggingAccelerationDeadDistance, 0f, 1f) : 0f;
+        // Clamped: an unbounded pull grew with the distance and flung a far-dragged item through the walls.
+        float fraction = m.DraggingAccelerationLerpDistance > 0f ? Math.Clamp(distance / m.DraggingAccelerationLerpDistance, 0f, 1f) : 0f;
+        float a = m.DraggingAccelerationMin + (m.DraggingAccelerationMax - m.DraggingAccelerationMin) * fraction;
+        return k * DraggingAccelerationConcurrentScale * a;
     }
 
     // The most force that, over one step, leaves the item no faster than the cap along the pull.
