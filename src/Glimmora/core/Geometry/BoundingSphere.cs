@@ -26,6 +26,20 @@ public struct BoundingSphere
     public static BoundingSphere Calculate(IEnumerable<Vector3> aPoints)
     {
         ArgumentNullException.ThrowIfNull(aPoints);
+        return aPoints switch
+        {
+            Vector3[] array => Calculate(new ReadOnlySpan<Vector3>(array)),
+            List<Vector3> list => Calculate(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list)),
+            _ => Calculate(new ReadOnlySpan<Vector3>(aPoints.ToArray())),
+        };
+    }
+
+    /// <summary>
+    /// The same sphere over a span, for callers on the physics step that must not allocate an
+    /// enumerator each time.
+    /// </summary>
+    public static BoundingSphere Calculate(ReadOnlySpan<Vector3> aPoints)
+    {
         var minX = new Vector3(float.PositiveInfinity);
         var minY = minX;
         var minZ = minX;
