@@ -5,7 +5,8 @@ namespace Glimmora.Bench;
 internal static class Program
 {
     /// <summary>
-    /// "--quick" prints per-frame time and allocation figures in a few seconds; anything else runs
+    /// "--quick" prints per-frame time and allocation figures in a few seconds (of the scenarios
+    /// naming the next argument, when given); anything else runs
     /// the full benchmark harness (pass "--filter *" to run every benchmark). "--window SCENARIO"
     /// runs the window benchmark instead (see <see cref="Window.WindowBenchOptions.Usage"/>).
     /// </summary>
@@ -15,6 +16,12 @@ internal static class Program
         if (args.Length > 0 && args[0] == "--window") return Window.WindowBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "--quick")
         {
+            // "--quick WORDS" runs only the scenarios whose names contain WORDS, for a look at one.
+            if (args.Length > 1)
+            {
+                QuickFigures.Run(Scenarios.All().Where(s => s.Item1.Contains(args[1], StringComparison.OrdinalIgnoreCase)));
+                return 0;
+            }
             QuickFigures.Run(Scenarios.All());
             PhysicsComparison.Run();
             FillerPhysicsComparison.Run();

@@ -35,6 +35,10 @@ internal static class UnpackWindow
         WrapDesignAssets.EnsureRegistered(engine);
         var sun = engine.CreateObject("Sun").Add<Light>();
         sun.Transform.LookAt(new Vector3(0.4f, -1f, 0.6f));
+        // The table the cloth falls on (the scene has only its collider), so torn pieces are seen to land.
+        var table = engine.CreateObject("Table top").Add<MeshRenderer>();
+        table.Mesh = MeshBuilder.Plane(8f, 8f);
+        table.Material = new Material(Shader.Lit, "Table") { Color = new ColorF(0.55f, 0.38f, 0.26f) };
         var rig = new UnpackStageRig(engine, 0.5f);
         rig.Wrap.ApplyMaterials(WrapDesignAssets.SetOf("stripes_mint"));
         var probe = engine.CreateObject("Probe").Add<Probe>();

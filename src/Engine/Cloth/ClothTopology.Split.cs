@@ -19,8 +19,10 @@ internal sealed partial class ClothTopology
     /// constraints only they draw; an edge drawn on both sides lies along the crack, and each lip
     /// keeps its own copy. So every drawn edge stays held by a constraint and no triangle can
     /// stretch without bound. Returns the fresh solver index, or <see cref="CutWithoutSplit"/> when the
-    /// particle had no triangles on one side or no spare slot is left: then the torn constraint
-    /// stops holding and the triangles on its edge are dropped.
+    /// particle had no triangles on one side (the torn constraint stops holding and the triangles on
+    /// its edge are dropped) or no spare slot is left: then the far side's triangles around the
+    /// particle are dropped and the constraints only they drew stop holding, so the crack still
+    /// parts the cloth, one thin sliver wider.
     /// </summary>
     public int Split(int torn, int split, Vector3[] positions, float debilitation)
     {
@@ -43,18 +45,20 @@ internal sealed partial class ClothTopology
             fan++;
             if (beyond) far++;
         }
-        // All on one side, handing everything to a copy would separate nothing; with no spare
-        // left the cloth must still give way, or the pull would stretch it without end.
-        if (far == 0 || far == fan || Used >= Capacity)
+        // All on one side, handing everything to a copy would separate nothing: only the edge opens.
+        if (far == 0 || far == fan)
         {
             tornConstraint.Active = false;
             DropTrianglesWithEdge(s, o);
             Version++;
             return CutWithoutSplit;
         }
-
-        int fresh = Base + Used, f = Used;
-        Used++;
+        // With no spare left the far side is cut away instead of handed over: opening single edges
+        // instead left the cloth joined around every hole, so it frayed into lace and never let a
+        // piece go.
+        bool hasSpare = Used < Capacity;
+        int fresh = hasSpare ? Base + Used : CutWithoutSplit, f = hasSpare ? Used : s;
+        if (hasSpare) Used++;
         Version++;
         int nearCount = 0, farCount = 0;
         for (int k = 0; k < fan; k++)
@@ -70,6 +74,7 @@ internal sealed partial class ClothTopology
                 else if (fanSides[k]) farNeighbours[farCount++] = corner;
                 else nearNeighbours[nearCount++] = corner;
             }
+            if (!hasSpare && fanSides[k]) Triangles[t] = Triangles[t + 1] = Triangles[t + 2] = s;
         }
 
         float keep = Math.Clamp(1f - debilitation, 0f, 1f);
@@ -87,6 +92,8 @@ internal sealed partial class ClothTopology
             DistanceTearScale[c] *= keep;
             if (onFar && onNear)
             {
+                // Along the crack: the near lip keeps it; without a copy the far lip has no triangle on it.
+                if (!hasSpare) continue;
                 if (DistanceCount < Distances.Length)
                 {
                     Distances[DistanceCount] = new ClothDistanceConstraint { A = fresh, B = n + Base, Rest = constraint.Rest, Active = true };
@@ -99,7 +106,8 @@ internal sealed partial class ClothTopology
             // An edge no triangle draws follows the side its far end lies on.
             if (onFar || !onNear && Beyond(positions[n + Base], origin, across))
             {
-                if (atA) constraint.A = fresh;
+                if (!hasSpare) constraint.Active = false;
+                else if (atA) constraint.A = fresh;
                 else constraint.B = fresh;
             }
         }
@@ -111,7 +119,7 @@ internal sealed partial class ClothTopology
             {
                 bool aBeyond = Beyond(positions[BendA[c]], origin, across), bBeyond = Beyond(positions[BendB[c]], origin, across);
                 // A bend across the new crack would hold the two lips together.
-                if (aBeyond != bBeyond) BendActive[c] = false;
+                if (aBeyond != bBeyond || aBeyond && !hasSpare) BendActive[c] = false;
                 else if (aBeyond)
                 {
                     if (BendHingeA[c] == split) BendHingeA[c] = fresh;
@@ -119,10 +127,18 @@ internal sealed partial class ClothTopology
                 }
                 continue;
             }
-            if (BendA[c] == split && Beyond(positions[BendB[c]], origin, across)) BendA[c] = fresh;
-            else if (BendB[c] == split && Beyond(positions[BendA[c]], origin, across)) BendB[c] = fresh;
+            if (BendA[c] == split && Beyond(positions[BendB[c]], origin, across))
+            {
+                if (hasSpare) BendA[c] = fresh;
+                else BendActive[c] = false;
+            }
+            else if (BendB[c] == split && Beyond(positions[BendA[c]], origin, across))
+            {
+                if (hasSpare) BendB[c] = fresh;
+                else BendActive[c] = false;
+            }
         }
-        Uvs[f] = Uvs[s];
+        if (hasSpare) Uvs[f] = Uvs[s];
         return fresh;
     }
 

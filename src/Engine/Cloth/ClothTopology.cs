@@ -41,9 +41,11 @@ internal sealed partial class ClothTopology
         Distances = new ClothDistanceConstraint[distanceCapacity];
         DistanceTearScale = new float[distanceCapacity];
         var pairs = blueprint.DistancePairs;
+        var distanceOrder = IndependentOrder(pairs, 2, Used);
         for (int c = 0; c < DistanceCount; c++)
         {
-            int a = pairs[2 * c], b = pairs[2 * c + 1];
+            int from = distanceOrder[c];
+            int a = pairs[2 * from], b = pairs[2 * from + 1];
             Distances[c] = new ClothDistanceConstraint
             {
                 A = a + solverBase,
@@ -62,13 +64,15 @@ internal sealed partial class ClothTopology
         BendRest = new float[BendCount];
         BendActive = new bool[BendCount];
         var quads = blueprint.BendQuads;
+        var bendOrder = IndependentOrder(quads, 4, Used);
         for (int c = 0; c < BendCount; c++)
         {
-            int a = quads[4 * c], b = quads[4 * c + 1];
+            int from = bendOrder[c];
+            int a = quads[4 * from], b = quads[4 * from + 1];
             BendA[c] = a + solverBase;
             BendB[c] = b + solverBase;
-            BendHingeA[c] = quads[4 * c + 2] + solverBase;
-            BendHingeB[c] = quads[4 * c + 3] + solverBase;
+            BendHingeA[c] = quads[4 * from + 2] + solverBase;
+            BendHingeB[c] = quads[4 * from + 3] + solverBase;
             BendRest[c] = Vector3.Distance(rest[a], rest[b]);
             BendActive[c] = true;
         }
@@ -84,6 +88,40 @@ internal sealed partial class ClothTopology
         fanSides = new bool[widest];
         nearNeighbours = new int[2 * widest];
         farNeighbours = new int[2 * widest];
+    }
+
+    /// <summary>
+    /// An order of the constraints (every <paramref name="stride"/> ints, the first two being the
+    /// particles moved) in groups that share no particle. A pass over constraints in blueprint order
+    /// runs triangle by triangle, each constraint waiting on the one before it through a shared
+    /// particle; grouped, consecutive constraints are independent and the processor overlaps them.
+    /// The groups are greedy colours: each constraint takes the lowest colour neither particle has yet.
+    /// </summary>
+    private static int[] IndependentOrder(int[] constraints, int stride, int particles)
+    {
+        int count = constraints.Length / stride;
+        var colourOf = new int[count];
+        var taken = new ulong[Math.Max(1, particles)];
+        var perColour = new int[65];
+        for (int c = 0; c < count; c++)
+        {
+            int a = constraints[stride * c], b = constraints[stride * c + 1];
+            ulong free = ~(taken[a] | taken[b]);
+            // Past 64 colours (no cloth mesh gets near) the rest share the last one.
+            int colour = free == 0 ? 64 : System.Numerics.BitOperations.TrailingZeroCount(free);
+            if (colour < 64)
+            {
+                taken[a] |= 1UL << colour;
+                taken[b] |= 1UL << colour;
+            }
+            colourOf[c] = colour;
+            perColour[colour]++;
+        }
+        var next = new int[65];
+        for (int k = 1; k < 65; k++) next[k] = next[k - 1] + perColour[k - 1];
+        var order = new int[count];
+        for (int c = 0; c < count; c++) order[next[colourOf[c]]++] = c;
+        return order;
     }
 
     /// <summary>Moves the actor's block to start at <paramref name="newBase"/> in its solver.</summary>

@@ -108,6 +108,37 @@ public sealed class ClothTearingTests : IDisposable
         Assert.Equal(triangles, mesh.Indices);
     }
 
+    // Past the last spare a tear cannot hand the far side over, so it cuts that side's triangles
+    // around the particle away: the crack still runs on around a patch pulled out of the sheet and
+    // lets it go, where opening single edges left it joined to the sheet through its holes.
+    [Fact]
+    public void With_no_spare_left_a_patch_pulled_out_of_the_sheet_still_tears_free()
+    {
+        var (sheet, _) = HangingTearableSheet(multiplier: 60f);
+        sheet.SpareParticles = 0;
+        sheet.Enabled = false;
+        sheet.Enabled = true;
+        var centre = new Vector3(0f, 0.5f, 0f);
+        var patch = new List<int>();
+        for (int i = 0; i < sheet.ActiveParticleCount; i++)
+            if (Vector3.Distance(rig.Solver.WorldPosition(sheet.SolverIndex(i)), centre) <= 0.21f) patch.Add(i);
+        int tears = 0;
+        sheet.Torn += (_, _) => tears++;
+
+        for (int s = 0; s < 120; s++)
+        {
+            foreach (int i in patch) rig.Solver.ExternalForces[sheet.SolverIndex(i)] = new Vector4(0f, 0f, 3f, 0f);
+            rig.StepDirect(1);
+        }
+
+        Assert.True(tears > 5, $"only {tears} tears");
+        Assert.Equal(sheet.Blueprint!.ParticleCount, sheet.ActiveParticleCount);
+        float nearest = patch.Min(i => rig.Solver.WorldPosition(sheet.SolverIndex(i)).Z);
+        Assert.True(nearest > 1f, $"the patch still hangs on the sheet: its nearest particle is {nearest:0.00} out");
+        TornClothChecks.AssertEveryDrawnEdgeHeld(sheet);
+        Assert.True(rig.AllFinite());
+    }
+
     // A sheet torn apart at random by strong, changing pulls on random particles: every
     // triangle still drawn keeps its edges held by constraints, so none stretches into a spike.
     [Theory]

@@ -44,8 +44,9 @@ public static class WrappedBoxSceneBuilder
         var body = engine.CreateObject("Box", root);
         body.Transform.LocalPosition = new Vector3(0f, lift, 0f);
         body.Layer = Layers.Box;
-        AddSolid(engine, body, "Body", shape.Body);
-        AddSolid(engine, body, "Lid", shape.Lid);
+        var boxMaterial = BoxMaterial();
+        AddSolid(engine, body, "Body", shape.Body, boxMaterial);
+        AddSolid(engine, body, "Lid", shape.Lid, boxMaterial);
         var picking = body.Add<BoxCollider>();
         picking.Size = size;
 
@@ -72,11 +73,23 @@ public static class WrappedBoxSceneBuilder
         return max - min;
     }
 
-    private static void AddSolid(GameEngine engine, SceneObject parent, string name, Mesh mesh)
+    private static void AddSolid(GameEngine engine, SceneObject parent, string name, Mesh mesh, Material material)
     {
         var renderer = engine.CreateObject(name, parent).Add<MeshRenderer>();
         renderer.Mesh = mesh;
+        renderer.Material = material;
         renderer.SceneObject.Layer = Layers.Box;
+    }
+
+    // The box itself, found under the torn paper: plain card. Without a material of its own it was
+    // never drawn, so torn cloth showed empty space and the bow hung in the air over nothing.
+    private static Material BoxMaterial()
+    {
+        var material = new Material(Shader.Lit, "Wrapped box card") { Color = new ColorF(0.86f, 0.72f, 0.52f) };
+        material.Set(ShaderProperties.Specular, 0.1f);
+        material.Set(ShaderProperties.RimSize, 0.2f);
+        material.Set(ShaderProperties.RimColor, (new ColorF(1f, 0.92f, 0.75f) * 0.3f).WithAlpha(1f));
+        return material;
     }
 
     // The scene's box carries the static config of its form, so the data handed later matches it.

@@ -18,8 +18,14 @@ internal static class WrappedBoxSceneCloth
     private const int RibbonSpareParticles = 60;
 
     // Tears a step may make per cloth: a stroke opens the wrap along a few clean lines and tears
-    // off pieces, where a free-for-all in one step shreds the whole held patch to confetti.
-    private const int MaxTearsPerStep = 5;
+    // off pieces, where a free-for-all in one step shreds the whole held patch to confetti. Three
+    // (180 a second) still part a held patch within a brisk stroke.
+    private const int MaxTearsPerStep = 3;
+
+    // How much a tear weakens the constraints around it, at random factor 0 (it fades to none at
+    // 1). Strongly weakened neighbours let every tear branch, and the wrap frayed into confetti;
+    // mildly weakened ones carry a crack on along one line, around the held patch.
+    private const float TearDebilitationAtFactorZero = 0.3f;
 
     // Paper meets a lot of air for its weight: a torn-off piece drifts down rather than flying on.
     private const float AirDamping = 2f;
@@ -57,6 +63,7 @@ internal static class WrappedBoxSceneCloth
         wrap.RibbonRenderer = ribbon.Renderer;
 
         wrap.Config.BowParticleAttachmentBreakThreshold = 40f;
+        wrap.Config.TearTebilitationRandFrom = TearDebilitationAtFactorZero;
         wrap.Config.RibbonCollMatStickinessRands.AddRange(new[] { 0.02f, 0.05f, 0.08f });
         wrap.CollidersForEnvironment.Add(ground);
     }

@@ -188,6 +188,11 @@ public sealed class WrappedPresentBoxSceneLoaderTests : IDisposable
         Assert.Equal(name, loader.LastLoadedScene);
         Assert.Equal(form, loader.LoadedPresentBox!.Config!.FormType);
         Assert.Equal(logged, host.Log.Contains("No wrapped-box scene 'NoSuchBox'", LogKind.Error));
+        // The box under the wrap is drawn: a renderer without a material draws nothing, and torn
+        // paper would show empty space with the bow hanging over it.
+        var box = Corvanta.Core.SceneObjectUtils.RecursiveChildByName(loader.LoadedPresentBox.SceneObject, "Box", false)!;
+        foreach (var part in new[] { "Body", "Lid" })
+            Assert.NotNull(Corvanta.Core.SceneObjectUtils.ChildByName(box, part)!.Get<MeshRenderer>()!.Material);
     }
 
     [Fact]
