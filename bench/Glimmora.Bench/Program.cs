@@ -22,9 +22,12 @@ internal static class Program
                 QuickFigures.Run(Scenarios.All().Where(s => s.Item1.Contains(args[1], StringComparison.OrdinalIgnoreCase)));
                 return 0;
             }
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
             QuickFigures.Run(Scenarios.All());
             PhysicsComparison.Run();
             FillerPhysicsComparison.Run();
+            Console.WriteLine(FormattableString.Invariant(
+                $"Quick figures took {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds:0.0} s."));
             return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
