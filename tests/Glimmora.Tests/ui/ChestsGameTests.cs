@@ -219,6 +219,21 @@ public sealed class ChestsGameTests : IDisposable
     }
 
     [Fact]
+    public void A_prize_owned_meanwhile_is_shown_but_not_reselected_nor_reported_as_acquired()
+    {
+        f.OpenWithPrizeAt(0, 0);
+        var selected = f.Player.FillerParticles.Single(item => item.Config.Name == "foam");
+        f.Player.UnlockFillerParticleItem(selected);
+        f.Player.SelectFillerParticleItem(selected);
+        f.Player.UnlockFillerParticleItem(f.Prize);
+        f.Click(0);
+        Assert.Equal(ChestContentType.Filler, f.Chest(0).ContentType);
+        Assert.True(selected.IsSelectedForUse);
+        Assert.False(f.Prize.IsSelectedForUse);
+        Assert.Empty(f.EventsNamed("storeItemAqquired"));
+    }
+
+    [Fact]
     public void Opening_without_a_prize_shows_nothing_and_reports_the_close_at_once()
     {
         f.Prize.IsUnlocked = true;

@@ -40,7 +40,9 @@ public sealed partial class ChestsGamePopup
     private void OpenWithPrize(ChestsGameItemController chest, Vector2 anchor)
     {
         var item = BestPrizeFillerData!;
-        if (!item.IsUnlocked)
+        // A prize the player came to own meanwhile is shown but neither re-selected nor reported as acquired.
+        bool isNewlyUnlocked = !item.IsUnlocked;
+        if (isNewlyUnlocked)
         {
             PlayerData!.UnlockFillerParticleItem(item);
             PlayerData.SelectFillerParticleItem(item);
@@ -61,7 +63,7 @@ public sealed partial class ChestsGamePopup
             ChestOpenFillerBackConfetti.StartRandomAnimation();
         }
         ChestOpenFillerPartyHorns?.Play();
-        SendStoreItemAcquiredAnalytics(item);
+        if (isNewlyUnlocked) SendStoreItemAcquiredAnalytics(item);
     }
 
     private void OpenWithGems(ChestsGameItemController chest, Vector2 anchor, int keysLeft)
