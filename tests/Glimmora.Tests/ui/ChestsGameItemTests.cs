@@ -107,3 +107,32 @@ public sealed class ChestsGameItemTests : IDisposable
         Assert.Equal(2, f.Keys);
     }
 }
+
+public sealed class ChestModelTests : IDisposable
+{
+    private readonly EngineHost host = EngineHost.CreateHeadless();
+
+    public void Dispose() => host.Dispose();
+
+    private static IEnumerable<SceneObject> Tree(SceneObject root) => new[] { root }.Concat(root.Children.SelectMany(Tree));
+
+    [Fact]
+    public void The_chest_is_wood_with_gold_trim_on_the_UI_3D_layer_and_its_lid_swings_about_its_back_edge()
+    {
+        var parent = host.Engine.CreateObject("Parent");
+        var model = new ChestModelBuilder(host.Engine).Build(parent, 2f, out var hinge);
+        var renderers = Tree(model).Select(o => o.Get<MeshRenderer>()).Where(r => r != null).ToList();
+        Assert.All(Tree(model), o => Assert.Equal(Glimmora.Configs.Strings.UI3DLayerId, o.Layer));
+        Assert.Contains(renderers, r => r!.Material!.Color == ChestModelBuilder.Wood);
+        Assert.True(renderers.Count(r => r!.Material!.Color == ChestModelBuilder.Gold) >= 6);
+        Assert.All(renderers, r => Assert.True(r!.Mesh!.VertexCount > 0));
+
+        // The lid hangs from the hinge at the body's top back edge, so turning the hinge lifts the front.
+        Assert.Same(model, hinge.SceneObject.Parent);
+        Assert.True(hinge.LocalPosition.Z < 0f && hinge.LocalPosition.Y > 0f);
+        var lockPart = hinge.SceneObject.FindChild("Lock")!;
+        float closedY = lockPart.Transform.Position.Y;
+        hinge.LocalEulerDegrees = new Vector3(-100f, 0f, 0f);
+        Assert.True(lockPart.Transform.Position.Y > closedY);
+    }
+}

@@ -114,8 +114,11 @@ public static class ChestsGameScreenBuilder
 
         var rocking = engine.CreateObject("Rocking", pivot);
         chest.IdleRotationAnimTr = rocking.Transform;
-        models.Build(rocking, 160f, out var lid);
+        var model = models.Build(rocking, 160f, out var lid);
         chest.LidTr = lid;
+        // Until the canvas's UI camera draws "UI3D" objects, the room's camera would draw the model at the
+        // canvas's coordinates; the flat face above stands in, as the counters' flat gems do.
+        model.SetActive(false);
 
         var end = engine.CreateObject("OpenedEndPoint", cell);
         end.Transform.LocalPosition = new Vector3(0f, -40f, 0f);
