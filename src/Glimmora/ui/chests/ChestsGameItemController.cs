@@ -166,7 +166,8 @@ public sealed partial class ChestsGameItemController : OvBehaviour
             ChestContentPivot.LocalPosition = _chestContentPivotDefaultLocalPos;
             ChestContentPivot.SceneObject.SetActive(false);
         }
-        if (LidTr != null && LidTr.SceneObject.IsActiveInTree) LidTr.LocalRotation = _lidClosedLocalRotation;
+        // The lid is a plain transform, so it closes even while hidden; a hidden lid left open would show open when shown.
+        if (LidTr != null) LidTr.LocalRotation = _lidClosedLocalRotation;
         IsOpened = false;
         GemsContentPivotGo?.SetActive(false);
         FillerContentParticlesOrbitalViewPivotGo?.SetActive(false);
