@@ -49,6 +49,8 @@ public static partial class GameplayUIBuilder
         ui.CollectionPopup = CollectionScreenBuilder.Build(engine, screens, skin);
         ui.VipPresentOfferPopup = VipOfferScreenBuilder.Build(engine, screens, skin);
         ui.SettingsPopup = SettingsScreenBuilder.Build(engine, screens, skin);
+        ui.ChestsGamePopup = ChestsGameScreenBuilder.Build(engine, screens, skin);
+        ui.ChestsGamePopup.TotalGemsIndicator = ui.TotalGemsIndicator;
 
         var host = Layer(engine, root, "InteractivityPopups");
         ui.PresentRevealInteractivityPopups = host.Add<PresentInteractivityPopupsController>();

@@ -40,6 +40,9 @@ public sealed class GameplayUIContainer : Component
     /// <summary>The offer to open a VIP present after a rewarded advert.</summary>
     public VipPresentOfferPopup? VipPresentOfferPopup;
 
+    /// <summary>The chests game offered on the reveal stage.</summary>
+    public ChestsGamePopup? ChestsGamePopup;
+
     /// <summary>The settings screen.</summary>
     public SettingsPopup? SettingsPopup;
 
