@@ -49,6 +49,12 @@ public sealed class Shader
     /// </summary>
     internal string? InstancedVertexSource { get; init; }
 
+    /// <summary>
+    /// True when the fragment stage reads <c>SHADOW_TAPS</c> (0, 1 or 9) and the shadow uniforms:
+    /// it is compiled once per shadow filter and each frame draws with the filter in force.
+    /// </summary>
+    internal bool HasShadowVariants { get; init; }
+
     /// <summary>The properties a new material of this shader starts with.</summary>
     public ReadOnlySpan<MaterialProperty> Defaults => defaults;
 
