@@ -6,7 +6,7 @@ internal static class SkyShader
     public static readonly Shader Instance = new("Sky", Vertex, Fragment, ReadOnlySpan<MaterialProperty>.Empty);
 
     // Only the view's rotation applies, so the sky sits at infinity; the depth is pinned just
-    // inside the far plane (the pass draws without depth test anyway).
+    // inside the far plane, behind everything drawn, so the depth test hides it wherever it is covered.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;

@@ -26,6 +26,7 @@ internal sealed partial class WindowRenderer
         while (i < itemCount)
         {
             ref readonly var first = ref sorted[i];
+            if (first.QueueRank != 0) DrawSkyIfPending();
             int run = DrawRuns.LengthAt(sorted, i);
             var material = first.Material;
             var instanced = run > 1 ? gpu.InstancedShaderFor(material.Shader, filter) : null;
@@ -47,6 +48,7 @@ internal sealed partial class WindowRenderer
             }
             i += run;
         }
+        DrawSkyIfPending();
         SetBlend(RenderQueue.Opaque);
     }
 

@@ -8,6 +8,8 @@ namespace Engine;
 /// The shadow pass: before the cameras draw, the renderers that cast shadows and may reach into the
 /// light's box are drawn depth-only into one square map seen from the main directional light, runs
 /// of one mesh as one instanced draw. The lit shader's shadow variant then compares against it.
+/// The map is kept from frame to frame and drawn again only when something it shows changed: the
+/// light's box, the map's size, or a caster that came, went, moved or changed its mesh.
 /// </summary>
 internal sealed partial class WindowRenderer
 {
@@ -27,6 +29,18 @@ internal sealed partial class WindowRenderer
     private bool shadowTargetFailed;
     private DrawItem[] casters = new DrawItem[64];
     private int casterCount;
+    private CasterStamp[] drawnCasters = new CasterStamp[64];
+    private int drawnCasterCount = -1;
+    private Matrix4x4 drawnLightViewProjection;
+
+    /// <summary>What the map last drawn showed of one caster: if any of it differs, the map is stale.</summary>
+    private struct CasterStamp
+    {
+        public MeshRenderer Renderer;
+        public Mesh Mesh;
+        public int TransformVersion;
+        public int MeshVersion;
+    }
 
     /// <summary>The filter the lit shaders use this frame: none unless the map was drawn.</summary>
     private ShadowFilter ShadowFilterInForce => shadowPlan.Enabled ? shadowPlan.Filter : ShadowFilter.None;
@@ -46,6 +60,13 @@ internal sealed partial class WindowRenderer
         }
         var fit = shadowPlan.Fit;
         CollectCasters(fit);
+        if (!MapIsStale())
+        {
+            ClearCasters();
+            return;
+        }
+        StampCasters();
+        casters.AsSpan(0, casterCount).Sort(ByMesh);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(shadowFramebuffer);
@@ -62,8 +83,47 @@ internal sealed partial class WindowRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         Rlgl.EnableBackfaceCulling();
+        ClearCasters();
+    }
+
+    private void ClearCasters()
+    {
         Array.Clear(casters, 0, casterCount);
         casterCount = 0;
+    }
+
+    // Casters are compared in collection order (the renderer set's slots), before sorting.
+    private bool MapIsStale()
+    {
+        if (drawnCasterCount != casterCount || drawnLightViewProjection != shadowPlan.LightViewProjection) return true;
+        for (int i = 0; i < casterCount; i++)
+        {
+            ref readonly var now = ref casters[i];
+            ref readonly var then = ref drawnCasters[i];
+            if (!ReferenceEquals(now.Renderer, then.Renderer) || !ReferenceEquals(now.Mesh, then.Mesh)
+                || now.Renderer.Transform.Version != then.TransformVersion || now.Mesh.Version != then.MeshVersion) return true;
+        }
+        return false;
+    }
+
+    private void StampCasters()
+    {
+        if (drawnCasters.Length < casterCount) Array.Resize(ref drawnCasters, Math.Max(casterCount, drawnCasters.Length * 2));
+        // Stamps past the new count would keep dropped renderers alive.
+        if (drawnCasterCount > casterCount) Array.Clear(drawnCasters, casterCount, drawnCasterCount - casterCount);
+        for (int i = 0; i < casterCount; i++)
+        {
+            ref readonly var item = ref casters[i];
+            drawnCasters[i] = new CasterStamp
+            {
+                Renderer = item.Renderer,
+                Mesh = item.Mesh,
+                TransformVersion = item.Renderer.Transform.Version,
+                MeshVersion = item.Mesh.Version,
+            };
+        }
+        drawnCasterCount = casterCount;
+        drawnLightViewProjection = shadowPlan.LightViewProjection;
     }
 
     private void CollectCasters(in ShadowFit fit)
@@ -78,7 +138,6 @@ internal sealed partial class WindowRenderer
             casters[casterCount] = DrawItem.For(renderer, renderer.Mesh, material, 0f, casterCount);
             casterCount++;
         }
-        casters.AsSpan(0, casterCount).Sort(ByMesh);
     }
 
     // Blended surfaces cast no shadow; a renderer casts once whatever its number of slots.
@@ -127,6 +186,7 @@ internal sealed partial class WindowRenderer
                 Rlgl.TextureParameters(depth, GlTextureWrapS, GlClampToEdge);
                 Rlgl.TextureParameters(depth, GlTextureWrapT, GlClampToEdge);
                 shadowFramebuffer = framebuffer;
+                drawnCasterCount = -1;
                 shadowDepth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
                 return true;
             }

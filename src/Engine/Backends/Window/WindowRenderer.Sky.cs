@@ -4,11 +4,26 @@ using RL = Raylib_cs.Raylib;
 
 namespace Engine;
 
-/// <summary>The sky of cameras that clear to it: one cube around the eye, drawn first, behind everything.</summary>
+/// <summary>
+/// The sky of cameras that clear to it: one cube around the eye at the far plane, drawn after the
+/// opaque draws with the depth test on, so only the pixels nothing covers pay for it, and before the
+/// blended ones, which show it through them.
+/// </summary>
 internal sealed partial class WindowRenderer
 {
     private readonly Mesh skyCube = MeshBuilder.Cube(2f, 2f, 2f);
     private int skyTop = -1, skyHorizon, skyBottom, skySharpness, skyGlowColor, skyGlowDirection, skyGlowTightness, skyRotation;
+
+    private bool skyPending;
+
+    private void DrawSkyIfPending()
+    {
+        if (!skyPending) return;
+        skyPending = false;
+        DrawSky();
+        // The sky's draw changes face culling behind the batch state's back.
+        cullState = null;
+    }
 
     private void DrawSky()
     {
@@ -27,13 +42,12 @@ internal sealed partial class WindowRenderer
         shader.SetFloat(skyGlowTightness, sky.GlowTightness);
         shader.SetFloat(skyRotation, sky.Rotation * MathF.PI / 180f);
 
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         RL.DrawMesh(gpu.MeshFor(skyCube).Native, shader.Material, Matrix4x4.Identity);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
     }
 

@@ -79,7 +79,7 @@ internal sealed partial class WindowRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        if (camera.ClearMode == CameraClearMode.Sky) DrawSky();
+        skyPending = camera.ClearMode == CameraClearMode.Sky;
         pass++;
 
         Collect(camera);
