@@ -20,6 +20,18 @@ public sealed class EnvironmentThemeSelector : OvBehaviour
     public event Action? OnSelectedThemeChanged_Event;
 
     /// <summary>
+    /// Initialises from the two stored settings: with automatic selection the calendar decides and
+    /// the stored theme is ignored; otherwise the stored theme is used as it is (an unknown stored
+    /// number falls back to Default). Raises nothing.
+    /// </summary>
+    public void Init(bool isUseAutoThemeSelection, EnvironmentThemeType selectedTheme)
+    {
+        base.Init();
+        if (isUseAutoThemeSelection) SetThemeAutomatic();
+        else SetThemeManual(Enum.IsDefined(selectedTheme) ? selectedTheme : EnvironmentThemeType.Default);
+    }
+
+    /// <summary>
     /// Turns automatic selection on and selects Christmas when the local time is after 1 December
     /// 00:00 or before 10 February 00:00 of the current year, else Default; raises nothing.
     /// </summary>
