@@ -4,16 +4,19 @@ namespace Glimmora.Gameplay.Room.Scenery;
 
 public sealed partial class RoomController
 {
-    // The candle glow's one copy and every logo's own copy, with the alphas they start at.
+    // The candle glow's one copy and every logo's own copy, with the alphas they start at. Runs at
+    // creation and again at Init, for scenes that fill the lists after adding the component; a
+    // second run copies nothing twice.
     private void PrepareMaterials()
     {
-        if (CandlesLightGlowMatToClone != null)
+        if (_candlesLightGlowMat == null && CandlesLightGlowMatToClone != null)
         {
             _candlesLightGlowMat = CandlesLightGlowMatToClone.Clone();
             _candlesLightGlowMatDefaultAlpha = _candlesLightGlowMat.Color.A;
+        }
+        if (_candlesLightGlowMat != null)
             foreach (var renderer in CandlesLightGlowRenderers)
                 if (renderer is MeshRenderer mesh) mesh.Material = _candlesLightGlowMat;
-        }
         _outdoorsLogos.Clear();
         _outdoorsLogos.AddRange(OutdoorsSplashLogos);
         _outdoorsLogos.AddRange(OutdoorsDayLogos);

@@ -105,6 +105,7 @@ public sealed partial class RoomController : OvBehaviour, IRoomCamerasRoom
         Configs = configs;
         ThemeSelector = themeSelector;
         CamerasSystem = camerasSystem;
+        PrepareMaterials();
         Bg?.Init(configs);
         PresentBoxesController?.Init(configs?.Static?.Room, camerasSystem?.BackBrainCamera);
     }
