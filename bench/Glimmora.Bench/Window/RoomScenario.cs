@@ -3,6 +3,8 @@ using System.Text.Json;
 using Engine;
 using Glimmora.Configs;
 using Glimmora.Gameplay.PresentBox;
+using Glimmora.Data;
+using Glimmora.Gameplay.Room;
 using Glimmora.Gameplay.Room.Scenery;
 
 namespace Glimmora.Bench.Window;
@@ -31,7 +33,8 @@ internal sealed class RoomScenario : IWindowScenario
     public void Run(WindowBenchContext context)
     {
         var engine = context.Engine;
-        RoomSceneryBuilder.Build(engine, wallHue: 0.07f);
+        var scenery = RoomSceneryBuilder.Build(engine);
+        SetUpRoom(engine, scenery);
         BuildBoxes(engine);
         BuildCamera(engine);
         var options = context.Options;
@@ -54,6 +57,29 @@ internal sealed class RoomScenario : IWindowScenario
             }
         }
     }
+
+    // The room as the flow leaves it in the evening of a day: the theme set, the day's wall hue, the
+    // fire and candles glowing.
+    private static void SetUpRoom(GameEngine engine, RoomScenery scenery)
+    {
+        var parts = RoomSceneryComponents.Attach(engine, scenery);
+        var theme = engine.CreateObject("Theme").Add<EnvironmentThemeSelector>();
+        theme.Init(isUseAutoThemeSelection: false, Theme);
+        parts.Room.Init(null, theme, null);
+        parts.Lights.Init();
+        parts.Room.ResetState();
+        parts.Lights.ResetState();
+        parts.Walls.SetHue(WallHue);
+        parts.Room.SetFireplaceGlowParticlesActive(true);
+    }
+
+    /// <summary>The theme shown: Christmas unless GLIMMORA_ROOM_THEME says "default".</summary>
+    private static EnvironmentThemeType Theme =>
+        string.Equals(Environment.GetEnvironmentVariable("GLIMMORA_ROOM_THEME"), "default", StringComparison.OrdinalIgnoreCase)
+            ? EnvironmentThemeType.Default
+            : EnvironmentThemeType.Christmas;
+
+    private const float WallHue = 0.07f;
 
     private static string WithSuffix(string path, string suffix)
     {

@@ -28,7 +28,7 @@ public static partial class RoomSceneryBuilder
             (new Vector3(WindowLeft + 0.6f, WindowBottom, BackWallZ - 0.16f), 0.3f),
         };
         var flameMesh = MeshBuilder.Sphere(0.035f, 10, 8);
-        var haloMesh = Quad(0.6f, 0.6f, "Candle glow");
+        var haloMesh = Quad(0.9f, 0.9f, "Candle glow");
         foreach (var (foot, height) in spots)
         {
             var candle = engine.CreateObject("Candle", candles);

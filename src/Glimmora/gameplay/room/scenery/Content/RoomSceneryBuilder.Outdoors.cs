@@ -6,7 +6,7 @@ namespace Glimmora.Gameplay.Room.Scenery;
 public static partial class RoomSceneryBuilder
 {
     /// <summary>Where the lit house stands outside, seen through the window.</summary>
-    public static readonly Vector3 HousePosition = new(-3.4f, 0f, 11.5f);
+    public static readonly Vector3 HousePosition = new(-4.6f, 0f, 19f);
 
     // Snow to the horizon, snowy firs, and a gable house with warm windows and a smoking chimney.
     private static void BuildOutdoors(GameEngine engine, SceneObject parent, RoomScenery scenery)
@@ -19,7 +19,11 @@ public static partial class RoomSceneryBuilder
 
         var dark = RoomMaterials.Lit("Snowy fir", new ColorF(0.12f, 0.24f, 0.2f), specular: 0f);
         var capped = RoomMaterials.Lit("Fir snow", new ColorF(0.9f, 0.93f, 1f), specular: 0.05f);
-        var trees = new[] { new Vector3(-6.5f, 0f, 9f), new Vector3(-1.2f, 0f, 12.5f), new Vector3(0.8f, 0f, 9.5f), new Vector3(-5f, 0f, 14f), new Vector3(2.5f, 0f, 15f), new Vector3(-8.5f, 0f, 12f) };
+        var trees = new[]
+        {
+            new Vector3(-6.5f, 0f, 9f), new Vector3(-0.9f, 0f, 13.5f), new Vector3(0.8f, 0f, 9.5f), new Vector3(-6.8f, 0f, 16f),
+            new Vector3(2.5f, 0f, 17f), new Vector3(-8.5f, 0f, 12f), new Vector3(-2.2f, 0f, 21f), new Vector3(-3.4f, 0f, 11f),
+        };
         for (int i = 0; i < trees.Length; i++)
         {
             float scale = 0.8f + 0.15f * (i % 3);
@@ -45,6 +49,7 @@ public static partial class RoomSceneryBuilder
         var house = engine.CreateObject("Outdoors house", parent);
         house.Transform.LocalPosition = HousePosition;
         house.Transform.LocalRotation = Rotations.FromEuler(0f, 20f, 0f);
+        house.Transform.LocalScale = new Vector3(1.3f);
         var timber = RoomMaterials.Lit("House walls", new ColorF(0.55f, 0.24f, 0.18f), specular: 0.02f);
         var roofSnow = RoomMaterials.Lit("Roof snow", new ColorF(0.92f, 0.94f, 1f), specular: 0.1f);
         var windowGlow = RoomMaterials.Emissive("House window", new ColorF(1f, 0.8f, 0.45f), new ColorF(1f, 0.62f, 0.25f));

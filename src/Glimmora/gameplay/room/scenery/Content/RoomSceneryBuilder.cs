@@ -52,7 +52,22 @@ public static partial class RoomSceneryBuilder
         BuildDefaultSet(engine, environment, scenery);
         BuildOutdoors(engine, root, scenery);
         BuildLights(engine, root, scenery);
+        BatchStillParts(engine, scenery);
         return scenery;
+    }
+
+    // The room's still parts in one draw per material: the theme sets each on their own (the room
+    // switches them), the walls kept apart (their colour switcher gives each its own material).
+    private static void BatchStillParts(GameEngine engine, RoomScenery scenery)
+    {
+        var themeSets = new List<SceneObject>(scenery.ChristmasObjects);
+        themeSets.AddRange(scenery.DefaultObjects);
+        var walls = new HashSet<MeshRenderer>(scenery.WallRenderers);
+        var none = Array.Empty<SceneObject>();
+        StaticMeshBatcher.Batch(engine, scenery.Environment, themeSets, walls);
+        foreach (var set in themeSets) StaticMeshBatcher.Batch(engine, set, none, walls);
+        StaticMeshBatcher.Batch(engine, scenery.Outdoors, new[] { scenery.OutdoorsHouse }, walls);
+        StaticMeshBatcher.Batch(engine, scenery.OutdoorsHouse, none, walls);
     }
 
     /// <summary>The wall colour of a hue: that hue at the walls' saturation and value.</summary>
