@@ -68,13 +68,17 @@ internal sealed unsafe class GpuShader : IDisposable
         return new GpuShader(shader, material) { IsInstanced = instanced };
     }
 
-    // The define goes right after the version line, which must stay first.
+    /// <summary>True when shadow maps compare in their sampler (<see cref="GlTextureCompare"/>); set before the first compile.</summary>
+    public static bool ShadowCompare { get; set; }
+
+    // The defines go right after the version line, which must stay first.
     private static string WithShadowTaps(string fragment, ShadowFilter filter)
     {
         int taps = filter switch { ShadowFilter.Hard => 1, ShadowFilter.Soft => 9, _ => 0 };
         int lineEnd = fragment.IndexOf('\n');
         if (lineEnd < 0) return fragment;
-        return string.Concat(fragment.AsSpan(0, lineEnd + 1), $"#define SHADOW_TAPS {taps}\n", fragment.AsSpan(lineEnd + 1));
+        string defines = $"#define SHADOW_TAPS {taps}\n#define SHADOW_COMPARE {(ShadowCompare ? 1 : 0)}\n";
+        return string.Concat(fragment.AsSpan(0, lineEnd + 1), defines, fragment.AsSpan(lineEnd + 1));
     }
 
     /// <summary>True for the variant that takes the model matrix per instance.</summary>

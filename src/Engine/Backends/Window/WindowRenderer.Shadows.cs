@@ -15,7 +15,7 @@ internal sealed partial class WindowRenderer
 {
     // GL's texture parameter names and values, which the library passes through unchanged.
     private const int GlTextureMagFilter = 0x2800, GlTextureMinFilter = 0x2801, GlTextureWrapS = 0x2802, GlTextureWrapT = 0x2803;
-    private const int GlNearest = 0x2600, GlClampToEdge = 0x812F;
+    private const int GlNearest = 0x2600, GlLinear = 0x2601, GlClampToEdge = 0x812F;
 
     private static readonly Comparison<DrawItem> ByMesh = (a, b) =>
     {
@@ -181,8 +181,10 @@ internal sealed partial class WindowRenderer
             Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
             if (Rlgl.FramebufferComplete(framebuffer))
             {
-                Rlgl.TextureParameters(depth, GlTextureMinFilter, GlNearest);
-                Rlgl.TextureParameters(depth, GlTextureMagFilter, GlNearest);
+                // A comparing sampler filters its four answers; without one the shaders compare single texels.
+                int filter = GpuShader.ShadowCompare && GlTextureCompare.Enable(depth) ? GlLinear : GlNearest;
+                Rlgl.TextureParameters(depth, GlTextureMinFilter, filter);
+                Rlgl.TextureParameters(depth, GlTextureMagFilter, filter);
                 Rlgl.TextureParameters(depth, GlTextureWrapS, GlClampToEdge);
                 Rlgl.TextureParameters(depth, GlTextureWrapT, GlClampToEdge);
                 shadowFramebuffer = framebuffer;

@@ -35,6 +35,7 @@ internal sealed partial class WindowRenderer : IDisposable
         fonts = new FontAtlases(engine);
         // Everything a quality change can switch to is compiled now, so play never waits for a compile.
         postShaders = new PostShaders(engine.Log);
+        GpuShader.ShadowCompare = GlTextureCompare.Available;
         WarmUpLitShader();
     }
 

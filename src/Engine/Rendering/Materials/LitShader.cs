@@ -95,8 +95,9 @@ internal static class LitShader
         }
         """;
 
-    // Lighting is in world space. SHADOW_TAPS (0, 1 or 9) is defined per compiled variant: the
-    // shadow lookup works from the world position, so plain and instanced draws shade alike. The engine's front faces wind clockwise on screen, which the
+    // Lighting is in world space. SHADOW_TAPS (0, 1 or 9) is defined per compiled variant, and
+    // SHADOW_COMPARE when the map compares in its sampler: the shadow lookup works from the world
+    // position, so plain and instanced draws shade alike. The engine's front faces wind clockwise on screen, which the
     // GPU (counter-clockwise front) reports as back faces, so gl_FrontFacing is false on our fronts.
     private const string Fragment = """
         #version 330
@@ -129,12 +130,27 @@ internal static class LitShader
         #define SHADOW_TAPS 0
         #endif
         #if SHADOW_TAPS > 0
+        #ifndef SHADOW_COMPARE
+        #define SHADOW_COMPARE 0
+        #endif
+        #if SHADOW_COMPARE
+        uniform sampler2DShadow shadowMap;
+        #else
         uniform sampler2D shadowMap;
+        #endif
         uniform mat4 lightViewProjection;
         uniform float shadowStrength;
         uniform float shadowTexel;
         uniform float shadowNormalOffset;
         uniform float receiveShadows;
+
+        // How much of the sun reaches the map point m, in one texel-sized lookup.
+        #if SHADOW_COMPARE
+        // The sampler compares the four texels round the point and filters their answers.
+        float lit(vec2 uv, float z) { return texture(shadowMap, vec3(uv, z)); }
+        #else
+        float lit(vec2 uv, float z) { return z > texture(shadowMap, uv).r ? 0.0 : 1.0; }
+        #endif
 
         // 1 where the sun reaches the point, 0 in full shadow. The point is pushed out along its
         // normal by about a texel, which keeps surfaces from shadowing themselves at grazing light.
@@ -144,15 +160,20 @@ internal static class LitShader
             vec4 clip = lightViewProjection * vec4(p, 1.0);
             vec3 m = clip.xyz / clip.w * 0.5 + 0.5;
             if (m.x <= 0.0 || m.x >= 1.0 || m.y <= 0.0 || m.y >= 1.0 || m.z >= 1.0) return 1.0;
-            float bias = 0.0008;
+            float z = m.z - 0.0008;
         #if SHADOW_TAPS == 1
-            return m.z - bias > texture(shadowMap, m.xy).r ? 0.0 : 1.0;
+            // At a texel's centre a filtering lookup answers for that texel alone: hard edges.
+            return lit((floor(m.xy / shadowTexel) + 0.5) * shadowTexel, z);
+        #elif SHADOW_COMPARE
+            // Four filtered lookups half a texel out weigh the 3×3 texels round the point.
+            float h = 0.5 * shadowTexel;
+            return 0.25 * (lit(m.xy + vec2(-h, -h), z) + lit(m.xy + vec2(h, -h), z) + lit(m.xy + vec2(-h, h), z) + lit(m.xy + vec2(h, h), z));
         #else
-            float lit = 0.0;
+            float sum = 0.0;
             for (int y = -1; y <= 1; y++)
                 for (int x = -1; x <= 1; x++)
-                    lit += m.z - bias > texture(shadowMap, m.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
-            return lit / 9.0;
+                    sum += lit(m.xy + vec2(x, y) * shadowTexel, z);
+            return sum / 9.0;
         #endif
         }
         #endif
