@@ -59,11 +59,24 @@ public sealed class RoomSceneryBuilderTests : IDisposable
     }
 
     [Fact]
+    public void The_floor_confetti_is_hidden_after_the_reset_and_shows_with_colours_from_its_set()
+    {
+        var confetti = (FloorConfettiController)parts.Background.ConfettiFloorEnvironment_NonMinPerformance!;
+        Assert.False(confetti.SceneObject.ActiveFlag);
+        Assert.Equal(RoomSceneryBuilder.FloorConfettiCount, confetti.Renderers.Count);
+        parts.Background.ShowRandomFloorEnvironment();
+        Assert.True(confetti.SceneObject.IsActiveInTree);
+        Assert.All(confetti.Renderers, r => Assert.Contains(((MeshRenderer)r).Material!, confetti.MaterialsToUse));
+        Assert.True(confetti.Renderers.Select(r => ((MeshRenderer)r).Material).Distinct().Count() > 3);
+    }
+
+    [Fact]
     public void The_still_parts_draw_in_few_calls_and_the_theme_sets_stay_apart()
     {
         var renderers = new List<MeshRenderer>();
         scenery.Environment.FindAllOnSelfOrBelow(renderers, includeInactive: true);
-        var opaque = renderers.Where(r => r.Material?.Queue == RenderQueue.Opaque).ToList();
+        // The floor confetti is a decoration of its own, recoloured piece by piece: never batched.
+        var opaque = renderers.Where(r => r.Material?.Queue == RenderQueue.Opaque && r.SceneObject.FindOnSelfOrAbove<FloorEnvironmentController>() == null).ToList();
         int drawn = opaque.Count(r => r.Enabled);
         int folded = opaque.Count - drawn;
         Assert.True(drawn > 0 && folded >= 2 * drawn, $"{drawn} opaque draws for {folded} parts");

@@ -47,6 +47,10 @@ public sealed class RoomSceneryComponents
         var walls = scenery.Environment.Add<BgWallColorSwitcher>();
         walls.Renderers.AddRange(scenery.WallRenderers);
         background.ColorSwitcher = walls;
+        background.ConfettiFloorEnvironment_NonMinPerformance = RoomSceneryBuilder.BuildFloorConfetti(engine, scenery.Environment, RoomSceneryBuilder.FloorConfettiCount, seed: 7);
+        background.ConfettiFloorEnvironment_MinPerformance = RoomSceneryBuilder.BuildFloorConfetti(engine, scenery.Environment, RoomSceneryBuilder.FloorConfettiMinimalCount, seed: 8);
+        background.FloorEnvironmentTypes.Add(background.ConfettiFloorEnvironment_NonMinPerformance);
+        background.FloorEnvironmentTypes.Add(background.ConfettiFloorEnvironment_MinPerformance);
         room.Bg = background;
 
         var composer = scenery.MainLight.SceneObject.Add<LightComposer>();
