@@ -41,7 +41,7 @@ public static partial class RoomSceneryBuilder
         // Drawn after the room, so the walls in front have already hidden most of it.
         var renderers = new List<MeshRenderer>();
         outdoors.FindAllOnSelfOrBelow(renderers, includeInactive: true);
-        foreach (var renderer in renderers) renderer.SortingOrder = 1;
+        foreach (var renderer in renderers) renderer.SortingOrder = OutdoorsSortingOrder;
     }
 
     private static SceneObject BuildHouse(GameEngine engine, SceneObject parent)

@@ -32,6 +32,13 @@ public static partial class RoomSceneryBuilder
 
     private const float WallThickness = 0.25f;
 
+    /// <summary>
+    /// The sorting orders of the opaque scenery: what stands in the room first, the floor, rug and
+    /// walls behind it next, the outdoors last, so each covers what follows and hidden pixels are
+    /// never shaded.
+    /// </summary>
+    public const int ShellSortingOrder = 1, OutdoorsSortingOrder = 2;
+
     // The window's opening in the back wall.
     private const float WindowLeft = -2.7f, WindowRight = -0.7f, WindowBottom = 1.2f, WindowTop = 3.4f;
 
@@ -80,6 +87,7 @@ public static partial class RoomSceneryBuilder
         WorldUvs(floorMesh, new Vector3(0f, 0f, (BackWallZ + FrontZ) * 0.5f), Axis.X, Axis.Z, 1f / RoomTextures.FloorTileSize);
         var floor = Part(engine, parent, "Floor", floorMesh, planks, new Vector3(0f, 0f, (BackWallZ + FrontZ) * 0.5f));
         floor.ShadowCasting = ShadowCastingMode.Off;
+        floor.SortingOrder = ShellSortingOrder;
         scenery.Floor = floor;
 
         var wallpaper = RoomMaterials.Lit("Room walls", WallColor(wallHue), RoomTextures.Wallpaper(), specular: 0.02f);
@@ -118,6 +126,7 @@ public static partial class RoomSceneryBuilder
     private static MeshRenderer Wide(MeshRenderer renderer)
     {
         renderer.ShadowCasting = ShadowCastingMode.Off;
+        renderer.SortingOrder = ShellSortingOrder;
         return renderer;
     }
 
@@ -133,5 +142,6 @@ public static partial class RoomSceneryBuilder
         mesh.SetUvs(uvs);
         var rug = Part(engine, parent, "Rug", mesh, RoomMaterials.Lit("Rug", ColorF.White, RoomTextures.Rug(), specular: 0f), new Vector3(0f, 0.015f, 0.3f));
         rug.ShadowCasting = ShadowCastingMode.Off;
+        rug.SortingOrder = ShellSortingOrder;
     }
 }
