@@ -27,6 +27,7 @@ internal sealed partial class WindowRenderer
     private uint shadowFramebuffer;
     private Texture2D shadowDepth;
     private bool shadowTargetFailed;
+    private bool? mapFiltering;
     private DrawItem[] casters = new DrawItem[64];
     private int casterCount;
     private CasterStamp[] drawnCasters = new CasterStamp[64];
@@ -58,6 +59,7 @@ internal sealed partial class WindowRenderer
             shadowPlan = default;
             return;
         }
+        SetShadowFiltering(shadowPlan.Filter);
         var fit = shadowPlan.Fit;
         CollectCasters(fit);
         if (!MapIsStale())
@@ -181,10 +183,8 @@ internal sealed partial class WindowRenderer
             Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
             if (Rlgl.FramebufferComplete(framebuffer))
             {
-                // A comparing sampler filters its four answers; without one the shaders compare single texels.
-                int filter = GpuShader.ShadowCompare && GlTextureCompare.Enable(depth) ? GlLinear : GlNearest;
-                Rlgl.TextureParameters(depth, GlTextureMinFilter, filter);
-                Rlgl.TextureParameters(depth, GlTextureMagFilter, filter);
+                if (GpuShader.ShadowCompare) GlTextureCompare.Enable(depth);
+                mapFiltering = null;
                 Rlgl.TextureParameters(depth, GlTextureWrapS, GlClampToEdge);
                 Rlgl.TextureParameters(depth, GlTextureWrapT, GlClampToEdge);
                 shadowFramebuffer = framebuffer;
@@ -198,6 +198,18 @@ internal sealed partial class WindowRenderer
         shadowTargetFailed = true;
         engine.Log.Warning($"The shadow map ({size}×{size}) could not be made on this GPU; scenes draw without shadows.");
         return false;
+    }
+
+    // Soft shadows read the comparing map filtered (four texels per lookup); hard ones, and maps the
+    // shaders compare by hand, one texel at a time.
+    private void SetShadowFiltering(ShadowFilter filter)
+    {
+        bool filtered = filter == ShadowFilter.Soft && GpuShader.ShadowCompare;
+        if (mapFiltering == filtered) return;
+        mapFiltering = filtered;
+        int mode = filtered ? GlLinear : GlNearest;
+        Rlgl.TextureParameters(shadowDepth.Id, GlTextureMinFilter, mode);
+        Rlgl.TextureParameters(shadowDepth.Id, GlTextureMagFilter, mode);
     }
 
     /// <summary>The sun's shadow values for a lit shader's shadow variant (nothing for the others).</summary>

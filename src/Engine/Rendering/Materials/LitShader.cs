@@ -146,7 +146,7 @@ internal static class LitShader
 
         // How much of the sun reaches the map point m, in one texel-sized lookup.
         #if SHADOW_COMPARE
-        // The sampler compares the four texels round the point and filters their answers.
+        // The sampler compares; for soft shadows it also filters the answers of the four texels round the point.
         float lit(vec2 uv, float z) { return texture(shadowMap, vec3(uv, z)); }
         #else
         float lit(vec2 uv, float z) { return z > texture(shadowMap, uv).r ? 0.0 : 1.0; }
@@ -162,8 +162,8 @@ internal static class LitShader
             if (m.x <= 0.0 || m.x >= 1.0 || m.y <= 0.0 || m.y >= 1.0 || m.z >= 1.0) return 1.0;
             float z = m.z - 0.0008;
         #if SHADOW_TAPS == 1
-            // At a texel's centre a filtering lookup answers for that texel alone: hard edges.
-            return lit((floor(m.xy / shadowTexel) + 0.5) * shadowTexel, z);
+            // The map is read unfiltered for hard shadows: one texel's answer.
+            return lit(m.xy, z);
         #elif SHADOW_COMPARE
             // Four filtered lookups half a texel out weigh the 3×3 texels round the point.
             float h = 0.5 * shadowTexel;
