@@ -33,6 +33,9 @@ public sealed class Shader
     /// <summary>The lit shader: colour × texture, directional and point lights, ambient, specular and rim.</summary>
     public static Shader Lit => LitShader.Instance;
 
+    /// <summary>The unlit shader: colour × texture × vertex colour, its alpha times "_Opacity"; no light reaches it (glows, flames, lit panes).</summary>
+    public static Shader Unlit => UnlitShader.Instance;
+
     /// <summary>The shader's name.</summary>
     public string Name { get; }
 

@@ -17,18 +17,12 @@ public static class RoomMaterials
     }
 
     /// <summary>
-    /// A surface that shines in <paramref name="glow"/> whatever the light: black albedo with the rim
-    /// flooding it, added over what is behind (flames, lit windows, fairy lights). With a texture its
-    /// alpha shapes the glow.
+    /// A surface that shines in <paramref name="glow"/> whatever the light, added over what is behind
+    /// (flames, fairy lights, halos); unlit, so it costs no lighting. The colour's alpha is
+    /// <paramref name="opacity"/> (what fades fade) and a texture's alpha shapes the glow.
     /// </summary>
-    public static Material Glowing(string name, ColorF glow, Texture? shape = null, float opacity = 1f)
-    {
-        var material = new Material(Shader.Lit, name) { Color = new ColorF(0f, 0f, 0f, 1f), MainTexture = shape, Queue = RenderQueue.Additive, Cull = CullMode.Off };
-        material.Set(ShaderProperties.RimColor, glow);
-        material.Set(ShaderProperties.RimSize, FloodRimSize);
-        material.Set(ShaderProperties.Opacity, opacity);
-        return material;
-    }
+    public static Material Glowing(string name, ColorF glow, Texture? shape = null, float opacity = 1f) =>
+        new(Shader.Unlit, name) { Color = glow.WithAlpha(opacity), MainTexture = shape, Queue = RenderQueue.Additive, Cull = CullMode.Off };
 
     /// <summary>An opaque surface that glows in <paramref name="glow"/> on top of its lit colour (a lamp shade, a lit window pane).</summary>
     public static Material Emissive(string name, ColorF color, ColorF glow)

@@ -15,7 +15,6 @@ public static partial class RoomSceneryBuilder
         var wax = RoomMaterials.Lit("Candle wax", new ColorF(0.96f, 0.92f, 0.82f), specular: 0.2f);
         var flame = RoomMaterials.Glowing("Candle flame", new ColorF(1f, 0.75f, 0.35f), opacity: 0.9f);
         var glow = RoomMaterials.Glowing("Candle glow", new ColorF(1f, 0.6f, 0.25f), RoomTextures.Glow(), opacity: CandleGlowAlpha);
-        glow.Color = new ColorF(0f, 0f, 0f, 1f);
         scenery.CandleGlowMaterial = glow;
         var candles = engine.CreateObject("Candles", parent);
         float mantelTop = 1.45f + 0.46f + 0.06f;
