@@ -24,8 +24,8 @@ public sealed class ParticleSystemRenderer : Renderer
     /// <summary>The length a stretched quad gains per unit of speed.</summary>
     public float VelocityScale;
 
-    /// <summary>Whether the particles cast shadows (kept for the renderer; lower settings turn it off).</summary>
-    public ShadowCastingMode ShadowCasting = ShadowCastingMode.Off;
+    /// <summary>Particles cast no shadow unless asked to (lower settings turn it off again).</summary>
+    public ParticleSystemRenderer() => ShadowCasting = ShadowCastingMode.Off;
 
     /// <summary>The particle system drawn: the one on this object.</summary>
     public ParticleSystem? System => SceneObject.Get<ParticleSystem>();

@@ -12,12 +12,6 @@ public sealed class MeshRenderer : Renderer
     /// <summary>The material slots; an empty slot is skipped.</summary>
     public Material?[] SharedMaterials = { null };
 
-    /// <summary>Whether the mesh casts shadows; a shadow-only copy is meant for the shadow pass alone.</summary>
-    public ShadowCastingMode ShadowCasting = ShadowCastingMode.On;
-
-    /// <summary>Whether shadows fall on the mesh.</summary>
-    public bool ReceiveShadows = true;
-
     /// <summary>The first material slot (shared with every renderer that uses it; clone it to change one).</summary>
     public Material? Material
     {

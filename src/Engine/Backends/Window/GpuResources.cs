@@ -9,8 +9,8 @@ internal sealed class GpuResources : IDisposable
     private const int SweepEveryFrames = 300;
 
     private readonly GameEngine engine;
-    private readonly Dictionary<Shader, GpuShader?> shaders = new();
-    private readonly Dictionary<Shader, GpuShader?> instancedShaders = new();
+    private readonly Dictionary<(Shader, ShadowFilter), GpuShader?> shaders = new();
+    private readonly Dictionary<(Shader, ShadowFilter), GpuShader?> instancedShaders = new();
     private readonly List<(WeakReference<Mesh> Source, GpuMesh Copy)> meshes = new();
     private readonly List<(WeakReference<Texture> Source, GpuTexture Copy)> textures = new();
     private int framesSinceSweep;
@@ -41,13 +41,17 @@ internal sealed class GpuResources : IDisposable
         return copy;
     }
 
-    /// <summary>The compiled shader, or null (logged once) when it does not compile.</summary>
-    public GpuShader? ShaderFor(Shader shader)
+    /// <summary>
+    /// The compiled shader for a shadow filter (shaders without shadow variants ignore it), or null
+    /// (logged once) when it does not compile.
+    /// </summary>
+    public GpuShader? ShaderFor(Shader shader, ShadowFilter filter = ShadowFilter.None)
     {
-        if (shaders.TryGetValue(shader, out var compiled)) return compiled;
-        compiled = GpuShader.Compile(shader, instanced: false);
-        if (compiled == null) engine.Log.Error($"The shader '{shader.Name}' did not compile; what uses it is not drawn.");
-        shaders[shader] = compiled;
+        var key = (shader, shader.HasShadowVariants ? filter : ShadowFilter.None);
+        if (shaders.TryGetValue(key, out var compiled)) return compiled;
+        compiled = GpuShader.Compile(shader, instanced: false, key.Item2);
+        if (compiled == null) engine.Log.Error($"The shader '{shader.Name}' ({key.Item2} shadows) did not compile; what uses it is not drawn.");
+        shaders[key] = compiled;
         return compiled;
     }
 
@@ -55,13 +59,14 @@ internal sealed class GpuResources : IDisposable
     /// The shader's instanced variant, or null when it has none or it does not compile (logged
     /// once); without one, runs of the same mesh and material draw one by one.
     /// </summary>
-    public GpuShader? InstancedShaderFor(Shader shader)
+    public GpuShader? InstancedShaderFor(Shader shader, ShadowFilter filter = ShadowFilter.None)
     {
-        if (instancedShaders.TryGetValue(shader, out var compiled)) return compiled;
-        compiled = GpuShader.Compile(shader, instanced: true);
+        var key = (shader, shader.HasShadowVariants ? filter : ShadowFilter.None);
+        if (instancedShaders.TryGetValue(key, out var compiled)) return compiled;
+        compiled = GpuShader.Compile(shader, instanced: true, key.Item2);
         if (compiled == null && shader.InstancedVertexSource != null)
             engine.Log.Warning($"The instanced variant of the shader '{shader.Name}' did not compile; its batches draw one by one.");
-        instancedShaders[shader] = compiled;
+        instancedShaders[key] = compiled;
         return compiled;
     }
 

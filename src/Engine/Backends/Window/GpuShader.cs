@@ -15,6 +15,9 @@ internal sealed unsafe class GpuShader : IDisposable
     /// <summary>The texture slots free for named textures besides the main one (slot 0). Slots 7–9 are cube maps to the library.</summary>
     public const int ExtraTextureSlots = 6;
 
+    /// <summary>The slot of the shadow map: past the library's cube-map slots (7–9) and the material's own.</summary>
+    public const int ShadowMapSlot = 10;
+
     private readonly Dictionary<int, int> locations = new();
     private RlMaterial material;
 
@@ -30,16 +33,24 @@ internal sealed unsafe class GpuShader : IDisposable
         PointLightPosition = RL.GetShaderLocation(shader, "pointLightPosition");
         PointLightColor = RL.GetShaderLocation(shader, "pointLightColor");
         PointLightRange = RL.GetShaderLocation(shader, "pointLightRange");
+        LightViewProjection = RL.GetShaderLocation(shader, "lightViewProjection");
+        ShadowStrength = RL.GetShaderLocation(shader, "shadowStrength");
+        ShadowTexel = RL.GetShaderLocation(shader, "shadowTexel");
+        ShadowNormalOffset = RL.GetShaderLocation(shader, "shadowNormalOffset");
+        ReceiveShadows = RL.GetShaderLocation(shader, "receiveShadows");
         // Only slot 0 starts bound to the main texture; the others are assigned per draw.
         for (int slot = 1; slot <= ExtraTextureSlots; slot++) shader.Locs[(int)ShaderLocationIndex.MapAlbedo + slot] = -1;
+        // The shadow map's slot stays pointed at its sampler; the texture is set per frame.
+        shader.Locs[(int)ShaderLocationIndex.MapAlbedo + ShadowMapSlot] = RL.GetShaderLocation(shader, "shadowMap");
     }
 
-    /// <summary>Compiles a shader, or its instanced variant; null when the sources do not compile.</summary>
-    public static GpuShader? Compile(Shader source, bool instanced)
+    /// <summary>Compiles a shader, or its instanced variant, for a shadow filter; null when the sources do not compile.</summary>
+    public static GpuShader? Compile(Shader source, bool instanced, ShadowFilter filter = ShadowFilter.None)
     {
         string? vertex = instanced ? source.InstancedVertexSource : source.VertexSource;
         if (vertex == null) return null;
-        var shader = RL.LoadShaderFromMemory(vertex, source.FragmentSource);
+        string fragment = source.HasShadowVariants ? WithShadowTaps(source.FragmentSource, filter) : source.FragmentSource;
+        var shader = RL.LoadShaderFromMemory(vertex, fragment);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) return null;
         if (instanced)
         {
@@ -55,6 +66,19 @@ internal sealed unsafe class GpuShader : IDisposable
         var material = RL.LoadMaterialDefault();
         material.Shader = shader;
         return new GpuShader(shader, material) { IsInstanced = instanced };
+    }
+
+    /// <summary>True when shadow maps compare in their sampler (<see cref="GlTextureCompare"/>); set before the first compile.</summary>
+    public static bool ShadowCompare { get; set; }
+
+    // The defines go right after the version line, which must stay first.
+    private static string WithShadowTaps(string fragment, ShadowFilter filter)
+    {
+        int taps = filter switch { ShadowFilter.Hard => 1, ShadowFilter.Soft => 9, _ => 0 };
+        int lineEnd = fragment.IndexOf('\n');
+        if (lineEnd < 0) return fragment;
+        string defines = $"#define SHADOW_TAPS {taps}\n#define SHADOW_COMPARE {(ShadowCompare ? 1 : 0)}\n";
+        return string.Concat(fragment.AsSpan(0, lineEnd + 1), defines, fragment.AsSpan(lineEnd + 1));
     }
 
     /// <summary>True for the variant that takes the model matrix per instance.</summary>
@@ -75,6 +99,14 @@ internal sealed unsafe class GpuShader : IDisposable
     public int PointLightPosition { get; }
     public int PointLightColor { get; }
     public int PointLightRange { get; }
+    public int LightViewProjection { get; }
+    public int ShadowStrength { get; }
+    public int ShadowTexel { get; }
+    public int ShadowNormalOffset { get; }
+    public int ReceiveShadows { get; }
+
+    /// <summary>The receive-shadows value last uploaded (-1 before any), so runs set it only when it changes.</summary>
+    public float ReceiveState { get; set; } = -1f;
 
     /// <summary>Which camera pass last set the scene uniforms, so they are set once per camera.</summary>
     public int ScenePass { get; set; } = -1;

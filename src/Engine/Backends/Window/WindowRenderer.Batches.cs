@@ -21,18 +21,21 @@ internal sealed partial class WindowRenderer
         // Other passes (particles, debug shapes, the 2D batch) change face culling behind our back.
         cullState = null;
         var sorted = new ReadOnlySpan<DrawItem>(items, 0, itemCount);
+        var filter = ShadowFilterInForce;
         int i = 0;
         while (i < itemCount)
         {
             ref readonly var first = ref sorted[i];
+            if (first.QueueRank != 0) DrawSkyIfPending();
             int run = DrawRuns.LengthAt(sorted, i);
             var material = first.Material;
-            var instanced = run > 1 ? gpu.InstancedShaderFor(material.Shader) : null;
-            var shader = instanced ?? gpu.ShaderFor(material.Shader);
+            var instanced = run > 1 ? gpu.InstancedShaderFor(material.Shader, filter) : null;
+            var shader = instanced ?? gpu.ShaderFor(material.Shader, filter);
             if (shader != null)
             {
                 if (shader.ScenePass != pass) SetSceneUniforms(shader, cameraPosition);
                 ApplyMaterial(shader, material);
+                SetReceivesShadows(shader, first.ReceivesShadows);
                 SetBlend(material.Queue);
                 SetCull(material.Cull);
                 var mesh = gpu.MeshFor(first.Mesh);
@@ -45,6 +48,7 @@ internal sealed partial class WindowRenderer
             }
             i += run;
         }
+        DrawSkyIfPending();
         SetBlend(RenderQueue.Opaque);
     }
 
@@ -53,6 +57,14 @@ internal sealed partial class WindowRenderer
         if (instanceMatrices.Length < run.Length) instanceMatrices = new Matrix4x4[Math.Max(run.Length, instanceMatrices.Length * 2)];
         for (int k = 0; k < run.Length; k++) instanceMatrices[k] = Matrix4x4.Transpose(run[k].Renderer.Transform.LocalToWorld);
         fixed (Matrix4x4* matrices = instanceMatrices) RL.DrawMeshInstanced(mesh.Native, shader.Material, matrices, run.Length);
+    }
+
+    private static void SetReceivesShadows(GpuShader shader, bool receives)
+    {
+        float wanted = receives ? 1f : 0f;
+        if (shader.ReceiveShadows < 0 || shader.ReceiveState == wanted) return;
+        shader.SetFloat(shader.ReceiveShadows, wanted);
+        shader.ReceiveState = wanted;
     }
 
     private void SetCull(CullMode mode)

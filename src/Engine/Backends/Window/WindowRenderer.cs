@@ -35,6 +35,7 @@ internal sealed partial class WindowRenderer : IDisposable
         fonts = new FontAtlases(engine);
         // Everything a quality change can switch to is compiled now, so play never waits for a compile.
         postShaders = new PostShaders(engine.Log);
+        GpuShader.ShadowCompare = GlTextureCompare.Available;
         WarmUpLitShader();
     }
 
@@ -45,6 +46,7 @@ internal sealed partial class WindowRenderer : IDisposable
         if (engine.Cameras.GetInDrawOrder(cameras) == 0) return;
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
+        DrawShadowMap();
         BeginWorld();
         CollectPointLights();
         for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i]);
@@ -78,6 +80,7 @@ internal sealed partial class WindowRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
+        skyPending = camera.ClearMode == CameraClearMode.Sky;
         pass++;
 
         Collect(camera);
@@ -90,14 +93,14 @@ internal sealed partial class WindowRenderer : IDisposable
         itemCount = 0;
     }
 
-    private static void Clear(Camera camera, int x, int y, int w, int h)
+    private void Clear(Camera camera, int x, int y, int w, int h)
     {
         if (camera.ClearMode == CameraClearMode.None) return;
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
-        if (camera.ClearMode == CameraClearMode.FillColor)
+        if (camera.ClearMode is CameraClearMode.FillColor or CameraClearMode.Sky)
         {
-            var c = camera.ClearColor;
+            var c = camera.ClearMode == CameraClearMode.Sky ? engine.RenderSettings.Skybox.HorizonColor : camera.ClearColor;
             Rlgl.ClearColor(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
             Rlgl.ClearScreenBuffers();
         }
@@ -119,7 +122,7 @@ internal sealed partial class WindowRenderer : IDisposable
         var eye = camera.Transform.Position;
         for (int r = 0; r < renderers.SlotCount; r++)
         {
-            if (renderers[r] is not MeshRenderer renderer || renderer.Mesh == null) continue;
+            if (renderers[r] is not MeshRenderer renderer || renderer.Mesh == null || renderer.ShadowCasting == ShadowCastingMode.ShadowsOnly) continue;
             if (!camera.DrawsLayer(renderer.SceneObject.Layer) || !visibility.MaySee(camera, renderer)) continue;
             if (gpu.MeshFor(renderer.Mesh).IsEmpty) continue;
             var materials = renderer.SharedMaterials;
@@ -173,6 +176,7 @@ internal sealed partial class WindowRenderer : IDisposable
         shader.SetVector3Array(shader.PointLightPosition, pointPositions.AsSpan(0, pointCount));
         shader.SetVector3Array(shader.PointLightColor, pointColors.AsSpan(0, pointCount));
         shader.SetFloatArray(shader.PointLightRange, pointRanges.AsSpan(0, pointCount));
+        SetShadowUniforms(shader);
     }
 
     private static byte ToByte(float v) => (byte)MathF.Round(VectorMath.Clamp01(v) * 255f);
@@ -180,6 +184,7 @@ internal sealed partial class WindowRenderer : IDisposable
     public void Dispose()
     {
         DisposePost();
+        UnloadShadowTarget();
         fonts.Dispose();
         gpu.Dispose();
     }

@@ -12,6 +12,8 @@ internal struct DrawItem
     public int SortingOrder;
     /// <summary>The shader's, material's and mesh's sort numbers: opaques sharing them draw together.</summary>
     public int ShaderKey, MaterialKey, MeshKey;
+    /// <summary>Whether shadows fall on this draw: draws that differ in it never share a run.</summary>
+    public bool ReceivesShadows;
     /// <summary>Squared distance from the camera, for back-to-front order.</summary>
     public float Distance;
     /// <summary>Collection order: the last tie-breaker, so the order is stable.</summary>
@@ -29,6 +31,7 @@ internal struct DrawItem
         ShaderKey = material.Shader.SortKey,
         MaterialKey = material.SortKey,
         MeshKey = mesh.SortKey,
+        ReceivesShadows = renderer.ReceivesShadows,
         Distance = distance,
         Sequence = sequence,
     };

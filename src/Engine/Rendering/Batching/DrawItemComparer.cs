@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>
-/// Opaques first by sorting layer and order, then by shader, material and mesh so that draws sharing
+/// Opaques first by sorting layer and order, then by shader, material, mesh and shadow receiving so that draws sharing
 /// state sit together (and runs of one mesh and material can be drawn at once); then the blended
 /// ones by layer, back to front, then order.
 /// </summary>
@@ -32,6 +32,8 @@ internal sealed class DrawItemComparer : IComparer<DrawItem>
         c = a.MaterialKey.CompareTo(b.MaterialKey);
         if (c != 0) return c;
         c = a.MeshKey.CompareTo(b.MeshKey);
+        if (c != 0) return c;
+        c = a.ReceivesShadows.CompareTo(b.ReceivesShadows);
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     }
 }

@@ -1,8 +1,8 @@
 namespace Engine;
 
 /// <summary>
-/// Finds runs of sorted draws that can go to the GPU as one instanced draw: the same mesh and the
-/// same material object, one after another. Draws of one run share every bit of state but the
+/// Finds runs of sorted draws that can go to the GPU as one instanced draw: the same mesh, the same
+/// material object and the same shadow receiving, one after another. Draws of one run share every bit of state but the
 /// object's matrix, so drawing them at once draws the same pixels in the same order.
 /// </summary>
 internal static class DrawRuns
@@ -18,5 +18,5 @@ internal static class DrawRuns
 
     /// <summary>True when two draws can share one instanced draw.</summary>
     public static bool SameBatch(in DrawItem a, in DrawItem b) =>
-        ReferenceEquals(a.Mesh, b.Mesh) && ReferenceEquals(a.Material, b.Material);
+        ReferenceEquals(a.Mesh, b.Mesh) && ReferenceEquals(a.Material, b.Material) && a.ReceivesShadows == b.ReceivesShadows;
 }

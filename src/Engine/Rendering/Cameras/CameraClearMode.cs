@@ -9,4 +9,6 @@ public enum CameraClearMode
     DepthBuffer,
     /// <summary>Nothing.</summary>
     None,
+    /// <summary>Depth, and colour to the scene's sky (<see cref="RenderSettings.Skybox"/>).</summary>
+    Sky,
 }

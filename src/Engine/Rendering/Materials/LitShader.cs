@@ -8,7 +8,7 @@ internal static class LitShader
     /// <summary>How many point lights the shader takes; further ones are ignored.</summary>
     public const int MaxPointLights = 4;
 
-    public static readonly Shader Instance = new("Lit", Vertex, Fragment, Defaults()) { InstancedVertexSource = InstancedVertex };
+    public static readonly Shader Instance = new("Lit", Vertex, Fragment, Defaults()) { InstancedVertexSource = InstancedVertex, HasShadowVariants = true };
 
     private static MaterialProperty[] Defaults() => new[]
     {
@@ -95,7 +95,9 @@ internal static class LitShader
         }
         """;
 
-    // Lighting is in world space. The engine's front faces wind clockwise on screen, which the
+    // Lighting is in world space. SHADOW_TAPS (0, 1 or 9) is defined per compiled variant, and
+    // SHADOW_COMPARE when the map compares in its sampler: the shadow lookup works from the world
+    // position, so plain and instanced draws shade alike. The engine's front faces wind clockwise on screen, which the
     // GPU (counter-clockwise front) reports as back faces, so gl_FrontFacing is false on our fronts.
     private const string Fragment = """
         #version 330
@@ -124,6 +126,58 @@ internal static class LitShader
 
         const float shininess = 32.0;
 
+        #ifndef SHADOW_TAPS
+        #define SHADOW_TAPS 0
+        #endif
+        #if SHADOW_TAPS > 0
+        #ifndef SHADOW_COMPARE
+        #define SHADOW_COMPARE 0
+        #endif
+        #if SHADOW_COMPARE
+        uniform sampler2DShadow shadowMap;
+        #else
+        uniform sampler2D shadowMap;
+        #endif
+        uniform mat4 lightViewProjection;
+        uniform float shadowStrength;
+        uniform float shadowTexel;
+        uniform float shadowNormalOffset;
+        uniform float receiveShadows;
+
+        // How much of the sun reaches the map point m, in one texel-sized lookup.
+        #if SHADOW_COMPARE
+        // The sampler compares; for soft shadows it also filters the answers of the four texels round the point.
+        float lit(vec2 uv, float z) { return texture(shadowMap, vec3(uv, z)); }
+        #else
+        float lit(vec2 uv, float z) { return z > texture(shadowMap, uv).r ? 0.0 : 1.0; }
+        #endif
+
+        // 1 where the sun reaches the point, 0 in full shadow. The point is pushed out along its
+        // normal by about a texel, which keeps surfaces from shadowing themselves at grazing light.
+        float sunVisibility(vec3 n, float ndl)
+        {
+            vec3 p = fragPosition + n * shadowNormalOffset * (1.5 - ndl);
+            vec4 clip = lightViewProjection * vec4(p, 1.0);
+            vec3 m = clip.xyz / clip.w * 0.5 + 0.5;
+            if (m.x <= 0.0 || m.x >= 1.0 || m.y <= 0.0 || m.y >= 1.0 || m.z >= 1.0) return 1.0;
+            float z = m.z - 0.0008;
+        #if SHADOW_TAPS == 1
+            // The map is read unfiltered for hard shadows: one texel's answer.
+            return lit(m.xy, z);
+        #elif SHADOW_COMPARE
+            // Four filtered lookups half a texel out weigh the 3×3 texels round the point.
+            float h = 0.5 * shadowTexel;
+            return 0.25 * (lit(m.xy + vec2(-h, -h), z) + lit(m.xy + vec2(h, -h), z) + lit(m.xy + vec2(-h, h), z) + lit(m.xy + vec2(h, h), z));
+        #else
+            float sum = 0.0;
+            for (int y = -1; y <= 1; y++)
+                for (int x = -1; x <= 1; x++)
+                    sum += lit(m.xy + vec2(x, y) * shadowTexel, z);
+            return sum / 9.0;
+        #endif
+        }
+        #endif
+
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * _Color * fragColor;
@@ -133,8 +187,12 @@ internal static class LitShader
 
             vec3 l = -lightDirection;
             float ndl = max(dot(n, l), 0.0);
-            vec3 diffuse = lightColor * ndl;
-            vec3 specular = ndl > 0.0 ? lightColor * pow(max(dot(n, normalize(l + v)), 0.0), shininess) : vec3(0.0);
+            vec3 sun = lightColor;
+        #if SHADOW_TAPS > 0
+            if (receiveShadows > 0.5 && ndl > 0.0) sun *= 1.0 - shadowStrength * (1.0 - sunVisibility(n, ndl));
+        #endif
+            vec3 diffuse = sun * ndl;
+            vec3 specular = ndl > 0.0 ? sun * pow(max(dot(n, normalize(l + v)), 0.0), shininess) : vec3(0.0);
 
             for (int i = 0; i < pointLightCount; i++)
             {

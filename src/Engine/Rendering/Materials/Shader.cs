@@ -33,6 +33,9 @@ public sealed class Shader
     /// <summary>The lit shader: colour × texture, directional and point lights, ambient, specular and rim.</summary>
     public static Shader Lit => LitShader.Instance;
 
+    /// <summary>The unlit shader: colour × texture × vertex colour, its alpha times "_Opacity"; no light reaches it (glows, flames, lit panes).</summary>
+    public static Shader Unlit => UnlitShader.Instance;
+
     /// <summary>The shader's name.</summary>
     public string Name { get; }
 
@@ -48,6 +51,12 @@ public sealed class Shader
     /// and must compute exactly what the plain stage computes from <c>matModel</c>.
     /// </summary>
     internal string? InstancedVertexSource { get; init; }
+
+    /// <summary>
+    /// True when the fragment stage reads <c>SHADOW_TAPS</c> (0, 1 or 9) and the shadow uniforms:
+    /// it is compiled once per shadow filter and each frame draws with the filter in force.
+    /// </summary>
+    internal bool HasShadowVariants { get; init; }
 
     /// <summary>The properties a new material of this shader starts with.</summary>
     public ReadOnlySpan<MaterialProperty> Defaults => defaults;

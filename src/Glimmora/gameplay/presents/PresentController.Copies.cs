@@ -129,7 +129,7 @@ public partial class PresentController
             obj.Transform.LocalScale = Vector3.One;
             var copy = obj.Add<MeshRenderer>();
             copy.Mesh = source.Mesh;
-            copy.ReceiveShadows = false;
+            copy.ReceivesShadows = false;
             copy.SortingLayer = 0;
             configure(source, copy);
             result.Add(copy);

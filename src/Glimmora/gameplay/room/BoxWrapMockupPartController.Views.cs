@@ -36,7 +36,7 @@ public sealed partial class BoxWrapMockupPartController
             var copy = obj.Add<MeshRenderer>();
             copy.Mesh = source.Mesh;
             copy.ShadowCasting = ShadowCastingMode.ShadowsOnly;
-            copy.ReceiveShadows = false;
+            copy.ReceivesShadows = false;
             copy.SharedMaterials = capWrap != null ? new[] { capWrap } : (Material?[])source.SharedMaterials.Clone();
             OnlyShadowRenderers.Add(copy);
         }

@@ -20,14 +20,15 @@ public sealed class EnvironmentThemeSelector : OvBehaviour
     public event Action? OnSelectedThemeChanged_Event;
 
     /// <summary>
-    /// Start-up from the saved choice: the calendar when <paramref name="isUseAuto"/>, else
-    /// <paramref name="manualTheme"/>; a saved value outside the themes selects Default.
+    /// Initialises from the two stored settings: with automatic selection the calendar decides and
+    /// the stored theme is ignored; otherwise the stored theme is used as it is (an unknown stored
+    /// number falls back to Default). Raises nothing.
     /// </summary>
-    public void Init(bool isUseAuto, EnvironmentThemeType manualTheme)
+    public void Init(bool isUseAutoThemeSelection, EnvironmentThemeType selectedTheme)
     {
         base.Init();
-        if (isUseAuto) SetThemeAutomatic();
-        else SetThemeManual(Enum.IsDefined(manualTheme) ? manualTheme : EnvironmentThemeType.Default);
+        if (isUseAutoThemeSelection) SetThemeAutomatic();
+        else SetThemeManual(Enum.IsDefined(selectedTheme) ? selectedTheme : EnvironmentThemeType.Default);
     }
 
     /// <summary>

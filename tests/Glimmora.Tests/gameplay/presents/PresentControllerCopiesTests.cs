@@ -61,7 +61,7 @@ public sealed class PresentControllerCopiesTests : IDisposable
         Assert.Same(c.SceneObject, shadow.SceneObject.Parent);
         Assert.Equal(c.Transform.Position, shadow.Transform.Position);
         Assert.Equal(ShadowCastingMode.ShadowsOnly, shadow.ShadowCasting);
-        Assert.False(shadow.ReceiveShadows);
+        Assert.False(shadow.ReceivesShadows);
         Assert.Equal(Strings.ShadowCasterLayerId, shadow.SceneObject.Layer);
         Assert.Equal(c.SharedMaterials, shadow.SharedMaterials);
         Assert.True(shadow.Enabled);

@@ -56,7 +56,7 @@ public static class BoxMockupTemplates
         var shine = Renderer(view, "Shiner", wrapMesh);
         shine.Transform.LocalScale = new Vector3(ShineShellScale);
         shine.ShadowCasting = ShadowCastingMode.Off;
-        shine.ReceiveShadows = false;
+        shine.ReceivesShadows = false;
         shine.Material = ShineMaterial();
         shine.Enabled = false;
         mockup.ShinersRenderers.Add(shine);

@@ -72,7 +72,7 @@ public static class NotificationPlates
         var renderer = obj.Add<MeshRenderer>();
         renderer.Mesh = plateMesh ??= MeshBuilder.Plane(1f, 1f);
         renderer.ShadowCasting = ShadowCastingMode.Off;
-        renderer.ReceiveShadows = false;
+        renderer.ReceivesShadows = false;
         renderer.Material = new Material(Shader.Lit, "NotificationPlate") { Queue = RenderQueue.Transparent, Color = new ColorF(1f, 1f, 1f, PlateAlpha) };
         return renderer;
     }

@@ -9,7 +9,7 @@ public enum ShadowCastingMode
     /// <summary>Casts shadows.</summary>
     On,
 
-    /// <summary>Casts shadows from both sides of its faces.</summary>
+    /// <summary>Casts shadows from both sides of its faces (the shadow pass always draws both).</summary>
     TwoSided,
 
     /// <summary>Only casts shadows; is not drawn itself.</summary>

@@ -1,0 +1,233 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine;
+
+/// <summary>
+/// The shadow pass: before the cameras draw, the renderers that cast shadows and may reach into the
+/// light's box are drawn depth-only into one square map seen from the main directional light, runs
+/// of one mesh as one instanced draw. The lit shader's shadow variant then compares against it.
+/// The map is kept from frame to frame and drawn again only when something it shows changed: the
+/// light's box, the map's size, or a caster that came, went, moved or changed its mesh.
+/// </summary>
+internal sealed partial class WindowRenderer
+{
+    // GL's texture parameter names and values, which the library passes through unchanged.
+    private const int GlTextureMagFilter = 0x2800, GlTextureMinFilter = 0x2801, GlTextureWrapS = 0x2802, GlTextureWrapT = 0x2803;
+    private const int GlNearest = 0x2600, GlLinear = 0x2601, GlClampToEdge = 0x812F;
+
+    private static readonly Comparison<DrawItem> ByMesh = (a, b) =>
+    {
+        int c = a.MeshKey.CompareTo(b.MeshKey);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
+
+    private ShadowPlan shadowPlan;
+    private uint shadowFramebuffer;
+    private Texture2D shadowDepth;
+    private bool shadowTargetFailed;
+    private bool? mapFiltering;
+    private DrawItem[] casters = new DrawItem[64];
+    private int casterCount;
+    private CasterStamp[] drawnCasters = new CasterStamp[64];
+    private int drawnCasterCount = -1;
+    private Matrix4x4 drawnLightViewProjection;
+
+    /// <summary>What the map last drawn showed of one caster: if any of it differs, the map is stale.</summary>
+    private struct CasterStamp
+    {
+        public MeshRenderer Renderer;
+        public Mesh Mesh;
+        public int TransformVersion;
+        public int MeshVersion;
+    }
+
+    /// <summary>The filter the lit shaders use this frame: none unless the map was drawn.</summary>
+    private ShadowFilter ShadowFilterInForce => shadowPlan.Enabled ? shadowPlan.Filter : ShadowFilter.None;
+
+    private void DrawShadowMap()
+    {
+        var sun = engine.RenderWorld.MainDirectionalLight();
+        var focus = engine.Cameras.Main ?? (cameras.Count > 0 ? cameras[0] : null);
+        shadowPlan = new ShadowPlan(engine.Quality, sun, focus);
+        if (!shadowPlan.Enabled) return;
+        var depthShader = gpu.ShaderFor(ShadowDepthShader.Instance);
+        var depthInstanced = gpu.InstancedShaderFor(ShadowDepthShader.Instance);
+        if (depthShader == null || !EnsureShadowTarget(shadowPlan.MapSize))
+        {
+            shadowPlan = default;
+            return;
+        }
+        SetShadowFiltering(shadowPlan.Filter);
+        var fit = shadowPlan.Fit;
+        CollectCasters(fit);
+        if (!MapIsStale())
+        {
+            ClearCasters();
+            return;
+        }
+        StampCasters();
+        casters.AsSpan(0, casterCount).Sort(ByMesh);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(shadowFramebuffer);
+        Rlgl.Viewport(0, 0, shadowPlan.MapSize, shadowPlan.MapSize);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(fit.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(fit.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.ClearScreenBuffers();
+        // Both faces go in: cloth and planes have no back to cast from, and the receivers' normal
+        // offset keeps lit faces from shadowing themselves.
+        Rlgl.DisableBackfaceCulling();
+        DrawCasters(depthShader, depthInstanced);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        Rlgl.EnableBackfaceCulling();
+        ClearCasters();
+    }
+
+    private void ClearCasters()
+    {
+        Array.Clear(casters, 0, casterCount);
+        casterCount = 0;
+    }
+
+    // Casters are compared in collection order (the renderer set's slots), before sorting.
+    private bool MapIsStale()
+    {
+        if (drawnCasterCount != casterCount || drawnLightViewProjection != shadowPlan.LightViewProjection) return true;
+        for (int i = 0; i < casterCount; i++)
+        {
+            ref readonly var now = ref casters[i];
+            ref readonly var then = ref drawnCasters[i];
+            if (!ReferenceEquals(now.Renderer, then.Renderer) || !ReferenceEquals(now.Mesh, then.Mesh)
+                || now.Renderer.Transform.Version != then.TransformVersion || now.Mesh.Version != then.MeshVersion) return true;
+        }
+        return false;
+    }
+
+    private void StampCasters()
+    {
+        if (drawnCasters.Length < casterCount) Array.Resize(ref drawnCasters, Math.Max(casterCount, drawnCasters.Length * 2));
+        // Stamps past the new count would keep dropped renderers alive.
+        if (drawnCasterCount > casterCount) Array.Clear(drawnCasters, casterCount, drawnCasterCount - casterCount);
+        for (int i = 0; i < casterCount; i++)
+        {
+            ref readonly var item = ref casters[i];
+            drawnCasters[i] = new CasterStamp
+            {
+                Renderer = item.Renderer,
+                Mesh = item.Mesh,
+                TransformVersion = item.Renderer.Transform.Version,
+                MeshVersion = item.Mesh.Version,
+            };
+        }
+        drawnCasterCount = casterCount;
+        drawnLightViewProjection = shadowPlan.LightViewProjection;
+    }
+
+    private void CollectCasters(in ShadowFit fit)
+    {
+        var renderers = engine.RenderWorld.Renderers;
+        for (int r = 0; r < renderers.SlotCount; r++)
+        {
+            if (renderers[r] is not MeshRenderer renderer || renderer.Mesh == null || renderer.ShadowCasting == ShadowCastingMode.Off) continue;
+            var material = FirstOpaque(renderer.SharedMaterials);
+            if (material == null || gpu.MeshFor(renderer.Mesh).IsEmpty || !fit.MayCover(renderer.Bounds)) continue;
+            if (casterCount == casters.Length) Array.Resize(ref casters, casters.Length * 2);
+            casters[casterCount] = DrawItem.For(renderer, renderer.Mesh, material, 0f, casterCount);
+            casterCount++;
+        }
+    }
+
+    // Blended surfaces cast no shadow; a renderer casts once whatever its number of slots.
+    private static Material? FirstOpaque(Material?[] materials)
+    {
+        for (int i = 0; i < materials.Length; i++)
+            if (materials[i] is { Queue: RenderQueue.Opaque } m) return m;
+        return null;
+    }
+
+    private void DrawCasters(GpuShader shader, GpuShader? instanced)
+    {
+        var sorted = new ReadOnlySpan<DrawItem>(casters, 0, casterCount);
+        int i = 0;
+        while (i < casterCount)
+        {
+            var mesh = sorted[i].Mesh;
+            int end = i + 1;
+            while (end < casterCount && ReferenceEquals(sorted[end].Mesh, mesh)) end++;
+            var gpuMesh = gpu.MeshFor(mesh);
+            if (instanced != null && end - i > 1) DrawInstanced(gpuMesh, instanced, sorted.Slice(i, end - i));
+            else
+            {
+                for (int k = i; k < end; k++)
+                    RL.DrawMesh(gpuMesh.Native, shader.Material, Matrix4x4.Transpose(sorted[k].Renderer.Transform.LocalToWorld));
+            }
+            i = end;
+        }
+    }
+
+    /// <summary>Makes the depth-only target at <paramref name="size"/> texels a side; false (warned once) when the driver refuses it.</summary>
+    private bool EnsureShadowTarget(int size)
+    {
+        if (shadowFramebuffer != 0 && shadowDepth.Width == size) return true;
+        if (shadowTargetFailed) return false;
+        UnloadShadowTarget();
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        uint depth = Rlgl.LoadTextureDepth(size, size, false);
+        if (framebuffer != 0 && depth != 0)
+        {
+            Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            if (Rlgl.FramebufferComplete(framebuffer))
+            {
+                if (GpuShader.ShadowCompare) GlTextureCompare.Enable(depth);
+                mapFiltering = null;
+                Rlgl.TextureParameters(depth, GlTextureWrapS, GlClampToEdge);
+                Rlgl.TextureParameters(depth, GlTextureWrapT, GlClampToEdge);
+                shadowFramebuffer = framebuffer;
+                drawnCasterCount = -1;
+                shadowDepth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
+                return true;
+            }
+        }
+        if (depth != 0) Rlgl.UnloadTexture(depth);
+        if (framebuffer != 0) Rlgl.UnloadFramebuffer(framebuffer);
+        shadowTargetFailed = true;
+        engine.Log.Warning($"The shadow map ({size}×{size}) could not be made on this GPU; scenes draw without shadows.");
+        return false;
+    }
+
+    // Soft shadows read the comparing map filtered (four texels per lookup); hard ones, and maps the
+    // shaders compare by hand, one texel at a time.
+    private void SetShadowFiltering(ShadowFilter filter)
+    {
+        bool filtered = filter == ShadowFilter.Soft && GpuShader.ShadowCompare;
+        if (mapFiltering == filtered) return;
+        mapFiltering = filtered;
+        int mode = filtered ? GlLinear : GlNearest;
+        Rlgl.TextureParameters(shadowDepth.Id, GlTextureMinFilter, mode);
+        Rlgl.TextureParameters(shadowDepth.Id, GlTextureMagFilter, mode);
+    }
+
+    /// <summary>The sun's shadow values for a lit shader's shadow variant (nothing for the others).</summary>
+    private unsafe void SetShadowUniforms(GpuShader shader)
+    {
+        if (shader.LightViewProjection < 0) return;
+        shader.SetMatrix(shader.LightViewProjection, shadowPlan.LightViewProjection);
+        shader.SetFloat(shader.ShadowStrength, shadowPlan.Strength);
+        shader.SetFloat(shader.ShadowTexel, 1f / shadowPlan.MapSize);
+        shader.SetFloat(shader.ShadowNormalOffset, shadowPlan.Fit.TexelSize);
+        shader.Material.Maps[GpuShader.ShadowMapSlot].Texture = shadowDepth;
+    }
+
+    private void UnloadShadowTarget()
+    {
+        if (shadowDepth.Id != 0) Rlgl.UnloadTexture(shadowDepth.Id);
+        if (shadowFramebuffer != 0) Rlgl.UnloadFramebuffer(shadowFramebuffer);
+        shadowDepth = default;
+        shadowFramebuffer = 0;
+    }
+}

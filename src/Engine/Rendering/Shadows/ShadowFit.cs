@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The orthographic box a directional light's shadow map covers: a square of half width equal to
+/// the shadow distance, looking along the light, centred where the camera looks one shadow distance
+/// ahead. The centre is snapped to whole texels in light space, so moving the camera slides the map
+/// by whole texels and shadow edges do not crawl.
+/// </summary>
+internal readonly struct ShadowFit
+{
+    /// <summary>How much deeper than wide the box is, so casters above or behind the covered square still cast into it.</summary>
+    public const float DepthFactor = 4f;
+
+    private ShadowFit(Matrix4x4 view, Matrix4x4 projection, Vector3 center, float halfExtent, float texelSize)
+    {
+        View = view;
+        Projection = projection;
+        Center = center;
+        HalfExtent = halfExtent;
+        TexelSize = texelSize;
+    }
+
+    /// <summary>World to light space (row vectors): the light looks down its +z.</summary>
+    public Matrix4x4 View { get; }
+
+    /// <summary>Light space to clip space (row vectors).</summary>
+    public Matrix4x4 Projection { get; }
+
+    /// <summary>The covered square's centre in the world (after snapping).</summary>
+    public Vector3 Center { get; }
+
+    /// <summary>Half the side of the covered square, in world units (the shadow distance).</summary>
+    public float HalfExtent { get; }
+
+    /// <summary>The side of one map texel in world units.</summary>
+    public float TexelSize { get; }
+
+    /// <summary>The box for a light travelling along <paramref name="lightDirection"/> and a camera at <paramref name="eye"/> looking along <paramref name="forward"/>.</summary>
+    public static ShadowFit Around(Vector3 lightDirection, Vector3 eye, Vector3 forward, float distance, int mapSize)
+    {
+        float half = MathF.Max(distance, 1e-3f);
+        int size = Math.Max(1, mapSize);
+        var direction = lightDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(lightDirection) : -Vector3.UnitY;
+        var rotation = LookRotation(direction);
+        var inverse = Quaternion.Inverse(rotation);
+        var focus = eye + (forward.LengthSquared() > 1e-12f ? Vector3.Normalize(forward) : Vector3.UnitZ) * half;
+
+        // Snap the centre's across-light coordinates to the texel grid; the along-light one is free.
+        float texel = 2f * half / size;
+        var local = Vector3.Transform(focus, inverse);
+        local.X = MathF.Round(local.X / texel) * texel;
+        local.Y = MathF.Round(local.Y / texel) * texel;
+        var center = Vector3.Transform(local, rotation);
+
+        float depth = half * DepthFactor;
+        var view = Engine.Projection.View(center - direction * depth, rotation);
+        var projection = Engine.Projection.Orthographic(half, 1f, 0f, 2f * depth);
+        return new ShadowFit(view, projection, center, half, texel);
+    }
+
+    /// <summary>True when the world box <paramref name="bounds"/> may reach into the covered box.</summary>
+    public bool MayCover(Bounds bounds)
+    {
+        // The box's corners in light space, against the covered square and depth range.
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var c = bounds.Center;
+        var e = bounds.Extents;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) != 0 ? e.X : -e.X, (i & 2) != 0 ? e.Y : -e.Y, (i & 4) != 0 ? e.Z : -e.Z);
+            var p = Vector3.Transform(c + corner, View);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        float depth = 2f * HalfExtent * DepthFactor;
+        return max.X >= -HalfExtent && min.X <= HalfExtent && max.Y >= -HalfExtent && min.Y <= HalfExtent && max.Z >= 0f && min.Z <= depth;
+    }
+
+    // A rotation whose forward (+z) is the light's direction, with up as close to world up as it goes.
+    private static Quaternion LookRotation(Vector3 forward)
+    {
+        var up = MathF.Abs(forward.Y) > 0.999f ? Vector3.UnitZ : Vector3.UnitY;
+        var right = Vector3.Normalize(Vector3.Cross(up, forward));
+        var trueUp = Vector3.Cross(forward, right);
+        var basis = new Matrix4x4(
+            right.X, right.Y, right.Z, 0,
+            trueUp.X, trueUp.Y, trueUp.Z, 0,
+            forward.X, forward.Y, forward.Z, 0,
+            0, 0, 0, 1);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Engine;
+
+namespace Glimmora.Gameplay.Room.Scenery;
+
+public static partial class RoomSceneryBuilder
+{
+    // A painted frame with a cross of glazing bars, a deep sill and a faint pane of glass over the
+    // opening, with curtains drawn to both sides.
+    private static void BuildWindow(GameEngine engine, SceneObject parent)
+    {
+        var window = engine.CreateObject("Window", parent);
+        var paint = RoomMaterials.Lit("Window frame", new ColorF(0.95f, 0.93f, 0.88f), specular: 0.3f);
+        float width = WindowRight - WindowLeft, height = WindowTop - WindowBottom;
+        float cx = (WindowLeft + WindowRight) * 0.5f, cy = (WindowBottom + WindowTop) * 0.5f;
+        const float bar = 0.1f, frameDepth = 0.32f;
+        float z = BackWallZ + WallThickness * 0.5f;
+        Part(engine, window, "Frame top", MeshBuilder.Cube(width + 2f * bar, bar, frameDepth), paint, new Vector3(cx, WindowTop + bar * 0.5f, z));
+        Part(engine, window, "Frame left", MeshBuilder.Cube(bar, height, frameDepth), paint, new Vector3(WindowLeft - bar * 0.5f, cy, z));
+        Part(engine, window, "Frame right", MeshBuilder.Cube(bar, height, frameDepth), paint, new Vector3(WindowRight + bar * 0.5f, cy, z));
+        Part(engine, window, "Sill", MeshBuilder.Cube(width + 0.5f, 0.08f, 0.45f), paint, new Vector3(cx, WindowBottom - 0.04f, BackWallZ - 0.05f));
+        Part(engine, window, "Bar across", MeshBuilder.Cube(width, 0.05f, 0.05f), paint, new Vector3(cx, cy + 0.2f, z));
+        Part(engine, window, "Bar down", MeshBuilder.Cube(0.05f, height, 0.05f), paint, new Vector3(cx, cy, z));
+
+        var glass = RoomMaterials.Clear("Window glass", new ColorF(0.75f, 0.85f, 1f), 0.12f, specular: 0.9f);
+        var pane = Part(engine, window, "Glass", Quad(width, height, "Glass"), glass, new Vector3(cx, cy, z + 0.02f));
+        pane.ShadowCasting = ShadowCastingMode.Off;
+
+        var curtain = RoomMaterials.Lit("Curtain", new ColorF(0.62f, 0.16f, 0.14f), specular: 0.08f);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float x = side < 0 ? WindowLeft - 0.35f : WindowRight + 0.35f;
+            var folds = MeshBuilder.Cylinder(0.22f, WindowTop - 0.3f + 0.5f, 10);
+            Part(engine, window, "Curtain", folds, curtain, new Vector3(x, (WindowTop + 0.5f + 0.3f) * 0.5f, BackWallZ - 0.25f), null);
+        }
+        Part(engine, window, "Curtain rail", MeshBuilder.Cylinder(0.03f, width + 1.4f, 8), RoomMaterials.Lit("Brass", new ColorF(0.78f, 0.6f, 0.3f), specular: 0.8f),
+            new Vector3(cx, WindowTop + 0.45f, BackWallZ - 0.25f), Rotations.FromEuler(0f, 0f, 90f));
+    }
+}

@@ -1,0 +1,91 @@
+using Engine;
+using Glimmora.Data;
+using Glimmora.Gameplay.Room;
+using Glimmora.Gameplay.Room.Scenery;
+
+namespace Glimmora.Tests.Gameplay.Room;
+
+/// <summary>The furnished room as built: its lights fit the lit shader, its theme sets switch, its walls take the day's hue.</summary>
+public sealed class RoomSceneryBuilderTests : IDisposable
+{
+    private const int LitShaderPointLights = 4;
+
+    private readonly EngineHost host = EngineHost.CreateHeadless();
+    private readonly RoomScenery scenery;
+    private readonly RoomSceneryComponents parts;
+    private readonly EnvironmentThemeSelector theme;
+
+    public RoomSceneryBuilderTests()
+    {
+        scenery = RoomSceneryBuilder.Build(host.Engine);
+        parts = RoomSceneryComponents.Attach(host.Engine, scenery);
+        theme = host.Engine.CreateObject("theme").Add<EnvironmentThemeSelector>();
+        theme.Init(false, EnvironmentThemeType.Default);
+        parts.Room.Init(null, theme, null);
+        host.Step();
+        parts.Room.ResetState();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData(EnvironmentThemeType.Default)]
+    [InlineData(EnvironmentThemeType.Christmas)]
+    public void Each_theme_shows_its_own_set_with_no_more_point_lights_than_the_shader_takes(EnvironmentThemeType chosen)
+    {
+        theme.SetThemeManual(chosen);
+        theme.NotifyOnSelectedThemeChangedChanged();
+
+        bool christmas = chosen == EnvironmentThemeType.Christmas;
+        Assert.All(scenery.ChristmasObjects, o => Assert.Equal(christmas, o.IsActiveInTree));
+        Assert.All(scenery.DefaultObjects, o => Assert.Equal(!christmas, o.IsActiveInTree));
+        var lights = new List<Light>();
+        scenery.Root.FindAllOnSelfOrBelow(lights);
+        Assert.InRange(lights.Count(l => l.Kind == LightKind.Point), 1, LitShaderPointLights);
+        Assert.Single(lights, l => l.Kind == LightKind.Directional && l.CastsShadows);
+    }
+
+    [Fact]
+    public void The_walls_take_the_days_hue_at_their_saturation_and_value()
+    {
+        parts.Walls.SetHue(0.6f);
+        var expected = RoomSceneryBuilder.WallColor(0.6f);
+        Assert.All(scenery.WallRenderers, wall =>
+        {
+            Assert.Equal(expected.R, wall.Material!.Color.R, 3);
+            Assert.Equal(expected.G, wall.Material.Color.G, 3);
+            Assert.Equal(expected.B, wall.Material.Color.B, 3);
+        });
+    }
+
+    [Fact]
+    public void The_floor_confetti_is_hidden_after_the_reset_and_shows_with_colours_from_its_set()
+    {
+        var confetti = (FloorConfettiController)parts.Background.ConfettiFloorEnvironment_NonMinPerformance!;
+        Assert.False(confetti.SceneObject.ActiveFlag);
+        Assert.Equal(RoomSceneryBuilder.FloorConfettiCount, confetti.Renderers.Count);
+        parts.Background.ShowRandomFloorEnvironment();
+        Assert.True(confetti.SceneObject.IsActiveInTree);
+        Assert.All(confetti.Renderers, r => Assert.Contains(((MeshRenderer)r).Material!, confetti.MaterialsToUse));
+        Assert.True(confetti.Renderers.Select(r => ((MeshRenderer)r).Material).Distinct().Count() > 3);
+    }
+
+    [Fact]
+    public void The_still_parts_draw_in_few_calls_and_the_theme_sets_stay_apart()
+    {
+        var renderers = new List<MeshRenderer>();
+        scenery.Environment.FindAllOnSelfOrBelow(renderers, includeInactive: true);
+        // The floor confetti is a decoration of its own, recoloured piece by piece: never batched.
+        var opaque = renderers.Where(r => r.Material?.Queue == RenderQueue.Opaque && r.SceneObject.FindOnSelfOrAbove<FloorEnvironmentController>() == null).ToList();
+        int drawn = opaque.Count(r => r.Enabled);
+        int folded = opaque.Count - drawn;
+        Assert.True(drawn > 0 && folded >= 2 * drawn, $"{drawn} opaque draws for {folded} parts");
+        // Nothing of a theme set was folded into a mesh outside it, or the room could not switch it.
+        foreach (var set in scenery.ChristmasObjects.Concat(scenery.DefaultObjects))
+        {
+            var inside = new List<MeshRenderer>();
+            set.FindAllOnSelfOrBelow(inside, includeInactive: true);
+            Assert.Contains(inside, r => r.Enabled);
+        }
+    }
+}
