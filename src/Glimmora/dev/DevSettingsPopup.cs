@@ -1,13 +1,86 @@
-using Corvanta.UI;
+using Glimmora.Data;
+using Engine;
+using Glimmora.UI;
 
 namespace Glimmora.Dev;
 
 /// <summary>
-/// The hidden developer settings pop-up. Game logic reads its switches; in normal play every switch
-/// is off.
+/// The hidden developer settings pop-up, opened only by the developer tap code in developer mode.
+/// Game logic reads its switches each time it decides; their starting positions are those of
+/// normal play, so a game in which the pop-up is never opened plays normally.
 /// </summary>
-public sealed class DevSettingsPopup : OvBehaviour
+public sealed partial class DevSettingsPopup : Popup, IRewardedAdsDevSwitch
 {
+    /// <summary>Shows the developer HUD; mirrors the saved app setting.</summary>
+    public bool IsShowDevHudPopupTgl;
+
+    /// <summary>When on, a tap on a box of the current day opens it in place instead of unboxing it.</summary>
+    public bool IsOpenPresentInRoomTgl;
+
+    /// <summary>When on (normal play), a revealed present's box is booked as opened and a refused VIP offer removes its box.</summary>
+    public bool IsOpenPresentInRoomAfterUnpackTgl = true;
+
+    /// <summary>When on, the collection can move past the last day, generating new days.</summary>
+    public bool IsGenerateNewDaysInCollectionTgl;
+
+    /// <summary>When on, the collection shows each day's boxes instead of its presents.</summary>
+    public bool IsShowBoxesInCollectionTgl;
+
+    /// <summary>When on, the launch benchmark plays the selected filler; mirrors the saved app setting.</summary>
+    public bool IsUseSelectedFillerForBenchmarkTgl;
+
+    /// <summary>When on, a locked or too expensive shop item is unlocked without paying.</summary>
+    public bool IsAllowAnyShopItemSelectionTgl;
+
     /// <summary>When on, every simple box slot of the next generated day that is considered for VIP becomes a VIP slot.</summary>
     public bool IsForcedSpawnVipPresentInNextDayTgl;
+
+    /// <summary>When on, no interstitial advert is considered.</summary>
+    public bool IsDisableInterstitialAdsTgl;
+
+    /// <inheritdoc cref="IRewardedAdsDevSwitch.IsForcedSuccessRewardedAdsTgl" />
+    public bool IsForcedSuccessRewardedAdsTgl { get; set; }
+
+    /// <summary>The save files the two stored switches are written to; null leaves them unsaved.</summary>
+    public SavableConfigs? Savable;
+
+    /// <summary>The log console the console button opens; null in a build without one.</summary>
+    public DebugPanel? DebugPanel;
+
+    /// <summary>Takes the two stored switches from the app settings.</summary>
+    protected override void OnStart()
+    {
+        base.OnStart();
+        var settings = Savable?.AppSettingsSavableConfig;
+        if (settings == null) return;
+        IsShowDevHudPopupTgl = settings.IsShowDevHud_DEV;
+        IsUseSelectedFillerForBenchmarkTgl = settings.IsUseSelectedFillerForBenchmark_DEV;
+    }
+
+    /// <summary>Stores the HUD switch in the app settings and saves them at once.</summary>
+    public void SetShowDevHud(bool value)
+    {
+        IsShowDevHudPopupTgl = value;
+        var settings = Savable?.AppSettingsSavableConfig;
+        if (settings == null) return;
+        settings.IsShowDevHud_DEV = value;
+        if (!Savable!.SaveAppSettingsConfigOnly()) Engine.Log.Error("DevSettingsPopup. Saving the HUD switch failed.");
+    }
+
+    /// <summary>Stores the benchmark-filler switch in the app settings and saves them.</summary>
+    public void SetUseSelectedFillerForBenchmark(bool value)
+    {
+        IsUseSelectedFillerForBenchmarkTgl = value;
+        var settings = Savable?.AppSettingsSavableConfig;
+        if (settings == null) return;
+        settings.IsUseSelectedFillerForBenchmark_DEV = value;
+        if (!Savable!.SaveAppSettingsConfigOnly()) Engine.Log.Error("DevSettingsPopup. Saving the benchmark-filler switch failed.");
+    }
+
+    /// <summary>Opens the log console and closes the settings.</summary>
+    public void ShowConsole()
+    {
+        if (DebugPanel != null && DebugPanel.IsAlive()) DebugPanel.State = DebugPanel.DebugPanelState.Activate;
+        Close(false);
+    }
 }

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Engine;
+using Glimmora.UI;
+
+namespace Glimmora.Dev;
+
+/// <summary>
+/// Builds the developer tools into the gameplay UI: the developer settings (closed) whose switches
+/// game logic reads, and, in developer mode only, the tap-code buttons in the top corners and the
+/// log console. In normal play nothing of them can be reached or seen, and no invisible button
+/// takes a player's taps.
+/// </summary>
+public static class DevToolsBuilder
+{
+    /// <summary>The side of each invisible corner button, in canvas units.</summary>
+    public const float CornerButtonSize = 160f;
+
+    /// <summary>Builds the tools under <paramref name="root"/> and hands the switches to the screens of <paramref name="ui"/> that read them.</summary>
+    public static DevSettingsPopup Build(GameEngine engine, SceneObject root, GameplayUIContainer ui)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var popup = engine.CreateObject("DevSettingsPopup", root).Add<DevSettingsPopup>();
+        popup.Init();
+        popup.Close(false);
+        ui.DevSettingsPopup = popup;
+        if (ui.VipPresentOfferPopup != null) ui.VipPresentOfferPopup.DevSwitch = popup;
+        if (!engine.Input.Dev.Enabled) return popup;
+
+        var activator = root.Add<DevSettingsActivator>();
+        activator.DevSettingsPopup = popup;
+        activator.LeftBtn = CornerButton(engine, root, "DevLeftBtn", new Vector2(0f, 1f));
+        activator.RightBtn = CornerButton(engine, root, "DevRightBtn", new Vector2(1f, 1f));
+        activator.Init();
+
+        var panel = engine.CreateObject("DebugPanel").Add<DebugPanel>();
+        panel.Init();
+        panel.Subscribe();
+        popup.DebugPanel = panel;
+        return popup;
+    }
+
+    // A button with a fully transparent image: it takes taps without being seen.
+    private static Button CornerButton(GameEngine engine, SceneObject root, string name, Vector2 corner)
+    {
+        var obj = engine.CreateObject(name, root);
+        var image = obj.Add<Image>();
+        image.UiRect.PlaceAt(corner, new Vector2(CornerButtonSize), Vector2.Zero);
+        image.UiRect.Pivot = corner;
+        image.Color = new ColorF(1f, 1f, 1f, 0f);
+        return obj.Add<Button>();
+    }
+}
