@@ -121,7 +121,8 @@ public sealed partial class DebugPanel : OvBehaviour
     {
         condition ??= "";
         int pagesBefore = _console.Log.PageCount;
-        bool wasOnLastPage = _console.Page >= pagesBefore - 1;
+        // A view asked to move to the end and not drawn since stands on the last page already.
+        int shown = _console.NeedMoveToEnd ? pagesBefore - 1 : _console.Page;
         if (type == LogKind.Log)
         {
             _console.Log.AppendLine(type + ":");
@@ -145,7 +146,8 @@ public sealed partial class DebugPanel : OvBehaviour
             if (_buttonStyle != null) _buttonStyle.TextColor = ButtonTextColor;
         }
         // The view follows the log only while it shows the last page and the new lines still fit on it.
-        _console.NeedMoveToEnd = wasOnLastPage && _console.Log.PageCount == pagesBefore;
+        _console.Page = shown;
+        _console.NeedMoveToEnd = shown >= pagesBefore - 1 && _console.Log.PageCount == pagesBefore;
     }
 
     /// <summary>Adds a protocol line for a message marked " [Out]:" or " [In]:".</summary>
