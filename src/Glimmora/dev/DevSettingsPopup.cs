@@ -44,6 +44,9 @@ public sealed partial class DevSettingsPopup : Popup, IRewardedAdsDevSwitch
     /// <summary>The save files the two stored switches are written to; null leaves them unsaved.</summary>
     public SavableConfigs? Savable;
 
+    /// <summary>The developer HUD the HUD switch shows; null in a build without one.</summary>
+    public DevHudPopup? DevHudPopup;
+
     /// <summary>The log console the console button opens; null in a build without one.</summary>
     public DebugPanel? DebugPanel;
 
@@ -52,19 +55,36 @@ public sealed partial class DevSettingsPopup : Popup, IRewardedAdsDevSwitch
     {
         base.OnStart();
         var settings = Savable?.AppSettingsSavableConfig;
-        if (settings == null) return;
-        IsShowDevHudPopupTgl = settings.IsShowDevHud_DEV;
-        IsUseSelectedFillerForBenchmarkTgl = settings.IsUseSelectedFillerForBenchmark_DEV;
+        if (settings != null) IsUseSelectedFillerForBenchmarkTgl = settings.IsUseSelectedFillerForBenchmark_DEV;
+        ResetState();
     }
 
-    /// <summary>Stores the HUD switch in the app settings and saves them at once.</summary>
+    /// <summary>Shows the HUD when the app settings say so, else hides it; the HUD switch then says whether it is shown.</summary>
+    public void ResetState()
+    {
+        bool show = Savable?.AppSettingsSavableConfig?.IsShowDevHud_DEV ?? IsShowDevHudPopupTgl;
+        if (DevHudPopup.IsAlive())
+        {
+            if (show) DevHudPopup!.Open(false);
+            else DevHudPopup!.Close(false);
+            show = DevHudPopup.SceneObject.ActiveFlag;
+        }
+        IsShowDevHudPopupTgl = show;
+    }
+
+    /// <summary>Stores the HUD switch in the app settings, saves them at once and shows or hides the HUD.</summary>
     public void SetShowDevHud(bool value)
     {
         IsShowDevHudPopupTgl = value;
         var settings = Savable?.AppSettingsSavableConfig;
-        if (settings == null) return;
-        settings.IsShowDevHud_DEV = value;
-        if (!Savable!.SaveAppSettingsConfigOnly()) Engine.Log.Error("DevSettingsPopup. Saving the HUD switch failed.");
+        if (settings != null)
+        {
+            settings.IsShowDevHud_DEV = value;
+            if (!Savable!.SaveAppSettingsConfigOnly()) Engine.Log.Error("DevSettingsPopup. Saving the HUD switch failed.");
+        }
+        if (!DevHudPopup.IsAlive()) return;
+        if (value) DevHudPopup!.Open(false);
+        else DevHudPopup!.Close(false);
     }
 
     /// <summary>Stores the benchmark-filler switch in the app settings and saves them.</summary>

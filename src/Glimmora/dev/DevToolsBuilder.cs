@@ -6,8 +6,8 @@ namespace Glimmora.Dev;
 
 /// <summary>
 /// Builds the developer tools into the gameplay UI: the developer settings (closed) whose switches
-/// game logic reads, and, in developer mode only, the tap-code buttons in the top corners and the
-/// log console. In normal play nothing of them can be reached or seen, and no invisible button
+/// game logic reads, and, in developer mode only, the tap-code buttons in the top corners, the
+/// developer HUD and the log console. In normal play nothing of them can be reached or seen, and no invisible button
 /// takes a player's taps.
 /// </summary>
 public static class DevToolsBuilder
@@ -32,6 +32,12 @@ public static class DevToolsBuilder
         activator.RightBtn = CornerButton(engine, root, "DevRightBtn", new Vector2(1f, 1f));
         activator.Init();
 
+        var hud = engine.CreateObject("DevHudPopup", root).Add<DevHudPopup>();
+        hud.Init();
+        hud.Close(false);
+        popup.DevHudPopup = hud;
+        popup.ResetState();
+
         var panel = engine.CreateObject("DebugPanel").Add<DebugPanel>();
         panel.Init();
         panel.Subscribe();
@@ -45,7 +51,6 @@ public static class DevToolsBuilder
         var obj = engine.CreateObject(name, root);
         var image = obj.Add<Image>();
         image.UiRect.PlaceAt(corner, new Vector2(CornerButtonSize), Vector2.Zero);
-        image.UiRect.Pivot = corner;
         image.Color = new ColorF(1f, 1f, 1f, 0f);
         return obj.Add<Button>();
     }
