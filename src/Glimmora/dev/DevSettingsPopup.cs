@@ -41,8 +41,13 @@ public sealed partial class DevSettingsPopup : Popup, IRewardedAdsDevSwitch
     /// <inheritdoc cref="IRewardedAdsDevSwitch.IsForcedSuccessRewardedAdsTgl" />
     public bool IsForcedSuccessRewardedAdsTgl { get; set; }
 
-    /// <summary>The save files the two stored switches are written to; null leaves them unsaved.</summary>
+    /// <summary>The save files the two stored switches are written to; when null, those of <see cref="AppConfigs"/>.</summary>
     public SavableConfigs? Savable;
+
+    /// <summary>The application root's configs, whose save files exist only once the game has started.</summary>
+    public Glimmora.Configs.Configs? AppConfigs;
+
+    private SavableConfigs? SaveFiles => Savable ?? AppConfigs?.Savable;
 
     /// <summary>The developer HUD the HUD switch shows; null in a build without one.</summary>
     public DevHudPopup? DevHudPopup;
@@ -50,11 +55,11 @@ public sealed partial class DevSettingsPopup : Popup, IRewardedAdsDevSwitch
     /// <summary>The log console the console button opens; null in a build without one.</summary>
     public DebugPanel? DebugPanel;
 
-    /// <summary>Takes the two stored switches from the app settings.</summary>
-    protected override void OnStart()
+    /// <summary>Takes the two stored switches from the app settings (called again once the save files exist).</summary>
+    public override void Init()
     {
-        base.OnStart();
-        var settings = Savable?.AppSettingsSavableConfig;
+        base.Init();
+        var settings = SaveFiles?.AppSettingsSavableConfig;
         if (settings != null) IsUseSelectedFillerForBenchmarkTgl = settings.IsUseSelectedFillerForBenchmark_DEV;
         ResetState();
     }
@@ -62,7 +67,7 @@ public sealed partial class DevSettingsPopup : Popup, IRewardedAdsDevSwitch
     /// <summary>Shows the HUD when the app settings say so, else hides it; the HUD switch then says whether it is shown.</summary>
     public void ResetState()
     {
-        bool show = Savable?.AppSettingsSavableConfig?.IsShowDevHud_DEV ?? IsShowDevHudPopupTgl;
+        bool show = SaveFiles?.AppSettingsSavableConfig?.IsShowDevHud_DEV ?? IsShowDevHudPopupTgl;
         if (DevHudPopup.IsAlive())
         {
             if (show) DevHudPopup!.Open(false);
@@ -76,11 +81,11 @@ public sealed partial class DevSettingsPopup : Popup, IRewardedAdsDevSwitch
     public void SetShowDevHud(bool value)
     {
         IsShowDevHudPopupTgl = value;
-        var settings = Savable?.AppSettingsSavableConfig;
-        if (settings != null)
+        var files = SaveFiles;
+        if (files != null)
         {
-            settings.IsShowDevHud_DEV = value;
-            if (!Savable!.SaveAppSettingsConfigOnly()) Engine.Log.Error("DevSettingsPopup. Saving the HUD switch failed.");
+            files.AppSettingsSavableConfig.IsShowDevHud_DEV = value;
+            if (!files.SaveAppSettingsConfigOnly()) Engine.Log.Error("DevSettingsPopup. Saving the HUD switch failed.");
         }
         if (!DevHudPopup.IsAlive()) return;
         if (value) DevHudPopup!.Open(false);
@@ -91,10 +96,10 @@ public sealed partial class DevSettingsPopup : Popup, IRewardedAdsDevSwitch
     public void SetUseSelectedFillerForBenchmark(bool value)
     {
         IsUseSelectedFillerForBenchmarkTgl = value;
-        var settings = Savable?.AppSettingsSavableConfig;
-        if (settings == null) return;
-        settings.IsUseSelectedFillerForBenchmark_DEV = value;
-        if (!Savable!.SaveAppSettingsConfigOnly()) Engine.Log.Error("DevSettingsPopup. Saving the benchmark-filler switch failed.");
+        var files = SaveFiles;
+        if (files == null) return;
+        files.AppSettingsSavableConfig.IsUseSelectedFillerForBenchmark_DEV = value;
+        if (!files.SaveAppSettingsConfigOnly()) Engine.Log.Error("DevSettingsPopup. Saving the benchmark-filler switch failed.");
     }
 
     /// <summary>Opens the log console and closes the settings.</summary>

@@ -16,10 +16,11 @@ public static class DevToolsBuilder
     public const float CornerButtonSize = 160f;
 
     /// <summary>Builds the tools under <paramref name="root"/> and hands the switches to the screens of <paramref name="ui"/> that read them.</summary>
-    public static DevSettingsPopup Build(GameEngine engine, SceneObject root, GameplayUIContainer ui)
+    public static DevSettingsPopup Build(GameEngine engine, SceneObject root, GameplayUIContainer ui, Glimmora.Configs.Configs? configs = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var popup = engine.CreateObject("DevSettingsPopup", root).Add<DevSettingsPopup>();
+        popup.AppConfigs = configs;
         popup.Init();
         popup.Close(false);
         ui.DevSettingsPopup = popup;
@@ -43,6 +44,23 @@ public static class DevToolsBuilder
         panel.Subscribe();
         popup.DebugPanel = panel;
         return popup;
+    }
+
+    /// <summary>
+    /// Builds the tools into the application's gameplay UI, unless that UI brought them already, and
+    /// hands them the application root's configs, resolution scaler and colour grading.
+    /// </summary>
+    public static void BuildFor(GameEngine engine, Glimmora.Configs.AppController app)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        var ui = app.Gameplay?.UIContainer;
+        if (ui == null) return;
+        var popup = ui.DevSettingsPopup ?? Build(engine, ui.SceneObject, ui, app.Configs);
+        popup.AppConfigs ??= app.Configs;
+        app.Gameplay!.DevSettingsPopup = popup;
+        if (popup.DevHudPopup == null) return;
+        popup.DevHudPopup.ResolutionScaler = app.ResolutionScaler;
+        popup.DevHudPopup.AutoMobileColorGrading = app.ColorGrading;
     }
 
     // A button with a fully transparent image: it takes taps without being seen.
