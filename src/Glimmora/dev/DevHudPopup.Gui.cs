@@ -40,8 +40,9 @@ public sealed partial class DevHudPopup
             var grading = AutoMobileColorGrading;
             grading.Enabled = gui.Toggle(Cell(top, row++, 0f, width), grading.Enabled, "Colour grading");
             grading.IsUseSharpness = gui.Toggle(Cell(top, row++, 0f, width), grading.IsUseSharpness, "Sharpness");
-            grading.Sharpness = gui.HorizontalSlider(Cell(top, row, 0f, width), grading.Sharpness, 0f, 1f);
+            grading.Sharpness = gui.HorizontalSlider(Cell(top, row++, 0f, width), grading.Sharpness, 0f, 1f);
         }
+        if (Stats != null) gui.Label(new Rect(Left, top + row * (RowHeight + RowGap), width, 16f * 20f), Stats.Readout);
     }
 
     private static Rect Cell(float top, int row, float x, float width) =>

@@ -54,6 +54,9 @@ public sealed partial class DevHudPopup : Popup
     /// <summary>The colour grading the grading switches drive; null hides them.</summary>
     public AutoMobileColorGrading? AutoMobileColorGrading;
 
+    /// <summary>The readout shown under the controls; null shows none.</summary>
+    public DevStats? Stats;
+
     /// <summary>Logs each test vibration.</summary>
     public bool IsLog;
 

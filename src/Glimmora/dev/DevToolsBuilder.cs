@@ -59,8 +59,15 @@ public static class DevToolsBuilder
         popup.AppConfigs ??= app.Configs;
         app.Gameplay!.DevSettingsPopup = popup;
         if (popup.DevHudPopup == null) return;
-        popup.DevHudPopup.ResolutionScaler = app.ResolutionScaler;
-        popup.DevHudPopup.AutoMobileColorGrading = app.ColorGrading;
+        var hud = popup.DevHudPopup;
+        hud.ResolutionScaler = app.ResolutionScaler;
+        hud.AutoMobileColorGrading = app.ColorGrading;
+        hud.Stats = hud.SceneObject.Add<DevStats>();
+        hud.Stats.FPSCounter = hud.SceneObject.Add<Glimmora.Services.OvFPSCounter>();
+        hud.Stats.QualitySelector = app.DesiredQualitySelector;
+        hud.Stats.ResolutionScaler = app.ResolutionScaler;
+        hud.Stats.ColorGrading = app.ColorGrading;
+        hud.Stats.AppConfigs = app.Configs;
     }
 
     // A button with a fully transparent image: it takes taps without being seen.
