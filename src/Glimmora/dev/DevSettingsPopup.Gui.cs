@@ -4,7 +4,7 @@ namespace Glimmora.Dev;
 
 public sealed partial class DevSettingsPopup
 {
-    private const float Margin = 40f, RowHeight = 64f, RowGap = 10f;
+    private const float Margin = 30f, RowHeight = 52f, RowGap = 6f;
 
     // Drawn with the immediate-mode GUI while the pop-up is open: a developer panel needs no art.
     /// <inheritdoc />
@@ -23,6 +23,12 @@ public sealed partial class DevSettingsPopup
         {
             ShowConsole();
             return;
+        }
+        if (Gameplay != null)
+        {
+            var gems = Row(w, row++);
+            if (gui.Button(gems with { Width = gems.Width * 0.49f }, "Gems -100")) DecrGems();
+            if (gui.Button(gems with { X = gems.X + gems.Width * 0.51f, Width = gems.Width * 0.49f }, "Gems +100")) IncrGems();
         }
         bool hud = gui.Toggle(Row(w, row++), IsShowDevHudPopupTgl, "Show developer HUD");
         if (hud != IsShowDevHudPopupTgl) SetShowDevHud(hud);

@@ -58,6 +58,7 @@ public static class DevToolsBuilder
         var popup = ui.DevSettingsPopup ?? Build(engine, ui.SceneObject, ui, app.Configs);
         popup.AppConfigs ??= app.Configs;
         app.Gameplay!.DevSettingsPopup = popup;
+        popup.Gameplay = app.Gameplay;
         if (popup.DevHudPopup == null) return;
         var hud = popup.DevHudPopup;
         hud.ResolutionScaler = app.ResolutionScaler;

@@ -43,6 +43,25 @@ public sealed class DevToolsBootTests : IDisposable
         Assert.Same(app.ResolutionScaler, popup.DevHudPopup.ResolutionScaler);
     }
 
+    [Theory]
+    [InlineData(30, -100, 0)]
+    [InlineData(30, 100, 130)]
+    public void The_gem_buttons_change_the_banked_gems_and_save_them(int start, int delta, int expected)
+    {
+        var app = Boot(developer: true);
+        var popup = app.Gameplay!.DevSettingsPopup!;
+        var data = app.Gameplay.PlayerData!;
+        data.GemsCounter.SetBeforeLastLevelTotalCount(start);
+
+        if (delta < 0) popup.DecrGems();
+        else popup.IncrGems();
+
+        Assert.Equal(expected, data.GemsCounter.TotalCount.Client);
+        var again = new Glimmora.Data.SavableConfigs(host.Engine);
+        again.LoadOrCreateConfigs(false);
+        Assert.Equal(expected, again.PlayerSavableConfig.Player.Gems);
+    }
+
     [Fact]
     public void In_normal_play_there_are_no_developer_buttons_HUD_or_console()
     {
