@@ -18,6 +18,8 @@ internal static class Program
         return WindowRunner.Run(options, engine =>
         {
             engine.Log.AddSink(new StreamLogSink(Console.Error, LogKind.Warning));
+            // Before the scenes are built, so the developer tools are built with them.
+            engine.Input.DeveloperMode = options.DeveloperMode;
             GameScenes.Start(engine);
         });
     }

@@ -17,8 +17,11 @@ public sealed class WindowRunOptions
     /// <summary>Save the last frame drawn as a PNG here (for checking the picture in CI).</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Starts with developer mode on (see <see cref="InputSystem.DeveloperMode"/>); off unless asked for.</summary>
+    public bool DeveloperMode { get; init; }
+
     /// <summary>
-    /// Reads "--frames N", "--seconds S" and "--screenshot PATH" from command-line arguments. Returns
+    /// Reads "--frames N", "--seconds S", "--screenshot PATH" and "--developer" from command-line arguments. Returns
     /// false with a message for an unknown option or a bad value.
     /// </summary>
     public static bool TryParse(IReadOnlyList<string> args, out WindowRunOptions options, out string? error)
@@ -26,6 +29,7 @@ public sealed class WindowRunOptions
         int? frames = null;
         double? seconds = null;
         string? screenshot = null;
+        bool developer = false;
         options = new WindowRunOptions();
         error = null;
         for (int i = 0; i < args.Count; i++)
@@ -52,11 +56,14 @@ public sealed class WindowRunOptions
                     screenshot = value;
                     i++;
                     break;
+                case "--developer":
+                    developer = true;
+                    break;
                 default:
-                    return Fail($"Unknown option '{arg}'; the options are --frames N, --seconds S and --screenshot PATH.", out error);
+                    return Fail($"Unknown option '{arg}'; the options are --frames N, --seconds S, --screenshot PATH and --developer.", out error);
             }
         }
-        options = new WindowRunOptions { MaxFrames = frames, MaxSeconds = seconds, ScreenshotPath = screenshot };
+        options = new WindowRunOptions { MaxFrames = frames, MaxSeconds = seconds, ScreenshotPath = screenshot, DeveloperMode = developer };
         return true;
     }
 

@@ -58,8 +58,7 @@ public static partial class GameplayUIBuilder
         ui.PresentRevealInteractivityPopups.Init();
 
         ui.BlackScreenPopup = BuildBlackScreen(engine, root, skin);
-        ui.DevSettingsPopup = engine.CreateObject("DevSettingsPopup", root).Add<DevSettingsPopup>();
-        ui.DevSettingsPopup.Init();
+        DevToolsBuilder.Build(engine, root, ui);
 
         ui.TransulentImagesController = root.Add<TransulentImagesController>();
         ui.TransulentImagesController.SearchParentGo = root;

@@ -24,6 +24,11 @@ public sealed class WindowRunOptionsTests
         Assert.Equal(960, none.Window.Height);
         Assert.Equal("Glimmora", none.Window.Title);
         Assert.Equal(60, none.Window.TargetFps);
+        Assert.False(none.DeveloperMode);
+
+        Assert.True(WindowRunOptions.TryParse(new[] { "--frames", "3", "--developer" }, out var dev, out _));
+        Assert.True(dev.DeveloperMode);
+        Assert.Equal(3, dev.MaxFrames);
     }
 
     [Theory]

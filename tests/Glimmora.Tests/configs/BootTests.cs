@@ -254,7 +254,11 @@ public sealed class BootTests : IDisposable
     [Fact]
     public void The_day_generation_reads_the_developer_settings_of_the_gameplay_root()
     {
-        Assert.Null(Boot().Gameplay!.PlayerData!.DaysData.DevSettings);
+        // The booted game reads the settings built into its UI, every switch in its normal position.
+        var booted = Boot().Gameplay!;
+        Assert.Same(booted.UIContainer!.DevSettingsPopup, booted.PlayerData!.DaysData.DevSettings);
+        Assert.False(booted.DevSettingsPopup!.IsForcedSpawnVipPresentInNextDayTgl);
+        Assert.False(booted.DevSettingsPopup.IsOpen);
 
         using var next = EngineHost.CreateHeadless(new HeadlessOptions { ContentRoot = RepoContent.Root });
         var app = MainScene.Build(next.Engine)!;

@@ -156,6 +156,7 @@ public static class MainScene
         app.ColorGrading = cameraObject.Add<AutoMobileColorGrading>();
         cameraObject.Add<FXAA>();
         app.Gameplay.UIContainer = WorldBlurBuilder.Build(engine, gameplayObject, camera);
+        Glimmora.Dev.DevToolsBuilder.BuildFor(engine, app);
 
         var sun = engine.CreateObject("Sun", gameplayObject);
         sun.Transform.EulerDegrees = new Vector3(50f, -30f, 0f);

@@ -1,0 +1,50 @@
+using Engine;
+
+namespace Glimmora.Dev;
+
+public sealed partial class DevHudPopup
+{
+    private const float Left = 20f, RowHeight = 44f, RowGap = 6f, LabelWidth = 200f;
+    private static readonly string[] VibrationKindLabels = Array.ConvertAll(Enum.GetNames<VibrationsTestType>(), name => "Kind: " + name);
+
+    // A narrow column on the left: the game stays visible and usable around it.
+    /// <inheritdoc />
+    protected override void OnDrawGui()
+    {
+        var gui = Engine.Gui;
+        float width = MathF.Min(gui.ScreenWidth * 0.5f, 420f);
+        float top = gui.ScreenHeight * 0.2f;
+        int row = 0;
+
+        int kind = (int)SelectedVibrationsType;
+        if (gui.Button(Cell(top, row, 0f, width), VibrationKindLabels[kind]))
+            SelectedVibrationsType = (VibrationsTestType)((kind + 1) % VibrationKindLabels.Length);
+        row++;
+        if (gui.Button(Cell(top, row++, 0f, width), "Vibrate")) Vibrate();
+
+        TargetFpsText = gui.TextField(Cell(top, row, 0f, width * 0.6f), TargetFpsText, 5);
+        if (gui.Button(Cell(top, row++, width * 0.62f, width * 0.38f), "Set FPS")) SetTargetFps();
+        AndroidVibrateMillisecondsText = gui.TextField(Cell(top, row, 0f, width * 0.6f), AndroidVibrateMillisecondsText, 5);
+        if (gui.Button(Cell(top, row++, width * 0.62f, width * 0.38f), "Set ms")) SetAndroidVibrateMilliseconds();
+
+        if (ResolutionScaler != null)
+        {
+            gui.Label(Cell(top, row, 0f, LabelWidth), "Resolution");
+            float scale = gui.HorizontalSlider(Cell(top, row++, LabelWidth, width - LabelWidth), ResolutionScaler.ResoluionScale, 0.3f, 1f);
+            if (scale != ResolutionScaler.ResoluionScale) OnResolutionSliderChanged(scale);
+        }
+        // Read back every pass, so a quality change made elsewhere shows at once.
+        Engine.Quality.AntiAliasing = gui.Toggle(Cell(top, row++, 0f, width), Engine.Quality.AntiAliasing, "Anti-aliasing");
+        if (AutoMobileColorGrading != null)
+        {
+            var grading = AutoMobileColorGrading;
+            grading.Enabled = gui.Toggle(Cell(top, row++, 0f, width), grading.Enabled, "Colour grading");
+            grading.IsUseSharpness = gui.Toggle(Cell(top, row++, 0f, width), grading.IsUseSharpness, "Sharpness");
+            grading.Sharpness = gui.HorizontalSlider(Cell(top, row++, 0f, width), grading.Sharpness, 0f, 1f);
+        }
+        if (Stats != null) gui.Label(new Rect(Left, top + row * (RowHeight + RowGap), width, 16f * 20f), Stats.Readout);
+    }
+
+    private static Rect Cell(float top, int row, float x, float width) =>
+        new(Left + x, top + row * (RowHeight + RowGap), width, RowHeight);
+}
