@@ -155,7 +155,12 @@ public static class MainScene
         app.TopCameraForFXAA = camera;
         app.ColorGrading = cameraObject.Add<AutoMobileColorGrading>();
         cameraObject.Add<FXAA>();
-        app.Gameplay.UIContainer = WorldBlurBuilder.Build(engine, gameplayObject, camera);
+        gameplay.UIContainer = GameplayUIBuilder.Build(engine, gameplayObject, camera);
+        gameplay.RoomPresentBoxes = Glimmora.Gameplay.Room.RoomBoxesSceneBuilder.Build(engine, gameplayObject, app.SoundManager?.Clips);
+        // The room's scenery, with its own floor and walls, is not part of this scene yet; these hold the pile.
+        Glimmora.Gameplay.Room.RoomBoxesSceneBuilder.BuildPileBounds(engine, gameplayObject);
+        gameplay.RoomCamerasSystem = Glimmora.Gameplay.Cameras.RoomCamerasSceneBuilder.Build(engine, gameplayObject,
+            gameplay.RoomPresentBoxes.DefaultStartSpawningCenterPoint);
 
         var sun = engine.CreateObject("Sun", gameplayObject);
         sun.Transform.EulerDegrees = new Vector3(50f, -30f, 0f);

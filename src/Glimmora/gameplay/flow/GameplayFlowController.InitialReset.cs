@@ -21,6 +21,7 @@ public sealed partial class GameplayFlowController
         }
         ResetInputTools(gameplay);
         gameplay.Field?.ResetState();
+        if (gameplay.RoomPresentBoxes.IsAlive()) gameplay.RoomPresentBoxes!.ResetState();
         ResetCameras(gameplay);
         ClosePopups(gameplay);
         ApplyMainPivotScale(gameplay);
