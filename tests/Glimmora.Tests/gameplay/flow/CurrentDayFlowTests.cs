@@ -99,4 +99,24 @@ public sealed class CurrentDayFlowTests : IDisposable
         }
         Assert.Empty(Errors(next));
     }
+
+    [Fact]
+    public void A_day_without_boxes_still_finishes_its_loading_and_the_hub_offers_the_day_completed_pop_up()
+    {
+        GameBoot.Run(host);
+        Assert.True(host.StepUntil(() => States(host).StateMachine.CurrentState is FromGameLaunchInitializationToCurrentDayState, MaxFrames));
+        var days = App(host).Gameplay!.PlayerData!.DaysData;
+        // Before the state's loading delay ends: the day it finds has no boxes at all.
+        Assert.True(days.GenerateNewDay());
+        days.CurrentDay = days.Days[^1];
+        days.CurrentDay.PresentsBoxes.Clear();
+        Assert.True(host.StepUntil(() => States(host).StateMachine.CurrentState is CurrentDayState, MaxFrames),
+            "A day without boxes never finished its loading.");
+        var hub = (CurrentDayState)States(host).StateMachine.CurrentState!;
+        Assert.True(hub.IsDayCanBeCompleted);
+        var ui = App(host).Gameplay!.UIContainer!;
+        Assert.True(ui.DayCompletedPopup!.IsOpen);
+        Assert.False(ui.CurrentDayPopup!.IsOpen);
+        Assert.Empty(DayBoxes(host));
+    }
 }
