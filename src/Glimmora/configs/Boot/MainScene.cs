@@ -77,14 +77,17 @@ public static class MainScene
             var app = BuildAppRoot(engine, staticConfigs);
             yield return null;
 
-            // The gameplay root is built inactive over three frames (its UI and its room are each a
-            // good part of a cold start's frame) and wakes with the application root.
+            // The gameplay root is built inactive over several frames (its UI alone is several frames'
+            // worth of a cold start, its room one more) and wakes with the application root, a frame
+            // later again, as the first start of everything in it is a good part of a frame too.
             var gameplay = BuildGameplayRoot(engine, app, out var camera);
             gameplay.BgWallAllowedHueRanges = gameplayContent!.BgWallAllowedHueRanges;
             yield return null;
-            gameplay.UIContainer = GameplayUIBuilder.Build(engine, gameplay.SceneObject, camera);
+            gameplay.UIContainer = GameplayUIBuilder.BuildInStages(engine, gameplay.SceneObject, camera, out var uiStages);
             yield return null;
+            while (uiStages.MoveNext()) yield return null;
             BuildRoom(engine, app, gameplay);
+            yield return null;
             gameplay.SceneObject.SetActive(true);
             app.SceneObject.SetActive(true);
             App = app;
