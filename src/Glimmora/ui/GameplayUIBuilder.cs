@@ -36,7 +36,8 @@ public static partial class GameplayUIBuilder
     /// <summary>
     /// Builds the canvas and its world blur now and returns the container; each step of
     /// <paramref name="remainingStages"/> builds the next part (the unpack and unfill stages, the
-    /// reveal stage, then the counters, screens and black screen). A cold start runs one step a frame,
+    /// reveal stage's confetti, the rest of the reveal stage and the counters, then the screens and
+    /// the black screen). A cold start runs one step a frame,
     /// as the whole UI at once is far more than a frame's budget. The container is complete once the
     /// steps are exhausted.
     /// </summary>
@@ -57,13 +58,15 @@ public static partial class GameplayUIBuilder
         BuildUnpackStage(engine, stages, skin, ui, worldCamera);
         BuildUnfillStage(engine, stages, skin, ui, worldCamera);
         yield return null;
-        BuildRevealStage(engine, stages, skin, ui, worldCamera);
+        var revealStage = BuildRevealStageConfetti(engine, stages, ui, worldCamera);
         yield return null;
+        BuildRevealStageWidgets(engine, revealStage, skin, ui);
 
         var counters = Layer(engine, root, "Counters");
         BuildCounters(engine, counters, skin, ui);
         // The burst is built with its stage, before the counter it flies into exists.
         ui.PresentRevealStageGemsCatchUIAnimation!.MoveOutTargetPoint = ui.TotalGemsIndicator!.SceneObject.Get<UiRect>();
+        yield return null;
 
         var screens = Layer(engine, root, "Screens");
         ui.CurrentDayPopup = CurrentDayScreenBuilder.Build(engine, screens, skin);
