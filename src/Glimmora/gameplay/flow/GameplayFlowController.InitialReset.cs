@@ -28,7 +28,8 @@ public sealed partial class GameplayFlowController
         ApplyFullQualitySetup(gameplay);
         if (gameplay.ColorGrading.IsAlive()) gameplay.ColorGrading!.Enabled = true;
         // The launch built and dropped a great deal; reclaim it before the first state measures anything.
-        GC.Collect();
+        // In the background: a blocking full collection here would stall the frame the flow starts on.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
     }
 
     /// <summary>
