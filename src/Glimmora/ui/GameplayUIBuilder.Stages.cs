@@ -38,12 +38,19 @@ public static partial class GameplayUIBuilder
         ui.UnfillStageFillerWeaponCrosshair.ResetState();
     }
 
-    private static void BuildRevealStage(GameEngine engine, SceneObject parent, GameUiSkin skin, GameplayUIContainer ui, Camera worldCamera)
+    // The reveal stage in two parts, the confetti behind first: the first confetti built runs the
+    // particle systems' code for the first time, which is a good part of a cold start's frame alone.
+    private static SceneObject BuildRevealStageConfetti(GameEngine engine, SceneObject parent, GameplayUIContainer ui, Camera worldCamera)
     {
         var stage = Layer(engine, parent, "RevealStage");
         ui.PresentRevealDependentLayout = DependentLayout(engine, stage, "PresentRevealDependentLayout", worldCamera);
         ui.PresentRevealStageTopConfetti = Confetti(engine, stage, "TopConfetti", new Vector2(0.5f, 1f));
         ui.PresentRevealStageBottomConfetti = Confetti(engine, stage, "BottomConfetti", new Vector2(0.5f, 0f));
+        return stage;
+    }
+
+    private static void BuildRevealStageWidgets(GameEngine engine, SceneObject stage, GameUiSkin skin, GameplayUIContainer ui)
+    {
         ui.PresentRevealStageTitle = GameScreensBuilder.Title(engine, stage, skin, new Vector2(860f, 180f), new Vector2(0f, 265f), 72f,
             GameUiSkin.PanelRibbon, GameUiSkin.LightText);
         ui.PresentRevealStageTitle.HideNotAnimated();

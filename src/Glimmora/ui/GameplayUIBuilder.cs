@@ -28,20 +28,45 @@ public static partial class GameplayUIBuilder
     /// </summary>
     public static GameplayUIContainer Build(GameEngine engine, SceneObject parent, Camera worldCamera, GameUiSkin? skin = null)
     {
+        var ui = BuildInStages(engine, parent, worldCamera, out var remainingStages, skin);
+        while (remainingStages.MoveNext()) { }
+        return ui;
+    }
+
+    /// <summary>
+    /// Builds the canvas and its world blur now and returns the container; each step of
+    /// <paramref name="remainingStages"/> builds the next part (the unpack and unfill stages, the
+    /// reveal stage's confetti, the rest of the reveal stage and the counters, then the screens and
+    /// the black screen). A cold start runs one step a frame,
+    /// as the whole UI at once is far more than a frame's budget. The container is complete once the
+    /// steps are exhausted.
+    /// </summary>
+    public static GameplayUIContainer BuildInStages(GameEngine engine, SceneObject parent, Camera worldCamera,
+        out System.Collections.IEnumerator remainingStages, GameUiSkin? skin = null)
+    {
         ArgumentNullException.ThrowIfNull(engine);
         skin ??= new GameUiSkin();
         var ui = WorldBlurBuilder.Build(engine, parent, worldCamera);
-        var root = ui.SceneObject;
+        remainingStages = BuildLayers(engine, ui, worldCamera, skin);
+        return ui;
+    }
 
+    private static System.Collections.IEnumerator BuildLayers(GameEngine engine, GameplayUIContainer ui, Camera worldCamera, GameUiSkin skin)
+    {
+        var root = ui.SceneObject;
         var stages = Layer(engine, root, "Stages");
         BuildUnpackStage(engine, stages, skin, ui, worldCamera);
         BuildUnfillStage(engine, stages, skin, ui, worldCamera);
-        BuildRevealStage(engine, stages, skin, ui, worldCamera);
+        yield return null;
+        var revealStage = BuildRevealStageConfetti(engine, stages, ui, worldCamera);
+        yield return null;
+        BuildRevealStageWidgets(engine, revealStage, skin, ui);
 
         var counters = Layer(engine, root, "Counters");
         BuildCounters(engine, counters, skin, ui);
         // The burst is built with its stage, before the counter it flies into exists.
         ui.PresentRevealStageGemsCatchUIAnimation!.MoveOutTargetPoint = ui.TotalGemsIndicator!.SceneObject.Get<UiRect>();
+        yield return null;
 
         var screens = Layer(engine, root, "Screens");
         ui.CurrentDayPopup = CurrentDayScreenBuilder.Build(engine, screens, skin);
@@ -63,7 +88,6 @@ public static partial class GameplayUIBuilder
         ui.TransulentImagesController = root.Add<TransulentImagesController>();
         ui.TransulentImagesController.SearchParentGo = root;
         ui.TransulentImagesController.FindChildImagesOfSearchParentGo();
-        return ui;
     }
 
     private static SceneObject Layer(GameEngine engine, SceneObject parent, string name)

@@ -77,8 +77,20 @@ public static class MainScene
             var app = BuildAppRoot(engine, staticConfigs);
             yield return null;
 
-            var gameplay = BuildGameplayRoot(engine, app);
+            // The gameplay root is built inactive over several frames (its UI alone is several frames'
+            // worth of a cold start, its room one more) and wakes with the application root, a frame
+            // later again, as the first start of everything in it is a good part of a frame too.
+            var gameplay = BuildGameplayRoot(engine, app, out var camera);
             gameplay.BgWallAllowedHueRanges = gameplayContent!.BgWallAllowedHueRanges;
+            yield return null;
+            gameplay.UIContainer = GameplayUIBuilder.BuildInStages(engine, gameplay.SceneObject, camera, out var uiStages);
+            yield return null;
+            while (uiStages.MoveNext()) yield return null;
+            // The developer tools built with the UI reach the services and the gameplay root here.
+            Glimmora.Dev.DevToolsBuilder.BuildFor(engine, app);
+            BuildRoom(engine, app, gameplay);
+            yield return null;
+            gameplay.SceneObject.SetActive(true);
             app.SceneObject.SetActive(true);
             App = app;
         }
@@ -138,9 +150,10 @@ public static class MainScene
         return unit;
     }
 
-    private static GameplayController BuildGameplayRoot(GameEngine engine, AppController app)
+    private static GameplayController BuildGameplayRoot(GameEngine engine, AppController app, out Camera camera)
     {
         var gameplayObject = engine.CreateObject("Gameplay");
+        gameplayObject.SetActive(false);
         var gameplay = gameplayObject.Add<GameplayController>();
         app.Gameplay = gameplay;
         GameFlowSceneBuilder.Build(engine, gameplay);
@@ -149,14 +162,12 @@ public static class MainScene
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.Transform.Position = new Vector3(0f, 6f, -7f);
         cameraObject.Transform.LookAt(Vector3.Zero);
-        var camera = cameraObject.Add<Camera>();
+        camera = cameraObject.Add<Camera>();
         camera.FieldOfView = 50f;
         camera.ClearColor = new ColorF(0.16f, 0.12f, 0.22f);
         app.TopCameraForFXAA = camera;
         app.ColorGrading = cameraObject.Add<AutoMobileColorGrading>();
         cameraObject.Add<FXAA>();
-        app.Gameplay.UIContainer = WorldBlurBuilder.Build(engine, gameplayObject, camera);
-        Glimmora.Dev.DevToolsBuilder.BuildFor(engine, app);
 
         var sun = engine.CreateObject("Sun", gameplayObject);
         sun.Transform.EulerDegrees = new Vector3(50f, -30f, 0f);
@@ -166,5 +177,16 @@ public static class MainScene
         light.CastsShadows = true;
         light.ShadowStrength = 0.6f;
         return gameplay;
+    }
+
+    // The room's boxes and cameras, which the flow takes the player to.
+    private static void BuildRoom(GameEngine engine, AppController app, GameplayController gameplay)
+    {
+        var parent = gameplay.SceneObject;
+        gameplay.RoomPresentBoxes = Glimmora.Gameplay.Room.RoomBoxesSceneBuilder.Build(engine, parent, app.SoundManager?.Clips);
+        // The room's scenery, with its own floor and walls, is not part of this scene yet; these hold the pile.
+        Glimmora.Gameplay.Room.RoomBoxesSceneBuilder.BuildPileBounds(engine, parent);
+        gameplay.RoomCamerasSystem = Glimmora.Gameplay.Cameras.RoomCamerasSceneBuilder.Build(engine, parent,
+            gameplay.RoomPresentBoxes.DefaultStartSpawningCenterPoint);
     }
 }

@@ -12,8 +12,13 @@ public partial class GameplayController
     {
         FlowController?.Init(this);
         var container = Field?.Objects?.Container;
-        if (RoomCamerasSystem.IsAlive() && container?.Room is IRoomCamerasRoom room)
-            RoomCamerasSystem!.Init(room, UIContainer?.WorldBluringCanvas);
+        var camerasRoom = container?.Room as IRoomCamerasRoom
+            ?? (RoomPresentBoxes.IsAlive() ? new BoxesCamerasRoom(RoomPresentBoxes!, configs.Static?.MainDynamicConfig) : null);
+        if (RoomCamerasSystem.IsAlive() && camerasRoom != null)
+            RoomCamerasSystem!.Init(camerasRoom, UIContainer?.WorldBluringCanvas);
+        // The room's own boxes controller is set up by the room; one set in the scene is set up here.
+        if (RoomPresentBoxes.IsAlive() && !(RoomScenery?.PresentBoxesController).IsAlive())
+            RoomPresentBoxes!.Init(configs.Static?.Room, RoomCamerasSystem.IsAlive() ? RoomCamerasSystem!.BackBrainCamera : TopCameraForFXAA);
         if (GameplayCamerasSystem.IsAlive() && configs.Static != null)
             GameplayCamerasSystem!.Init(configs.Static, container);
         Field?.Init(configs, InputController, RoomCamerasSystem, GameplayCamerasSystem);

@@ -54,6 +54,26 @@ public partial class GameplayController : OvBehaviour
     /// <summary>The game field with the main pivot, the room and the stage slots, set in the scene.</summary>
     public GameFieldController? Field;
 
+    /// <summary>
+    /// The room's boxes controller, set in the scene while the field's room does not hold one; the
+    /// room's own controller takes precedence (see <see cref="PresentBoxesController"/>).
+    /// </summary>
+    public RoomPresentBoxesController? RoomPresentBoxes;
+
+    /// <summary>The room's scenery as the day states use it; none while the field has no such room.</summary>
+    public IDayRoomScenery? RoomScenery => Field?.Objects?.Container?.Room as IDayRoomScenery;
+
+    /// <summary>The room's boxes and opened presents: the scenery's controller, else the one set in the scene.</summary>
+    public RoomPresentBoxesController? PresentBoxesController
+    {
+        get
+        {
+            var own = RoomScenery?.PresentBoxesController;
+            if (own.IsAlive()) return own;
+            return RoomPresentBoxes.IsAlive() ? RoomPresentBoxes : null;
+        }
+    }
+
     /// <summary>The room's cameras, set in the scene.</summary>
     public RoomCamerasSystem? RoomCamerasSystem;
 

@@ -21,13 +21,15 @@ public sealed partial class GameplayFlowController
         }
         ResetInputTools(gameplay);
         gameplay.Field?.ResetState();
+        if (gameplay.RoomPresentBoxes.IsAlive()) gameplay.RoomPresentBoxes!.ResetState();
         ResetCameras(gameplay);
         ClosePopups(gameplay);
         ApplyMainPivotScale(gameplay);
         ApplyFullQualitySetup(gameplay);
         if (gameplay.ColorGrading.IsAlive()) gameplay.ColorGrading!.Enabled = true;
         // The launch built and dropped a great deal; reclaim it before the first state measures anything.
-        GC.Collect();
+        // In the background: a blocking full collection here would stall the frame the flow starts on.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
     }
 
     /// <summary>

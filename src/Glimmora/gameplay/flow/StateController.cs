@@ -1,4 +1,5 @@
 using Corvanta.Core;
+using Glimmora.Gameplay.Flow.States.Day;
 using Glimmora.Gameplay.Flow.States.Launch;
 
 namespace Glimmora.Gameplay.Flow;
@@ -39,6 +40,14 @@ public sealed class StateController
     /// <summary>The point where the launch's asynchronous integrations are awaited.</summary>
     public void ApplyExtraIntegrationsInitializationState() => Apply<ExtraIntegrationsInitializationState>();
 
-    private void Apply<TState>() where TState : FlowState<TState>, new() =>
-        StateMachine.ApplyState(FlowState<TState>.Create(Context, Context));
+    /// <summary>Loads the day, places its boxes and flies the camera into the room; <paramref name="isFromNewDayAnimations"/> after the new-day animations.</summary>
+    public void ApplyFromGameLaunchInitializationToCurrentDayState(bool isFromNewDayAnimations) =>
+        StateMachine.ApplyState(Create<FromGameLaunchInitializationToCurrentDayState>().SetParams(isFromNewDayAnimations));
+
+    /// <summary>The day hub over the room.</summary>
+    public void ApplyCurrentDayState() => Apply<CurrentDayState>();
+
+    private void Apply<TState>() where TState : FlowState<TState>, new() => StateMachine.ApplyState(Create<TState>());
+
+    private TState Create<TState>() where TState : FlowState<TState>, new() => FlowState<TState>.Create(Context, Context);
 }

@@ -1,6 +1,7 @@
 using Engine;
 using Glimmora.Configs;
 using Glimmora.Gameplay.Flow;
+using Glimmora.Gameplay.Flow.States.Day;
 using Glimmora.Gameplay.Flow.States.Launch;
 using Glimmora.Tests.Configs;
 
@@ -21,6 +22,7 @@ public sealed class LaunchFlowTests : IDisposable
     [
         nameof(GameLaunchInitializationState), nameof(FromGameLaunchInitializationToUnfillBenchmarkingState), nameof(UnfillBenchmarkingState),
         nameof(FromUnfillBenchmarkingToFromGameLaunchInitializationToCurrentDayState), nameof(ExtraIntegrationsInitializationState),
+        nameof(FromGameLaunchInitializationToCurrentDayState),
     ];
 
     private static List<string> AppliedStates(EngineHost h) => h.Log.Entries
@@ -39,11 +41,10 @@ public sealed class LaunchFlowTests : IDisposable
         var app = host.Engine.Scenes.FirstOfType<AppController>()!;
         Assert.Equal([nameof(GameLaunchInitializationState), nameof(FromGameLaunchInitializationToUnfillBenchmarkingState)], AppliedStates(host));
 
-        Assert.True(host.StepUntil(() => States(host).StateMachine.CurrentState is ExtraIntegrationsInitializationState, 15 * 20),
+        // The integrations are ready at once, so the flow goes straight on to the room.
+        Assert.True(host.StepUntil(() => States(host).StateMachine.CurrentState is FromGameLaunchInitializationToCurrentDayState, 15 * 20),
             "The benchmark did not reach its end.");
         Assert.Equal(BenchmarkPath, AppliedStates(host));
-        var integrations = Assert.IsType<ExtraIntegrationsInitializationState>(States(host).StateMachine.CurrentState);
-        Assert.True(integrations.IsReady);
 
         var settings = app.Configs.Savable!.AppSettingsSavableConfig;
         var tiers = app.Configs.Static!.MainDynamicConfig!.QualityConfigs;
@@ -61,7 +62,8 @@ public sealed class LaunchFlowTests : IDisposable
             ContentRoot = RepoContent.Root, PersistentDataRoot = host.Engine.Paths.PersistentData, FrameDelta = FrameDelta,
         });
         GameBoot.Run(next);
-        Assert.Equal([nameof(GameLaunchInitializationState), nameof(ExtraIntegrationsInitializationState)], AppliedStates(next));
+        Assert.Equal([nameof(GameLaunchInitializationState), nameof(ExtraIntegrationsInitializationState), nameof(FromGameLaunchInitializationToCurrentDayState)],
+            AppliedStates(next));
         Assert.Equal(settings.GraphicsBenchmarkDesiredQualityConfigId,
             next.Engine.Scenes.FirstOfType<AppController>()!.DesiredQualitySelector!.BenchmarkDesiredQualityConfig!.Id);
         Assert.Empty(Errors(next));
@@ -89,7 +91,7 @@ public sealed class LaunchFlowTests : IDisposable
         Assert.True(setUp.Terminated);
         host.Advance(3f);
         Assert.DoesNotContain(nameof(UnfillBenchmarkingState), AppliedStates(host));
-        Assert.IsType<ExtraIntegrationsInitializationState>(states.StateMachine.CurrentState);
+        Assert.IsType<FromGameLaunchInitializationToCurrentDayState>(states.StateMachine.CurrentState);
     }
 
     [Theory]

@@ -18,6 +18,7 @@ public sealed class ExtraIntegrationsInitializationState : FlowState<ExtraIntegr
     {
         if (!Running) return;
         IsReady = true;
+        States.ApplyFromGameLaunchInitializationToCurrentDayState(false);
     }
 
     /// <summary>True once the integrations were reported ready.</summary>
