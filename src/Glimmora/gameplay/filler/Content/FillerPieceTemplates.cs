@@ -30,7 +30,10 @@ public sealed class FillerPieceTemplates
         Holder.SetActive(false);
         var foam = Rim(new ColorF(0.95f, 0.95f, 0.92f), new ColorF(0.4f, 0.7f, 1f));
         Pieces.Add(Piece(engine, "FoamPeanut", FillerPieceMeshes.FoamPeanut(), foam, new Vector3(0.5f, 1.1f, 0.5f)));
-        Pieces.Add(Piece(engine, "PaperStrip", FillerPieceMeshes.PaperStrip(), Rim(new ColorF(0.9f, 0.85f, 0.7f), new ColorF(1f, 0.9f, 0.6f)), new Vector3(1.2f, 0.1f, 0.3f)));
+        var paper = Rim(new ColorF(0.9f, 0.85f, 0.7f), new ColorF(1f, 0.9f, 0.6f));
+        // The strip is a single sheet: both its faces are drawn.
+        paper.Cull = CullMode.Off;
+        Pieces.Add(Piece(engine, "PaperStrip", FillerPieceMeshes.PaperStrip(), paper, new Vector3(1.2f, 0.1f, 0.3f)));
         Pieces.Add(Piece(engine, "Star", FillerPieceMeshes.Star(), Rim(new ColorF(1f, 0.85f, 0.2f), new ColorF(1f, 1f, 0.6f)), new Vector3(0.9f, 0.2f, 0.9f)));
         Pieces.Add(Piece(engine, "Heart", FillerPieceMeshes.Heart(), Rim(new ColorF(0.95f, 0.3f, 0.45f), new ColorF(1f, 0.7f, 0.8f)), new Vector3(0.9f, 0.2f, 0.9f)));
         Gem = Piece(engine, "Gem", FillerPieceMeshes.BrilliantGem(), Rim(new ColorF(0.3f, 0.85f, 1f), new ColorF(0.9f, 1f, 1f)), new Vector3(1f, 0.7f, 1f));
