@@ -159,16 +159,10 @@ internal sealed class FillerScenario : IWindowScenario
         return filler;
     }
 
-    // The paper is tuned at the box's own size and particles do not follow their parents' scale: the
-    // scene shows the box fifteen times larger, so the paper, its throw and its fall grow with it.
+    // The paper's size, throw and spread grow with the box it sits in (particles follow their object's
+    // scale); gravity is a world acceleration, so the fall is set to match the box shown fifteen times larger.
     private static void ScaleConfetti(ConfettiExplosionController confetti, float scale)
     {
-        foreach (var system in confetti.ParticlesTypes)
-        {
-            system.Main.StartSize = system.Main.StartSize.Scaled(scale * 0.35f);
-            system.Main.StartSpeed = system.Main.StartSpeed.Scaled(scale * 0.3f);
-            system.Shape.Radius *= scale * 0.3f;
-        }
         confetti.IsAutoConfigureGravityModifier = false;
         confetti.GravityModifier = scale * 0.25f;
     }

@@ -26,8 +26,9 @@ public sealed partial class ParticleSystem
         bool local = IsLocalSpace;
         if (local)
         {
-            gravity = Transform.ToLocalDirection(gravity);
-            if (OverLifetime.VelocitySpace == ParticleSimulationSpace.World) added = Transform.ToLocalDirection(added);
+            // Into local units too (not only turned), so a scaled system falls as fast as an unscaled one.
+            gravity = Transform.ToLocalVector(gravity);
+            if (OverLifetime.VelocitySpace == ParticleSimulationSpace.World) added = Transform.ToLocalVector(added);
         }
         else if (OverLifetime.VelocitySpace == ParticleSimulationSpace.Local)
         {
@@ -93,7 +94,10 @@ public sealed partial class ParticleSystem
         float speed = main.StartSpeed.Pick(random);
         float lifetime = main.StartLifetime.Pick(random);
         if (!(lifetime > MinimumLifetime)) lifetime = MinimumLifetime; // also turns NaN into a short life
-        float size = main.StartSize.Pick(random);
+        // Sizes are drawn in world units in either space, so they follow the object's scale here;
+        // local positions and speeds follow it through the transform when drawn.
+        float scale = HierarchyScale;
+        float size = main.StartSize.Pick(random) * scale;
         float rotation = main.StartRotation.Pick(random);
         var color = main.StartColor.Pick(random);
         var spinMin = OverLifetime.AngularVelocityMin;
@@ -103,6 +107,7 @@ public sealed partial class ParticleSystem
         {
             position = Transform.ToWorldPoint(position);
             direction = Transform.ToWorldDirection(direction);
+            speed *= scale;
         }
         particles[count] = new Particle
         {

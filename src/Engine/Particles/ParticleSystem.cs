@@ -10,6 +10,10 @@ namespace Engine;
 /// object draws them (one is added when the system is created without one).
 /// </summary>
 /// <remarks>
+/// A system under a scaled object plays as the same effect that much larger: its shape, the start
+/// sizes and, in world space, the start speeds follow the object's world scale (in local space the
+/// positions and speeds follow it through the transform). Gravity stays a world acceleration in
+/// either space.
 /// Each system draws from its own generator seeded by <see cref="RandomSeed"/>, so a fixed seed
 /// gives the same particles on every play. Play, stop and clear reach the particle systems of
 /// child objects too unless asked otherwise.
@@ -85,6 +89,16 @@ public sealed partial class ParticleSystem : Component, IParticleEmitter
     internal ReadOnlySpan<Particle> LiveParticles => particles.AsSpan(0, count);
 
     internal bool IsLocalSpace => Main.SimulationSpace == ParticleSimulationSpace.Local;
+
+    /// <summary>The object's world scale as one factor (the mean of its axes' sizes), which sizes and world speeds follow.</summary>
+    internal float HierarchyScale
+    {
+        get
+        {
+            var s = Transform.WorldScale;
+            return (MathF.Abs(s.X) + MathF.Abs(s.Y) + MathF.Abs(s.Z)) / 3f;
+        }
+    }
 
     /// <summary>Starts emitting from the beginning (a running system goes on), and the child systems when <paramref name="withChildren"/>.</summary>
     public void Play(bool withChildren = true)

@@ -115,9 +115,16 @@ internal sealed partial class Lifecycle
         {
             CollectSubtree(root, objects);
             DeliverCreatedEach(objects, onlyAlive: true);
+            RefreshActiveTree(root);
+            // An OnCreated may have moved part of the tree elsewhere; its own move refreshed it while
+            // its components were not created yet, so they are enabled here.
+            for (int o = 0; o < objects.Count; o++)
+            {
+                var comps = objects[o].Components;
+                for (int i = 0; i < comps.Count; i++) RefreshEnabled(comps[i]);
+            }
         }
         finally { objectLists.Return(objects); }
-        RefreshActiveTree(root);
     }
 
     // Over a snapshot of each object's components: an OnCreated may add or remove components.

@@ -6,34 +6,22 @@ namespace Glimmora.Gameplay.Filler.Content;
 /// <summary>Procedural meshes of the filler's pieces and collectibles, about one unit across.</summary>
 public static class FillerPieceMeshes
 {
-    /// <summary>A foam peanut: a lathed body with a waist, lying along x.</summary>
-    public static Mesh FoamPeanut() => ShapeMeshBuilder.Lathe(new Vector2[]
-    {
-        new(0f, 0.55f), new(0.2f, 0.48f), new(0.27f, 0.3f), new(0.18f, 0.05f), new(0.16f, 0f),
-        new(0.18f, -0.05f), new(0.27f, -0.3f), new(0.2f, -0.48f), new(0f, -0.55f),
-    }, 12, name: "FoamPeanut");
+    // The plain pieces are drawn two thousand at a time, so each keeps to a few vertices: smooth
+    // normals round off what the silhouette leaves out, and at a piece's size on screen that reads the same.
 
-    /// <summary>A thin paper strip.</summary>
-    public static Mesh PaperStrip() => ShapeMeshBuilder.Extrude(new Vector2[] { new(-0.6f, -0.12f), new(0.6f, -0.12f), new(0.6f, 0.12f), new(-0.6f, 0.12f) },
-        0.04f, smoothSides: false, name: "PaperStrip");
+    /// <summary>A foam peanut: two lobes and a waist turned about its long axis (y), six sides round, smooth-shaded.</summary>
+    public static Mesh FoamPeanut() => PieceShapes.Turned(new Vector2[] { new(0.23f, 0.36f), new(0.15f, 0f), new(0.23f, -0.36f) }, 0.55f, 6, "FoamPeanut");
 
-    /// <summary>A five-pointed star.</summary>
-    public static Mesh Star()
-    {
-        var outline = new Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float angle = MathF.PI / 2f + i * MathF.PI / 5f;
-            float r = i % 2 == 0 ? 0.5f : 0.22f;
-            outline[i] = new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
-        }
-        return ShapeMeshBuilder.Extrude(outline, 0.16f, 0.03f, 2, smoothSides: false, name: "Star");
-    }
+    /// <summary>A paper strip: one thin sheet with a soft curl, seen from both sides (its material draws both faces).</summary>
+    public static Mesh PaperStrip() => PieceShapes.CurledSheet(1.2f, 0.24f, 0.08f, "PaperStrip");
 
-    /// <summary>A heart, its outline from the classic parametric curve.</summary>
+    /// <summary>A five-pointed star, puffed: its outline in the x–z plane rising to a point on each face.</summary>
+    public static Mesh Star() => PieceShapes.Puffed(ShapeMeshBuilder.Star(5, 0.5f, 0.22f), Vector2.Zero, 0.1f, "Star");
+
+    /// <summary>A heart, puffed, its outline from the classic parametric curve.</summary>
     public static Mesh Heart()
     {
-        const int points = 28;
+        const int points = 12;
         var outline = new Vector2[points];
         for (int i = 0; i < points; i++)
         {
@@ -42,7 +30,7 @@ public static class FillerPieceMeshes
             float y = 13f * MathF.Cos(t) - 5f * MathF.Cos(2 * t) - 2f * MathF.Cos(3 * t) - MathF.Cos(4 * t);
             outline[i] = new Vector2(x, y + 2f) * (0.5f / 17f);
         }
-        return ShapeMeshBuilder.Extrude(outline, 0.2f, 0.05f, 3, name: "Heart");
+        return PieceShapes.Puffed(outline, new Vector2(0f, 0.02f), 0.12f, "Heart");
     }
 
     /// <summary>A brilliant-cut gem: table, crown, girdle and pavilion, faceted by eight hard-shaded segments.</summary>

@@ -30,11 +30,18 @@ public sealed class FillerPieceTemplates
         Holder.SetActive(false);
         var foam = Rim(new ColorF(0.95f, 0.95f, 0.92f), new ColorF(0.4f, 0.7f, 1f));
         Pieces.Add(Piece(engine, "FoamPeanut", FillerPieceMeshes.FoamPeanut(), foam, new Vector3(0.5f, 1.1f, 0.5f)));
-        Pieces.Add(Piece(engine, "PaperStrip", FillerPieceMeshes.PaperStrip(), Rim(new ColorF(0.9f, 0.85f, 0.7f), new ColorF(1f, 0.9f, 0.6f)), new Vector3(1.2f, 0.1f, 0.3f)));
+        var paper = Rim(new ColorF(0.9f, 0.85f, 0.7f), new ColorF(1f, 0.9f, 0.6f));
+        // The strip is a single sheet: both its faces are drawn.
+        paper.Cull = CullMode.Off;
+        Pieces.Add(Piece(engine, "PaperStrip", FillerPieceMeshes.PaperStrip(), paper, new Vector3(1.2f, 0.1f, 0.3f)));
         Pieces.Add(Piece(engine, "Star", FillerPieceMeshes.Star(), Rim(new ColorF(1f, 0.85f, 0.2f), new ColorF(1f, 1f, 0.6f)), new Vector3(0.9f, 0.2f, 0.9f)));
         Pieces.Add(Piece(engine, "Heart", FillerPieceMeshes.Heart(), Rim(new ColorF(0.95f, 0.3f, 0.45f), new ColorF(1f, 0.7f, 0.8f)), new Vector3(0.9f, 0.2f, 0.9f)));
-        Gem = Piece(engine, "Gem", FillerPieceMeshes.BrilliantGem(), Rim(new ColorF(0.3f, 0.85f, 1f), new ColorF(0.9f, 1f, 1f)), new Vector3(1f, 0.7f, 1f));
-        AddGemEffects(engine, Gem);
+        var gem = Rim(new ColorF(0.3f, 0.85f, 1f), new ColorF(0.7f, 0.95f, 1f));
+        // Hard facets catching the light, and an edge glow that keeps the gem bright against the pile.
+        gem.Set(ShaderProperties.Specular, 1.6f);
+        gem.Set(ShaderProperties.RimSize, 0.7f);
+        Gem = Piece(engine, "Gem", FillerPieceMeshes.BrilliantGem(), gem, new Vector3(1f, 0.7f, 1f));
+        FillerGemEffects.Add(engine, Gem);
         ChestKey = Piece(engine, "ChestKey", FillerPieceMeshes.Key(), Rim(new ColorF(1f, 0.75f, 0.2f), new ColorF(1f, 0.95f, 0.6f)), new Vector3(1.1f, 0.1f, 0.5f));
         PuzzleMeshes = FillerPieceMeshes.JigsawParts();
         PuzzleMaterial = Rim(new ColorF(0.5f, 0.8f, 0.4f), new ColorF(0.9f, 1f, 0.8f));
@@ -69,32 +76,5 @@ public sealed class FillerPieceTemplates
         particle.MainRendererPivotGo = pivot;
         particle.MainRenderer = renderer;
         return particle;
-    }
-
-    // A gem's glow, flight trail and sparks, under one effects root that the filler switches.
-    private static void AddGemEffects(GameEngine engine, FillerParticleController gem)
-    {
-        var fx = engine.CreateObject("GemFx", gem.SceneObject);
-        gem.GemFxTr = fx;
-        var glowPivot = engine.CreateObject("GlowPivot", fx);
-        var glow = engine.CreateObject("Glow", glowPivot).Add<MeshRenderer>();
-        glow.Mesh = FillerPieceMeshes.PaperStrip();
-        var glowMaterial = new Material(Shader.Lit, "GemGlow") { Color = new ColorF(0.6f, 0.95f, 1f, 0.5f), Queue = RenderQueue.Transparent };
-        glow.Material = glowMaterial;
-        gem.GemMainGlowPivot = glowPivot.Transform;
-        gem.GemMainGlowRenderer = glow;
-        gem.GemTrail = Sparks(engine, fx, "Trail", 0.08f, false);
-        gem.GemLocalDiamondSparksParticles = Sparks(engine, fx, "LocalSparks", 0.05f, true);
-        gem.GemWorldDiamondSparksParticles = Sparks(engine, fx, "WorldSparks", 0.06f, false);
-        gem.GemExplosionDiamondSparksParticles = Sparks(engine, fx, "BurstSparks", 0.1f, false);
-    }
-
-    private static ParticleSystem Sparks(GameEngine engine, SceneObject parent, string name, float size, bool isLooping)
-    {
-        var system = engine.CreateObject(name, parent).Add<ParticleSystem>();
-        system.Main.StartSize = size;
-        system.Main.Loop = isLooping;
-        system.Main.StartColor = ParticleColor.Between(new ColorF(0.8f, 1f, 1f), new ColorF(1f, 1f, 1f));
-        return system;
     }
 }

@@ -178,6 +178,9 @@ public static class BoxFillerContainerTemplates
     {
         var confettiObject = engine.CreateObject("Confetti", root);
         confettiObject.Transform.LocalPosition = new Vector3(0f, half, 0f);
+        // The paper is cut for a full-screen burst; over a container a third of that size, throw and
+        // spread bursts around the box and stays in view (particles follow their object's scale).
+        confettiObject.Transform.LocalScale = new Vector3(0.35f);
         ConfettiExplosionTemplate.Build(confettiObject);
         var confetti = confettiObject.Get<ConfettiExplosionController>()!;
         container.Confetti = confetti;
