@@ -88,7 +88,9 @@ public static class MainScene
             while (uiStages.MoveNext()) yield return null;
             // The developer tools built with the UI reach the services and the gameplay root here.
             Glimmora.Dev.DevToolsBuilder.BuildFor(engine, app);
-            BuildRoom(engine, app, gameplay);
+            var room = Glimmora.Gameplay.Room.Field.GameFieldSceneBuilder.BuildInStages(engine, gameplay, app.SoundManager?.Clips);
+            while (room.MoveNext()) yield return null;
+            BuildRoomCameras(engine, gameplay);
             yield return null;
             gameplay.SceneObject.SetActive(true);
             app.SceneObject.SetActive(true);
@@ -168,25 +170,16 @@ public static class MainScene
         app.TopCameraForFXAA = camera;
         app.ColorGrading = cameraObject.Add<AutoMobileColorGrading>();
         cameraObject.Add<FXAA>();
-
-        var sun = engine.CreateObject("Sun", gameplayObject);
-        sun.Transform.EulerDegrees = new Vector3(50f, -30f, 0f);
-        var light = sun.Add<Light>();
-        light.Color = new ColorF(1f, 0.95f, 0.88f);
-        light.Intensity = 1f;
-        light.CastsShadows = true;
-        light.ShadowStrength = 0.6f;
         return gameplay;
     }
 
-    // The room's boxes and cameras, which the flow takes the player to.
-    private static void BuildRoom(GameEngine engine, AppController app, GameplayController gameplay)
+    // The room's cameras, which fly the player in and frame the day's boxes.
+    private static void BuildRoomCameras(GameEngine engine, GameplayController gameplay)
     {
-        var parent = gameplay.SceneObject;
-        gameplay.RoomPresentBoxes = Glimmora.Gameplay.Room.RoomBoxesSceneBuilder.Build(engine, parent, app.SoundManager?.Clips);
-        // The room's scenery, with its own floor and walls, is not part of this scene yet; these hold the pile.
-        Glimmora.Gameplay.Room.RoomBoxesSceneBuilder.BuildPileBounds(engine, parent);
-        gameplay.RoomCamerasSystem = Glimmora.Gameplay.Cameras.RoomCamerasSceneBuilder.Build(engine, parent,
-            gameplay.RoomPresentBoxes.DefaultStartSpawningCenterPoint);
+        var cameras = Glimmora.Gameplay.Cameras.RoomCamerasSceneBuilder.Build(engine, gameplay.SceneObject,
+            gameplay.PresentBoxesController?.DefaultStartSpawningCenterPoint);
+        // The room is seen against the evening sky through its window.
+        cameras.BackBrainCamera!.ClearMode = CameraClearMode.Sky;
+        gameplay.RoomCamerasSystem = cameras;
     }
 }

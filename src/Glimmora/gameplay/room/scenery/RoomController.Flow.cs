@@ -1,0 +1,44 @@
+using Glimmora.Gameplay.Flow;
+using Glimmora.Gameplay.Room.Field;
+using Glimmora.UI;
+
+namespace Glimmora.Gameplay.Room.Scenery;
+
+// The flow reaches the room through the field (set-up and reset) and through the day states (the
+// scenery's steps of the launch, the hub and the new day).
+public sealed partial class RoomController : IDayRoomScenery, IFieldRoom
+{
+    private BgWallHueSource? wallHueSource;
+
+    RoomPresentBoxesController? IDayRoomScenery.PresentBoxesController => PresentBoxesController as RoomPresentBoxesController;
+
+    IBgWallColorSwitcher? IDayRoomScenery.BgWallColorSwitcher
+    {
+        get
+        {
+            var switcher = Bg?.ColorSwitcher;
+            if (switcher == null) return null;
+            if (wallHueSource?.Switcher != switcher) wallHueSource = new BgWallHueSource(switcher);
+            return wallHueSource;
+        }
+    }
+
+    float IDayRoomScenery.OutdoorsFireworksExplosionDelay => OutdoorsFireworksExplosionDelay;
+
+    /// <summary>The wall's colour switcher, for the steps that pick a new day's hue.</summary>
+    public BgWallColorSwitcher? WallColorSwitcher => Bg?.ColorSwitcher;
+
+    void IFieldRoom.Init(Configs.Configs configs, EnvironmentThemeSelector themeSelector, Cameras.RoomCamerasSystem? roomCameras) =>
+        Init(configs, themeSelector, roomCameras);
+}
+
+/// <summary>The wall colour as the screens read it: the hue and the reveal title theme of the hue's range.</summary>
+internal sealed class BgWallHueSource(BgWallColorSwitcher switcher) : IBgWallColorSwitcher
+{
+    public BgWallColorSwitcher Switcher { get; } = switcher;
+
+    public PresentRevealTitleColorTheme? GetSelectedHueRangeWithPresentRevealTitleColorTheme() =>
+        Switcher.GetSelectedHueRangeWithPresentRevealTitleColorTheme()?.PresentRevealTitleColorTheme;
+
+    public float CurrentHue_Get() => Switcher.CurrentHue_Get;
+}
