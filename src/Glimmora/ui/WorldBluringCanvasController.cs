@@ -103,6 +103,8 @@ public sealed partial class WorldBluringCanvasController : Component
     private void UpdateStrength()
     {
         if (ActivationCg != null) ActivationCg.Alpha = _activationBlurPower;
+        // The band is kept sharp once the switch to it is more than half done, and only then.
+        if (BlurSource != null) BlurSource.SharpBand = _isFocusAreaState && _fullScreenDefaultBlurPower < 0.5f ? FocusAreaResizer?.RectTransform : null;
         if (ownConfig == null) return;
         float hMax = FocusAreaMaxHeightToAffectBlurStrength, hMin = FocusAreaMinHeightToAffectBlurStrength;
         float h = CurrentFocusAreaHeight;

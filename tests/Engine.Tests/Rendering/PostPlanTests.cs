@@ -62,4 +62,40 @@ public sealed class PostPlanTests : IDisposable
         q.WorldBlurStrength = strength;
         Assert.Equal(factor, new PostPlan(q, 540, 960).BlurDownsample);
     }
+
+    [Theory]
+    [InlineData(0.3f, 0.7f, true, 0.3f, 0.7f)]
+    [InlineData(0.7f, 0.3f, true, 0.3f, 0.7f)]
+    [InlineData(-0.5f, 1.5f, true, 0f, 1f)]
+    [InlineData(0.4f, 0.4f, false, 0f, 0f)]
+    [InlineData(float.NaN, 0.5f, false, 0f, 0f)]
+    public void A_sharp_band_under_the_blur_is_ordered_and_kept_on_the_screen(float top, float bottom, bool hasBand, float planTop, float planBottom)
+    {
+        var q = host.Engine.Quality;
+        q.ColorGrading.Enabled = true;
+        q.AntiAliasing = true;
+        q.WorldBlur = true;
+        q.WorldBlurStrength = 3f;
+        q.SetWorldBlurSharpBand(0.1f, 0.2f);
+        q.SetWorldBlurSharpBand(top, bottom);
+        var plan = new PostPlan(q, 540, 960);
+        Assert.Equal(hasBand, plan.HasSharpBand);
+        Assert.Equal(planTop, plan.SharpTop, 4);
+        Assert.Equal(planBottom, plan.SharpBottom, 4);
+        // The band is drawn as it would be without the blur: anti-aliased as well as graded.
+        Assert.Equal(PostPlan.GradingBit | PostPlan.FxaaBit, plan.SharpVariant);
+        Assert.Equal(PostPlan.GradingBit, plan.Variant);
+    }
+
+    [Fact]
+    public void Without_the_blur_a_band_asks_for_nothing()
+    {
+        var q = host.Engine.Quality;
+        q.SetWorldBlurSharpBand(0.2f, 0.6f);
+        var plan = new PostPlan(q, 540, 960);
+        Assert.False(plan.HasSharpBand);
+        Assert.True(plan.Direct);
+        q.ClearWorldBlurSharpBand();
+        Assert.False(q.HasWorldBlurSharpBand);
+    }
 }

@@ -15,7 +15,7 @@ public sealed partial class WindowBackend
         // The library's cursor origin is the top-left with y down; the engine's is the bottom-left, y up.
         var mouse = RL.GetMousePosition();
         into.MousePosition = new System.Numerics.Vector2(mouse.X, ScreenHeight - mouse.Y);
-        into.MouseLeft = RL.IsMouseButtonDown(RlMouseButton.Left);
+        into.MouseLeft = ReadLeftButton();
         into.MouseRight = RL.IsMouseButtonDown(RlMouseButton.Right);
         into.MouseMiddle = RL.IsMouseButtonDown(RlMouseButton.Middle);
         into.Wheel = RL.GetMouseWheelMove();
@@ -39,6 +39,20 @@ public sealed partial class WindowBackend
         // A desktop has neither a touch screen nor a motion sensor.
         into.TouchCount = 0;
         into.Accelerometer = RawInput.RestingAcceleration;
+    }
+
+    private bool wasLeftDown;
+
+    // A press and its release between two reads (a quick click during a long frame) leave the button
+    // up at both, and the click would be lost. The library's gesture tracker hears every button
+    // event, so its tap says one happened: the button then reads down for this frame and up on the
+    // next, as a click held for one frame. After a press that was seen, the tap of its release adds nothing.
+    private bool ReadLeftButton()
+    {
+        bool down = RL.IsMouseButtonDown(RlMouseButton.Left);
+        if (!down && !wasLeftDown && RL.IsGestureDetected(Raylib_cs.Gesture.Tap)) down = true;
+        wasLeftDown = down;
+        return down;
     }
 
     private static KeyboardKey[] BuildKeyMap()

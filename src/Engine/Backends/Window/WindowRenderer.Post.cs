@@ -64,6 +64,23 @@ internal sealed partial class WindowRenderer
         Pass(blurAcross.Texture, small, postShaders.Blur(new Vector2(spacing / w, 0f)));
         RL.EndTextureMode();
         Pass(blurDown.Texture, screen, postShaders.Blur(new Vector2(0f, spacing / h)));
+        if (plan.HasSharpBand) SharpBandToScreen(screen);
+    }
+
+    // The band's rows of the world copied over the blur with every effect that is on, as they would
+    // be drawn without the blur.
+    private void SharpBandToScreen(Rectangle screen)
+    {
+        var world = worldTarget.Texture;
+        float top = plan.SharpTop, bottom = plan.SharpBottom;
+        // Render textures are stored bottom-up: the screen's top share is the texture's upper rows,
+        // and the negative height flips the copy as the full-screen passes do.
+        var from = new Rectangle(0, (1f - bottom) * world.Height, world.Width, -(bottom - top) * world.Height);
+        var to = new Rectangle(screen.X, screen.Y + top * screen.Height, screen.Width, (bottom - top) * screen.Height);
+        var shader = postShaders.Copy(plan.SharpVariant, engine.Quality, world.Width, world.Height);
+        if (shader is { } s) RL.BeginShaderMode(s);
+        RL.DrawTexturePro(world, from, to, Vector2.Zero, 0f, Color.White);
+        if (shader != null) RL.EndShaderMode();
     }
 
     /// <summary>Draws a target's texture over <paramref name="destination"/> through <paramref name="shader"/> (the library's own when null).</summary>

@@ -33,6 +33,10 @@ internal readonly struct PostPlan
         BlurStrength = Blur ? blurStrength : 0f;
         // The blur replaces the sharpened, anti-aliased picture, so under it only grading counts.
         Variant = (grade ? GradingBit : 0) | (sharpen && !Blur ? SharpenBit : 0) | (quality.AntiAliasing && !Blur ? FxaaBit : 0);
+        SharpVariant = (grade ? GradingBit : 0) | (sharpen ? SharpenBit : 0) | (quality.AntiAliasing ? FxaaBit : 0);
+        HasSharpBand = Blur && quality.HasWorldBlurSharpBand;
+        SharpTop = HasSharpBand ? quality.WorldBlurSharpTop : 0f;
+        SharpBottom = HasSharpBand ? quality.WorldBlurSharpBottom : 0f;
 
         int w = quality.WorldRenderWidth, h = quality.WorldRenderHeight;
         if (w <= 0 || h <= 0)
@@ -56,6 +60,17 @@ internal readonly struct PostPlan
 
     /// <summary>The world is blurred behind the UI.</summary>
     public bool Blur { get; }
+
+    /// <summary>Under the blur, a band of rows is copied sharp over it (see <see cref="SharpTop"/>).</summary>
+    public bool HasSharpBand { get; }
+
+    /// <summary>The sharp band's top and bottom, shares of the screen's height from its top edge.</summary>
+    public float SharpTop { get; }
+
+    public float SharpBottom { get; }
+
+    /// <summary>The shader variant of the sharp band's copy: every effect that is on, as without the blur.</summary>
+    public int SharpVariant { get; }
 
     /// <summary>The blur's tap spacing in world pixels (0 without blur).</summary>
     public float BlurStrength { get; }

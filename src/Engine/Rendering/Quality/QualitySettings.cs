@@ -91,4 +91,33 @@ public sealed class QualitySettings
         get;
         set { if (float.IsFinite(value)) field = Math.Max(0f, value); }
     }
+
+    /// <summary>The top of the band of screen rows the world blur leaves sharp, as a share of the screen's height from its top edge.</summary>
+    public float WorldBlurSharpTop { get; private set; }
+
+    /// <summary>The bottom of that band, as a share of the screen's height from its top edge; at or above the top there is no band.</summary>
+    public float WorldBlurSharpBottom { get; private set; }
+
+    /// <summary>True while a band of rows stays sharp under the world blur.</summary>
+    public bool HasWorldBlurSharpBand => WorldBlurSharpBottom > WorldBlurSharpTop;
+
+    /// <summary>
+    /// Keeps the rows from <paramref name="top"/> to <paramref name="bottom"/> (shares of the screen's
+    /// height from its top edge, in either order, clamped to the screen) sharp under the world blur,
+    /// so what the player looks at stays crisp while the rest is blurred. Non-finite values clear the band.
+    /// </summary>
+    public void SetWorldBlurSharpBand(float top, float bottom)
+    {
+        if (!float.IsFinite(top) || !float.IsFinite(bottom))
+        {
+            ClearWorldBlurSharpBand();
+            return;
+        }
+        if (top > bottom) (top, bottom) = (bottom, top);
+        WorldBlurSharpTop = Math.Clamp(top, 0f, 1f);
+        WorldBlurSharpBottom = Math.Clamp(bottom, 0f, 1f);
+    }
+
+    /// <summary>The world blur covers the whole world again.</summary>
+    public void ClearWorldBlurSharpBand() => WorldBlurSharpTop = WorldBlurSharpBottom = 0f;
 }

@@ -73,10 +73,20 @@ public sealed partial class RoomCamerasSystem
         if (blur == null) return;
         if (InFront(p, f, _farObjectLerpedPosForBlur) && InFront(p, f, _nearObjectLerpedPosForBlur))
         {
-            // The band spans the screen rows of the two edges as the back camera sees them.
-            float top = camera.ProjectToScreen(_farObjectLerpedPosForBlur).Y;
-            float bottom = camera.ProjectToScreen(_nearObjectLerpedPosForBlur).Y;
-            blur.FocusAreaHeight = MathF.Abs(top - bottom);
+            // The band spans the screen rows of the two edges as the back camera sees them: the far
+            // edge sets its top, the near edge its bottom.
+            var resizer = blur.FocusAreaResizer.OrNull();
+            if (resizer != null)
+            {
+                resizer.WorldCamera = camera;
+                resizer.AdjustRectTransform(true, _farObjectLerpedPosForBlur, true, _nearObjectLerpedPosForBlur);
+            }
+            else
+            {
+                float top = camera.ProjectToScreen(_farObjectLerpedPosForBlur).Y;
+                float bottom = camera.ProjectToScreen(_nearObjectLerpedPosForBlur).Y;
+                blur.FocusAreaHeight = MathF.Abs(top - bottom);
+            }
             blur.UseFocusArea(true);
         }
         else blur.UseFullScreenArea(true);

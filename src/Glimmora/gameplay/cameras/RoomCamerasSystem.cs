@@ -84,6 +84,9 @@ public sealed partial class RoomCamerasSystem : OvBehaviour
         base.Init();
         Room = room;
         WorldBluringCanvas = worldBluringCanvas;
+        // The blur's focus band follows the boxes as the back camera shows them.
+        var resizer = worldBluringCanvas?.FocusAreaResizer.OrNull();
+        if (resizer != null && BackBrainCamera.OrNull() is { } back) resizer.WorldCamera = back;
         OutdoorsCamera.OrNull()?.Init();
     }
 

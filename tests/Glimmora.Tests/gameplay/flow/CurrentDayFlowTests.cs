@@ -67,6 +67,13 @@ public sealed class CurrentDayFlowTests : IDisposable
         var saved = app.Configs.Savable!.PlayerSavableConfig.Player.Days.Days;
         Assert.Single(saved);
         Assert.True(day.PresentsBoxes.TrueForAll(b => b.IsPositionInRoomDetermined));
+        // The pile lies in the furnished room: its boxes are the room's own, inside its walls, and the
+        // world blur's sharp band is fitted through the camera the room is seen with.
+        var room = Assert.IsAssignableFrom<Glimmora.Gameplay.Room.Scenery.RoomController>(gameplay.RoomScenery);
+        Assert.Same(room.PresentBoxesController, gameplay.PresentBoxesController);
+        Assert.All(boxes, b => Assert.InRange(MathF.Abs(b.Transform.Position.X), 0f, Glimmora.Gameplay.Room.Scenery.RoomSceneryBuilder.HalfWidth));
+        Assert.All(room.GroundAndStaticWallsColliders, c => Assert.True(c.SceneObject.IsActiveInTree));
+        Assert.Same(gameplay.RoomCamerasSystem!.BackBrainCamera, gameplay.UIContainer.WorldBluringCanvas!.FocusAreaResizer!.WorldCamera);
         Assert.Empty(Errors(host));
     }
 

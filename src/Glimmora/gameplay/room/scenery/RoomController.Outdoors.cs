@@ -53,7 +53,7 @@ public sealed partial class RoomController
         var look = isFirstTime ? (looks.Count > 0 ? looks[0] : null) : ArrayUtils.GetRandom(looks);
         if (chosen == null || look == null || chosen.ParticleSystems.Count < 3)
         {
-            Engine.Log.Error("RoomController. No aurora with three particle systems and a look to show.");
+            Engine.Log.Warning("RoomController. No aurora with three particle systems and a look to show.");
             return;
         }
         chosen.ParticleSystems[0].RandomSeed = look.RandomSeed0;
@@ -114,7 +114,7 @@ public sealed partial class RoomController
         var set = ArrayUtils.GetRandom(OutdoorsFireworks);
         if (set == null)
         {
-            Engine.Log.Error("RoomController. No fireworks set to fire.");
+            Engine.Log.Warning("RoomController. No fireworks set to fire.");
             return;
         }
         set.Play();
