@@ -54,6 +54,9 @@ public sealed partial class ZiplineRemovingStep
         SetVisibilityActive(false);
     }
 
+    /// <summary>Forgets that the strip was ever torn off, for a game played again.</summary>
+    public void ClearFinishedOnce() => IsFinishedOnce = false;
+
     /// <summary>Shows or hides the strip.</summary>
     public void SetVisibilityActive(bool isActive) => ZiplineTr?.SceneObject.SetActive(isActive);
 
