@@ -47,13 +47,9 @@ internal sealed class PresentModelBuilder
 
     public PresentController Present { get; }
 
-    /// <summary>
-    /// A coloured part of the view at a place, turn (degrees) and scale in model units. A part that moves
-    /// on its own during a mini-game is not <paramref name="isCopied"/>: the shine, shadow and cutting
-    /// copies are made of the still parts only.
-    /// </summary>
+    /// <summary>A coloured part of the view (or under <paramref name="parent"/>) at a place, turn (degrees) and scale in model units.</summary>
     public SceneObject Part(string name, Mesh mesh, ColorF color, Vector3 position, Vector3 euler = default, Vector3? scale = null,
-        float specular = 0.35f, SceneObject? parent = null, bool isCopied = true)
+        float specular = 0.35f, SceneObject? parent = null)
     {
         var obj = engine.CreateObject(name, parent ?? View);
         obj.Transform.LocalPosition = position;
@@ -62,7 +58,7 @@ internal sealed class PresentModelBuilder
         var renderer = obj.Add<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = MaterialOf(color, specular);
-        if (isCopied) renderers.Add(renderer);
+        renderers.Add(renderer);
         return obj;
     }
 

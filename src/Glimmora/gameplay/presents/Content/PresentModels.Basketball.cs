@@ -113,11 +113,11 @@ internal static partial class PresentModels
 
     private static void BallLook(PresentModelBuilder m, SceneObject parent)
     {
-        m.Part("BallSkin", BallMesh, Orange, Vector3.Zero, scale: V(BallRadius, BallRadius, BallRadius), specular: 0.3f, parent: parent, isCopied: false);
+        m.Part("BallSkin", BallMesh, Orange, Vector3.Zero, scale: V(BallRadius, BallRadius, BallRadius), specular: 0.3f, parent: parent);
         m.Part("BallSeam", MeshBuilder.Torus(1f, 0.035f, 24, 6), Dark, Vector3.Zero, V(90, 0, 0), V(BallRadius * 1.01f, BallRadius * 1.01f, BallRadius * 1.01f),
-            parent: parent, isCopied: false);
+            parent: parent);
         m.Part("BallSeam2", MeshBuilder.Torus(1f, 0.035f, 24, 6), Dark, Vector3.Zero, V(0, 0, 90), V(BallRadius * 1.01f, BallRadius * 1.01f, BallRadius * 1.01f),
-            parent: parent, isCopied: false);
+            parent: parent);
     }
 
     private static BasketballThrowPointController ThrowPoint(PresentModelBuilder m, SceneObject court, string name, float yaw, float flyScale)

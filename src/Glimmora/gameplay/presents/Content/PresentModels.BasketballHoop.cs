@@ -35,7 +35,7 @@ internal static partial class PresentModels
         stand.HoopPivot = hoopPivot.Transform;
         stand.NetTr = net.Transform;
         stand.PhysicsNetTr = m.Part("PlayNet", UnitCone, Cream, RingCentre + V(0, -0.15f, 0), V(180, 0, 0), V(0.17f, 0.3f, 0.17f), specular: 0.1f,
-            parent: standObj, isCopied: false).Transform;
+            parent: standObj).Transform;
 
         var points = m.Empty("HoopPoints", RingCentre, parent: standObj);
         stand.HoopPointsForBallThrowContainer = points.Transform;

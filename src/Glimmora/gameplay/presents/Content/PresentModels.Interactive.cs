@@ -7,18 +7,6 @@ namespace Glimmora.Gameplay.Presents.Content;
 /// <summary>The presents that open a mini-game, and the stand-by present.</summary>
 internal static partial class PresentModels
 {
-    private static void PhoneInItsBox(PresentModelBuilder m)
-    {
-        m.Part("BoxBase", UnitCube, White, V(0, -0.15f, 0), scale: V(0.9f, 0.32f, 1.65f), specular: 0.5f);
-        m.Part("Lid", UnitCube, White, V(0, 0.03f, 0), scale: V(0.94f, 0.12f, 1.7f), specular: 0.5f);
-        var body = ShapeMeshBuilder.Extrude(ShapeMeshBuilder.RoundedRectangle(0.56f, 1.2f, 0.1f), 0.02f);
-        m.Part("PhonePicture", body, Dark, V(0, 0.1f, 0), specular: 0.95f);
-        m.Part("Screen", ShapeMeshBuilder.Extrude(ShapeMeshBuilder.RoundedRectangle(0.5f, 1.1f, 0.08f), 0.01f), Glass, V(0, 0.115f, 0), specular: 0.95f);
-        m.Part("Camera", UnitCylinder, Dark, V(0.14f, 0.12f, 0.45f), scale: V(0.04f, 0.01f, 0.04f));
-        m.Part("SealStrip", UnitCube, Silver, V(0.46f, -0.1f, 0), scale: V(0.02f, 0.2f, 0.15f), specular: 0.9f);
-        m.BoxCollider(V(0, -0.08f, 0), V(0.94f, 0.45f, 1.7f));
-    }
-
     private static void SlimeTub(PresentModelBuilder m)
     {
         Vector2[] profile = { new(0.58f, 0.2f), new(0.62f, 0.2f), new(0.62f, 0.2f), new(0.52f, -0.6f), new(0.52f, -0.6f), new(0f, -0.6f) };
