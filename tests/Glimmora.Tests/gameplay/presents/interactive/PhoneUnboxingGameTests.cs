@@ -128,4 +128,36 @@ public sealed class PhoneUnboxingGameTests : IDisposable
         Assert.Equal(new[] { 1, 2, 3, 4, 5, 7, 8 }, f.States);
         Assert.True(popup.IsProgressHintPanelHidden);
     }
+
+    [Fact]
+    public void In_the_room_the_played_phone_shows_at_its_reveal_pose_unlocked_without_its_box()
+    {
+        f.Interactivity.Init(null);
+        f.Interactivity.ApplyFromInitToInteractivityFinishedState();
+        f.Host.Step();
+        Assert.False(game.BoxTopTr!.SceneObject.ActiveFlag);
+        Assert.False(game.BoxBotTr!.SceneObject.ActiveFlag);
+        Assert.True(game.IphoneTr!.SceneObject.ActiveFlag);
+        Assert.Equal(game.IphoneRevealComposingPoint!.LocalPosition, game.IphoneTr.LocalPosition);
+        Assert.True(game.IphoneUnlockingStep!.HomeScreenRTr!.SceneObject.ActiveFlag);
+        Assert.False(game.IphoneUnlockingStep.LockScreenRtr!.SceneObject.ActiveFlag);
+        Assert.Null(f.Popups.ActivePopup);
+    }
+
+    [Fact]
+    public void A_game_reset_for_another_play_counts_its_progress_from_zero_and_steps_ending_late_change_nothing()
+    {
+        f.StartPlay();
+        WaitForPlay(game.ZiplineRemovingStep1!);
+        TearOff(game.ZiplineRemovingStep1!);
+        Assert.Equal(0.2f, game.Progress, 4);
+
+        game.ResetToPrePlayState();
+        Assert.Equal(0f, game.Progress);
+        Assert.True(game.ZiplineRemovingStep1!.ZiplineTr!.SceneObject.ActiveFlag);
+        Assert.False(game.ProtectiveFilmRemovingStep!.ZiplineTr!.SceneObject.ActiveFlag);
+        f.Seconds(2f);
+        Assert.Equal(StateType.Reset, game.ZiplineRemovingStep2!.State);
+        Assert.Equal(StateType.Reset, game.TakeOffLidByLiftingBoxStep!.State.Client);
+    }
 }
