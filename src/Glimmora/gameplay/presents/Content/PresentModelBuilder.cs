@@ -114,8 +114,13 @@ internal sealed class PresentModelBuilder
         return obj;
     }
 
-    /// <summary>A flat, unlit, see-through-capable part with a material of its own, for screens that fade.</summary>
-    public MeshRenderer Glow(string name, Mesh mesh, ColorF color, Vector3 position, Vector3 scale, SceneObject parent, bool isTransparent = false)
+    /// <summary>
+    /// A flat, unlit, see-through-capable part with a material of its own, for screens that fade.
+    /// Layers of a screen lie a hair apart, too close for sorting by distance, so each draws on the
+    /// sorting layer of its height above the screen (its local −z, in thousandths), or on <paramref name="order"/> when given.
+    /// </summary>
+    public MeshRenderer Glow(string name, Mesh mesh, ColorF color, Vector3 position, Vector3 scale, SceneObject parent, bool isTransparent = false,
+        int? order = null)
     {
         var obj = engine.CreateObject(name, parent);
         obj.Transform.LocalPosition = position;
@@ -123,6 +128,7 @@ internal sealed class PresentModelBuilder
         var renderer = obj.Add<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = new Material(Shader.Unlit, name) { Color = color, Queue = isTransparent ? RenderQueue.Transparent : RenderQueue.Opaque };
+        renderer.SortingLayer = order ?? (int)MathF.Round(-position.Z * 1000f);
         return renderer;
     }
 

@@ -57,6 +57,9 @@ internal static partial class PresentModels
         var floorProxy = floorObj.Add<ColliderTriggerProxy>();
         floorProxy.Rigidbody = floor;
         floorProxy.Collider = floorBox;
+        // The court's own bodies live only in play; a present shown in the room is one body.
+        floorObj.SetActive(false);
+        stand.SceneObject.SetActive(false);
 
         var handObj = e.CreateObject("BallManipulator", court);
         var hand = handObj.Add<BasketballBallManipulator>();

@@ -27,8 +27,8 @@ internal static partial class PresentModels
         m.Part("LidBand", UnitCube, Teal, V(0, 0.0f, -0.851f), scale: V(0.94f, 0.05f, 0.004f), parent: lid);
         var seat = m.Empty("PhoneSeat", V(0, 0.15f, 0), parent: lean);
 
-        var strip1 = TearStrip(m, lean, "SealStrip1", V(0.3f, 0.205f, 0.55f), Vector3.Zero, 10, 0.14f, 0.08f, Silver, -Vector3.UnitZ);
-        var strip2 = TearStrip(m, lean, "SealStrip2", V(-0.3f, 0.205f, 0.55f), Vector3.Zero, 10, 0.14f, 0.08f, Silver, -Vector3.UnitZ);
+        var strip1 = TearStrip(m, lean, "SealStrip1", V(0.3f, 0.205f, 0.55f), Vector3.Zero, 10, 0.14f, 0.1f, Red, -Vector3.UnitZ);
+        var strip2 = TearStrip(m, lean, "SealStrip2", V(-0.3f, 0.205f, 0.55f), Vector3.Zero, 10, 0.14f, 0.1f, Red, -Vector3.UnitZ);
         var boxTarget = Framing(m, game, "StripsFraming", V(0, -0.05f, -0.1f), V(42, 0, 0), 1.9f, 0.7f);
         foreach (var strip in new[] { strip1, strip2 })
         {
@@ -54,7 +54,7 @@ internal static partial class PresentModels
         lidStep.BoxBotTr = bottom.Transform;
         lidStep.BoxComposingPoint = strip1.BoxComposingPoint;
         lidStep.BoxComposingDuration = 0.3f;
-        lidStep.CComposerTarget = Framing(m, game, "LidFraming", V(0, 0.25f, 0), V(14, 0, 0), 2.6f, 0.8f);
+        lidStep.CComposerTarget = Framing(m, game, "LidFraming", V(0, 0.4f, 0), V(16, 0, 0), 3.0f, 0.8f);
         lidStep.BoxTopMaxLocalYPos = 1.0f;
         lidStep.BoxBotMaxLocalYOffsetFromTop = -0.2f;
         lidStep.BoxBotFrictionMovingOutSpeed = -0.06f;

@@ -35,7 +35,7 @@ internal static partial class PresentModels
         unlock.IphoneTr = phone.Transform;
         unlock.ViewLeanAnimPivot = lean.Transform;
         unlock.ManipulatorTouchPlane = screen.Transform;
-        var black = m.Glow("ScreenOff", UnitCube, new ColorF(0.02f, 0.02f, 0.03f), V(0, 0, -0.006f), screenSize, screen, isTransparent: true);
+        var black = m.Glow("ScreenOff", UnitCube, new ColorF(0.02f, 0.02f, 0.03f), V(0, 0, -0.014f), screenSize, screen, isTransparent: true);
         unlock.TurnedOffScreenCg = Fade(black.SceneObject, black);
         unlock.ScreenTurningOnDelay = 0.3f;
         unlock.ScreenTurningOnDuration = 0.4f;
@@ -44,7 +44,8 @@ internal static partial class PresentModels
         var home = m.Empty("HomeScreen", Vector3.Zero, parent: screen);
         unlock.HomeScreenRTr = home.Transform;
         m.Glow("HomeWallpaper", UnitCube, new ColorF(0.22f, 0.2f, 0.45f), V(0, 0, -0.001f), screenSize, home);
-        m.Glow("HomeGlow", MeshBuilder.Sphere(0.5f, 16, 10), new ColorF(0.85f, 0.4f, 0.7f), V(0.1f, 0.25f, -0.0012f), V(0.5f, 0.5f, 0.0005f), home);
+        m.Glow("HomeGlow", MeshBuilder.Sphere(0.5f, 16, 10), new ColorF(0.4f, 0.3f, 0.62f), V(0.06f, 0.22f, -0.0012f), V(0.36f, 0.36f, 0.0005f), home);
+        m.Glow("HomeGlow2", MeshBuilder.Sphere(0.5f, 16, 10), new ColorF(0.3f, 0.28f, 0.55f), V(-0.1f, -0.2f, -0.0011f), V(0.28f, 0.28f, 0.0005f), home);
         unlock.HomeScreenUnlockAnimationCenterPoint = m.Empty("FlyInCentre", V(0, 0.05f, 0), parent: home).Transform;
         for (int row = 0; row < 5; row++)
             for (int col = 0; col < 4; col++)
@@ -55,8 +56,8 @@ internal static partial class PresentModels
         TileGlow(m, "Dock", new ColorF(0.85f, 0.85f, 1f, 0.45f), V(0, -0.44f, -0.0015f), 0.46f, 0.13f, home, true);
         for (int i = 0; i < 4; i++)
             unlock.IphoneOsHomeScreenItems.Add(Icon(m, screen, "DockIcon", V(-0.165f + i * 0.11f, -0.44f, -0.0025f), IconColours[(i * 5 + 1) % IconColours.Length]));
-        unlock.HomeScreenUnlockAnimFromCenterOffsetScale = 1.5f;
-        unlock.HomeScreenUnlockAnimScaleInStartScale = 0.15f;
+        unlock.HomeScreenUnlockAnimFromCenterOffsetScale = 1.2f;
+        unlock.HomeScreenUnlockAnimScaleInStartScale = 0.01f;
         unlock.HomeScreenUnlockAnimItemOffsetToDelayConvertor = 0.35f;
         unlock.HomeScreenUnlockAnimMinDuration = 0.3f;
         unlock.HomeScreenUnlockAnimItemOffsetToDurationConvertor = 0.5f;
@@ -67,8 +68,8 @@ internal static partial class PresentModels
         unlock.LeanPosMaxOffset = V(0.02f, 0.02f, 0.01f);
         unlock.LeanRotMaxDeg = 6f;
 
-        film = TearStrip(m, screen, "ScreenFilm", V(0, -0.5f, -0.004f), Vector3.Zero, 10, 0.111f, 0.48f, new ColorF(0.8f, 0.9f, 1f), Vector3.UnitY);
-        film.ManipulatorTouchPlane = m.Empty("FilmTouchPlane", V(0, 0, -0.004f), V(-90, 0, 0), screen).Transform;
+        film = TearStrip(m, screen, "ScreenFilm", V(0, -0.5f, -0.016f), Vector3.Zero, 10, 0.111f, 0.48f, new ColorF(0.8f, 0.9f, 1f), Vector3.UnitY);
+        film.ManipulatorTouchPlane = m.Empty("FilmTouchPlane", V(0, 0, -0.016f), V(-90, 0, 0), screen).Transform;
         StripBounds(film, 0.3f, 2.2f, -0.8f, 0.05f);
         film.TearablesMoveOutPoint!.LocalPosition = V(0.2f, 1.8f, -0.8f);
         return phone;
@@ -82,13 +83,13 @@ internal static partial class PresentModels
         unlock.LockScreenWallpaperRtr = wallpaper.Transform;
         var renderers = new List<MeshRenderer>
         {
-            m.Glow("Wallpaper", UnitCube, new ColorF(0.98f, 0.6f, 0.42f), V(0, 0, -0.003f), screenSize, wallpaper, isTransparent: true),
-            m.Glow("Sun", MeshBuilder.Sphere(0.5f, 20, 12), new ColorF(1f, 0.86f, 0.45f), V(-0.06f, -0.12f, -0.0034f), V(0.3f, 0.3f, 0.0005f), wallpaper, isTransparent: true),
-            m.Glow("Hill", MeshBuilder.Sphere(0.5f, 20, 12), new ColorF(0.55f, 0.3f, 0.55f), V(0.05f, -0.5f, -0.0036f), V(0.8f, 0.45f, 0.0005f), wallpaper, isTransparent: true),
-            TileGlow(m, "Time", ColorF.White, V(0, 0.36f, -0.0038f), 0.3f, 0.09f, wallpaper, true),
-            TileGlow(m, "Date", new ColorF(1f, 1f, 1f, 0.8f), V(0, 0.27f, -0.0038f), 0.18f, 0.025f, wallpaper, true),
+            m.Glow("Wallpaper", UnitCube, new ColorF(0.98f, 0.6f, 0.42f), V(0, 0, -0.004f), screenSize, wallpaper, isTransparent: true),
+            m.Glow("Sun", MeshBuilder.Sphere(0.5f, 20, 12), new ColorF(1f, 0.86f, 0.45f), V(-0.06f, -0.1f, -0.005f), V(0.26f, 0.26f, 0.0005f), wallpaper, isTransparent: true),
+            TileGlow(m, "Hills", new ColorF(0.55f, 0.3f, 0.55f), V(0, -0.39f, -0.006f), 0.5f, 0.32f, wallpaper, true),
+            TileGlow(m, "Time", ColorF.White, V(0, 0.36f, -0.007f), 0.3f, 0.09f, wallpaper, true),
+            TileGlow(m, "Date", new ColorF(1f, 1f, 1f, 0.8f), V(0, 0.27f, -0.007f), 0.18f, 0.025f, wallpaper, true),
         };
-        var welcome = m.Glow("Welcome", MeshBuilder.Torus(1f, 0.12f, 28, 6), ColorF.White, V(0, 0.1f, -0.004f), V(0.05f, 0.05f, 0.05f), wallpaper, isTransparent: true);
+        var welcome = m.Glow("Welcome", MeshBuilder.Torus(1f, 0.12f, 28, 6), ColorF.White, V(0, 0.12f, -0.008f), V(0.05f, 0.05f, 0.05f), wallpaper, isTransparent: true);
         welcome.SceneObject.Transform.LocalEulerDegrees = V(90, 0, 0);
         renderers.Add(welcome);
         unlock.WelcomeAnimator = welcome.SceneObject;
@@ -97,11 +98,11 @@ internal static partial class PresentModels
         unlock.LockScreenWallpaperMinAlphaYPos = 0.45f;
         unlock.LockScreenWallpaperMaxAlphaYPos = 0f;
         var blurObj = m.Empty("LockBlur", Vector3.Zero, parent: wallpaper);
-        var blur = m.Glow("Blur", UnitCube, new ColorF(0.95f, 0.92f, 1f, 0.35f), V(0, 0, -0.0042f), screenSize, blurObj, isTransparent: true);
+        var blur = m.Glow("Blur", UnitCube, new ColorF(0.95f, 0.92f, 1f, 0.35f), V(0, 0, -0.009f), screenSize, blurObj, isTransparent: true);
         unlock.LockScreenWallpaperBlurCg = Fade(blurObj, blur);
         unlock.LockScreenWallpaperMinBlurYPos = 0f;
         unlock.LockScreenWallpaperMaxBlurYPos = 0.2f;
-        TileGlow(m, "SwipeBar", ColorF.White, V(0, -0.5f, -0.0044f), 0.16f, 0.012f, lockScreen, false);
+        TileGlow(m, "SwipeBar", ColorF.White, V(0, -0.5f, -0.01f), 0.16f, 0.012f, lockScreen, false);
 
         unlock.LockScreenToCapturedTargetPosLerpSpeed = 14f;
         unlock.LockScreenHiddenYPos = 0.6f;
@@ -119,7 +120,7 @@ internal static partial class PresentModels
     private static IphoneOsHomeScreenIntroItem Icon(PresentModelBuilder m, SceneObject parent, string name, Vector3 at, ColorF colour)
     {
         var icon = TileGlow(m, name, colour, at, 0.085f, 0.085f, parent, false);
-        m.Glow("Glyph", MeshBuilder.Sphere(0.5f, 12, 8), ColorF.White, V(0, -0.6f, 0), V(0.4f, 1f, 0.4f), icon.SceneObject);
+        m.Glow("Glyph", MeshBuilder.Sphere(0.5f, 12, 8), ColorF.White, V(0, -0.6f, 0), V(0.4f, 1f, 0.4f), icon.SceneObject, order: icon.SortingLayer + 1);
         var item = icon.SceneObject.Add<IphoneOsHomeScreenIntroItem>();
         item.Rtr = icon.SceneObject.Transform;
         return item;

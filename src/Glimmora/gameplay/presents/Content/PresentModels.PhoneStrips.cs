@@ -28,7 +28,7 @@ internal static partial class PresentModels
             chainBones.Add(bone.Transform);
             weights.Add(isTip ? 0f : 0.87f - 0.784f * VectorMath.Clamp01(i / (float)plain));
             float length = isTip ? boneLength * 0.6f : boneLength * 1.04f;
-            m.Part(isTip ? "Tab" : "Segment", UnitCube, isTip ? Red : color, along * (length * 0.5f), scale: SegmentScale(along, width, length),
+            m.Part(isTip ? "Tab" : "Segment", UnitCube, isTip ? Yellow : color, along * (length * 0.5f), scale: SegmentScale(along, width, length),
                 specular: 0.8f, parent: bone);
             previous = bone;
         }
