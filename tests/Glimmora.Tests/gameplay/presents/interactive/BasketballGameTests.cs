@@ -47,6 +47,9 @@ public sealed class BasketballGameTests : IDisposable
         PlayToFirstBall();
         Swipe(0f, 12.15f);
         Assert.False(hand.IsBallCaptured);
+        // A straight throw spins backward about the camera's right axis only.
+        var spin = Vector3.Normalize(game.Ball!.Rigidbody!.AngularVelocity);
+        Assert.True(Vector3.Dot(spin, f.Camera.Transform.Right) > 0.95f, "spin axis " + spin);
         Assert.True(f.Until(() => stand.IsScore, 3f), "the ball did not go through the ring; ended at " + game.Ball!.Transform.Position);
         SettleThrow();
         Assert.Equal(1, game.CurrentComposerScoresCount);

@@ -160,4 +160,35 @@ public sealed class PhoneUnboxingGameTests : IDisposable
         Assert.Equal(StateType.Reset, game.ZiplineRemovingStep2!.State);
         Assert.Equal(StateType.Reset, game.TakeOffLidByLiftingBoxStep!.State.Client);
     }
+
+    [Fact]
+    public void A_sideways_drag_moves_the_strip_target_sideways_by_the_sideways_acceleration()
+    {
+        f.StartPlay();
+        var strip = game.ZiplineRemovingStep1!;
+        WaitForPlay(strip);
+        strip.ManipulatorAcceleration = new Vector3(1f, 0f, 0f);
+        var before = strip.TearablesTarget!.LocalPosition;
+        var at = f.ScreenOf(strip.TearablesTipBone!.Position);
+        f.Drag(at, new Vector2(-6f, 0f), 5, release: false);
+        var after = strip.TearablesTarget.LocalPosition;
+        Assert.True(after.X < before.X - 0.02f, $"x {before.X} -> {after.X}");
+        Assert.Equal(before.Y, after.Y, 4);
+        Assert.Equal(before.Z, after.Z, 4);
+    }
+
+    [Fact]
+    public void With_the_step_defaults_the_bottom_drops_out_on_the_first_held_frame_without_failing()
+    {
+        f.Interactivity.Init(f.Context);
+        f.Interactivity.ApplyFromInitToRevealSleepState();
+        var lid = game.TakeOffLidByLiftingBoxStep!;
+        lid.BoxBotFrictionMovingOutSpeed = 0.1f;
+        lid.BoxBotMaxLocalYOffsetFromTop = 0.15f;
+        lid.ApplyPlayState(false);
+        f.Host.Input.Down(1, f.ScreenOf(lid.BoxTopTr!.Position));
+        f.Host.Step(2);
+        Assert.True(lid.IsBoxBotSeparated);
+        Assert.Equal(0, f.Host.Log.Count(LogKind.Error));
+    }
 }
