@@ -3,6 +3,7 @@ using Corvanta.UI;
 using Engine;
 using Glimmora.Gameplay.Presents.Interactive;
 using Glimmora.Gameplay.Presents.Interactive.Basketball;
+using Glimmora.Services;
 using static Glimmora.Gameplay.Presents.Content.PresentPalette;
 
 namespace Glimmora.Gameplay.Presents.Content;
@@ -43,6 +44,9 @@ internal static partial class PresentModels
         ball.MaxVerticalThrowTorque = 3f;
         ball.MaxHorizontalThrowTorque = 5f;
         BallLook(m, ballObj);
+        var sounds = m.Empty("Sounds", Vector3.Zero, parent: court);
+        ball.FloorHitSound = PresentSoundKit.Enhanced(sounds, SoundNames.RoomPresentKnock, 0.5f);
+        ball.ThrowSound = PresentSoundKit.Enhanced(sounds, SoundNames.DefaultBtnDown, 0.7f);
 
         var mock = m.Empty("BallMock", V(-0.35f, -0.86f + BallRadius, -0.3f), parent: court);
         BallLook(m, mock);
@@ -75,6 +79,7 @@ internal static partial class PresentModels
         hand.MinBallThrowFlyTime = 0.75f;
         hand.MaxBallThrowFlyTime = 1.0f;
         hand.BallCapturedRotationFromDeltaViewportScale = 2000f;
+        hand.BallTakeSounds.Add(PresentSoundKit.Enhanced(sounds, SoundNames.DefaultBtnClick, 0.6f));
 
         var game = court.Add<BasketballGameController>();
         game.Gravity = 3f;
@@ -95,6 +100,16 @@ internal static partial class PresentModels
         game.HoopStandMoveInDuration = 0.01f;
         game.HoopStandMoveOutDuration = 0.01f;
         game.FinishStateDelay = 0.6f;
+        game.BallTakeFromGroundSound = PresentSoundKit.Enhanced(sounds, SoundNames.RoomPresentAppearPlop, 0.6f);
+        stand.FrameHitSounds.Add(PresentSoundKit.Enhanced(sounds, SoundNames.RoomBoxThump, 0.7f));
+        stand.RingHitClearSounds.Add(PresentSoundKit.Enhanced(sounds, SoundNames.RoomPresentKnock, 0.8f));
+        stand.RingHitDirtySounds.Add(stand.RingHitClearSounds[0]);
+        stand.NetHitSound = PresentSoundKit.Enhanced(sounds, SoundNames.RoomPresentAppearSparkle, 0.8f);
+        var horns = sounds.Add<PartyHornsSoundsController>();
+        horns.AudioSources.Add(PresentSoundKit.Enhanced(sounds, SoundNames.PartyHorn, 0.6f));
+        horns.ShotsCountRandFrom = 1;
+        horns.ShotsCountRandTo = 2;
+        stand.PartyHorns = horns;
         game.ThrowPointsComposers = new List<BasketballThrowPointController>
         {
             ThrowPoint(m, court, "ThrowPointCentre", 0f, 1f),

@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvanta.UI;
 using Engine;
 using Glimmora.Gameplay.Presents.Interactive.Unboxing;
+using Glimmora.Services;
 using static Glimmora.Gameplay.Presents.Content.PresentPalette;
 
 namespace Glimmora.Gameplay.Presents.Content;
@@ -47,7 +48,11 @@ internal static partial class PresentModels
             StripBounds(strip, 0.25f, 1.6f, -2f, 0.2f);
         }
 
+        var sounds = m.Empty("Sounds", Vector3.Zero, parent: game);
+        foreach (var strip in new[] { strip1, strip2 }) StripSounds(strip, sounds);
         var phone = Phone(m, game, out var unlock, out var film);
+        StripSounds(film, sounds);
+        unlock.UnlockingSound = PresentSoundKit.Enhanced(sounds, SoundNames.RewardedGemsGivenCrystalBells, 0.8f);
         var lidStep = game.Add<TakeOffLidByLiftingBoxStep>();
         lidStep.ObjectsContainer = game.Transform;
         lidStep.BoxTopTr = lid.Transform;
@@ -76,6 +81,14 @@ internal static partial class PresentModels
         lidStep.BoxBotFallDownEase = Ease.InQuad;
         lidStep.BoxBotFallDownSoundDelay = 0.25f;
         lidStep.FinishedStateAppliedDelay = 0.4f;
+        lidStep.BoxSlideSound = PresentSoundKit.Plain(sounds, SoundNames.RoomPresentSliding, 0f);
+        lidStep.BoxSlideSoundMaxVolume = 0.6f;
+        lidStep.BoxSlideSoundVolumeUpBoxTopBotOffsetTolerance = 0.0002f;
+        lidStep.BoxSlideSoundVolumeUpSpeed = 3f;
+        lidStep.BoxSlideSoundVolumeDownSpeed = 2f;
+        lidStep.BoxNotSeparatedFallHitSound = PresentSoundKit.Enhanced(sounds, SoundNames.RoomPresentKnock, 0.5f);
+        lidStep.BoxSeparatedFallHitSoundP1 = PresentSoundKit.Enhanced(sounds, SoundNames.RoomBoxThump, 0.8f);
+        lidStep.BoxSeparatedFallHitSoundP2 = PresentSoundKit.Enhanced(sounds, SoundNames.RoomPresentKnock, 0.6f);
 
         var showing = game.Add<IphoneShowingOffStep>();
         showing.ObjectsContainer = game.Transform;
@@ -132,6 +145,18 @@ internal static partial class PresentModels
         Interactive(m, ipb);
 
         m.BoxCollider(V(0, -0.12f, 0), V(0.94f, 0.44f, 1.7f));
+    }
+
+    // The strip rustles while its tip moves toward the viewer and pops when it comes off.
+    private static void StripSounds(ZiplineRemovingStep strip, SceneObject sounds)
+    {
+        strip.IsUseTipBoneMoveSound = true;
+        strip.TipBoneMoveSound = PresentSoundKit.Plain(sounds, SoundNames.Tears, 0f);
+        strip.TipBoneMoveSoundMaxVolume = 0.7f;
+        strip.TipBoneMoveSoundVolumeUpTipBoneOffsetTolerance = -0.0005f;
+        strip.TipBoneMoveSoundVolumeUpSpeed = 5f;
+        strip.TipBoneMoveSoundVolumeDownSpeed = 3f;
+        strip.LastTearSound = PresentSoundKit.Enhanced(sounds, SoundNames.RoomPresentAppearPlop, 0.8f);
     }
 
     private static CameraComposerTarget Framing(PresentModelBuilder m, SceneObject parent, string name, Vector3 at, Vector3 euler, float width, float duration)
