@@ -157,6 +157,19 @@ internal static partial class PresentModels
         strip.TipBoneMoveSoundVolumeUpSpeed = 5f;
         strip.TipBoneMoveSoundVolumeDownSpeed = 3f;
         strip.LastTearSound = PresentSoundKit.Enhanced(sounds, SoundNames.RoomPresentAppearPlop, 0.8f);
+        // One tick per released bone, at most one each 0.03 s, rising in pitch as they come faster.
+        var ticks = PresentSoundKit.Enhanced(sounds, SoundNames.DefaultBtnClick, 0.35f);
+        var receiver = ticks.SceneObject.Add<EnhancedAudioSourcesShotFromQueueReceiver>();
+        receiver.EnhancedAudioSources.Add(ticks);
+        receiver.IsControlPitchByShotsInterval = true;
+        receiver.MinShotsInterval = 0.03f;
+        receiver.MinShotsIntervalPitch = 1.25f;
+        receiver.MaxShotsInterval = 0.25f;
+        receiver.MaxShotsIntervalPitch = 0.9f;
+        var queue = ticks.SceneObject.Add<ShotsQueuePlayer>();
+        queue.ShotReceivers.Add(receiver);
+        queue.MinShotsInterval = 0.03f;
+        strip.TearSoundsPlayer = queue;
     }
 
     private static CameraComposerTarget Framing(PresentModelBuilder m, SceneObject parent, string name, Vector3 at, Vector3 euler, float width, float duration)
