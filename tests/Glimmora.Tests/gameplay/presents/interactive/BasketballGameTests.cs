@@ -162,4 +162,15 @@ public sealed class BasketballGameTests : IDisposable
         Assert.False(stand.SceneObject.ActiveFlag);
         Assert.Null(f.Popups.ActivePopup);
     }
+
+    [Fact]
+    public void Without_the_mock_ball_the_stand_comes_into_play_at_once_and_a_perfect_swipe_still_scores()
+    {
+        game.IsUseBallMockForResetState = false;
+        PlayToFirstBall();
+        Assert.True(stand.SceneObject.ActiveFlag && stand.Enabled);
+        Assert.False(game.BallMockTr!.SceneObject.ActiveFlag);
+        Swipe(0f, 12.15f);
+        Assert.True(f.Until(() => stand.IsScore, 3f));
+    }
 }

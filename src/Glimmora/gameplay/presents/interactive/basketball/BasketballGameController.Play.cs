@@ -85,9 +85,11 @@ public sealed partial class BasketballGameController
             }
             _ballMockSq = sq;
         }
-        else
+        else if (HoopStand != null)
         {
-            HoopStand?.SetActive(true);
+            // A template may keep the stand's object off out of play; in play it is always shown.
+            HoopStand.SceneObject.SetActive(true);
+            HoopStand.SetActive(true);
         }
         _currentComposerIndex = _currentComposerThrowAttemptIndex = _currentComposerScoresCount = 0;
         if (ThrowPointsComposers.Count == 0)
