@@ -88,6 +88,7 @@ public sealed class IphoneShowingOffStep : OvBehaviour
 
     private Sequence? _animSq;
     private Action<CameraComposerTarget>? composedHandler;
+    private Action? devSkipStep;
 
     /// <summary>Keeps the composer and hands it to every framing.</summary>
     public void Init(CameraComposer? cameraComposer)
@@ -185,6 +186,29 @@ public sealed class IphoneShowingOffStep : OvBehaviour
         State.Client = StateType.ApplyingFinishedStarted;
         State.Client = StateType.Finished;
         OnFinishedStateApplied_Event?.Invoke();
+    }
+
+    /// <summary>Developer key B in play skips to the end of the show.</summary>
+    protected override void OnFrame()
+    {
+        if (IsActiveWithGo && State.Client == StateType.Play && Engine.Input.Dev.WentDown(Key.B))
+            Engine.Tweens.CallAfter(0f, devSkipStep ??= SkipToEnd_DEV).TiedTo(SceneObject);
+    }
+
+    /// <summary>Developer operation: the bottom gone, the phone at its last pose, the last framing at once, finished.</summary>
+    public void SkipToEnd_DEV()
+    {
+        KillAnim();
+        BoxBotTr?.SceneObject.SetActive(false);
+        var poses = IphoneTimelineConsequentConfigs;
+        if (IphoneTr != null && poses.Count > 0 && poses[^1].ComposingPoint is { } last)
+        {
+            IphoneTr.SetPositionAndRotation(last.Position, last.Rotation);
+            IphoneTr.LocalScale = last.LocalScale;
+        }
+        var cameras = CComposerTargetTimelineConsequentConfigs;
+        if (cameras.Count > 0) cameras[^1].CComposerTarget?.ComposeForMe();
+        FinishShowingOff();
     }
 
     /// <inheritdoc />

@@ -124,6 +124,38 @@ public sealed partial class IphoneUnlockingStep
         }
         if (playing) UpdateHomeScreenFlyIn();
         if (state == StateType.Play && _isLockScreenUnlockAnimStarted && _isHomeScreenUnlockAnimStarted) ApplyFinishState();
+        if (state is StateType.Play or StateType.ApplyingFinishedStarted or StateType.Finished && Engine.Input.Dev.WentDown(Key.N)) Replay_DEV();
+    }
+
+    /// <summary>Developer operation: the phone locked and asleep again, marked finished, and played anew.</summary>
+    public void Replay_DEV()
+    {
+        KillAnims();
+        if (LockScreenRtr != null)
+        {
+            LockScreenRtr.LocalPosition = new Vector3(_lockScreenDefaultAnchoredPos, LockScreenRtr.LocalPosition.Z);
+            LockScreenRtr.SceneObject.SetActive(false);
+        }
+        if (LockScreenWallpaperRtr != null) LockScreenWallpaperRtr.LocalPosition = new Vector3(0f, 0f, LockScreenWallpaperRtr.LocalPosition.Z);
+        if (LockScreenWallpaperCg != null) LockScreenWallpaperCg.Alpha = 1f;
+        if (LockScreenWallpaperBlurCg != null)
+        {
+            LockScreenWallpaperBlurCg.Alpha = 0f;
+            LockScreenWallpaperBlurCg.SceneObject.SetActive(false);
+        }
+        WelcomeAnimator?.SetActive(false);
+        if (TurnedOffScreenCg != null)
+        {
+            TurnedOffScreenCg.Alpha = 1f;
+            TurnedOffScreenCg.SceneObject.SetActive(true);
+        }
+        PrepareHomeScreenUnlockAnimation();
+        if (ViewLeanAnimPivot != null) ViewLeanAnimPivot.LocalRotation = Quaternion.Identity;
+        SetManipulatorActive(false);
+        State.Client = StateType.ApplyingFinishedStarted;
+        State.Client = StateType.Finished;
+        IsFinishedOnce = true;
+        ApplyPlayState();
     }
 
     private void UpdateHomeScreenFlyIn()
