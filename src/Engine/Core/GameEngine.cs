@@ -115,6 +115,13 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>Fingers, keys and the accelerometer.</summary>
     public InputSystem Input { get; }
 
+    /// <summary>
+    /// Scripted touches for a window run (a benchmark playing a mini-game by itself): while set, its
+    /// touches replace the device's each frame, and touches lifted in it are removed after the frame
+    /// has seen them, as on the headless backend. Drive it with an <see cref="InputInjector"/>.
+    /// </summary>
+    public RawInput? ScriptedTouches { get; set; }
+
     /// <summary>The tap and pan gestures that run each frame after the input sample.</summary>
     public GestureRegistry Gestures { get; }
 
@@ -298,6 +305,12 @@ public sealed partial class GameEngine : IDisposable
 
         // 3. input
         Backend.ReadInput(rawInput);
+        if (ScriptedTouches is { } scripted)
+        {
+            Array.Copy(scripted.Touches, rawInput.Touches, rawInput.Touches.Length);
+            rawInput.TouchCount = scripted.TouchCount;
+            scripted.RemoveLiftedTouches();
+        }
         Input.Sample(rawInput);
         Ui.DispatchInput();
         Gestures.Update();

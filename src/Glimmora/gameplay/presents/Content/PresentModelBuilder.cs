@@ -47,7 +47,7 @@ internal sealed class PresentModelBuilder
 
     public PresentController Present { get; }
 
-    /// <summary>A coloured part of the view at a place, turn (degrees) and scale in model units.</summary>
+    /// <summary>A coloured part of the view (or under <paramref name="parent"/>) at a place, turn (degrees) and scale in model units.</summary>
     public SceneObject Part(string name, Mesh mesh, ColorF color, Vector3 position, Vector3 euler = default, Vector3? scale = null,
         float specular = 0.35f, SceneObject? parent = null)
     {
@@ -103,6 +103,33 @@ internal sealed class PresentModelBuilder
         aggregator.CollidersProxies = new List<ColliderTriggerProxy?> { proxy };
         Present.ExtraSoundTriggersAggregator = aggregator;
         return Present;
+    }
+
+    /// <summary>An empty object of the view (or under <paramref name="parent"/>) at a place and turn, model units.</summary>
+    public SceneObject Empty(string name, Vector3 position, Vector3 euler = default, SceneObject? parent = null)
+    {
+        var obj = engine.CreateObject(name, parent ?? View);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalEulerDegrees = euler;
+        return obj;
+    }
+
+    /// <summary>
+    /// A flat, unlit, see-through-capable part with a material of its own, for screens that fade.
+    /// Layers of a screen lie a hair apart, too close for sorting by distance, so each draws on the
+    /// sorting layer of its height above the screen (its local −z, in thousandths), or on <paramref name="order"/> when given.
+    /// </summary>
+    public MeshRenderer Glow(string name, Mesh mesh, ColorF color, Vector3 position, Vector3 scale, SceneObject parent, bool isTransparent = false,
+        int? order = null)
+    {
+        var obj = engine.CreateObject(name, parent);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalScale = scale;
+        var renderer = obj.Add<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = new Material(Shader.Unlit, name) { Color = color, Queue = isTransparent ? RenderQueue.Transparent : RenderQueue.Opaque };
+        renderer.SortingLayer = order ?? (int)MathF.Round(-position.Z * 1000f);
+        return renderer;
     }
 
     private SceneObject ColliderObject(string name, Vector3 center, Vector3 euler)

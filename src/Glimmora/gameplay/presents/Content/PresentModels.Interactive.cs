@@ -7,18 +7,6 @@ namespace Glimmora.Gameplay.Presents.Content;
 /// <summary>The presents that open a mini-game, and the stand-by present.</summary>
 internal static partial class PresentModels
 {
-    private static void PhoneInItsBox(PresentModelBuilder m)
-    {
-        m.Part("BoxBase", UnitCube, White, V(0, -0.15f, 0), scale: V(0.9f, 0.32f, 1.65f), specular: 0.5f);
-        m.Part("Lid", UnitCube, White, V(0, 0.03f, 0), scale: V(0.94f, 0.12f, 1.7f), specular: 0.5f);
-        var body = ShapeMeshBuilder.Extrude(ShapeMeshBuilder.RoundedRectangle(0.56f, 1.2f, 0.1f), 0.02f);
-        m.Part("PhonePicture", body, Dark, V(0, 0.1f, 0), specular: 0.95f);
-        m.Part("Screen", ShapeMeshBuilder.Extrude(ShapeMeshBuilder.RoundedRectangle(0.5f, 1.1f, 0.08f), 0.01f), Glass, V(0, 0.115f, 0), specular: 0.95f);
-        m.Part("Camera", UnitCylinder, Dark, V(0.14f, 0.12f, 0.45f), scale: V(0.04f, 0.01f, 0.04f));
-        m.Part("SealStrip", UnitCube, Silver, V(0.46f, -0.1f, 0), scale: V(0.02f, 0.2f, 0.15f), specular: 0.9f);
-        m.BoxCollider(V(0, -0.08f, 0), V(0.94f, 0.45f, 1.7f));
-    }
-
     private static void SlimeTub(PresentModelBuilder m)
     {
         Vector2[] profile = { new(0.58f, 0.2f), new(0.62f, 0.2f), new(0.62f, 0.2f), new(0.52f, -0.6f), new(0.52f, -0.6f), new(0f, -0.6f) };
@@ -56,21 +44,6 @@ internal static partial class PresentModels
         m.Part("Handle", UnitCylinder, Pink, V(0, -0.85f, 0), scale: V(0.08f, 0.35f, 0.08f));
         m.BoxCollider(V(0, -0.1f, 0), V(1.3f, 1.3f, 0.2f));
         m.BoxCollider(V(0, -0.85f, 0), V(0.16f, 0.35f, 0.16f));
-    }
-
-    private static void BasketballHoop(PresentModelBuilder m)
-    {
-        m.Part("Base", UnitCube, Dark, V(0, -0.92f, 0.2f), scale: V(0.8f, 0.12f, 0.7f));
-        m.Part("Pole", UnitCylinder, Silver, V(0, -0.25f, 0.4f), scale: V(0.05f, 1.25f, 0.05f), specular: 0.9f);
-        m.Part("Backboard", UnitCube, White, V(0, 0.5f, 0.35f), scale: V(1.0f, 0.65f, 0.05f));
-        m.Part("Square", UnitCube, Red, V(0, 0.42f, 0.32f), scale: V(0.35f, 0.28f, 0.01f));
-        m.Part("Ring", MeshBuilder.Torus(1f, 0.05f, 28, 6), Orange, V(0, 0.3f, 0.05f), scale: V(0.26f, 1f, 0.26f), specular: 0.8f);
-        m.Part("Net", UnitCone, White, V(0, 0.12f, 0.05f), V(180, 0, 0), V(0.24f, 0.3f, 0.24f), specular: 0.1f);
-        m.Part("Ball", UnitSphere, Orange, V(-0.2f, -0.65f, -0.25f), scale: V(0.22f, 0.22f, 0.22f));
-        m.Part("Seam", MeshBuilder.Torus(1f, 0.04f, 24, 6), Dark, V(-0.2f, -0.65f, -0.25f), V(90, 0, 0), V(0.22f, 0.22f, 0.22f));
-        m.BoxCollider(V(0, -0.92f, 0.2f), V(0.8f, 0.14f, 0.7f));
-        m.BoxCollider(V(0, 0.2f, 0.3f), V(1.0f, 1.0f, 0.2f));
-        m.SphereCollider(V(-0.2f, -0.65f, -0.25f), 0.22f);
     }
 
     private static void StandBy(PresentModelBuilder m)

@@ -34,7 +34,7 @@ internal static partial class PresentModels
         ["slime"] = SlimeTub,
         ["fridge"] = MiniFridge,
         ["pop_it"] = PopItFan,
-        ["basketball"] = BasketballHoop,
+        ["basketball"] = BasketballCourt,
         [StandById] = StandBy,
     };
 }
