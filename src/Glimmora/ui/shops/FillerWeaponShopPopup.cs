@@ -52,11 +52,14 @@ public sealed class FillerWeaponShopPopup : ShopPopup<FillerWeaponShopItemContro
         return null;
     }
 
-    /// <inheritdoc />
+    /// <summary>Creates every cell's model, each waiting at its start point so the first showing of its page flies it in.</summary>
     public override void InitialReset()
     {
         foreach (var page in ShopPages)
+        {
             foreach (var cell in page.ShopItems) cell.InitialReset();
+            ResetPageItemsAnimationState(page);
+        }
     }
 
     /// <summary>The page's models fly in one after another.</summary>
