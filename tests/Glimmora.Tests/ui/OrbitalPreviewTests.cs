@@ -106,7 +106,7 @@ public sealed class OrbitalPreviewTests : IDisposable
     public void A_cell_redraws_only_on_a_new_state_or_when_forced_and_badges_only_affordable_news()
     {
         var canvas = UiTestKit.Canvas(host.Engine).SceneObject;
-        var cell = ShopCellBuilder.Build(host.Engine, canvas, new GameUiSkin(), "stars", Vector2.Zero, out _);
+        var cell = ShopCellBuilder.Build(host.Engine, canvas, new GameUiSkin(), "Stars", "Chests prize", Vector2.Zero, out _);
         cell.Init(null);
         var price = cell.EnoughtGemsGemValueTxt!;
         var badge = cell.EnoughtGemsNotSeenBadgeGo!;

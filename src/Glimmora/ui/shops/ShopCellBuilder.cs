@@ -11,7 +11,7 @@ namespace Glimmora.UI;
 internal static class ShopCellBuilder
 {
     /// <summary>The captions of the state views.</summary>
-    public const string UseCaption = "Use", InUseCaption = "In use", LockedCaption = "Chests prize", NewBadge = "NEW";
+    public const string UseCaption = "Use", InUseCaption = "In use", NewBadge = "NEW";
 
     public static readonly Vector2 CellSize = new(420f, 470f);
 
@@ -20,20 +20,21 @@ internal static class ShopCellBuilder
         UseFace = ScreenPalette.CalmFace, InUseFace = ScreenPalette.VipGold, LockedFace = ColorF.FromBytes(150, 120, 190);
 
     /// <summary>Builds the card under <paramref name="parent"/> at <paramref name="offset"/>; the preview goes under the returned pivot.</summary>
-    public static BaseShopItemController Build(GameEngine engine, SceneObject parent, GameUiSkin skin, string name, Vector2 offset, out SceneObject previewPivot)
+    public static BaseShopItemController Build(GameEngine engine, SceneObject parent, GameUiSkin skin, string name, string lockedCaption, Vector2 offset,
+        out SceneObject previewPivot)
     {
         var cell = engine.CreateObject("ShopCell", parent);
         cell.Add<UiRect>().PlaceAt(new Vector2(0.5f), CellSize, offset);
         GameWidgetsBuilder.AddShadow(engine, cell, skin, 44f, new Vector2(0f, -10f));
         var card = Rounded(engine, cell, skin, "Card", Vector2.Zero, CellSize, CardFace, 44f);
         card.HitTestable = false;
-        var window = Rounded(engine, cell, skin, "PreviewWindow", new Vector2(0f, 48f), new Vector2(370f, 300f), PreviewGround, 34f);
+        var window = Rounded(engine, cell, skin, "PreviewWindow", new Vector2(0f, 82f), new Vector2(370f, 258f), PreviewGround, 34f);
         window.HitTestable = false;
         // The preview's models stay inside this window whatever they do.
         window.SceneObject.Add<ClipRect>();
         previewPivot = engine.CreateObject("PreviewPivot", window.SceneObject);
-        previewPivot.Add<UiRect>().PlaceAt(new Vector2(0.5f), new Vector2(300f), new Vector2(0f, -10f));
-        GameScreensBuilder.Label(engine, cell, "Name", new Vector2(0.5f, 0f), new Vector2(390f, 50f), new Vector2(0f, 140f), 36f, GameUiSkin.DarkText).Value = name;
+        previewPivot.Add<UiRect>().PlaceAt(new Vector2(0.5f), new Vector2(300f), Vector2.Zero);
+        GameScreensBuilder.Label(engine, cell, "Name", new Vector2(0.5f, 0f), new Vector2(390f, 50f), new Vector2(0f, 146f), 38f, GameUiSkin.DarkText).Value = name;
 
         var controller = cell.Add<BaseShopItemController>();
         var views = controller.ViewStateViewsAsns;
@@ -44,7 +45,7 @@ internal static class ShopCellBuilder
         var ring = Rounded(engine, inUse.Go!, skin, "Ring", Vector2.Zero, CellSize + new Vector2(16f), InUseFace, 52f, outline: true);
         ring.HitTestable = false;
         views.Add(inUse);
-        views.Add(CaptionView(engine, cell, skin, ShopItemViewState.NotBuyableLockedState, LockedCaption, LockedFace, GameUiSkin.LightText));
+        views.Add(CaptionView(engine, cell, skin, ShopItemViewState.NotBuyableLockedState, lockedCaption, LockedFace, GameUiSkin.LightText));
         controller.EnoughtGemsNotSeenBadgeGo = Badge(engine, cell, skin);
         foreach (var view in views) view.Go!.SetActive(false);
         controller.EnoughtGemsNotSeenBadgeGo.SetActive(false);

@@ -19,9 +19,10 @@ public abstract partial class ShopPopup<TCell>
             _l2BlurSource.Config = _l2BlurSourceConfig;
             L2TransulentImagesController?.SetSource(_l2BlurSource);
         }
-        TotalGemsIndicator?.SetValue(BankedGems, false);
         ConfigureButtonsBadges();
         base.Open(false);
+        // After the shop is shown: a counter's text only takes a value while it is on screen.
+        TotalGemsIndicator?.SetValue(BankedGems, false);
         UpdateShopItemsViews(true);
         PosePreviews();
         TotalGemsIndicator?.SetActiveInstantly(true);

@@ -16,10 +16,13 @@ public static class ShopScreenBuilder
     /// <summary>The shops' names, the switch buttons' captions and the page pill's text.</summary>
     public const string FillerShopTitle = "Fillers", WeaponShopTitle = "Tools", PageHintFormat = "Page {0} of {1}";
 
+    /// <summary>What a cell not for sale says: fillers are won in the chests game, weapons in the puzzle game.</summary>
+    public const string FillerPrizeCaption = "Chests prize", WeaponPrizeCaption = "Puzzle prize";
+
     /// <summary>Cells on a page: two rows of two.</summary>
     public const int CellsPerPage = 4;
 
-    private static readonly Vector2 PanelSize = new(1000f, 1500f), PagerSize = new(920f, 1000f);
+    private static readonly Vector2 PanelSize = new(1000f, 1560f), PagerSize = new(920f, 1000f);
 
     /// <summary>Builds the filler shop with a cell for each filler of <paramref name="fillers"/>, closed.</summary>
     public static FillerShopPopup BuildFillerShop(GameEngine engine, SceneObject parent, GameUiSkin skin, IReadOnlyList<FillerParticleConfig> fillers)
@@ -29,7 +32,8 @@ public static class ShopScreenBuilder
         for (int i = 0; i < fillers.Count; i++)
         {
             var page = shop.ShopPages[i / CellsPerPage];
-            var cellBase = ShopCellBuilder.Build(engine, pages[i / CellsPerPage], skin, fillers[i].Name.Replace('_', ' '), CellOffset(i % CellsPerPage), out var pivot);
+            var cellBase = ShopCellBuilder.Build(engine, pages[i / CellsPerPage], skin, DisplayName(fillers[i].Name), FillerPrizeCaption,
+                CellOffset(i % CellsPerPage), out var pivot);
             var cell = cellBase.SceneObject.Add<FillerShopItemController>();
             cell.Base = cellBase;
             cell.Config = fillers[i];
@@ -53,7 +57,8 @@ public static class ShopScreenBuilder
         for (int i = 0; i < weapons.Count; i++)
         {
             var page = shop.ShopPages[i / CellsPerPage];
-            var cellBase = ShopCellBuilder.Build(engine, pages[i / CellsPerPage], skin, weapons[i].Name, CellOffset(i % CellsPerPage), out var pivot);
+            var cellBase = ShopCellBuilder.Build(engine, pages[i / CellsPerPage], skin, DisplayName(weapons[i].Name), WeaponPrizeCaption,
+                CellOffset(i % CellsPerPage), out var pivot);
             var cell = cellBase.SceneObject.Add<FillerWeaponShopItemController>();
             cell.Base = cellBase;
             cell.Config = weapons[i];
@@ -67,6 +72,27 @@ public static class ShopScreenBuilder
         return shop;
     }
 
+    /// <summary>A save id as the player reads it: "jelly_beans" → "Jelly Beans", "LaserBeam" → "Laser Beam".</summary>
+    public static string DisplayName(string id)
+    {
+        var name = new System.Text.StringBuilder(id.Length + 4);
+        bool wordStart = true;
+        for (int i = 0; i < id.Length; i++)
+        {
+            char c = id[i];
+            if (c is '_' or '-' or ' ')
+            {
+                if (name.Length > 0 && !wordStart) name.Append(' ');
+                wordStart = true;
+                continue;
+            }
+            if (char.IsUpper(c) && i > 0 && char.IsLower(id[i - 1]) && !wordStart) name.Append(' ');
+            name.Append(wordStart ? char.ToUpperInvariant(c) : c);
+            wordStart = false;
+        }
+        return name.ToString();
+    }
+
     private static Vector2 CellOffset(int place) => new((place % 2 - 0.5f) * 450f, (0.5f - place / 2) * 490f);
 
     private static TShop Frame<TShop, TCell>(GameEngine engine, SceneObject parent, GameUiSkin skin, string name, string title, string otherTitle,
@@ -76,7 +102,7 @@ public static class ShopScreenBuilder
         var root = GameScreensBuilder.FullScreen(engine, parent, name, out _);
         var shop = root.Add<TShop>();
         GameScreensBuilder.Veil(engine, root, ScreenPalette.Veil);
-        var panel = GameScreensBuilder.Panel(engine, root, skin, PanelSize, new Vector2(0f, -10f), GameUiSkin.PanelFace);
+        var panel = GameScreensBuilder.Panel(engine, root, skin, PanelSize, new Vector2(0f, -30f), GameUiSkin.PanelFace);
 
         var banner = engine.CreateObject("Ribbon", panel);
         banner.Add<UiRect>().PlaceAt(new Vector2(0.5f, 1f), new Vector2(560f, 130f), new Vector2(0f, 0f));
@@ -97,7 +123,7 @@ public static class ShopScreenBuilder
         shop.TotalGemsIndicator = GemsPill(engine, panel, skin);
 
         var viewport = engine.CreateObject("Pager", panel);
-        viewport.Add<UiRect>().PlaceAt(new Vector2(0.5f), PagerSize, new Vector2(0f, 10f));
+        viewport.Add<UiRect>().PlaceAt(new Vector2(0.5f), PagerSize, new Vector2(0f, 20f));
         var touch = viewport.Add<Image>();
         touch.Color = new ColorF(1f, 1f, 1f, 0f);
         viewport.Add<ClipRect>();
@@ -111,7 +137,7 @@ public static class ShopScreenBuilder
             page.Add<UiRect>();
             pages.Add(page);
             var hint = string.Format(CultureInfo.InvariantCulture, PageHintFormat, p + 1, pageCount);
-            var pill = GameWidgetsBuilder.BuildHintPill(engine, panel, skin, hint, new Vector2(0.5f, 0f), new Vector2(0f, 250f));
+            var pill = GameWidgetsBuilder.BuildHintPill(engine, panel, skin, hint, new Vector2(0.5f, 0f), new Vector2(0f, 240f));
             shop.ShopPages.Add(new ShopPage<TCell> { InfoHintPanel = pill });
         }
         var pager = viewport.Add<SnapPager>();
@@ -119,7 +145,7 @@ public static class ShopScreenBuilder
         pager.Content = content;
         shop.ShopPagesScrollSnapView = pager;
 
-        shop.OtherShopBtn = GameWidgetsBuilder.BuildMainButton(engine, panel, skin, otherTitle, new Vector2(440f, 150f), new Vector2(0f, 110f), badge: true);
+        shop.OtherShopBtn = GameWidgetsBuilder.BuildMainButton(engine, panel, skin, otherTitle, new Vector2(440f, 150f), new Vector2(0f, 100f), badge: true);
         shop.L2TransulentImagesController = root.Add<TransulentImagesController>();
         shop.L2TransulentImagesController.SearchParentGo = root;
         return shop;
@@ -142,7 +168,7 @@ public static class ShopScreenBuilder
             view.BladeBones.Add(bone.Transform);
             view.ParticlePivots.Add(piecePivot.Transform);
         }
-        view.ParticlePivotDefaultScale = 64f;
+        view.ParticlePivotDefaultScale = 120f;
         view.ParticlePivotDefaultLocalYPos = radius;
         view.BladeBoneBiggesAngle = 180f;
         view.ParticlePivotMinScaleFromDefault = 0.55f;
@@ -155,7 +181,7 @@ public static class ShopScreenBuilder
     {
         const float height = 96f;
         var obj = engine.CreateObject("Gems", panel);
-        obj.Add<UiRect>().PlaceAt(new Vector2(0f, 1f), new Vector2(290f, height), new Vector2(185f, -70f));
+        obj.Add<UiRect>().PlaceAt(new Vector2(0f, 1f), new Vector2(290f, height), new Vector2(190f, -150f));
         var counter = obj.Add<GemsIndicator>();
         counter.Cg = obj.Add<UiGroup>();
         var pulse = engine.CreateObject("Pulse", obj);

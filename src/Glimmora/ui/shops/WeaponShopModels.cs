@@ -40,13 +40,14 @@ public static class WeaponShopModels
         var root = engine.CreateObject(config.Name + "ShopView", holder);
         var helper = engine.CreateObject("Model", root);
         // Muzzle to the right, grip down, turned a little towards the viewer.
-        helper.Transform.LocalEulerDegrees = new Vector3(-12f, -70f, 8f);
+        helper.Transform.LocalEulerDegrees = new Vector3(-12f, 70f, -8f);
         var view = helper.Add<FillerWeaponHelperView>();
         var mesh = engine.CreateObject("Mesh", helper);
-        // The meshes hold the handle at the origin; centre the weapon over it.
-        mesh.Transform.LocalPosition = new Vector3(0f, 0.1f, -0.6f);
         var renderer = mesh.Add<MeshRenderer>();
         renderer.Mesh = FillerWeaponMeshes.For(config.Type);
+        // The meshes hold the handle at the origin; the cell shows the whole weapon centred.
+        renderer.Mesh.ComputeBounds();
+        mesh.Transform.LocalPosition = -renderer.Mesh.Bounds.Center;
         var material = new Material(Shader.Lit, config.Name) { Color = color };
         material.Set(ShaderProperties.Specular, 0.8f);
         renderer.Material = material;
