@@ -10,6 +10,7 @@ public static partial class GameplayUIBuilder
     {
         if (shops.Fillers.Any(filler => filler.Templates.Count == 0)) shops.GivePiecesToBareFillers(new FillerPieceTemplates(engine));
         WeaponShopModels.GiveModelsToBareWeapons(engine, shops.Weapons);
+        PuzzleScreenBuilder.GiveModelsToBareWeapons(engine, shops.Weapons);
         ui.FillerShopPopup = ShopScreenBuilder.BuildFillerShop(engine, screens, skin, shops.Fillers);
         ui.FillerWeaponShopPopup = ShopScreenBuilder.BuildWeaponShop(engine, screens, skin, shops.Weapons);
         ui.FillerShopPopup.WorldCamera = ui.FillerWeaponShopPopup.WorldCamera = worldCamera;

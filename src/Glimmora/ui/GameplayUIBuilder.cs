@@ -81,6 +81,9 @@ public static partial class GameplayUIBuilder
             yield return null;
             BuildShops(engine, screens, skin, ui, worldCamera, shops);
         }
+        yield return null;
+        ui.PuzzleGamePopup = PuzzleScreenBuilder.Build(engine, screens, skin);
+        ui.PuzzleGamePopup.WorldCamera = worldCamera;
 
         var host = Layer(engine, root, "InteractivityPopups");
         ui.PresentRevealInteractivityPopups = host.Add<PresentInteractivityPopupsController>();
