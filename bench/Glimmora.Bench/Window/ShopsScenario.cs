@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Engine;
-using Glimmora.Configs;
-using Glimmora.Data;
 using Glimmora.UI;
 
 namespace Glimmora.Bench.Window;
@@ -23,22 +21,11 @@ internal sealed class ShopsScenario : IWindowScenario
     public void Run(WindowBenchContext context)
     {
         var engine = context.Engine;
-        var configs = StaticConfigsBuilder.Build(engine, null);
-        var reader = new ContentReader(engine.Paths.Content);
-        foreach (var file in StaticConfigsContent.Files) reader.Populate(configs, file.Path);
-        StaticConfigsContent.Complete(reader, configs);
-
+        var profile = new ContentProfile(engine, 2600);
         var camera = Lights(engine);
-        var ui = GameplayUIBuilder.Build(engine, engine.CreateObject("Gameplay"), camera,
-            shops: new ShopCatalog(configs.FillerParticlesConfigs, configs.FillerWeaponsConfigs));
-        // The bench's data folder is thrown away, so a fresh player file is safe to write there.
-        var savable = new SavableConfigs(engine);
-        savable.LoadOrCreateConfigs(true);
-        var player = new PlayerData(configs.GameDays!, configs.PresentBoxes, configs.PresentBoxBows, configs.PresentBoxMaterialsConfigs,
-            configs.PresentBoxMaterialsCapConfig!, configs.Presents, configs.FillerParticlesConfigs, configs.FillerWeaponsConfigs, configs.UnfillStage!,
-            Glimmora.Configs.GameplayContent.Load(reader).BgWallAllowedHueRanges, engine);
-        player.PullFromSvModel(savable.PlayerSavableConfig.Player);
-        player.GemsCounter.SetBeforeLastLevelTotalCount(2600);
+        var ui = GameplayUIBuilder.Build(engine, engine.CreateObject("Gameplay"), camera, shops: profile.Catalog);
+        var player = profile.Player;
+        var savable = profile.Savable;
         var fillers = ui.FillerShopPopup!;
         var weapons = ui.FillerWeaponShopPopup!;
         fillers.Init(player, null, savable);
@@ -54,7 +41,7 @@ internal sealed class ShopsScenario : IWindowScenario
     }
 
     // The room's warm key light and a pink fill, which also light the UI's models.
-    private static Camera Lights(GameEngine engine)
+    internal static Camera Lights(GameEngine engine)
     {
         var cameraObject = engine.CreateObject("Camera");
         cameraObject.Transform.Position = new Vector3(0f, 2f, -8f);

@@ -54,6 +54,12 @@ public static class PuzzleScreenBuilder
         var pivot = engine.CreateObject("PuzzlePivot", panel);
         popup.PuzzlePivot = pivot.Add<UiRect>();
         popup.PuzzlePivot.PlaceAt(new Vector2(0.5f), new Vector2(Side * BoardScale));
+        // The empty board's frame, so the missing parts read as places still to fill.
+        var plate = engine.CreateObject("Plate", pivot).Add<Image>();
+        plate.UiRect.PlaceAt(new Vector2(0.5f), new Vector2(Side * BoardScale + 36f));
+        GameUiSkin.Round(plate, skin.Rounded, 40f);
+        plate.Color = ColorF.FromBytes(250, 222, 206);
+        plate.HitTestable = false;
         popup.Puzzle = BuildBoard(engine, pivot);
 
         popup.Title = GameScreensBuilder.Title(engine, panel, skin, new Vector2(640f, 150f), Vector2.Zero, 70f, GameUiSkin.PanelRibbon, GameUiSkin.LightText);
@@ -71,8 +77,8 @@ public static class PuzzleScreenBuilder
         popup.PanelInVerySmallState = Pose(engine, poses, new Vector2(700f, -1100f), new Vector2(420f, 480f), 0.3f, 0f);
         popup.PanelInSmallState = Pose(engine, poses, new Vector2(300f, -620f), new Vector2(420f, 480f), 1f, 0f);
         popup.PanelInDefaultState = Pose(engine, poses, new Vector2(0f, 0f), new Vector2(980f, 1500f), 1f, 0f);
-        popup.PuzzlePivotInVerySmallState = Pose(engine, poses, new Vector2(0f, 40f), new Vector2(Side * BoardScale), 0.3f, 30f);
-        popup.PuzzlePivotInSmallState = Pose(engine, poses, new Vector2(0f, 40f), new Vector2(Side * BoardScale), 0.62f, -6f);
+        popup.PuzzlePivotInVerySmallState = Pose(engine, poses, new Vector2(0f, 50f), new Vector2(Side * BoardScale), 0.3f, 30f);
+        popup.PuzzlePivotInSmallState = Pose(engine, poses, new Vector2(0f, 50f), new Vector2(Side * BoardScale), 0.56f, -6f);
         popup.PuzzlePivotInDefaultState = Pose(engine, poses, new Vector2(0f, 120f), new Vector2(Side * BoardScale), 1.45f, 0f);
 
         popup.RewardConfetti = Confetti(engine, root);
@@ -113,7 +119,7 @@ public static class PuzzleScreenBuilder
         renderer.Mesh = FillerWeaponMeshes.For(config.Type);
         renderer.Mesh.ComputeBounds();
         mesh.Transform.LocalPosition = -renderer.Mesh.Bounds.Center;
-        var material = new Material(Shader.Lit, config.Name + "Puzzle") { Color = ColorF.FromBytes(240, 240, 250) };
+        var material = new Material(Shader.Lit, config.Name + "Puzzle") { Color = ColorF.FromBytes(255, 214, 120) };
         material.Set(ShaderProperties.Specular, 1.2f);
         renderer.Material = material;
         helper.Renderers.Add(renderer);
