@@ -101,6 +101,14 @@ public sealed class ChestsGameTests : IDisposable
         Assert.Equal(1, f.Closes);
     }
 
+    [Fact]
+    public void Set_up_again_by_the_composition_root_after_the_builder_closed_it_the_panel_still_slides_in_to_its_place()
+    {
+        // The fixture's set-up is the second: the builder's own came first and closed the pop-up.
+        f.OpenWithPrizeAt(0, 0);
+        Assert.Equal(new System.Numerics.Vector2(0f, 60f), Popup.PanelRectTransform!.AnchoredPosition);
+    }
+
     public static TheoryData<string> AdFailures => new() { "skipped", "failed", "unfilled" };
 
     [Theory]

@@ -86,7 +86,7 @@ public sealed partial class ChestsGamePopup : Popup
     private Vector2 _panelDefaultLocalPosition;
     private float _panelDefaultSizeDeltaY;
     private Sequence? _animSq;
-    private bool areChestsAttached;
+    private bool areChestsAttached, isRestingPoseKnown;
     private readonly Action<ChestsGameItemController> chestClickedHandler;
 
     public ChestsGamePopup() => chestClickedHandler = Chest_OnClicked_Handler;
@@ -107,10 +107,13 @@ public sealed partial class ChestsGamePopup : Popup
         SavableConfigs = savableConfigs;
         MainPivot = mainPivot;
         TotalGemsIndicator = totalGemsIndicator;
-        if (PanelRectTransform != null)
+        // Only the first set-up sees the panel at rest: a close moves it to its slide-in start, and the
+        // builder closes the pop-up before the composition root sets it up again with the profile.
+        if (PanelRectTransform != null && !isRestingPoseKnown)
         {
             _panelDefaultLocalPosition = PanelRectTransform.AnchoredPosition;
             _panelDefaultSizeDeltaY = PanelRectTransform.SizeOverAnchors.Y;
+            isRestingPoseKnown = true;
         }
         if (Chests.Count % KeysInPack != 0)
             Engine.Log.Error($"ChestsGamePopup. {Chests.Count} chests is not a multiple of {KeysInPack}; the game closes once every chest is open.");
