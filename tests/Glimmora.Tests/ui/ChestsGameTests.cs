@@ -109,6 +109,28 @@ public sealed class ChestsGameTests : IDisposable
         Assert.Equal(new System.Numerics.Vector2(0f, 60f), Popup.PanelRectTransform!.AnchoredPosition);
     }
 
+    [Fact]
+    public void The_prize_circles_over_the_chests_fresh_at_every_opening_and_in_its_chest_until_the_chest_resets()
+    {
+        var pieces = new Glimmora.Gameplay.Filler.Content.FillerPieceTemplates(f.Host.Engine);
+        f.Prize.Config.Templates.Add(pieces.Pieces[2]);
+        var preview = Popup.BestPrizeFillerParticlesOrbitalView!;
+        f.OpenWithPrizeAt(0, 0);
+        Assert.Equal(3, preview.Particles.Count);
+        Popup.Close(false);
+        f.OpenWithPrizeAt(0, 0);
+        Assert.Equal(3, preview.Particles.Count);
+        Assert.Equal(3, preview.ParticlePivots.Sum(p => p.SceneObject.Children.Count(c => !c.IsDestroyRequested)));
+
+        f.Click(4);
+        f.Host.Advance(2f);
+        var content = f.Chest(4).FillerContentParticlesOrbitalView!;
+        Assert.Equal(3, content.Particles.Count);
+        Assert.All(content.Particles, p => Assert.Same(pieces.Pieces[2].MainRenderer!.Mesh, p.MainRenderer!.Mesh));
+        f.Chest(4).ResetState();
+        Assert.Empty(content.Particles);
+    }
+
     public static TheoryData<string> AdFailures => new() { "skipped", "failed", "unfilled" };
 
     [Theory]

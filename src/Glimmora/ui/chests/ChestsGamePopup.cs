@@ -55,8 +55,9 @@ public sealed partial class ChestsGamePopup : Popup
     /// <summary>The keys of the game.</summary>
     public ThreeChestsKeysIndicator? TotalChestsKeysIndicator;
 
-    /// <summary>The prize's name over the chests.</summary>
+    /// <summary>The prize's name over the chests, and its circling pieces.</summary>
     public Text? BestPrizeNameTxt;
+    public FillerParticlesOrbitalView? BestPrizeFillerParticlesOrbitalView;
 
     /// <summary>The advert service.</summary>
     public AdsController? Ads;
@@ -118,6 +119,7 @@ public sealed partial class ChestsGamePopup : Popup
         if (Chests.Count % KeysInPack != 0)
             Engine.Log.Error($"ChestsGamePopup. {Chests.Count} chests is not a multiple of {KeysInPack}; the game closes once every chest is open.");
         foreach (var chest in Chests) chest?.Init(UICamera);
+        BestPrizeFillerParticlesOrbitalView?.Init();
         TotalChestsKeysIndicator?.Init(unfillStageConfig);
         RewardedKeysBtn?.Init();
         CloseBtn?.Init();
@@ -180,7 +182,14 @@ public sealed partial class ChestsGamePopup : Popup
         TotalChestsKeysIndicator?.SetValue(KeysTotal, false);
         KillAnim();
         SetPanelHeight(_panelDefaultSizeDeltaY);
-        if (BestPrizeNameTxt != null) BestPrizeNameTxt.Value = BestPrizeFillerData.Config.Name;
+        if (BestPrizeNameTxt != null) BestPrizeNameTxt.Value = ShopScreenBuilder.DisplayName(BestPrizeFillerData.Config.Name);
+        if (BestPrizeFillerParticlesOrbitalView != null)
+        {
+            BestPrizeFillerParticlesOrbitalView.DestroyParticles();
+            BestPrizeFillerParticlesOrbitalView.Config = BestPrizeFillerData.Config;
+            BestPrizeFillerParticlesOrbitalView.SpawnParticles();
+            BestPrizeFillerParticlesOrbitalView.UpdateView();
+        }
         RewardedKeysBtn?.HideNotAnimated();
         CloseBtn?.HideNotAnimated();
         if (!isAnimated)

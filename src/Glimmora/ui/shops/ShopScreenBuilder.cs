@@ -37,7 +37,7 @@ public static class ShopScreenBuilder
             var cell = cellBase.SceneObject.Add<FillerShopItemController>();
             cell.Base = cellBase;
             cell.Config = fillers[i];
-            cell.ParticlesOrbitalView = Orbit(engine, pivot);
+            cell.ParticlesOrbitalView = OrbitalViewBuilder.Build(engine, pivot, 95f, 120f);
             page.ShopItems.Add(cell);
         }
         shop.SceneObject.SetActive(false);
@@ -149,32 +149,6 @@ public static class ShopScreenBuilder
         shop.L2TransulentImagesController = root.Add<TransulentImagesController>();
         shop.L2TransulentImagesController.SearchParentGo = root;
         return shop;
-    }
-
-    // Three pieces on a circle leaning back, so they pass big in front near its bottom and small behind near its top.
-    private static FillerParticlesOrbitalView Orbit(GameEngine engine, SceneObject pivot)
-    {
-        const float radius = 95f;
-        var orbit = engine.CreateObject("Orbit", pivot);
-        orbit.Transform.LocalEulerDegrees = new Vector3(70f, 0f, 0f);
-        var view = pivot.Add<FillerParticlesOrbitalView>();
-        view.ParticlePivotsCount = 3;
-        for (int i = 0; i < view.ParticlePivotsCount; i++)
-        {
-            var bone = engine.CreateObject("BladeBone", orbit);
-            bone.Transform.LocalEulerDegrees = new Vector3(0f, 0f, i * 120f);
-            var piecePivot = engine.CreateObject("ParticlePivot", bone);
-            piecePivot.Transform.LocalPosition = new Vector3(0f, radius, 0f);
-            view.BladeBones.Add(bone.Transform);
-            view.ParticlePivots.Add(piecePivot.Transform);
-        }
-        view.ParticlePivotDefaultScale = 120f;
-        view.ParticlePivotDefaultLocalYPos = radius;
-        view.BladeBoneBiggesAngle = 180f;
-        view.ParticlePivotMinScaleFromDefault = 0.55f;
-        view.FromBiggestAngleValuesLerpEase = Ease.InOutSine;
-        view.RotationSpeed = 36f;
-        return view;
     }
 
     private static GemsIndicator GemsPill(GameEngine engine, SceneObject panel, GameUiSkin skin)
