@@ -1,4 +1,5 @@
 using Engine;
+using Glimmora.Gameplay.Filler;
 using Glimmora.UI;
 using static Glimmora.Tests.UI.ScreenTestKit;
 
@@ -129,6 +130,28 @@ public sealed class ChestsGameTests : IDisposable
         Assert.All(content.Particles, p => Assert.Same(pieces.Pieces[2].MainRenderer!.Mesh, p.MainRenderer!.Mesh));
         f.Chest(4).ResetState();
         Assert.Empty(content.Particles);
+    }
+
+    [Fact]
+    public void An_instant_close_stops_both_confetti_bursts_of_the_prize_chest()
+    {
+        ConfettiExplosionController Burst(string name)
+        {
+            var obj = f.Host.Engine.CreateObject(name, Popup.SceneObject);
+            obj.Add<UiRect>();
+            ConfettiExplosionTemplate.Build(obj);
+            return obj.Get<ConfettiExplosionController>()!;
+        }
+        Popup.ChestOpenFillerFrontConfetti = Burst("Front");
+        Popup.ChestOpenFillerBackConfetti = Burst("Back");
+        Popup.IsUseChestOpenFillerBackConfetti = true;
+        f.OpenWithPrizeAt(0, 0);
+        f.Click(0);
+        f.Host.Step();
+        bool Playing(ConfettiExplosionController c) => c.ParticlesTypes.Any(p => p.IsPlaying);
+        Assert.True(Playing(Popup.ChestOpenFillerFrontConfetti) && Playing(Popup.ChestOpenFillerBackConfetti));
+        Popup.Close(false);
+        Assert.False(Playing(Popup.ChestOpenFillerFrontConfetti) || Playing(Popup.ChestOpenFillerBackConfetti));
     }
 
     public static TheoryData<string> AdFailures => new() { "skipped", "failed", "unfilled" };

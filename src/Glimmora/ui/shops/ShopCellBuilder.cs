@@ -34,7 +34,7 @@ internal static class ShopCellBuilder
         window.SceneObject.Add<ClipRect>();
         previewPivot = engine.CreateObject("PreviewPivot", window.SceneObject);
         previewPivot.Add<UiRect>().PlaceAt(new Vector2(0.5f), new Vector2(300f), Vector2.Zero);
-        GameScreensBuilder.Label(engine, cell, "Name", new Vector2(0.5f, 0f), new Vector2(390f, 50f), new Vector2(0f, 146f), 38f, GameUiSkin.DarkText).Value = name;
+        GameScreensBuilder.Label(engine, cell, "Name", new Vector2(0.5f, 0f), new Vector2(390f, 50f), new Vector2(0f, 140f), 38f, GameUiSkin.DarkText).Value = name;
 
         var controller = cell.Add<BaseShopItemController>();
         var views = controller.ViewStateViewsAsns;
