@@ -90,6 +90,18 @@ public sealed class FillerShopTests : IDisposable
         Assert.Single(f.EventsNamed("gemsOutcome"));
     }
 
+    [Fact]
+    public void Gems_of_a_level_still_running_are_neither_spent_nor_saved_by_a_purchase()
+    {
+        f.Player.GemsCounter.SetLastLevelCount(50);
+        f.Player.GemsCounter.UpdateTotalCount();
+        Shop.Open(true);
+        f.Click(f.FillerCell("hearts").Base!);
+        Assert.Equal(100, f.BankedGems);
+        Assert.Equal(100, f.Reread().Gems);
+        Assert.Contains(f.Host.Log.Entries, e => e.Kind == LogKind.Warning && e.Text.Contains("the banked gems are saved"));
+    }
+
     [Theory]
     [InlineData("foam", false)]
     [InlineData("pearls", false)]
