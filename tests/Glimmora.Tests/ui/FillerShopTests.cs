@@ -90,6 +90,43 @@ public sealed class FillerShopTests : IDisposable
         Assert.Single(f.EventsNamed("gemsOutcome"));
     }
 
+    private void Drag(System.Numerics.Vector2 from, System.Numerics.Vector2 to)
+    {
+        var input = f.Host.Input;
+        input.Down(0, from);
+        f.Host.Step();
+        for (int i = 1; i <= 20; i++)
+        {
+            input.MoveTo(0, System.Numerics.Vector2.Lerp(from, to, i / 20f));
+            f.Host.Step();
+        }
+        input.Up(0, to);
+        f.Host.Step();
+    }
+
+    [Fact]
+    public void A_swipe_turns_the_page_and_a_short_drag_that_ends_on_a_cell_buys_nothing()
+    {
+        f.Player.GemsCounter.SetBeforeLastLevelTotalCount(1000);
+        Shop.Open(true);
+        f.Host.Advance(2f);
+        // The news (coins) drew the shop to the second page; a swipe to the right brings the first back.
+        Assert.Same(Shop.ShopPages[1], Shop.CurrentShopPage);
+        var centre = Shop.ShopPagesScrollSnapView!.Viewport!.ScreenCenter;
+        Drag(centre, centre + new System.Numerics.Vector2(300f, 0f));
+        f.Host.Advance(2f);
+        Assert.Same(Shop.ShopPages[0], Shop.CurrentShopPage);
+        // The first page's news is now seen and saved.
+        Assert.True(f.Reread().FillerParticles.Single(i => i.Id == "stars").IsSeenInShop);
+
+        var stars = f.FillerCell("stars").Base!.SceneObject.Get<UiRect>()!.ScreenCenter;
+        Drag(stars - new System.Numerics.Vector2(50f, 0f), stars + new System.Numerics.Vector2(50f, 0f));
+        f.Host.Advance(2f);
+        Assert.Same(Shop.ShopPages[0], Shop.CurrentShopPage);
+        Assert.False(f.Filler("stars").IsUnlocked);
+        Assert.Equal(1000, f.BankedGems);
+    }
+
     [Fact]
     public void Gems_of_a_level_still_running_are_neither_spent_nor_saved_by_a_purchase()
     {
