@@ -51,10 +51,11 @@ public sealed class FillerShopItemController : OvBehaviour
         ParticlesOrbitalView?.Init();
     }
 
-    /// <summary>Gives the preview this cell's filler and spawns its pieces; once a run.</summary>
+    /// <summary>Gives the preview this cell's filler and spawns its pieces, replacing any from an earlier reset.</summary>
     public void InitialReset()
     {
         if (ParticlesOrbitalView == null || IsReleased) return;
+        ParticlesOrbitalView.DestroyParticles();
         ParticlesOrbitalView.Config = Config;
         ParticlesOrbitalView.SpawnParticles();
     }
