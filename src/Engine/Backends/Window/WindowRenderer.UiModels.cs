@@ -25,7 +25,7 @@ internal sealed partial class WindowRenderer
         var projection = Projection.Orthographic(screenHeight * 0.5f, screenWidth / MathF.Max(1f, screenHeight), 1f, UiModelDepth * 2f);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(Projection.View(eye, Quaternion.Identity)));
-        ClearUiDepth();
+        ClearUiDepth(RunClip(items, start), screenHeight);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         blendState = RenderQueue.Opaque;
@@ -72,12 +72,28 @@ internal sealed partial class WindowRenderer
         }
     }
 
-    // Depth only, on the whole screen: the colour write mask holds back the colour clear.
-    private static void ClearUiDepth()
+    // Depth only, where the run's models may draw: the colour write mask holds back the colour clear.
+    // A full-screen clear per run costs far more than the few small models a shop cell shows.
+    private static void ClearUiDepth(in UiScissor area, float screenHeight)
     {
-        RL.EndScissorMode();
+        ApplyScissor(area, screenHeight);
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
+    }
+
+    // The bounds of the run's clips; none when any model of the run is unclipped.
+    private static UiScissor RunClip(ReadOnlySpan<UiDrawItem> items, int start)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = start; i < items.Length && items[i].Kind == UiDrawKind.Model; i++)
+        {
+            var clip = items[i].Scissor;
+            if (!clip.Enabled) return UiScissor.None;
+            min = Vector2.Min(min, clip.Min);
+            max = Vector2.Max(max, clip.Max);
+        }
+        return new UiScissor(min, max);
     }
 }

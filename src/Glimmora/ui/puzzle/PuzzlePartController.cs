@@ -88,7 +88,7 @@ public sealed class PuzzlePartController : Component
 
     private void InsertStep()
     {
-        if (!IsEnabledInTree || insertSound == null || config == null) return;
+        if (!IsEnabledInTree || insertSound?.Clip == null || config == null) return;
         insertSound.Pitch = Engine.Random.Float(config.InsertSoundPitchRandFrom, config.InsertSoundPitchRandTo);
         insertSound.Stop();
         insertSound.Play();

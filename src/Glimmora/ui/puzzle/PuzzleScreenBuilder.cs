@@ -170,8 +170,6 @@ public static class PuzzleScreenBuilder
         weaponPivot.Transform.LocalPosition = new Vector3(0f, 0f, -0.5f);
         board.WeaponPivot = weaponPivot.Transform;
         board.ShowWeaponPuzzlesHidePoint = Point(engine, boardObj, "HidePoint", new Vector3(9f, -14f, -2f), Vector3.Zero, 1f);
-        var sound = boardObj.Add<AudioSource>();
-        board.PuzzlePartInsertSound = sound;
         boardObj.SetLayerRecursive(Strings.UI3DLayerId, includeInactive: true);
         return board;
     }
