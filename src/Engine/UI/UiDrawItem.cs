@@ -47,4 +47,12 @@ public struct UiDrawItem
     public Vector2 Size;
     /// <summary>Texts: the rectangle's rotation about its lower-left corner, degrees, counter-clockwise on the screen.</summary>
     public float RotationDegrees;
+
+    /// <summary>Models: the renderer whose mesh and materials are drawn.</summary>
+    public MeshRenderer? Model;
+    /// <summary>
+    /// Models: the mesh's space to the screen's (row vectors): x and y in pixels from the bottom-left,
+    /// z in pixels into the screen, scaled like the canvas so the model keeps its proportions.
+    /// </summary>
+    public Matrix4x4 ModelToScreen;
 }

@@ -7,4 +7,6 @@ public enum UiDrawKind
     Quad,
     /// <summary>A text laid out inside a rectangle.</summary>
     Text,
+    /// <summary>A 3D model of the canvas, drawn over what came before it with the depth cleared.</summary>
+    Model,
 }

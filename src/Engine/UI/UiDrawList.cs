@@ -57,6 +57,31 @@ public sealed class UiDrawList
         item.RotationDegrees = MathF.Atan2(toScreen.M12, toScreen.M11) * (180f / MathF.PI);
     }
 
+    /// <summary>
+    /// Adds <paramref name="model"/> placed in <paramref name="frame"/>: its pose relative to the frame's
+    /// object in the frame's local units, then the frame's map to the screen, with depth scaled as the
+    /// screen's axes are. Its bounds on the screen stand in the corners.
+    /// </summary>
+    internal void AddModel(MeshRenderer model, UiRect frame, float alpha, in UiScissor scissor)
+    {
+        var toScreen = frame.LocalToCanvasPlane;
+        if (!Matrix4x4.Invert(frame.Transform.LocalToWorld, out var worldToFrame)) return;
+        float depthScale = MathF.Sqrt(MathF.Abs(toScreen.M11 * toScreen.M22 - toScreen.M12 * toScreen.M21));
+        var frameToScreen = new Matrix4x4(
+            toScreen.M11, toScreen.M12, 0f, 0f,
+            toScreen.M21, toScreen.M22, 0f, 0f,
+            0f, 0f, depthScale, 0f,
+            toScreen.M31, toScreen.M32, 0f, 1f);
+        ref var item = ref Append();
+        item.Kind = UiDrawKind.Model;
+        item.Model = model;
+        item.ModelToScreen = model.Transform.LocalToWorld * worldToFrame * frameToScreen;
+        var centre = new Vector2(item.ModelToScreen.M41, item.ModelToScreen.M42);
+        item.BottomLeft = item.TopLeft = item.TopRight = item.BottomRight = centre;
+        item.Color = new ColorF(1f, 1f, 1f, alpha);
+        item.Scissor = scissor;
+    }
+
     private static void SetCorners(ref UiDrawItem item, Matrix3x2 toScreen, Vector2 min, Vector2 max)
     {
         item.BottomLeft = Vector2.Transform(min, toScreen);

@@ -6,6 +6,8 @@ namespace Engine;
 /// Walks the visible screen canvases in drawing order (camera canvases, then overlays, each by
 /// sorting order and then registration order) and lists their active, enabled graphics in
 /// hierarchy order, with the alpha, touch blocking and clip their groups and clip rectangles give.
+/// Mesh renderers on the "UI3D" layer are listed among them in the same order, so a model draws over
+/// the graphics before it and under those after it, clipped like them.
 /// </summary>
 internal sealed class UiElementCollector
 {
@@ -31,7 +33,7 @@ internal sealed class UiElementCollector
         int canvasCount = OrderCanvases();
         for (int i = 0; i < canvasCount; i++)
         {
-            Visit(ordered[i].SceneObject, 1f, true, StartingClip(ordered[i]));
+            Visit(ordered[i].SceneObject, 1f, true, StartingClip(ordered[i]), null);
             ordered[i] = null!;
         }
     }
@@ -64,10 +66,11 @@ internal sealed class UiElementCollector
         return a.SortingOrder > b.SortingOrder;
     }
 
-    private void Visit(SceneObject obj, float alpha, bool blocks, UiScissor scissor)
+    private void Visit(SceneObject obj, float alpha, bool blocks, UiScissor scissor, UiRect? frame)
     {
         if (!obj.IsActiveInTree) return;
         var components = obj.Components;
+        bool isModelLayer = obj.Layer == Layers.UI3D;
         for (int i = 0; i < components.Count; i++)
         {
             var component = components[i];
@@ -90,13 +93,20 @@ internal sealed class UiElementCollector
                 var rect = obj.Get<UiRect>();
                 if (rect != null) scissor = Clip(scissor, rect);
             }
+            else if (component is UiRect ownRect)
+            {
+                frame = ownRect;
+            }
         }
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is UiGraphic graphic && graphic.IsEnabledInTree) Add(graphic, alpha, blocks, scissor);
+            var component = components[i];
+            if (component is UiGraphic graphic && graphic.IsEnabledInTree) Add(graphic, alpha, blocks, scissor);
+            else if (isModelLayer && frame != null && component is MeshRenderer { Mesh: not null } model && model.IsEnabledInTree)
+                AddModel(model, frame, alpha, scissor);
         }
         var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], alpha, blocks, scissor);
+        for (int i = 0; i < children.Count; i++) Visit(children[i], alpha, blocks, scissor, frame);
     }
 
     private static UiScissor Clip(UiScissor scissor, UiRect rect)
@@ -118,5 +128,12 @@ internal sealed class UiElementCollector
     {
         if (count == entries.Length) Array.Resize(ref entries, entries.Length * 2);
         entries[count++] = new UiElementEntry { Graphic = graphic, Alpha = alpha, BlocksRaycasts = blocks, Scissor = scissor };
+    }
+
+    // Models never take touches: the graphics around them (a cell's button) do.
+    private void AddModel(MeshRenderer model, UiRect frame, float alpha, UiScissor scissor)
+    {
+        if (count == entries.Length) Array.Resize(ref entries, entries.Length * 2);
+        entries[count++] = new UiElementEntry { Model = model, Frame = frame, Alpha = alpha, Scissor = scissor };
     }
 }

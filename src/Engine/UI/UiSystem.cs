@@ -85,7 +85,9 @@ public sealed partial class UiSystem
         for (int i = 0; i < entries.Length; i++)
         {
             ref readonly var entry = ref entries[i];
-            entry.Graphic.AddDrawItems(drawList, entry.Alpha, entry.Scissor);
+            if (entry.Graphic != null) entry.Graphic.AddDrawItems(drawList, entry.Alpha, entry.Scissor);
+            // A model in a group faded out entirely is hidden with it.
+            else if (entry.Alpha > 0.01f) drawList.AddModel(entry.Model!, entry.Frame!, entry.Alpha, entry.Scissor);
         }
         return drawList;
     }
@@ -96,7 +98,7 @@ public sealed partial class UiSystem
         for (int i = entries.Length - 1; i >= 0; i--)
         {
             ref readonly var entry = ref entries[i];
-            if (entry.BlocksRaycasts && entry.Scissor.Contains(screen) && entry.Graphic.AcceptsHitAt(screen)) return entry.Graphic;
+            if (entry.Graphic != null && entry.BlocksRaycasts && entry.Scissor.Contains(screen) && entry.Graphic.AcceptsHitAt(screen)) return entry.Graphic;
         }
         return null;
     }

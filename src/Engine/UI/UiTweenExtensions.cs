@@ -22,6 +22,14 @@ public static class UiTweenExtensions
     public static Tween TweenAnchoredPosition(this UiRect rect, Vector2 position, float duration) =>
         TweensOf(rect, "anchored position").Drive(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, position, duration, rect.SceneObject);
 
+    /// <summary>Moves the rectangle's lower-left anchor to <paramref name="anchor"/>.</summary>
+    public static Tween TweenAnchorMin(this UiRect rect, Vector2 anchor, float duration) =>
+        TweensOf(rect, "anchor").Drive(() => rect.AnchorMin, v => rect.AnchorMin = v, anchor, duration, rect.SceneObject);
+
+    /// <summary>Moves the rectangle's upper-right anchor to <paramref name="anchor"/>.</summary>
+    public static Tween TweenAnchorMax(this UiRect rect, Vector2 anchor, float duration) =>
+        TweensOf(rect, "anchor").Drive(() => rect.AnchorMax, v => rect.AnchorMax = v, anchor, duration, rect.SceneObject);
+
     /// <summary>Changes the rectangle's size over its anchors to <paramref name="size"/>.</summary>
     public static Tween TweenSizeOverAnchors(this UiRect rect, Vector2 size, float duration) =>
         TweensOf(rect, "size").Drive(() => rect.SizeOverAnchors, v => rect.SizeOverAnchors = v, size, duration, rect.SceneObject);

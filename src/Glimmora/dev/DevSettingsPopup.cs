@@ -9,7 +9,7 @@ namespace Glimmora.Dev;
 /// Game logic reads its switches each time it decides; their starting positions are those of
 /// normal play, so a game in which the pop-up is never opened plays normally.
 /// </summary>
-public sealed partial class DevSettingsPopup : Popup, IRewardedAdsDevSwitch
+public sealed partial class DevSettingsPopup : Popup, IRewardedAdsDevSwitch, IShopItemsDevSwitch
 {
     /// <summary>Shows the developer HUD; mirrors the saved app setting.</summary>
     public bool IsShowDevHudPopupTgl;
@@ -29,8 +29,8 @@ public sealed partial class DevSettingsPopup : Popup, IRewardedAdsDevSwitch
     /// <summary>When on, the launch benchmark plays the selected filler; mirrors the saved app setting.</summary>
     public bool IsUseSelectedFillerForBenchmarkTgl;
 
-    /// <summary>When on, a locked or too expensive shop item is unlocked without paying.</summary>
-    public bool IsAllowAnyShopItemSelectionTgl;
+    /// <inheritdoc cref="IShopItemsDevSwitch.IsAllowAnyShopItemSelectionTgl" />
+    public bool IsAllowAnyShopItemSelectionTgl { get; set; }
 
     /// <summary>When on, every simple box slot of the next generated day that is considered for VIP becomes a VIP slot.</summary>
     public bool IsForcedSpawnVipPresentInNextDayTgl;

@@ -25,6 +25,10 @@ public static class DevToolsBuilder
         popup.Close(false);
         ui.DevSettingsPopup = popup;
         if (ui.VipPresentOfferPopup != null) ui.VipPresentOfferPopup.DevSwitch = popup;
+        if (ui.ChestsGamePopup != null) ui.ChestsGamePopup.DevSwitch = popup;
+        if (ui.PuzzleGamePopup != null) ui.PuzzleGamePopup.DevSwitch = popup;
+        if (ui.FillerShopPopup != null) ui.FillerShopPopup.DevSwitch = popup;
+        if (ui.FillerWeaponShopPopup != null) ui.FillerWeaponShopPopup.DevSwitch = popup;
         if (!engine.Input.Dev.Enabled) return popup;
 
         var activator = root.Add<DevSettingsActivator>();

@@ -26,9 +26,9 @@ public static partial class GameplayUIBuilder
     /// Builds the UI under <paramref name="parent"/> with the world blur fed by <paramref name="worldCamera"/>.
     /// Later children draw over earlier ones, so the order below is the stacking order on screen.
     /// </summary>
-    public static GameplayUIContainer Build(GameEngine engine, SceneObject parent, Camera worldCamera, GameUiSkin? skin = null)
+    public static GameplayUIContainer Build(GameEngine engine, SceneObject parent, Camera worldCamera, GameUiSkin? skin = null, ShopCatalog? shops = null)
     {
-        var ui = BuildInStages(engine, parent, worldCamera, out var remainingStages, skin);
+        var ui = BuildInStages(engine, parent, worldCamera, out var remainingStages, skin, shops);
         while (remainingStages.MoveNext()) { }
         return ui;
     }
@@ -37,21 +37,21 @@ public static partial class GameplayUIBuilder
     /// Builds the canvas and its world blur now and returns the container; each step of
     /// <paramref name="remainingStages"/> builds the next part (the unpack and unfill stages, the
     /// reveal stage's confetti, the rest of the reveal stage and the counters, then the screens and
-    /// the black screen). A cold start runs one step a frame,
+    /// the black screen, then the shops of <paramref name="shops"/> when given). A cold start runs one step a frame,
     /// as the whole UI at once is far more than a frame's budget. The container is complete once the
     /// steps are exhausted.
     /// </summary>
     public static GameplayUIContainer BuildInStages(GameEngine engine, SceneObject parent, Camera worldCamera,
-        out System.Collections.IEnumerator remainingStages, GameUiSkin? skin = null)
+        out System.Collections.IEnumerator remainingStages, GameUiSkin? skin = null, ShopCatalog? shops = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         skin ??= new GameUiSkin();
         var ui = WorldBlurBuilder.Build(engine, parent, worldCamera);
-        remainingStages = BuildLayers(engine, ui, worldCamera, skin);
+        remainingStages = BuildLayers(engine, ui, worldCamera, skin, shops);
         return ui;
     }
 
-    private static System.Collections.IEnumerator BuildLayers(GameEngine engine, GameplayUIContainer ui, Camera worldCamera, GameUiSkin skin)
+    private static System.Collections.IEnumerator BuildLayers(GameEngine engine, GameplayUIContainer ui, Camera worldCamera, GameUiSkin skin, ShopCatalog? shops)
     {
         var root = ui.SceneObject;
         var stages = Layer(engine, root, "Stages");
@@ -76,6 +76,14 @@ public static partial class GameplayUIBuilder
         ui.SettingsPopup = SettingsScreenBuilder.Build(engine, screens, skin);
         ui.ChestsGamePopup = ChestsGameScreenBuilder.Build(engine, screens, skin);
         ui.ChestsGamePopup.TotalGemsIndicator = ui.TotalGemsIndicator;
+        if (shops != null)
+        {
+            yield return null;
+            BuildShops(engine, screens, skin, ui, worldCamera, shops);
+        }
+        yield return null;
+        ui.PuzzleGamePopup = PuzzleScreenBuilder.Build(engine, screens, skin);
+        ui.PuzzleGamePopup.WorldCamera = worldCamera;
 
         var host = Layer(engine, root, "InteractivityPopups");
         ui.PresentRevealInteractivityPopups = host.Add<PresentInteractivityPopupsController>();

@@ -8,8 +8,8 @@ namespace Glimmora.UI;
 /// <summary>
 /// The one scene component that holds a reference to every gameplay UI element; the composition
 /// root and the flow reach the screens, counters and stage overlays through it. It has no behaviour
-/// of its own and creates nothing. The shops, the chests game, the puzzle game and the substitute
-/// advert screen join it when they exist; until then they have no member here.
+/// of its own and creates nothing. The substitute advert screen joins it when it exists; until then it
+/// has no member here.
 /// </summary>
 public sealed class GameplayUIContainer : Component
 {
@@ -42,6 +42,15 @@ public sealed class GameplayUIContainer : Component
 
     /// <summary>The chests game offered on the reveal stage.</summary>
     public ChestsGamePopup? ChestsGamePopup;
+
+    /// <summary>The filler shop, opened from the room; null when the UI was built without a shop catalog.</summary>
+    public FillerShopPopup? FillerShopPopup;
+
+    /// <summary>The weapon shop, opened from the room or the filler shop; null when the UI was built without a shop catalog.</summary>
+    public FillerWeaponShopPopup? FillerWeaponShopPopup;
+
+    /// <summary>The puzzle game offered on the reveal stage.</summary>
+    public PuzzleGamePopup? PuzzleGamePopup;
 
     /// <summary>The settings screen.</summary>
     public SettingsPopup? SettingsPopup;

@@ -275,6 +275,24 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
+    public void The_booted_game_offers_every_shipped_item_in_its_shops_with_a_preview_and_holds_the_puzzle_game_closed()
+    {
+        var booted = Boot().Gameplay!;
+        var ui = booted.UIContainer!;
+        var statics = booted.Configs!.Static!;
+        var fillerCells = ui.FillerShopPopup!.ShopPages.SelectMany(p => p.ShopItems).ToList();
+        var weaponCells = ui.FillerWeaponShopPopup!.ShopPages.SelectMany(p => p.ShopItems).ToList();
+        Assert.Equal(statics.FillerParticlesConfigs, fillerCells.Select(c => c.Config));
+        Assert.Equal(statics.FillerWeaponsConfigs, weaponCells.Select(c => c.Config));
+        Assert.All(fillerCells, c => Assert.Equal(3, c.ParticlesOrbitalView!.Particles.Count));
+        Assert.All(weaponCells, c => Assert.NotNull(c.FillerWeapon));
+        Assert.Same(booted.DevSettingsPopup, ui.FillerShopPopup.DevSwitch);
+        Assert.True(ui.PuzzleGamePopup!.IsInitialized);
+        Assert.False(ui.PuzzleGamePopup.IsOpen);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void The_end_of_the_application_root_finishes_the_analytics_service()
     {
         var app = Boot();

@@ -1,4 +1,5 @@
 using Engine;
+using Glimmora.Gameplay.Filler;
 using Glimmora.UI;
 using static Glimmora.Tests.UI.ScreenTestKit;
 
@@ -99,6 +100,58 @@ public sealed class ChestsGameTests : IDisposable
         f.Click(7);
         AdvanceToClose();
         Assert.Equal(1, f.Closes);
+    }
+
+    [Fact]
+    public void Set_up_again_by_the_composition_root_after_the_builder_closed_it_the_panel_still_slides_in_to_its_place()
+    {
+        // The fixture's set-up is the second: the builder's own came first and closed the pop-up.
+        f.OpenWithPrizeAt(0, 0);
+        Assert.Equal(new System.Numerics.Vector2(0f, 60f), Popup.PanelRectTransform!.AnchoredPosition);
+    }
+
+    [Fact]
+    public void The_prize_circles_over_the_chests_fresh_at_every_opening_and_in_its_chest_until_the_chest_resets()
+    {
+        var pieces = new Glimmora.Gameplay.Filler.Content.FillerPieceTemplates(f.Host.Engine);
+        f.Prize.Config.Templates.Add(pieces.Pieces[2]);
+        var preview = Popup.BestPrizeFillerParticlesOrbitalView!;
+        f.OpenWithPrizeAt(0, 0);
+        Assert.Equal(3, preview.Particles.Count);
+        Popup.Close(false);
+        f.OpenWithPrizeAt(0, 0);
+        Assert.Equal(3, preview.Particles.Count);
+        Assert.Equal(3, preview.ParticlePivots.Sum(p => p.SceneObject.Children.Count(c => !c.IsDestroyRequested)));
+
+        f.Click(4);
+        f.Host.Advance(2f);
+        var content = f.Chest(4).FillerContentParticlesOrbitalView!;
+        Assert.Equal(3, content.Particles.Count);
+        Assert.All(content.Particles, p => Assert.Same(pieces.Pieces[2].MainRenderer!.Mesh, p.MainRenderer!.Mesh));
+        f.Chest(4).ResetState();
+        Assert.Empty(content.Particles);
+    }
+
+    [Fact]
+    public void An_instant_close_stops_both_confetti_bursts_of_the_prize_chest()
+    {
+        ConfettiExplosionController Burst(string name)
+        {
+            var obj = f.Host.Engine.CreateObject(name, Popup.SceneObject);
+            obj.Add<UiRect>();
+            ConfettiExplosionTemplate.Build(obj);
+            return obj.Get<ConfettiExplosionController>()!;
+        }
+        Popup.ChestOpenFillerFrontConfetti = Burst("Front");
+        Popup.ChestOpenFillerBackConfetti = Burst("Back");
+        Popup.IsUseChestOpenFillerBackConfetti = true;
+        f.OpenWithPrizeAt(0, 0);
+        f.Click(0);
+        f.Host.Step();
+        bool Playing(ConfettiExplosionController c) => c.ParticlesTypes.Any(p => p.IsPlaying);
+        Assert.True(Playing(Popup.ChestOpenFillerFrontConfetti) && Playing(Popup.ChestOpenFillerBackConfetti));
+        Popup.Close(false);
+        Assert.False(Playing(Popup.ChestOpenFillerFrontConfetti) || Playing(Popup.ChestOpenFillerBackConfetti));
     }
 
     public static TheoryData<string> AdFailures => new() { "skipped", "failed", "unfilled" };

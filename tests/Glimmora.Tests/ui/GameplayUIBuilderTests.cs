@@ -11,7 +11,10 @@ public sealed class GameplayUIBuilderTests : IDisposable
     public GameplayUIBuilderTests()
     {
         var camera = host.Engine.CreateObject("camera").Add<Camera>();
-        ui = GameplayUIBuilder.Build(host.Engine, host.Engine.CreateObject("gameplay"), camera);
+        var shops = new ShopCatalog(
+            new[] { new Glimmora.Gameplay.Filler.FillerParticleConfig { Name = "foam" }, new Glimmora.Gameplay.Filler.FillerParticleConfig { Name = "stars" } },
+            new[] { new Glimmora.Gameplay.Filler.FillerWeaponConfig { Name = "dryer" }, new Glimmora.Gameplay.Filler.FillerWeaponConfig { Name = "knife", Type = Glimmora.Gameplay.Filler.FillerWeaponType.Knife } });
+        ui = GameplayUIBuilder.Build(host.Engine, host.Engine.CreateObject("gameplay"), camera, shops: shops);
         host.Step(2);
     }
 
@@ -45,6 +48,8 @@ public sealed class GameplayUIBuilderTests : IDisposable
         Assert.False(ui.SettingsPopup!.IsOpen);
         Assert.False(ui.VipPresentOfferPopup!.IsOpen);
         Assert.False(ui.BlackScreenPopup!.IsOpen);
+        Assert.False(ui.FillerShopPopup!.IsOpen);
+        Assert.False(ui.FillerWeaponShopPopup!.IsOpen);
         Assert.False(ScreenTestKit.Shown(ui.UnpackStageFillerContainerOpenBtn!));
         Assert.False(ScreenTestKit.Shown(ui.PresentRevealStageNextBtn!));
         Assert.False(ScreenTestKit.Shown(ui.TotalGemsIndicator!));

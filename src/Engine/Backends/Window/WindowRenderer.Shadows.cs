@@ -133,7 +133,7 @@ internal sealed partial class WindowRenderer
         var renderers = engine.RenderWorld.Renderers;
         for (int r = 0; r < renderers.SlotCount; r++)
         {
-            if (renderers[r] is not MeshRenderer renderer || renderer.Mesh == null || renderer.ShadowCasting == ShadowCastingMode.Off) continue;
+            if (renderers[r] is not MeshRenderer renderer || renderer.Mesh == null || renderer.ShadowCasting == ShadowCastingMode.Off || renderer.SceneObject.Layer == Layers.UI3D) continue;
             var material = FirstOpaque(renderer.SharedMaterials);
             if (material == null || gpu.MeshFor(renderer.Mesh).IsEmpty || !fit.MayCover(renderer.Bounds)) continue;
             if (casterCount == casters.Length) Array.Resize(ref casters, casters.Length * 2);

@@ -28,6 +28,14 @@ internal sealed partial class WindowRenderer
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
+            if (item.Kind == UiDrawKind.Model)
+            {
+                int next = DrawUiModels(items, i, engine.Backend.ScreenWidth, screenHeight);
+                // The models set their own clips; the next graphic sets its own again.
+                scissor = items[next - 1].Scissor;
+                i = next - 1;
+                continue;
+            }
             if (!SameClip(scissor, item.Scissor))
             {
                 scissor = item.Scissor;

@@ -123,7 +123,9 @@ internal sealed partial class WindowRenderer : IDisposable
         for (int r = 0; r < renderers.SlotCount; r++)
         {
             if (renderers[r] is not MeshRenderer renderer || renderer.Mesh == null || renderer.ShadowCasting == ShadowCastingMode.ShadowsOnly) continue;
-            if (!camera.DrawsLayer(renderer.SceneObject.Layer) || !visibility.MaySee(camera, renderer)) continue;
+            // Models of the UI's 3D layer are drawn with their canvas, in screen space.
+            int layer = renderer.SceneObject.Layer;
+            if (layer == Layers.UI3D || !camera.DrawsLayer(layer) || !visibility.MaySee(camera, renderer)) continue;
             if (gpu.MeshFor(renderer.Mesh).IsEmpty) continue;
             var materials = renderer.SharedMaterials;
             float distance = Vector3.DistanceSquared(eye, renderer.Transform.Position);

@@ -83,7 +83,8 @@ public static class MainScene
             var gameplay = BuildGameplayRoot(engine, app, out var camera);
             gameplay.BgWallAllowedHueRanges = gameplayContent!.BgWallAllowedHueRanges;
             yield return null;
-            gameplay.UIContainer = GameplayUIBuilder.BuildInStages(engine, gameplay.SceneObject, camera, out var uiStages);
+            gameplay.UIContainer = GameplayUIBuilder.BuildInStages(engine, gameplay.SceneObject, camera, out var uiStages,
+                shops: new ShopCatalog(staticConfigs.FillerParticlesConfigs, staticConfigs.FillerWeaponsConfigs));
             yield return null;
             while (uiStages.MoveNext()) yield return null;
             // The developer tools built with the UI reach the services and the gameplay root here.

@@ -39,6 +39,7 @@ public partial class GameplayController
         InitIfAlive(ui.CollectionPopup);
         InitIfAlive(DevSettingsPopup);
         InitIfAlive(ui.BlackScreenPopup);
+        InitRewardScreens(Configs!);
     }
 
     private static void InitIfAlive(Corvanta.UI.OvBehaviour? component)

@@ -75,8 +75,9 @@ public sealed partial class ChestsGameItemController : OvBehaviour
     /// <summary>The burst in front of a gem content.</summary>
     public ParticleSystem? GemsContentOpenFrontParticlesExplosion;
 
-    /// <summary>The filler content's holder.</summary>
+    /// <summary>The filler content's holder and its circling pieces of the won filler.</summary>
     public SceneObject? FillerContentParticlesOrbitalViewPivotGo;
+    public FillerParticlesOrbitalView? FillerContentParticlesOrbitalView;
 
     /// <summary>The won filler's name, shown in the prize chest.</summary>
     public Text? FillerContentNameTxt;
@@ -104,6 +105,7 @@ public sealed partial class ChestsGameItemController : OvBehaviour
             _chestContentPivotDefaultLocalScale = ChestContentPivot.LocalScale.X;
         }
         if (LidTr != null) _lidClosedLocalRotation = LidTr.LocalRotation;
+        FillerContentParticlesOrbitalView?.Init();
         if (Btn != null && !isButtonAttached)
         {
             Btn.Clicked += Btn_OnClicked;
@@ -171,6 +173,7 @@ public sealed partial class ChestsGameItemController : OvBehaviour
         IsOpened = false;
         GemsContentPivotGo?.SetActive(false);
         FillerContentParticlesOrbitalViewPivotGo?.SetActive(false);
+        FillerContentParticlesOrbitalView?.DestroyParticles();
     }
 
     /// <summary>Plays the sparkle burst with its children.</summary>
@@ -202,7 +205,14 @@ public sealed partial class ChestsGameItemController : OvBehaviour
         if (ContentType == ChestContentType.Filler)
         {
             FillerContentParticlesOrbitalViewPivotGo?.SetActive(true);
-            if (FillerContentNameTxt != null) FillerContentNameTxt.Value = FillerParticleContentConfig?.Name ?? "";
+            if (FillerContentNameTxt != null) FillerContentNameTxt.Value = ShopScreenBuilder.DisplayName(FillerParticleContentConfig?.Name ?? "");
+            if (FillerContentParticlesOrbitalView != null)
+            {
+                FillerContentParticlesOrbitalView.DestroyParticles();
+                FillerContentParticlesOrbitalView.Config = FillerParticleContentConfig;
+                FillerContentParticlesOrbitalView.SpawnParticles();
+                FillerContentParticlesOrbitalView.UpdateView();
+            }
             return;
         }
         GemsContentPivotGo?.SetActive(true);

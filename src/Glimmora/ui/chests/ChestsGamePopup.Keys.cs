@@ -156,7 +156,9 @@ public sealed partial class ChestsGamePopup
         _isBestPrizeOpened = false;
         _gemsCountBeforeOpenedChests = 0;
         foreach (var chest in Chests) chest?.ResetState();
+        // Both bursts: the back one, when used, outlives an instant close otherwise.
         ChestOpenFillerFrontConfetti?.StopAnimation();
+        ChestOpenFillerBackConfetti?.StopAnimation();
         foreach (var gems in ChestOpenGemsCatchUIAnimations) gems?.ResetState();
         TotalChestsKeysIndicator?.SetActiveInstantly(false);
         RewardedKeysBtn?.HideNotAnimated();

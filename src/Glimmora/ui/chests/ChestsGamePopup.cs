@@ -55,8 +55,9 @@ public sealed partial class ChestsGamePopup : Popup
     /// <summary>The keys of the game.</summary>
     public ThreeChestsKeysIndicator? TotalChestsKeysIndicator;
 
-    /// <summary>The prize's name over the chests.</summary>
+    /// <summary>The prize's name over the chests, and its circling pieces.</summary>
     public Text? BestPrizeNameTxt;
+    public FillerParticlesOrbitalView? BestPrizeFillerParticlesOrbitalView;
 
     /// <summary>The advert service.</summary>
     public AdsController? Ads;
@@ -86,7 +87,7 @@ public sealed partial class ChestsGamePopup : Popup
     private Vector2 _panelDefaultLocalPosition;
     private float _panelDefaultSizeDeltaY;
     private Sequence? _animSq;
-    private bool areChestsAttached;
+    private bool areChestsAttached, isRestingPoseKnown;
     private readonly Action<ChestsGameItemController> chestClickedHandler;
 
     public ChestsGamePopup() => chestClickedHandler = Chest_OnClicked_Handler;
@@ -107,14 +108,18 @@ public sealed partial class ChestsGamePopup : Popup
         SavableConfigs = savableConfigs;
         MainPivot = mainPivot;
         TotalGemsIndicator = totalGemsIndicator;
-        if (PanelRectTransform != null)
+        // Only the first set-up sees the panel at rest: a close moves it to its slide-in start, and the
+        // builder closes the pop-up before the composition root sets it up again with the profile.
+        if (PanelRectTransform != null && !isRestingPoseKnown)
         {
             _panelDefaultLocalPosition = PanelRectTransform.AnchoredPosition;
             _panelDefaultSizeDeltaY = PanelRectTransform.SizeOverAnchors.Y;
+            isRestingPoseKnown = true;
         }
         if (Chests.Count % KeysInPack != 0)
             Engine.Log.Error($"ChestsGamePopup. {Chests.Count} chests is not a multiple of {KeysInPack}; the game closes once every chest is open.");
         foreach (var chest in Chests) chest?.Init(UICamera);
+        BestPrizeFillerParticlesOrbitalView?.Init();
         TotalChestsKeysIndicator?.Init(unfillStageConfig);
         RewardedKeysBtn?.Init();
         CloseBtn?.Init();
@@ -177,7 +182,14 @@ public sealed partial class ChestsGamePopup : Popup
         TotalChestsKeysIndicator?.SetValue(KeysTotal, false);
         KillAnim();
         SetPanelHeight(_panelDefaultSizeDeltaY);
-        if (BestPrizeNameTxt != null) BestPrizeNameTxt.Value = BestPrizeFillerData.Config.Name;
+        if (BestPrizeNameTxt != null) BestPrizeNameTxt.Value = ShopScreenBuilder.DisplayName(BestPrizeFillerData.Config.Name);
+        if (BestPrizeFillerParticlesOrbitalView != null)
+        {
+            BestPrizeFillerParticlesOrbitalView.DestroyParticles();
+            BestPrizeFillerParticlesOrbitalView.Config = BestPrizeFillerData.Config;
+            BestPrizeFillerParticlesOrbitalView.SpawnParticles();
+            BestPrizeFillerParticlesOrbitalView.UpdateView();
+        }
         RewardedKeysBtn?.HideNotAnimated();
         CloseBtn?.HideNotAnimated();
         if (!isAnimated)

@@ -20,7 +20,6 @@ public static class ChestsGameScreenBuilder
     public const int Columns = 3, Rows = 3;
 
     private static readonly Vector2 PanelSize = new(980f, 1240f), ChestCell = new(280f, 250f);
-    private static readonly ColorF Lid = ColorF.FromBytes(190, 114, 56);
 
     /// <summary>
     /// Builds the pop-up under <paramref name="parent"/>, closed, with the chests initialised; the
@@ -44,11 +43,14 @@ public static class ChestsGameScreenBuilder
 
         GameScreensBuilder.Label(engine, panel, "Title", new Vector2(0.5f, 1f), new Vector2(700f, 110f), new Vector2(0f, -80f), 84f, GameUiSkin.PanelRibbon).Value = TitleText;
         GameScreensBuilder.Label(engine, panel, "PrizeCaption", new Vector2(0.5f, 1f), new Vector2(600f, 60f), new Vector2(0f, -160f), 40f, GameUiSkin.DarkText).Value = PrizeCaption;
-        popup.BestPrizeNameTxt = GameScreensBuilder.Label(engine, panel, "PrizeName", new Vector2(0.5f, 1f), new Vector2(760f, 80f), new Vector2(0f, -220f), 58f, ChestModelBuilder.DarkWood);
+        popup.BestPrizeNameTxt = GameScreensBuilder.Label(engine, panel, "PrizeName", new Vector2(0.5f, 1f), new Vector2(560f, 80f), new Vector2(-60f, -220f), 58f, ChestModelBuilder.DarkWood);
+        var prize = engine.CreateObject("BestPrize", panel);
+        prize.Add<UiRect>().PlaceAt(new Vector2(0.5f, 1f), new Vector2(160f), new Vector2(300f, -200f));
+        popup.BestPrizeFillerParticlesOrbitalView = OrbitalViewBuilder.Build(engine, prize, 50f, 95f);
         popup.TotalChestsKeysIndicator = BuildKeys(engine, panel, skin);
 
         var grid = engine.CreateObject("Chests", panel);
-        grid.Add<UiRect>().PlaceAt(new Vector2(0.5f), new Vector2(Columns * ChestCell.X, Rows * ChestCell.Y), new Vector2(0f, -90f));
+        grid.Add<UiRect>().PlaceAt(new Vector2(0.5f), new Vector2(Columns * ChestCell.X, Rows * ChestCell.Y), new Vector2(0f, -160f));
         var models = new ChestModelBuilder(engine);
         for (int row = 0; row < Rows; row++)
             for (int col = 0; col < Columns; col++)
@@ -106,19 +108,18 @@ public static class ChestsGameScreenBuilder
         var pivot = engine.CreateObject("ChestPivot", cell);
         pivot.Add<UiRect>().PlaceAt(new Vector2(0.5f), new Vector2(200f, 170f));
         chest.ChestPivot = pivot.Transform;
-        Face(engine, pivot, skin, new Vector2(200f, 110f), new Vector2(0f, -30f), ChestModelBuilder.Wood, 14f);
-        Face(engine, pivot, skin, new Vector2(208f, 70f), new Vector2(0f, 52f), Lid, 30f);
-        foreach (float x in new[] { -60f, 60f }) Face(engine, pivot, skin, new Vector2(22f, 176f), new Vector2(x, 0f), ChestModelBuilder.Gold, 6f);
-        Face(engine, pivot, skin, new Vector2(40f, 48f), new Vector2(0f, 14f), ChestModelBuilder.Gold, 10f);
-        Face(engine, pivot, skin, new Vector2(10f, 16f), new Vector2(0f, 10f), ChestModelBuilder.Keyhole, 5f);
+        // A soft round shadow on the panel for the chest to stand on.
+        var ground = Face(engine, pivot, skin, new Vector2(190f, 40f), new Vector2(0f, -62f), new ColorF(0.45f, 0.25f, 0.15f, 0.22f), 20f);
+        ground.HitTestable = false;
 
         var rocking = engine.CreateObject("Rocking", pivot);
         chest.IdleRotationAnimTr = rocking.Transform;
-        var model = models.Build(rocking, 160f, out var lid);
+        // The model's front (its lock) faces +z, away from the viewer: turned round, and tipped so the lid shows.
+        var facing = engine.CreateObject("Facing", rocking);
+        facing.Transform.LocalEulerDegrees = new Vector3(18f, 180f, 0f);
+        facing.Transform.LocalPosition = new Vector3(0f, -60f, 0f);
+        models.Build(facing, 165f, out var lid);
         chest.LidTr = lid;
-        // Until the canvas's UI camera draws "UI3D" objects, the room's camera would draw the model at the
-        // canvas's coordinates; the flat face above stands in, as the counters' flat gems do.
-        model.SetActive(false);
 
         var end = engine.CreateObject("OpenedEndPoint", cell);
         end.Transform.LocalPosition = new Vector3(0f, -40f, 0f);
@@ -138,9 +139,13 @@ public static class ChestsGameScreenBuilder
         chest.GemsContentGemValueTxt = GameScreensBuilder.Label(engine, gems, "Value", new Vector2(0.5f), new Vector2(240f, 80f), new Vector2(0f, -50f), 58f, ChestModelBuilder.DarkWood);
         var filler = engine.CreateObject("Filler", content);
         filler.Add<UiRect>().Stretch();
-        Face(engine, filler, skin, new Vector2(220f, 150f), Vector2.Zero, ChestModelBuilder.Gold, 40f);
+        var glow = Face(engine, filler, skin, new Vector2(200f, 150f), new Vector2(0f, 20f), new ColorF(1f, 0.86f, 0.4f, 0.55f), 60f);
+        glow.HitTestable = false;
+        var orbit = engine.CreateObject("Orbit", filler);
+        orbit.Add<UiRect>().PlaceAt(new Vector2(0.5f), new Vector2(200f), new Vector2(0f, 10f));
+        chest.FillerContentParticlesOrbitalView = OrbitalViewBuilder.Build(engine, orbit, 50f, 70f);
         chest.FillerContentParticlesOrbitalViewPivotGo = filler;
-        chest.FillerContentNameTxt = GameScreensBuilder.Label(engine, filler, "Name", new Vector2(0.5f), new Vector2(210f, 120f), Vector2.Zero, 38f, ChestModelBuilder.DarkWood);
+        chest.FillerContentNameTxt = GameScreensBuilder.Label(engine, filler, "Name", new Vector2(0.5f), new Vector2(240f, 60f), new Vector2(0f, -70f), 34f, ChestModelBuilder.DarkWood);
         gems.SetActive(false);
         filler.SetActive(false);
         content.SetActive(false);
