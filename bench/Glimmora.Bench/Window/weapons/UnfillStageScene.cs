@@ -22,10 +22,11 @@ internal sealed class UnfillStageScene
     private const float Spacing = 1.05f;
 
     // The hand holds the weapon on the line from the rig through the aim point, 1.76 rig units past the
-    // aim: the rig stands far behind the filler, left, so the hand comes in from the camera's right and the
-    // weapon is seen from its side. The hand's own scale sizes the weapon apart from that reach.
-    private static readonly Vector3 RigPosition = new(-30f, 1f, -51f);
-    private const float RigScale = 6.7f, HandScale = 0.35f;
+    // aim: the rig stands far behind the filler and to the screen's left (world +x is the screen's left
+    // seen from this side), so the hand comes in from the lower right and the weapon is seen from its side.
+    // The hand's own scale sizes the weapon apart from that reach.
+    private static readonly Vector3 RigPosition = new(22f, -6f, -51f);
+    private const float RigScale = 6.7f, HandScale = 0.42f;
 
     public readonly GameEngine Engine;
     public readonly Camera Camera;

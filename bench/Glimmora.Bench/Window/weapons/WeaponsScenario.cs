@@ -12,8 +12,8 @@ namespace Glimmora.Bench.Window;
 internal sealed class WeaponsScenario : IWindowScenario
 {
     private const int Gems = 14;
-    private const float FiringSeconds = 6f;
-    private static readonly float[] ShotTimes = { 1.5f, 4f };
+    private const float FiringSeconds = 5f;
+    private static readonly float[] ShotTimes = { 1.5f, 3.5f };
 
     public string Name => "weapons";
 
@@ -48,8 +48,6 @@ internal sealed class WeaponsScenario : IWindowScenario
                     context.Screenshot(shots + "-" + config.Name.ToLowerInvariant() + "-" + (++shot) + ".png");
                 times.Add(context.Tick());
                 clock += engine.Time.Delta;
-                if (Environment.GetEnvironmentVariable("WEAPONS_DEBUG") != null && times.Count % 30 == 0)
-                    Console.WriteLine($"  aim {scene.Aimer.LastRaycastsFinalHitPoint} obj {scene.Aimer.IsLastObjectRaycastHit} hand {scene.Hand.Transform.Position} fwd {scene.Hand.Transform.Forward} muzzle {weapon.MuzzleEndPivot!.Position} mfwd {weapon.MuzzleEndPivot.Forward} rig {scene.Hand.Rig!.Forward} shown {weapon.IsShowView} fire {weapon.IsFire}");
             }
             script.IsRunning = false;
             context.Warm(20);
