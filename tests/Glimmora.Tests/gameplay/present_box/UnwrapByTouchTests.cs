@@ -121,6 +121,10 @@ public sealed class UnwrapByTouchTests : IDisposable
         Assert.False(solid!.Enabled);
 
         host.Advance(0.5f);
+        var bow = rig.Wrap.BowAttachmentGo!;
+        var release = bow.Get<SolidBowRelease>()!;
+        Assert.False(release.IsReleased, "a resting ribbon holds its bow");
+        float bowRestY = bow.Transform.Position.Y;
         var random = new EngineRandom(5);
         for (int s = 0; s < 200 && !rig.Wrap.IsUnwrapped; s++)
             if (!Stroke(host, rig, random, 3)) host.Advance(0.1f);
@@ -132,6 +136,9 @@ public sealed class UnwrapByTouchTests : IDisposable
         Assert.Equal(1, handover.FillerShownCount);
         Assert.Equal(1, handover.PulledOffCount);
         Assert.All(rig.Wrap.Solvers, s => Assert.False(s.Enabled));
+        // The bow tumbled off onto the table rather than hanging over the opened container.
+        Assert.True(release.IsReleased);
+        Assert.True(bow.Transform.Position.Y < 0.2f * bowRestY * UnpackToUnfillHandover.PivotScale, $"bow at {bow.Transform.Position}");
         var pieces = handover.Filler.Particles;
         Assert.InRange(pieces.Count, 50, 250);
         Assert.All(pieces, p => Assert.True(p.IsRendering));
