@@ -74,9 +74,13 @@ public static class MainScene
             Glimmora.Gameplay.Presents.Content.PresentTemplates.EnsureRegistered(engine, staticConfigs.Presents, staticConfigs.PresentTemplateCap);
             // And the room models of the boxes and bows, named by the box and bow configs.
             Glimmora.Gameplay.Room.Content.BoxMockupTemplates.EnsureRegistered(engine, staticConfigs.PresentBoxes, staticConfigs.PresentBoxBows);
-            yield return null;
-            // The weapon configs get their models in play, in the shop and in the puzzle (a frame of its own: six pictures are drawn).
-            Glimmora.Gameplay.Filler.Content.FillerWeaponTemplates.WireInto(engine, staticConfigs.FillerWeaponsConfigs);
+            // The weapon configs get their models in play, in the shop and in the puzzle, one weapon a frame:
+            // each builds three templates and draws its puzzle picture.
+            foreach (var weapon in staticConfigs.FillerWeaponsConfigs)
+            {
+                yield return null;
+                Glimmora.Gameplay.Filler.Content.FillerWeaponTemplates.WireInto(engine, new[] { weapon });
+            }
             var app = BuildAppRoot(engine, staticConfigs);
             yield return null;
 
