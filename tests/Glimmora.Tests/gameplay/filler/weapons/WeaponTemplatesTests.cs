@@ -3,6 +3,7 @@ using Engine;
 using Glimmora.Configs;
 using Glimmora.Gameplay.Filler;
 using Glimmora.Gameplay.Filler.Content;
+using Glimmora.Services;
 using Glimmora.Tests.Configs;
 
 namespace Glimmora.Tests.Gameplay.Filler.Weapons;
@@ -77,6 +78,33 @@ public sealed class WeaponTemplatesTests : IDisposable
         Assert.NotEmpty(far);
         Assert.All(far, p => Assert.False(p.IsTouchedOnce));
         Assert.False(fx.Host.Log.Contains("", LogKind.Error), string.Join("; ", fx.Host.Log.Entries.Where(e => e.Kind >= LogKind.Error).Select(e => e.Text)));
+    }
+
+    [Theory]
+    [InlineData(FillerWeaponType.Hairdryer)]
+    [InlineData(FillerWeaponType.Vacuum)]
+    [InlineData(FillerWeaponType.LaserBeam)]
+    public void The_blowing_and_beaming_weapons_loop_their_sound_while_they_fire(FillerWeaponType type)
+    {
+        var engine = fx.Host.Engine;
+        var loops = new[] { SoundNames.HairdryerBlowing, SoundNames.VacuumSucking, SoundNames.LaserBeamHum };
+        using var clips = SoundClips.Synchronous(engine, new SoundSynthesis(loops, SoundLibrary.Build));
+        var config = new FillerWeaponConfig { Name = type.ToString(), Type = type };
+        FillerWeaponTemplates.WireInto(engine, new[] { config }, clips);
+        fx.Prepare(FillerFixture.Scenario(gems: 0), withPresentCut: false);
+        var weapon = Spawn(config, engine.CreateObject("hand").Transform);
+        var loop = Assert.Single(weapon.ContiniousFiringSounds).AudioSource!;
+        Assert.Same(clips.Get(FillerWeaponTemplates.FireLoopOf(type)!), loop.Clip);
+        Assert.True(loop.Loop);
+
+        weapon.SceneObject.SetActive(true);
+        weapon.SetShowView(true, false);
+        weapon.SetFire(true);
+        fx.Host.Step();
+        Assert.True(loop.IsPlaying);
+        weapon.SetFire(false);
+        fx.Host.Advance(0.5f);
+        Assert.False(loop.IsPlaying);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Glimmora.Configs;
+using Glimmora.Services;
 
 namespace Glimmora.Gameplay.Filler.Content;
 
@@ -31,14 +32,17 @@ public static partial class FillerWeaponTemplates
     /// <summary>The puzzle picture's side, pixels.</summary>
     public const int PuzzleTextureSize = 256;
 
-    /// <summary>Registers every kind's three templates where nothing is registered under their keys yet.</summary>
-    public static void EnsureRegistered(GameEngine engine)
+    /// <summary>
+    /// Registers every kind's three templates where nothing is registered under their keys yet; the weapons'
+    /// fire loops take their clips from <paramref name="clips"/> (silent without).
+    /// </summary>
+    public static void EnsureRegistered(GameEngine engine, SoundClips? clips = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         foreach (var type in Enum.GetValues<FillerWeaponType>())
         {
             var t = type;
-            Register(engine, WeaponKeyOf(t), root => BuildWeapon(root, t));
+            Register(engine, WeaponKeyOf(t), root => BuildWeapon(root, t, clips));
             Register(engine, ShopKeyOf(t), root => BuildShopView(root, t));
             Register(engine, PuzzleKeyOf(t), root => BuildPuzzleView(root, t));
         }
@@ -48,11 +52,11 @@ public static partial class FillerWeaponTemplates
     /// Gives each config the templates of its kind and its puzzle picture, leaving any already set (a
     /// scene may wire its own). A kind whose template failed to build is logged and its config left without it.
     /// </summary>
-    public static void WireInto(GameEngine engine, IReadOnlyList<FillerWeaponConfig> configs)
+    public static void WireInto(GameEngine engine, IReadOnlyList<FillerWeaponConfig> configs, SoundClips? clips = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(configs);
-        EnsureRegistered(engine);
+        EnsureRegistered(engine, clips);
         for (int i = 0; i < configs.Count; i++)
         {
             var config = configs[i];
@@ -75,7 +79,7 @@ public static partial class FillerWeaponTemplates
     }
 
     /// <summary>The weapon in play of <paramref name="type"/>, built into <paramref name="root"/>.</summary>
-    public static void BuildWeapon(SceneObject root, FillerWeaponType type)
+    public static void BuildWeapon(SceneObject root, FillerWeaponType type, SoundClips? clips = null)
     {
         ArgumentNullException.ThrowIfNull(root);
         var engine = root.Engine;
@@ -111,6 +115,32 @@ public static partial class FillerWeaponTemplates
         shiner.Add<FillerWeaponShinerHelperCollider>();
 
         AddKindParts(engine, weapon, root, muzzle, type);
+        if (FireLoopOf(type) is { } loop) weapon.ContiniousFiringSounds.Add(FireLoop(root, loop, clips));
+    }
+
+    /// <summary>The clip a kind loops while it fires, or none for the kinds that play shots or nothing.</summary>
+    public static string? FireLoopOf(FillerWeaponType type) => type switch
+    {
+        FillerWeaponType.Hairdryer => SoundNames.HairdryerBlowing,
+        FillerWeaponType.Vacuum => SoundNames.VacuumSucking,
+        FillerWeaponType.LaserBeam => SoundNames.LaserBeamHum,
+        _ => null,
+    };
+
+    // Fades in and out quickly, so pressing and letting go are heard without clicks.
+    private static EnhancedAudioSource FireLoop(SceneObject root, string clipName, SoundClips? clips)
+    {
+        var obj = root.Engine.CreateObject("Fire loop", root);
+        var source = obj.Add<AudioSource>();
+        clips?.AssignWhenReady(source, clipName);
+        source.Loop = true;
+        source.Volume = 0.6f;
+        source.Output = root.Engine.Audio.Sfx;
+        var enhanced = obj.Add<EnhancedAudioSource>();
+        enhanced.AudioSource = source;
+        enhanced.FadeInDuration = 0.08f;
+        enhanced.FadeOutDuration = 0.15f;
+        return enhanced;
     }
 
     private static AFillerWeaponController AddController(SceneObject root, FillerWeaponType type) => type switch
