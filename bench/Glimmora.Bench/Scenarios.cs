@@ -27,6 +27,11 @@ internal static class Scenarios
         yield return ("Filler 2,000/300 awake, 1 thread", filler.Setup, filler.Frame, filler.Cleanup);
         var fillerOnWorkers = new FillerBenchmarks { Multithreaded = true };
         yield return ("Filler 2,000/300 awake, all cores", fillerOnWorkers.Setup, fillerOnWorkers.Frame, fillerOnWorkers.Cleanup);
+        foreach (var type in Enum.GetValues<Glimmora.Gameplay.Filler.FillerWeaponType>())
+        {
+            var weapon = new WeaponBenchmarks { Type = type };
+            yield return ($"Weapon {type} firing into 2,000 pieces", weapon.Setup, weapon.Frame, weapon.Cleanup);
+        }
         var saves = new SaveBenchmarks();
         yield return ("Player save at day 1,000 (frame)", saves.Setup, () => saves.SaveOnFrame(), saves.Cleanup);
     }

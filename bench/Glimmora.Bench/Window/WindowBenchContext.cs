@@ -14,9 +14,10 @@ internal sealed class WindowBenchContext : IDisposable
     private readonly string dataRoot;
     private long lastTick;
 
-    private WindowBenchContext(WindowBackend backend, GameEngine engine, WindowBenchOptions options, string dataRoot)
+    private WindowBenchContext(WindowBackend backend, ScriptedMouseBackend mouse, GameEngine engine, WindowBenchOptions options, string dataRoot)
     {
         this.backend = backend;
+        Mouse = mouse;
         Engine = engine;
         Options = options;
         this.dataRoot = dataRoot;
@@ -29,6 +30,9 @@ internal sealed class WindowBenchContext : IDisposable
 
     public GameEngine Engine { get; }
 
+    /// <summary>The mouse a scenario may drive (off until it sets <see cref="ScriptedMouseBackend.Active"/>).</summary>
+    public ScriptedMouseBackend Mouse { get; }
+
     public WindowBenchOptions Options { get; }
 
     /// <summary>Opens the window and an engine over it with the game's own engine options; null with the reason when no window opens.</summary>
@@ -38,9 +42,10 @@ internal sealed class WindowBenchContext : IDisposable
         var backend = WindowBackend.TryOpen(window, out failure);
         if (backend == null) return null;
         string root = Path.Combine(Path.GetTempPath(), "glimmora-bench-" + Guid.NewGuid().ToString("N"));
-        var engine = new GameEngine(backend, new EngineOptions { MultithreadedPhysics = true, PersistentDataRoot = root });
+        var mouse = new ScriptedMouseBackend(backend);
+        var engine = new GameEngine(mouse, new EngineOptions { MultithreadedPhysics = true, PersistentDataRoot = root });
         engine.Log.AddSink(new StreamLogSink(Console.Error, LogKind.Warning));
-        return new WindowBenchContext(backend, engine, options, root);
+        return new WindowBenchContext(backend, mouse, engine, options, root);
     }
 
     /// <summary>Starts the game's own boot as the application does: the boot scene, which loads the main scene.</summary>

@@ -22,6 +22,8 @@ public sealed class HullCollider : Collider
 
     internal override void CreateShapes(Vector3 scale, List<RigidBodyShape> into)
     {
+        // A hull added by code has no points until they are set just after; it simply has no shape yet.
+        if (points.Length == 0) return;
         if (points.Length < 4)
         {
             Engine.Log.Warning($"The hull collider on '{Name}' needs at least four points; it has {points.Length}.");

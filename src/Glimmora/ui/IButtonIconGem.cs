@@ -20,6 +20,6 @@ public interface IButtonIconGem
     /// <summary>Starts or stops drawing the gem.</summary>
     void SetRendering(bool isRendering);
 
-    /// <summary>One frame step of the gem outside the physics step.</summary>
-    void UpdateParticle(bool isFixedStep);
+    /// <summary>One frame step of the gem; <paramref name="isUseInstantShineViewSwitching"/> switches its shine view without a fade.</summary>
+    void UpdateParticle(bool isUseInstantShineViewSwitching);
 }

@@ -294,9 +294,9 @@ public sealed class CountersTests : IDisposable
         var templates = new FillerPieceTemplates(Engine);
         var gemObj = Engine.Instantiate(templates.Gem.SceneObject, null);
         gemObj.SetActive(true);
-        IButtonIconGem icon = gemObj.Add<FillerGemButtonIcon>();
-        icon.SetUpAsButtonIcon(null, null, true);
         var gem = gemObj.Get<Glimmora.Gameplay.Filler.FillerParticleController>()!;
+        IButtonIconGem icon = gem;
+        icon.SetUpAsButtonIcon(null, null, true);
         Assert.True(gem.IsUIObject);
         Assert.True(gem.IsGem);
         Assert.False(gem.IsRendering);

@@ -178,15 +178,15 @@ public sealed partial class WindowBackend : IPlatformBackend
     /// <summary>
     /// Waits until the next frame's slot (1 / target rate after the last), sleeping most of the way
     /// and spinning the last millisecond, and records the wait in the engine's frame statistics.
-    /// A frame that overran starts the next slot from now, so the loop never races to catch up.
+    /// A frame that overran a little is made up by the next wait; one over a whole slot late starts
+    /// the schedule afresh (see <see cref="FramePacing.NextDeadline"/>).
     /// </summary>
     public void WaitForNextFrame()
     {
         long start = Stopwatch.GetTimestamp();
         int rate = engine?.Frames.TargetFrameRate ?? options.TargetFps;
         long period = Stopwatch.Frequency / Math.Max(1, rate);
-        frameDeadline += period;
-        if (frameDeadline < start) frameDeadline = start;
+        frameDeadline = FramePacing.NextDeadline(frameDeadline, start, period);
         long oneMs = Stopwatch.Frequency / 1000;
         while (true)
         {

@@ -7,8 +7,8 @@ namespace Engine;
 internal sealed partial class WindowRenderer
 {
     /// <summary>
-    /// The line pass of a camera, after its particles: every enabled line strip on a layer the camera draws,
-    /// each segment a quad turned to face the eye, with depth test on and depth write off, additive or alpha.
+    /// The line pass of a camera, after its particles: every enabled line strip and trail on a layer the camera
+    /// draws, each segment a quad turned to face the eye, with depth test on and depth write off, additive or alpha.
     /// </summary>
     private void DrawLines(Camera camera)
     {
@@ -17,8 +17,12 @@ internal sealed partial class WindowRenderer
         bool any = false;
         for (int i = 0; i < renderers.SlotCount; i++)
         {
-            if (renderers[i] is not LineStrip line || line.PointCount < 2 || line.DrawnWidth <= 0f) continue;
-            if (!camera.DrawsLayer(line.SceneObject.Layer)) continue;
+            var renderer = renderers[i];
+            bool additive;
+            if (renderer is LineStrip line && line.PointCount >= 2 && line.DrawnWidth > 0f) additive = line.IsAdditive;
+            else if (renderer is TrailRenderer trail && trail.PointCount >= 2 && trail.DrawnWidth > 0f) additive = trail.IsAdditive;
+            else continue;
+            if (!camera.DrawsLayer(renderer!.SceneObject.Layer)) continue;
             if (!any)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -26,9 +30,10 @@ internal sealed partial class WindowRenderer
                 Rlgl.DisableDepthMask();
                 any = true;
             }
-            RL.BeginBlendMode(line.IsAdditive ? BlendMode.Additive : BlendMode.Alpha);
+            RL.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(gpu.TextureFor(SoftSpot()).Native.Id);
-            DrawLine(line, eye);
+            if (renderer is LineStrip strip) DrawLine(strip, eye);
+            else DrawTrail((TrailRenderer)renderer, eye);
             Rlgl.SetTexture(0);
             RL.EndBlendMode();
         }
@@ -59,6 +64,34 @@ internal sealed partial class WindowRenderer
             Rlgl.Color4f(cb.R, cb.G, cb.B, cb.A);
             LineCorner(b + side, 1f);
             LineCorner(b - side, 0f);
+            Rlgl.End();
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    // Like a line, but each point has its own width and colour by its age, narrowing to the tail.
+    private static void DrawTrail(TrailRenderer trail, Vector3 eye)
+    {
+        int n = trail.PointCount;
+        for (int k = 0; k < n - 1; k++)
+        {
+            var a = trail.GetPoint(k);
+            var b = trail.GetPoint(k + 1);
+            var side = Vector3.Cross(b - a, eye - (a + b) * 0.5f);
+            if (side.LengthSquared() < 1e-12f) continue;
+            side = Vector3.Normalize(side);
+            var sa = side * (trail.WidthOf(k) * 0.5f);
+            var sb = side * (trail.WidthOf(k + 1) * 0.5f);
+            var ca = trail.ColorOf(k);
+            var cb = trail.ColorOf(k + 1);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Begin((int)DrawMode.Quads);
+            Rlgl.Color4f(ca.R, ca.G, ca.B, ca.A);
+            LineCorner(a - sa, 0f);
+            LineCorner(a + sa, 1f);
+            Rlgl.Color4f(cb.R, cb.G, cb.B, cb.A);
+            LineCorner(b + sb, 1f);
+            LineCorner(b - sb, 0f);
             Rlgl.End();
         }
         Rlgl.DrawRenderBatchActive();

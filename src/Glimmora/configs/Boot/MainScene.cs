@@ -76,6 +76,13 @@ public static class MainScene
             Glimmora.Gameplay.Room.Content.BoxMockupTemplates.EnsureRegistered(engine, staticConfigs.PresentBoxes, staticConfigs.PresentBoxBows);
             var app = BuildAppRoot(engine, staticConfigs);
             yield return null;
+            // The weapon configs get their models in play (with their fire loops), in the shop and in the
+            // puzzle, one weapon a frame: each builds three templates and draws its puzzle picture.
+            foreach (var weapon in staticConfigs.FillerWeaponsConfigs)
+            {
+                Glimmora.Gameplay.Filler.Content.FillerWeaponTemplates.WireInto(engine, new[] { weapon }, app.SoundManager?.Clips);
+                yield return null;
+            }
 
             // The gameplay root is built inactive over several frames (its UI alone is several frames'
             // worth of a cold start, its room one more) and wakes with the application root, a frame

@@ -107,9 +107,19 @@ public sealed partial class FillerController
     private bool TryCatcherPoint(UiRect? rect, out Vector3 point)
     {
         point = default;
-        var uiCamera = UICanvas?.WorldCamera;
-        if (rect == null || uiCamera == null || Camera == null || Config == null) return false;
-        var screen = uiCamera.ProjectToScreen(rect.Transform.Position);
+        var canvas = UICanvas;
+        if (rect == null || canvas == null || Camera == null || Config == null) return false;
+        Vector2 screen;
+        var uiCamera = canvas.WorldCamera;
+        if (uiCamera != null)
+        {
+            var projected = uiCamera.ProjectToScreen(rect.Transform.Position);
+            screen = new Vector2(projected.X, projected.Y);
+        }
+        // An overlay canvas lays its rectangles out in screen pixels already; without this the gems
+        // flew to the world's origin and were caught the moment they were touched.
+        else if (canvas.IsScreenSpace) screen = rect.ScreenCenter;
+        else return false;
         var ray = Camera.RayThroughScreenPoint(new Vector3(screen.X, screen.Y, 0f));
         var centre = Transform.Position;
         var toCamera = Camera.Transform.Position - centre;

@@ -148,7 +148,8 @@ public sealed partial class FillerParticleController
             if (GemTrail != null)
             {
                 GemTrail.SceneObject.SetActive(true);
-                GemTrail.Play();
+                GemTrail.Clear();
+                GemTrail.Emitting = true;
             }
             GemWorldDiamondSparksParticles?.Play();
             GemExplosionDiamondSparksParticles?.Play();
@@ -188,7 +189,7 @@ public sealed partial class FillerParticleController
         SetIsRendering(false);
         if (_isShowGemEffects)
         {
-            GemTrail?.Stop(true, false);
+            if (GemTrail != null) GemTrail.Emitting = false;
             GemWorldDiamondSparksParticles?.Stop(true, false);
             GemExplosionDiamondSparksParticles?.Stop(true, false);
         }

@@ -29,7 +29,7 @@ public sealed partial class FillerParticleController
 
     /// <summary>A collectible's effects: root, flight trail, camera-facing glow and its renderer, idle, world and burst sparks.</summary>
     public SceneObject? GemFxTr;
-    public ParticleSystem? GemTrail;
+    public TrailRenderer? GemTrail;
     public Transform? GemMainGlowPivot;
     public MeshRenderer? GemMainGlowRenderer;
     public ParticleSystem? GemLocalDiamondSparksParticles, GemWorldDiamondSparksParticles, GemExplosionDiamondSparksParticles;

@@ -202,7 +202,7 @@ public sealed partial class FillerParticleController : Component
         _isGem = true;
         _mainRendererPivotDefaultLocalScale *= gemScaleFromInitialScale;
         SetPivotScale(_mainRendererPivotDefaultLocalScale);
-        if (GemTrail != null) GemTrail.Main.StartSize = GemTrail.Main.StartSize.Scaled(gemScaleFromInitialScale);
+        if (GemTrail != null) GemTrail.WidthScale *= gemScaleFromInitialScale;
     }
 
     /// <summary>Marks the collectible a chest key.</summary>

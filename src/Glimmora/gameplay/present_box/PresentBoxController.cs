@@ -37,6 +37,13 @@ public sealed partial class PresentBoxController : OvBehaviour
     /// <summary>Instantiates the filler container; its loaded object is the container.</summary>
     public BoxFillerContainerPartLoader? FillerContainerPartLoader;
 
+    /// <summary>
+    /// The scene's own solid box, shown under the torn wrap of a present without filler. A loaded
+    /// container has the same form and stands in its place, so loading one hides it: two coincident
+    /// boxes flickered through each other and the container's lid could not be seen to open.
+    /// </summary>
+    public SceneObject? SolidBoxGo;
+
     /// <summary>Optional holder of a room-mockup copy of the box.</summary>
     public BoxWrapMockupPartLoader? WrapMockupPartLoader;
 
@@ -128,7 +135,19 @@ public sealed partial class PresentBoxController : OvBehaviour
             return;
         }
         FillerContainerPartLoader.Load();
-        FillerContainer?.Init(Configs?.UnpackStage, Configs?.UnfillStage, Config);
+        var container = FillerContainer;
+        if (container == null) return;
+        container.Init(Configs?.UnpackStage, Configs?.UnfillStage, Config);
+        HideSolidBox();
+    }
+
+    // Only its drawing goes: its collider still carries the cloth and the picks.
+    private void HideSolidBox()
+    {
+        if (SolidBoxGo == null) return;
+        var renderers = new List<MeshRenderer>();
+        SolidBoxGo.FindAllOnSelfOrBelow(renderers, includeInactive: true);
+        for (int i = 0; i < renderers.Count; i++) renderers[i].Enabled = false;
     }
 
     /// <summary>Puts the data's wrap design on the wrap part and on a loaded room mockup; the design's materials must be loaded.</summary>

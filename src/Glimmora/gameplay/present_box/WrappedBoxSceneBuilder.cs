@@ -47,6 +47,7 @@ public static class WrappedBoxSceneBuilder
         var boxMaterial = BoxMaterial();
         AddSolid(engine, body, "Body", shape.Body, boxMaterial);
         AddSolid(engine, body, "Lid", shape.Lid, boxMaterial);
+        box.SolidBoxGo = body;
         var picking = body.Add<BoxCollider>();
         picking.Size = size;
 

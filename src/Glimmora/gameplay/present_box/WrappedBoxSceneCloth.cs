@@ -30,6 +30,11 @@ internal static class WrappedBoxSceneCloth
     // Paper meets a lot of air for its weight: a torn-off piece drifts down rather than flying on.
     private const float AirDamping = 2f;
 
+    // The tear resistance of the strongest wrap (random factor 0). At 180 the first brisk stroke on it
+    // tore nothing at all, one time in two (a few links at best), and the player's first swipe seemed to
+    // do nothing; at this the first stroke opens it while it still takes a stroke or two more than the weakest.
+    private const float StrongestTearResistance = 140f;
+
     // The force a wrap constraint withstands per unit of tear resistance: at the strong end of the
     // per-box range (resistance 180) a brisk one-finger drag still opens a hole in a stroke or two,
     // at the weak end (80) a resting or tapped wrap still holds together.
@@ -64,6 +69,7 @@ internal static class WrappedBoxSceneCloth
 
         wrap.Config.BowParticleAttachmentBreakThreshold = 40f;
         wrap.Config.TearTebilitationRandFrom = TearDebilitationAtFactorZero;
+        wrap.TearResistanceRandFrom = StrongestTearResistance;
         wrap.Config.RibbonCollMatStickinessRands.AddRange(new[] { 0.02f, 0.05f, 0.08f });
         wrap.CollidersForEnvironment.Add(ground);
     }

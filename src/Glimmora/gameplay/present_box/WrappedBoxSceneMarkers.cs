@@ -38,6 +38,10 @@ internal static class WrappedBoxSceneMarkers
         wrap.BowAttachmentGo = bow;
         wrap.IsUseSolidBow = true;
         wrap.SolidBowRenderer = bowRenderer;
+        var release = bow.Add<SolidBowRelease>();
+        release.Wrap = wrap;
+        release.HoldRadius = 0.12f + PresentBoxMeshes.RibbonWidth;
+        release.FallReach = 0.5f * MathF.Max(boxSize.X, boxSize.Z) + 0.3f;
 
         wrap.TearSparkleExplosionEmitRandFrom = 3;
         wrap.TearSparkleExplosionEmitRandTo = 8;

@@ -104,31 +104,18 @@ public sealed partial class GameplayCamerasSystem
 /// </summary>
 public readonly record struct PresentBoxCameraFrame(Transform Box, PresentBoxConfig? Config, Vector3 BottomPoint, Vector3 TopPoint, Vector3 BowTopPoint)
 {
-    /// <summary>The marker names of the wrap part's framing points.</summary>
-    public const string BottomPointName = "Bottom point", TopPointName = "Top point", BowTopPointName = "Bow top point";
-
-    /// <summary>Reads the frame of <paramref name="box"/> from its wrap part's markers; false when one is missing.</summary>
+    /// <summary>Reads the frame of <paramref name="box"/> from its wrap part's framing points; false when the part or a point is missing.</summary>
     public static bool TryRead(PresentBoxController box, out PresentBoxCameraFrame frame)
     {
         ArgumentNullException.ThrowIfNull(box);
         frame = default;
-        var holder = box.WrapPart != null ? box.WrapPart.SceneObject : box.SceneObject;
-        var bottom = FindBelow(holder, BottomPointName);
-        var top = FindBelow(holder, TopPointName);
-        var bowTop = FindBelow(holder, BowTopPointName);
+        var wrap = box.WrapPart;
+        if (wrap == null) return false;
+        var bottom = wrap.BottomPointGo;
+        var top = wrap.TopPointGo;
+        var bowTop = wrap.BowTopPointGo;
         if (bottom == null || top == null || bowTop == null) return false;
         frame = new PresentBoxCameraFrame(box.Transform, box.Config, bottom.Transform.Position, top.Transform.Position, bowTop.Transform.Position);
         return true;
-    }
-
-    private static SceneObject? FindBelow(SceneObject obj, string name)
-    {
-        if (string.Equals(obj.Name, name, StringComparison.Ordinal)) return obj;
-        for (int i = 0; i < obj.Children.Count; i++)
-        {
-            var found = FindBelow(obj.Children[i], name);
-            if (found != null) return found;
-        }
-        return null;
     }
 }

@@ -60,7 +60,7 @@ public sealed class BoxWrapPartTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, 180f, 0.001f)]
+    [InlineData(0f, 140f, 0.001f)] // the scene's strongest wrap
     [InlineData(1f, 80f, 0.01f)]
     [InlineData(2f, 80f, 0.01f)] // clamped to 1
     public void The_random_factor_sets_tear_resistance_and_sleep(float factor, float resistance, float sleep)

@@ -79,6 +79,38 @@ public sealed class PresentBoxControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_loaded_container_hides_the_scenes_solid_box_but_keeps_its_collider()
+    {
+        var solid = Host.Engine.CreateObject("solid box", Box.SceneObject);
+        var body = solid.Add<MeshRenderer>();
+        var lid = Host.Engine.CreateObject("lid", solid).Add<MeshRenderer>();
+        var collider = solid.Add<BoxCollider>();
+        Box.SolidBoxGo = solid;
+        Box.Init(f.Configs, null);
+        Assert.True(body.Enabled && lid.Enabled);
+
+        Box.LoadFillerContainer();
+
+        Assert.NotNull(Box.FillerContainer);
+        Assert.False(body.Enabled);
+        Assert.False(lid.Enabled);
+        Assert.True(collider.Enabled);
+    }
+
+    [Fact]
+    public void Without_a_container_template_the_solid_box_stays()
+    {
+        var solid = Host.Engine.CreateObject("solid box", Box.SceneObject);
+        var body = solid.Add<MeshRenderer>();
+        Box.SolidBoxGo = solid;
+        f.ContainerLoader.Template = null;
+        Box.Init(f.Configs, null);
+        Box.LoadFillerContainer();
+        Assert.Null(Box.FillerContainer);
+        Assert.True(body.Enabled);
+    }
+
+    [Fact]
     public void Rendering_switches_the_wrap_and_the_container_together()
     {
         Box.Init(f.Configs, null);

@@ -25,6 +25,7 @@ internal sealed class UnpackStageRig
     public const float HeldAxisVelocity = 6f;
 
     public readonly GameEngine Engine;
+    public readonly StaticConfigs Configs;
     public readonly UnpackStageDynamicConfig Stage;
     public readonly PresentBoxController Box;
     public readonly BoxWrapPartController Wrap;
@@ -40,18 +41,26 @@ internal sealed class UnpackStageRig
         cameraObject.Transform.Position = new Vector3(0f, 2.6f, -3.2f);
         cameraObject.Transform.LookAt(new Vector3(0f, 0.45f, 0f));
 
-        Stage = engine.CreateObject("Unpack stage").Add<UnpackStageDynamicConfig>();
+        // Only the two stage configs the box and its container read.
+        var configsObject = engine.CreateObject("Static configs");
+        Configs = configsObject.Add<StaticConfigs>();
+        Stage = engine.CreateObject("Unpack stage", configsObject).Add<UnpackStageDynamicConfig>();
         Stage.Init();
         Stage.SetForcedLinearRandomFactor(randomFactor, false);
+        SetTurnAfterUnwrap(Stage);
+        Configs.UnpackStage = Stage;
+        var unfill = engine.CreateObject("Unfill stage", configsObject).Add<UnfillStageDynamicConfig>();
+        unfill.Init();
+        Configs.UnfillStage = unfill;
 
+        // The box reports itself to the scene loader when it starts, as a loaded scene's box does.
+        var loader = engine.CreateObject("Wrapped box scene loader").Add<WrappedPresentBoxSceneLoader>();
+        loader.Init();
         Box = WrappedBoxSceneBuilder.Build(engine, form);
         Wrap = Box.WrapPart!;
-        Wrap.Init(Stage, Camera);
+        Box.Init(Configs, Camera);
         Wrap.SoundControllerSetActive();
-        var rotator = Box.Rotator!;
-        rotator.UnpackStageConfig = Stage;
-        rotator.Init(Wrap);
-        rotator.StartRotation(false);
+        Box.Rotator!.StartRotation(false);
 
         Breaker = engine.CreateObject("Wrap breaker").Add<WrapBreaker>();
         Breaker.Camera = Camera;
@@ -62,6 +71,23 @@ internal sealed class UnpackStageRig
         Breaker.MaxAxisVelocity = HeldAxisVelocity;
         Breaker.Init(Stage);
         Breaker.Configure(Wrap);
+    }
+
+    // The shipped stage tuning of the container's turn once the wrap is off.
+    private static void SetTurnAfterUnwrap(UnpackStageDynamicConfig stage)
+    {
+        stage.BoxRotatorStopRotationDuration = 0.5f;
+        stage.RotateAfterUnwrapDeltaAngle = 180f;
+        stage.RotateAfterUnwrapDuration = 0.7f;
+        stage.RotateAfterUnwrapEase = EaseKind.InOutQuad;
+        stage.RotateAfterUnwrapSpecular = 0.8f;
+        stage.RotateAfterUnwrapRimSize = 1.5f;
+        stage.RotateAfterUnwrapScale = 1.08f;
+        stage.RotateAfterUnwrapSpecularInDuration = 0.2f;
+        stage.RotateAfterUnwrapSpecularInEase = EaseKind.OutQuad;
+        stage.RotateAfterUnwrapSpecularOutDuration = 0.45f;
+        stage.RotateAfterUnwrapSpecularOutEase = EaseKind.InQuad;
+        stage.RotateAfterUnwrapConfettiDelay = 0.35f;
     }
 
     /// <summary>The screen point of a wrap particle that does not yet count as unwrapped, or null when none is left.</summary>

@@ -105,4 +105,50 @@ public sealed class UnwrapByTouchTests : IDisposable
         Assert.All(collider!.Points, p => Assert.True(Vector3.Transform(p, toWorld).Y <= edge + thickness + 1e-3f, $"hull point {p} above the cut"));
         Assert.All(rig.Wrap.Solvers, s => Assert.False(s.Enabled));
     }
+
+    [Fact]
+    public void Once_the_wrap_is_off_the_container_turns_opens_with_its_filler_and_slides_away()
+    {
+        var rig = new UnpackStageRig(host.Engine, 1f);
+        var handover = host.Engine.CreateObject("Handover").Add<UnpackToUnfillHandover>();
+        handover.Rig = rig;
+        handover.Templates = new Glimmora.Gameplay.Filler.Content.FillerPieceTemplates(host.Engine);
+        handover.MaxPieces = 250;
+        handover.Begin();
+        var container = handover.Container;
+        Assert.NotNull(container);
+        var solid = rig.Box.SolidBoxGo!.Get<MeshRenderer>() ?? rig.Box.SolidBoxGo.Children[0].Get<MeshRenderer>();
+        Assert.False(solid!.Enabled);
+
+        host.Advance(0.5f);
+        var bow = rig.Wrap.BowAttachmentGo!;
+        var release = bow.Get<SolidBowRelease>()!;
+        Assert.False(release.IsReleased, "a resting ribbon holds its bow");
+        float bowRestY = bow.Transform.Position.Y;
+        var random = new EngineRandom(5);
+        for (int s = 0; s < 200 && !rig.Wrap.IsUnwrapped; s++)
+            if (!Stroke(host, rig, random, 3)) host.Advance(0.1f);
+        Assert.True(rig.Wrap.IsUnwrapped);
+
+        for (int i = 0; i < 60 * 12 && handover.Current != UnpackToUnfillHandover.Step.Unfill; i++) host.Step();
+
+        Assert.Equal(UnpackToUnfillHandover.Step.Unfill, handover.Current);
+        Assert.Equal(1, handover.FillerShownCount);
+        Assert.Equal(1, handover.PulledOffCount);
+        Assert.All(rig.Wrap.Solvers, s => Assert.False(s.Enabled));
+        // The bow tumbled off onto the table rather than hanging over the opened container.
+        Assert.True(release.IsReleased);
+        Assert.True(bow.Transform.Position.Y < 0.2f * bowRestY * UnpackToUnfillHandover.PivotScale, $"bow at {bow.Transform.Position}");
+        var pieces = handover.Filler.Particles;
+        Assert.InRange(pieces.Count, 50, 250);
+        Assert.All(pieces, p => Assert.True(p.IsRendering));
+        // The pieces stand where the container stood (the filler took its turn), inside its walls, at the unfill scale.
+        float half = 0.55f * UnpackToUnfillHandover.PivotScale;
+        var toContainer = Quaternion.Inverse(handover.Filler.Transform.Rotation);
+        Assert.All(pieces, p =>
+        {
+            var local = Vector3.Transform(p.Transform.Position, toContainer);
+            Assert.True(MathF.Abs(local.X) < half && MathF.Abs(local.Z) < half && local.Y > -1f, $"piece at {local} in the container's frame");
+        });
+    }
 }

@@ -19,6 +19,7 @@ public sealed class GameplayCamerasSystemTests : IDisposable
     private readonly PresentRevealAnimationConfig reveal;
     private readonly FieldObjectsContainer field;
     private readonly SceneObject boxObj;
+    private readonly BoxWrapPartController wrap;
 
     public GameplayCamerasSystemTests()
     {
@@ -61,9 +62,16 @@ public sealed class GameplayCamerasSystemTests : IDisposable
         boxObj.Transform.Position = new Vector3(0, 0, 5);
         var box = boxObj.Add<PresentBoxController>();
         box.Config = new PresentBoxConfig { BoundsRadiusForCamera = 1f };
-        Marker(PresentBoxCameraFrame.BottomPointName, -0.5f);
-        Marker(PresentBoxCameraFrame.TopPointName, 0.3f);
-        Marker(PresentBoxCameraFrame.BowTopPointName, 0.5f);
+        // The wrap part wakes without a cloth bow: none is queued here.
+        var wrapObj = host.Engine.CreateObject("Wrap part", boxObj);
+        wrapObj.SetActive(false);
+        wrap = wrapObj.Add<BoxWrapPartController>();
+        wrap.IsUseBowCloth = false;
+        wrapObj.SetActive(true);
+        box.WrapPart = wrap;
+        wrap.BottomPointGo = Marker("Bottom", -0.5f);
+        wrap.TopPointGo = Marker("Top", 0.3f);
+        wrap.BowTopPointGo = Marker("Bow top", 0.5f);
         field.PresentBox.Client = box;
         system.Init(configs, field);
         system.ResetState();
@@ -71,10 +79,11 @@ public sealed class GameplayCamerasSystemTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private void Marker(string name, float worldY)
+    private SceneObject Marker(string name, float worldY)
     {
-        var marker = host.Engine.CreateObject(name, boxObj);
+        var marker = host.Engine.CreateObject(name, wrap.SceneObject);
         marker.Transform.Position = new Vector3(0, worldY, 5);
+        return marker;
     }
 
     // Hand-computed: the camera slides to the box centre's height (0, −0.1, 0), 5 in front of the box;
@@ -103,9 +112,9 @@ public sealed class GameplayCamerasSystemTests : IDisposable
     // the fit must read the height in the box's units and scale it back.
     private void FixMarkers()
     {
-        boxObj.FindChild(PresentBoxCameraFrame.BottomPointName)!.Transform.Position = new Vector3(0, -0.5f, 5);
-        boxObj.FindChild(PresentBoxCameraFrame.TopPointName)!.Transform.Position = new Vector3(0, 0.3f, 5);
-        boxObj.FindChild(PresentBoxCameraFrame.BowTopPointName)!.Transform.Position = new Vector3(0, 0.5f, 5);
+        wrap.BottomPointGo!.Transform.Position = new Vector3(0, -0.5f, 5);
+        wrap.TopPointGo!.Transform.Position = new Vector3(0, 0.3f, 5);
+        wrap.BowTopPointGo!.Transform.Position = new Vector3(0, 0.5f, 5);
     }
 
     [Fact]

@@ -34,10 +34,13 @@ internal static class FillerGemEffects
         twinkles.Main.StartRotation = new ParticleValue(0f, 45f);
 
         // Caught: a trail behind it on its way to the catcher and bursts of sparks.
-        var trail = Sparks(engine, fx, "Trail", sparkle, new ParticleValue(0.25f, 0.4f), new ParticleValue(0.2f, 0.35f), 0.3f, looping: true);
-        trail.Emission.RateOverTime = 0f;
-        trail.Emission.RateOverDistance = 12f;
-        trail.Main.SimulationSpace = ParticleSimulationSpace.World;
+        var trail = engine.CreateObject("Trail", fx).Add<TrailRenderer>();
+        trail.Time = 0.35f;
+        trail.Width = 0.55f;
+        trail.MinVertexDistance = 0.15f;
+        trail.StartColor = GlowColor.WithAlpha(0.9f);
+        trail.EndColor = new ColorF(0.8f, 0.5f, 1f, 0f);
+        trail.Emitting = false;
         gem.GemTrail = trail;
         gem.GemLocalDiamondSparksParticles = twinkles;
         gem.GemWorldDiamondSparksParticles = Burst(Sparks(engine, fx, "WorldSparks", sparkle, new ParticleValue(0.4f, 0.7f), new ParticleValue(0.15f, 0.3f), 2.5f, looping: false), 8, 12);

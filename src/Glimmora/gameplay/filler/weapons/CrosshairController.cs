@@ -63,6 +63,11 @@ public sealed class CrosshairController : Component
     /// <summary>Places the crosshair in its canvas's local space.</summary>
     public void SetLocalPosition(Vector3 localPos)
     {
-        if (CrosshairImg != null) CrosshairImg.Transform.LocalPosition = localPos;
+        if (CrosshairImg == null) return;
+        // A UI element's place is its rectangle's anchored position: its layout put a transform's
+        // position straight back, and the crosshair stayed in the middle of the screen.
+        var rect = CrosshairImg.SceneObject.Get<UiRect>();
+        if (rect != null) rect.AnchoredPosition = new Vector2(localPos.X, localPos.Y);
+        else CrosshairImg.Transform.LocalPosition = localPos;
     }
 }

@@ -38,6 +38,7 @@ public static class SoundLibrary
         SoundNames.Tears, SoundNames.WrapCrystalBells, SoundNames.RevealFireworksExplosionsLoop,
         SoundNames.RevealFireworksSparklesLoop, SoundNames.RevealInteractivityFinishedFireworksSparklesLoop,
         SoundNames.ChristmasRoomLoopMusic, SoundNames.RoomBoxMediumShaking, SoundNames.RoomBoxSilentShaking, SoundNames.RoomPresentSliding,
+        SoundNames.HairdryerBlowing, SoundNames.VacuumSucking, SoundNames.LaserBeamHum,
     };
 
     /// <summary>Every clip name, in a fixed order.</summary>
@@ -133,6 +134,9 @@ public static class SoundLibrary
             [SoundNames.ChristmasIntroJustJBellsMusicShort] = MusicSounds.ShortIntroJingleBells,
             [SoundNames.ChristmasRoomLoopMusic] = MusicSounds.RoomLoop,
             [SoundNames.LevelMusic] = MusicSounds.RoomLoop,
+            [SoundNames.HairdryerBlowing] = WeaponSounds.HairdryerBlowing,
+            [SoundNames.VacuumSucking] = WeaponSounds.VacuumSucking,
+            [SoundNames.LaserBeamHum] = WeaponSounds.LaserBeamHum,
         };
         for (int i = 1; i <= SoundNames.ButtonVariants; i++)
         {

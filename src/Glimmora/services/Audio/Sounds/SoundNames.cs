@@ -83,6 +83,13 @@ public static class SoundNames
     /// <summary>The plop when a present appears in the collection, and after a VIP box vanishes.</summary>
     public const string RoomPresentAppearPlop = "RoomPresentAppearPlop";
 
+    /// <summary>The hair-dryer's loop while it blows.</summary>
+    public const string HairdryerBlowing = "HairdryerBlowing";
+    /// <summary>The vacuum's loop while it sucks.</summary>
+    public const string VacuumSucking = "VacuumSucking";
+    /// <summary>The laser's hum while its beam is on.</summary>
+    public const string LaserBeamHum = "LaserBeamHum";
+
     /// <summary>How many thump and knock variants the room items have.</summary>
     public const int RoomHitVariants = 3;
 

@@ -112,6 +112,28 @@ public sealed class AimAndHandTests : IDisposable
         Assert.Equal(0f, cross.CrosshairImg.Color.A);
     }
 
+    [Fact]
+    public void The_crosshair_goes_where_the_aim_lands_on_the_canvas()
+    {
+        var canvas = Engine.CreateObject("UI").Add<Canvas>();
+        var area = Engine.CreateObject("area", canvas.SceneObject).Add<UiRect>();
+        area.Stretch();
+        var img = Engine.CreateObject("crosshair", area.SceneObject).Add<Image>();
+        img.UiRect.PlaceAt(new Vector2(0.5f), new Vector2(120f));
+        var cross = WithCrosshair(img).Get<CrosshairController>()!;
+        img.SceneObject.SetActive(true);
+        host.Step();
+        var middle = img.UiRect.ScreenCenter;
+
+        cross.SetLocalPosition(new Vector3(200f, 300f, 0f));
+        host.Step();
+
+        // Canvas units are the 1080-wide reference; the headless screen is 720 wide.
+        var moved = img.UiRect.ScreenCenter - middle;
+        Assert.Equal(200f * 720f / 1080f, moved.X, 1);
+        Assert.Equal(300f * 720f / 1080f, moved.Y, 1);
+    }
+
     private SceneObject WithCrosshair(Image img)
     {
         img.SceneObject.SetActive(false);

@@ -1,0 +1,60 @@
+using Engine;
+using Glimmora.Gameplay.Filler;
+using Glimmora.Gameplay.Filler.Content;
+
+namespace Glimmora.Bench.Window;
+
+/// <summary>
+/// Each of the six weapons in turn, held by the hand and aimed with the scripted mouse, clearing a fresh
+/// filler of 2,000 pieces whose gems fly to the gems counter. Prints, per weapon, the frame figures while
+/// it fires (physics, filler and weapon are in the update), the share cleared and the gems counted.
+/// </summary>
+internal sealed class WeaponsScenario : IWindowScenario
+{
+    private const int Gems = 14;
+    private const float FiringSeconds = 5f;
+    private static readonly float[] ShotTimes = { 1.5f, 3.5f };
+
+    public string Name => "weapons";
+
+    public string Summary => "the six weapons in turn clearing a 2,000-piece filler with the mouse, gems flying to the counter";
+
+    public void Run(WindowBenchContext context)
+    {
+        var engine = context.Engine;
+        var scene = new UnfillStageScene(engine);
+        var script = engine.CreateObject("Aim script").Add<WeaponAimScript>();
+        script.Scene = scene;
+        script.Mouse = context.Mouse;
+        string? shots = context.Options.ScreenshotPath is { } path ? Path.ChangeExtension(path, null) : null;
+        var configs = new List<FillerWeaponConfig>();
+        foreach (var type in Enum.GetValues<FillerWeaponType>()) configs.Add(new FillerWeaponConfig { Name = type.ToString(), Type = type });
+        FillerWeaponTemplates.WireInto(engine, configs);
+
+        foreach (var config in configs)
+        {
+            var weapon = scene.Begin(config, Gems, context);
+            var filler = scene.Filler!;
+            int gemsBefore = scene.TotalGems.Client;
+            script.IsRunning = true;
+            context.Warm(Math.Max(30, context.Options.WarmupFrames / 2));
+            // Each weapon fires for the same play time, short of its afterburner, which would clear the rest at once.
+            var times = new FrameTimes(2000);
+            float clock = 0f;
+            int shot = 0;
+            while (clock < FiringSeconds && !engine.HasQuit)
+            {
+                if (shots != null && shot < ShotTimes.Length && clock >= ShotTimes[shot])
+                    context.Screenshot(shots + "-" + config.Name.ToLowerInvariant() + "-" + (++shot) + ".png");
+                times.Add(context.Tick());
+                clock += engine.Time.Delta;
+            }
+            script.IsRunning = false;
+            context.Warm(20);
+            int touched = filler.Particles.Count(p => p.IsTouchedOnce);
+            Console.WriteLine($"{Name,-12} {config.Name,-10} {times.Describe()}");
+            Console.WriteLine($"{Name,-12} {config.Name,-10} {touched} of {filler.Particles.Count} pieces touched, clear share {filler.TrueClearPercent:0.00}, gems caught {scene.TotalGems.Client - gemsBefore} of {filler.SpawnedGemsCount}, counter shows {scene.Ui.TotalGemsIndicator!.Value}, power {weapon.Power:0.00}");
+            scene.EndUnfill(weapon);
+        }
+    }
+}
