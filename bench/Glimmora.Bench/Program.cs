@@ -17,6 +17,11 @@ internal static class Program
         if (args.Length > 0 && args[0] == "--quick")
         {
             // "--quick WORDS" runs only the scenarios whose names contain WORDS, for a look at one.
+            if (args.Length > 1 && args[1] == "physics")
+            {
+                PhysicsComparison.Run();
+                return 0;
+            }
             if (args.Length > 1)
             {
                 QuickFigures.Run(Scenarios.All().Where(s => s.Item1.Contains(args[1], StringComparison.OrdinalIgnoreCase)));

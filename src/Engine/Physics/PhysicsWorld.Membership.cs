@@ -180,7 +180,7 @@ public sealed partial class PhysicsWorld
     {
         collider.PhysicsId = ++nextColliderId;
         collider.Entry = entry;
-        entry.Colliders.Add(collider);
+        entry.AddCollider(collider);
         if (collider.SceneObject != entry.Owner) entry.ChildColliders++;
         BuildShapes(collider);
         if (collider.IsTriggerZone) triggers.Add(collider);
@@ -191,7 +191,7 @@ public sealed partial class PhysicsWorld
         var entry = collider.Entry;
         if (entry == null) return;
         RemoveShapes(collider);
-        if (entry.Colliders.Remove(collider) && collider.SceneObject != entry.Owner) entry.ChildColliders--;
+        if (entry.RemoveCollider(collider) && collider.SceneObject != entry.Owner) entry.ChildColliders--;
         triggers.Remove(collider);
         collider.Entry = null;
     }
