@@ -49,8 +49,13 @@ internal sealed class PairTable
         bListened = swapped ? lowListened : highListened;
 
         state.Seen = stamp;
-        state.Low = swapped ? b : a;
-        state.High = swapped ? a : b;
+        // A pair's sides never change while its key stands (a collider gets a new world id when it
+        // joins another body), so only a new pair writes them.
+        if (!existed)
+        {
+            state.Low = swapped ? b : a;
+            state.High = swapped ? a : b;
+        }
         state.LowListens = swapped ? bListens : aListens;
         state.HighListens = swapped ? aListens : bListens;
         return true;

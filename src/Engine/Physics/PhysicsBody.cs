@@ -14,6 +14,7 @@ internal sealed class PhysicsBody
         Rigid = rigid;
         Component = component;
         Owner = owner;
+        Transform = owner.Transform;
     }
 
     public readonly RigidBody Rigid;
@@ -23,6 +24,9 @@ internal sealed class PhysicsBody
 
     /// <summary>The object whose transform is the body's pose.</summary>
     public readonly SceneObject Owner;
+
+    /// <summary>The owner's transform, kept here: the pose push reads it for every body on every step.</summary>
+    public readonly Transform Transform;
 
     public readonly List<Collider> Colliders = new();
 

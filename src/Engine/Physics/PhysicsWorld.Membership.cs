@@ -168,7 +168,7 @@ public sealed partial class PhysicsWorld
 
     private void PlaceAtTransform(PhysicsBody entry)
     {
-        var t = entry.Owner.Transform;
+        var t = entry.Transform;
         entry.SyncedPosition = t.Position;
         entry.SyncedRotation = t.Rotation;
         entry.Rigid.Position = JitterConvert.ToJ(entry.SyncedPosition);
@@ -244,7 +244,7 @@ public sealed partial class PhysicsWorld
     private static void ShapePose(Collider collider, PhysicsBody entry, out Vector3 scale, out Vector3 offset, out Quaternion rotation)
     {
         var t = collider.Transform;
-        var owner = entry.Owner.Transform;
+        var owner = entry.Transform;
         scale = t.WorldScale;
         Vector3 relativePosition = Vector3.Zero;
         Quaternion relativeRotation = Quaternion.Identity;
