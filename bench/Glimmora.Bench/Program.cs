@@ -22,6 +22,11 @@ internal static class Program
                 PhysicsComparison.Run();
                 return 0;
             }
+            if (args.Length > 1 && args[1] == "load")
+            {
+                SaveLoadFigures.Run();
+                return 0;
+            }
             if (args.Length > 1)
             {
                 QuickFigures.Run(Scenarios.All().Where(s => s.Item1.Contains(args[1], StringComparison.OrdinalIgnoreCase)));
@@ -31,6 +36,7 @@ internal static class Program
             QuickFigures.Run(Scenarios.All());
             PhysicsComparison.Run();
             FillerPhysicsComparison.Run();
+            SaveLoadFigures.Run();
             Console.WriteLine(FormattableString.Invariant(
                 $"Quick figures took {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds:0.0} s."));
             return 0;
