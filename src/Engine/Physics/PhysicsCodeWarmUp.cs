@@ -23,8 +23,15 @@ internal static class PhysicsCodeWarmUp
 
     private static void Run()
     {
-        Prepare(typeof(Jitter2.World).Assembly, static t => !IsUnused(t.Namespace));
-        Prepare(typeof(PhysicsWorld).Assembly, static t => t.Namespace == typeof(PhysicsWorld).Namespace && IsPhysics(t));
+        try
+        {
+            Prepare(typeof(Jitter2.World).Assembly, static t => !IsUnused(t.Namespace));
+            Prepare(typeof(PhysicsWorld).Assembly, static t => t.Namespace == typeof(PhysicsWorld).Namespace && IsPhysics(t));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Reflection that fails here only leaves the code to be compiled when first run.
+        }
     }
 
     // Soft bodies and joints the engine never makes: compiling them would only cost memory.
@@ -68,9 +75,11 @@ internal static class PhysicsCodeWarmUp
         {
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
         }
-        catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or MissingMethodException or InvalidProgramException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // A method the runtime will not compile ahead is compiled when first called, as it would be anyway.
+            // A method the runtime will not compile ahead (for whatever reason: this runs on a worker,
+            // where an escaping exception would end the process) is compiled when first called, as
+            // it would be anyway.
         }
     }
 }
