@@ -18,6 +18,16 @@ internal static class Program
         if (args.Length > 0 && args[0] == "--quick")
         {
             // "--quick WORDS" runs only the scenarios whose names contain WORDS, for a look at one.
+            if (args.Length > 1 && args[1] == "physics")
+            {
+                PhysicsComparison.Run();
+                return 0;
+            }
+            if (args.Length > 1 && args[1] == "load")
+            {
+                SaveLoadFigures.Run();
+                return 0;
+            }
             if (args.Length > 1)
             {
                 QuickFigures.Run(Scenarios.All().Where(s => s.Item1.Contains(args[1], StringComparison.OrdinalIgnoreCase)));
@@ -27,6 +37,7 @@ internal static class Program
             QuickFigures.Run(Scenarios.All());
             PhysicsComparison.Run();
             FillerPhysicsComparison.Run();
+            SaveLoadFigures.Run();
             Console.WriteLine(FormattableString.Invariant(
                 $"Quick figures took {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds:0.0} s."));
             return 0;

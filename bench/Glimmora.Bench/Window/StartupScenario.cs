@@ -48,6 +48,12 @@ internal sealed class StartupScenario : IWindowScenario
             "startup  longest frame {0,6:0.0} ms (frame {1}), peak resident {2} MB, settled at frame {3} after {4:0.00} s, hitch warnings {5}",
             longest, longestAt, PeakResidentMegabytes(), settledAt, seconds, hitches.Count));
         Console.WriteLine($"         {times.Describe()}");
+        // Where the memory is at the end: the managed heap's share, the rest being native (the GL
+        // driver's textures and buffers, which a software driver keeps in the process, code, stacks).
+        var gc = GC.GetGCMemoryInfo();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "         at the end: resident {0:0.0} MB, managed heap {1:0.0} MB ({2:0.0} MB committed)",
+            Environment.WorkingSet / 1048576.0, gc.HeapSizeBytes / 1048576.0, gc.TotalCommittedBytes / 1048576.0));
         if (!fresh) Console.WriteLine("         (the clips were made before this scenario: run it alone for launch figures)");
     }
 

@@ -79,7 +79,7 @@ internal sealed class ContactTracker
             }
             ref var reading = ref readings[i];
             // The key check guards against a world changed between the read and now.
-            if (reading.Key.Key1 == data.Key.Key1 && reading.Key.Key2 == data.Key.Key2) Touch(ref data, ref reading, stamp);
+            if (reading.Key.Key1 == data.Key.Key1 && reading.Key.Key2 == data.Key.Key2) Touch(ref reading, stamp);
             // Only touching contacts write a reading; dropping it now keeps no collider that leaves alive.
             reading = default;
         }
@@ -128,26 +128,23 @@ internal sealed class ContactTracker
 
         reading.Key = data.Key;
         reading.PairKey = PairKey.Of(a.PhysicsId, b.PhysicsId);
-        reading.Impulse = impulse;
         reading.First = new PairSide(a);
         reading.Second = new PairSide(b);
         reading.FirstListens = aListens;
         reading.SecondListens = bListens;
+        Describe(ref data, ref reading, position1, position2, impulse);
         return ContactState.Touching;
     }
 
-    private void Touch(ref ContactData data, ref ContactReading reading, int stamp)
+    /// <summary>Builds what each side will hear of the contact, here on the worker rather than when collecting.</summary>
+    private static void Describe(ref ContactData data, ref ContactReading reading, Vector3 position1, Vector3 position2, float impulse)
     {
-        if (!pairs.Touch(reading.PairKey, reading.First, reading.FirstListens, reading.Second, reading.SecondListens, stamp, out bool firstListened, out bool secondListened)) return;
-
         var first = reading.First.Collider;
         var second = reading.Second.Collider;
-        var position1 = JitterConvert.ToNumerics(data.Body1.Data.Position);
-        var position2 = JitterConvert.ToNumerics(data.Body2.Data.Position);
         var velocity1 = JitterConvert.ToNumerics(data.Body1.Data.Velocity);
         var velocity2 = JitterConvert.ToNumerics(data.Body2.Data.Velocity);
-        var forFirst = new Contact { Collider = first, Other = second, OtherBody = reading.Second.Body, RelativeVelocity = velocity1 - velocity2, Impulse = reading.Impulse };
-        var forSecond = new Contact { Collider = second, Other = first, OtherBody = reading.First.Body, RelativeVelocity = velocity2 - velocity1, Impulse = reading.Impulse };
+        reading.ForFirst = new Contact { Collider = first, Other = second, OtherBody = reading.Second.Body, RelativeVelocity = velocity1 - velocity2, Impulse = impulse };
+        reading.ForSecond = new Contact { Collider = second, Other = first, OtherBody = reading.First.Body, RelativeVelocity = velocity2 - velocity1, Impulse = impulse };
         for (int k = 0; k < 4; k++)
         {
             if ((data.UsageMask & (1u << k)) == 0) continue;
@@ -156,11 +153,16 @@ internal sealed class ContactTracker
             var p2 = position2 + JitterConvert.ToNumerics(point.RelativePosition2);
             var normal = JitterConvert.ToNumerics(point.Normal);
             var middle = (p1 + p2) * 0.5f;
-            forFirst.AddPoint(middle, -normal);
-            forSecond.AddPoint(middle, normal);
+            reading.ForFirst.AddPoint(middle, -normal);
+            reading.ForSecond.AddPoint(middle, normal);
         }
-        if (reading.FirstListens) events.AddContact(KindFor(firstListened), reading.First, forFirst);
-        if (reading.SecondListens) events.AddContact(KindFor(secondListened), reading.Second, forSecond);
+    }
+
+    private void Touch(ref ContactReading reading, int stamp)
+    {
+        if (!pairs.Touch(reading.PairKey, reading.First, reading.FirstListens, reading.Second, reading.SecondListens, stamp, out bool firstListened, out bool secondListened)) return;
+        if (reading.FirstListens) events.AddContact(KindFor(firstListened), reading.First, reading.ForFirst);
+        if (reading.SecondListens) events.AddContact(KindFor(secondListened), reading.Second, reading.ForSecond);
     }
 
     /// <summary>Enter for a side that did not listen the last step the pair touched, else stay.</summary>
@@ -209,11 +211,12 @@ internal sealed class ContactTracker
     {
         public bool FirstListens;
         public bool SecondListens;
-        public float Impulse;
         public ArbiterKey Key;
         public PairKey PairKey;
         public PairSide First;
         public PairSide Second;
+        public Contact ForFirst;
+        public Contact ForSecond;
     }
 
     private readonly struct ExitSink : IPairSink

@@ -15,6 +15,10 @@ internal sealed class PairTable
 {
     private readonly Dictionary<PairKey, PairState> pairs = new();
     private readonly List<PairKey> ended = new();
+    // How many pairs were marked in step seenStamp: when it is every pair, none ended and the
+    // table need not be walked, which is the common step of a pile at rest.
+    private int seenStamp = int.MinValue;
+    private int seenCount;
 
     public int Count => pairs.Count;
 
@@ -32,6 +36,12 @@ internal sealed class PairTable
             aListened = bListened = false;
             return false;
         }
+        if (seenStamp != stamp)
+        {
+            seenStamp = stamp;
+            seenCount = 0;
+        }
+        seenCount++;
         bool swapped = a.Collider.PhysicsId > b.Collider.PhysicsId;
         bool lowListened = existed && state.LowListens;
         bool highListened = existed && state.HighListens;
@@ -39,8 +49,13 @@ internal sealed class PairTable
         bListened = swapped ? lowListened : highListened;
 
         state.Seen = stamp;
-        state.Low = swapped ? b : a;
-        state.High = swapped ? a : b;
+        // A pair's sides never change while its key stands (a collider gets a new world id when it
+        // joins another body), so only a new pair writes them.
+        if (!existed)
+        {
+            state.Low = swapped ? b : a;
+            state.High = swapped ? a : b;
+        }
         state.LowListens = swapped ? bListens : aListens;
         state.HighListens = swapped ? aListens : bListens;
         return true;
@@ -49,6 +64,7 @@ internal sealed class PairTable
     /// <summary>Removes the pairs not seen in step <paramref name="stamp"/>, handing each to <paramref name="onEnded"/>.</summary>
     public void EndUnseen<TSink>(int stamp, ref TSink onEnded) where TSink : struct, IPairSink
     {
+        if (seenStamp == stamp && seenCount == pairs.Count) return;
         ended.Clear();
         foreach (var (key, state) in pairs)
             if (state.Seen != stamp) ended.Add(key);

@@ -14,6 +14,7 @@ internal sealed class PhysicsBody
         Rigid = rigid;
         Component = component;
         Owner = owner;
+        Transform = owner.Transform;
     }
 
     public readonly RigidBody Rigid;
@@ -24,7 +25,32 @@ internal sealed class PhysicsBody
     /// <summary>The object whose transform is the body's pose.</summary>
     public readonly SceneObject Owner;
 
+    /// <summary>The owner's transform, kept here: the pose push reads it for every body on every step.</summary>
+    public readonly Transform Transform;
+
     public readonly List<Collider> Colliders = new();
+
+    /// <summary>
+    /// The only collider, when there is exactly one: then every shape of the body is its. The pair
+    /// filter runs for every nearby pair of shapes on every step and finds the collider here, one
+    /// read away, rather than in the world's table.
+    /// </summary>
+    public Collider? SoleCollider { get; private set; }
+
+    /// <summary>Adds a collider to <see cref="Colliders"/>, keeping <see cref="SoleCollider"/> right.</summary>
+    public void AddCollider(Collider collider)
+    {
+        Colliders.Add(collider);
+        SoleCollider = Colliders.Count == 1 ? collider : null;
+    }
+
+    /// <summary>Removes a collider from <see cref="Colliders"/>, keeping <see cref="SoleCollider"/> right; false when it was not there.</summary>
+    public bool RemoveCollider(Collider collider)
+    {
+        bool removed = Colliders.Remove(collider);
+        SoleCollider = Colliders.Count == 1 ? Colliders[0] : null;
+        return removed;
+    }
 
     /// <summary>How many of <see cref="Colliders"/> sit on objects below the owner, with transforms of their own.</summary>
     public int ChildColliders;

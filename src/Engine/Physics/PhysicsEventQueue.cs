@@ -9,8 +9,8 @@ namespace Engine;
 internal sealed class PhysicsEventQueue
 {
     private readonly GameEngine engine;
-    private readonly List<PhysicsEvent> pending = new();
-    private readonly List<PhysicsEvent> delivering = new();
+    private List<PhysicsEvent> pending = new();
+    private List<PhysicsEvent> delivering = new();
 
     public PhysicsEventQueue(GameEngine engine) => this.engine = engine;
 
@@ -26,8 +26,7 @@ internal sealed class PhysicsEventQueue
     {
         if (pending.Count == 0) return;
         // Swap so callbacks that end touches (and queue nothing now) never disturb this pass.
-        delivering.AddRange(pending);
-        pending.Clear();
+        (pending, delivering) = (delivering, pending);
         for (int i = 0; i < delivering.Count; i++)
         {
             var e = delivering[i];

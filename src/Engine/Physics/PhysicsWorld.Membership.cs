@@ -168,7 +168,7 @@ public sealed partial class PhysicsWorld
 
     private void PlaceAtTransform(PhysicsBody entry)
     {
-        var t = entry.Owner.Transform;
+        var t = entry.Transform;
         entry.SyncedPosition = t.Position;
         entry.SyncedRotation = t.Rotation;
         entry.Rigid.Position = JitterConvert.ToJ(entry.SyncedPosition);
@@ -180,7 +180,7 @@ public sealed partial class PhysicsWorld
     {
         collider.PhysicsId = ++nextColliderId;
         collider.Entry = entry;
-        entry.Colliders.Add(collider);
+        entry.AddCollider(collider);
         if (collider.SceneObject != entry.Owner) entry.ChildColliders++;
         BuildShapes(collider);
         if (collider.IsTriggerZone) triggers.Add(collider);
@@ -191,7 +191,7 @@ public sealed partial class PhysicsWorld
         var entry = collider.Entry;
         if (entry == null) return;
         RemoveShapes(collider);
-        if (entry.Colliders.Remove(collider) && collider.SceneObject != entry.Owner) entry.ChildColliders--;
+        if (entry.RemoveCollider(collider) && collider.SceneObject != entry.Owner) entry.ChildColliders--;
         triggers.Remove(collider);
         collider.Entry = null;
     }
@@ -244,7 +244,7 @@ public sealed partial class PhysicsWorld
     private static void ShapePose(Collider collider, PhysicsBody entry, out Vector3 scale, out Vector3 offset, out Quaternion rotation)
     {
         var t = collider.Transform;
-        var owner = entry.Owner.Transform;
+        var owner = entry.Transform;
         scale = t.WorldScale;
         Vector3 relativePosition = Vector3.Zero;
         Quaternion relativeRotation = Quaternion.Identity;

@@ -12,8 +12,14 @@ namespace Engine;
 // after the body above it. Then the touching pairs are updated and their callbacks queued, in the contacts' order.
 public sealed partial class PhysicsWorld
 {
-    // Fewer items than this per range cost more to hand out than to do.
-    private const int ItemsPerBatch = 48;
+    // What each kind of item costs, in pose writes: reading a contact about two, an exact overlap
+    // test about five (measured on a pile of boxes).
+    private const int PullUnits = 1;
+    private const int ContactUnits = 2;
+    private const int OverlapUnits = 5;
+
+    // Less work than this per range costs more to hand out than to do.
+    private const int UnitsPerBatch = 64;
 
     private static readonly Action<EndTask> RangeTask = r => r.World.EndRange(r.Start, r.End);
 
@@ -32,13 +38,16 @@ public sealed partial class PhysicsWorld
         contactReads = contacts.BeginRead();
         int total = pullCount + contactReads + overlaps.BeginRead(triggers);
         var pool = ThreadPool.Instance;
-        if (multithreaded && pool.ThreadCount > 1 && total > ItemsPerBatch)
+        long units = WorkUnits(total);
+        if (multithreaded && pool.ThreadCount > 1 && units > UnitsPerBatch)
         {
             leftParented = false;
-            // The calling thread takes a range too: it waits for every task anyway.
-            int ranges = Math.Clamp(total / ItemsPerBatch, 2, pool.ThreadCount);
+            // The calling thread takes a range too: it waits for every task anyway. The ranges are
+            // cut by cost, not count: an exact overlap test costs several pose writes, and one range
+            // full of them would keep every other thread waiting.
+            int ranges = (int)Math.Clamp(units / UnitsPerBatch, 2, pool.ThreadCount);
             for (int i = 0; i < ranges; i++)
-                pool.AddTask(RangeTask, new EndTask(this, (int)((long)total * i / ranges), (int)((long)total * (i + 1) / ranges)));
+                pool.AddTask(RangeTask, new EndTask(this, ItemAtUnit(units * i / ranges), ItemAtUnit(units * (i + 1) / ranges)));
             pool.Execute();
         }
         else
@@ -49,6 +58,19 @@ public sealed partial class PhysicsWorld
         if (leftParented) PullParented();
         contacts.Collect(stamp);
         overlaps.Collect(stamp);
+    }
+
+    private long WorkUnits(int total) =>
+        (long)pullCount * PullUnits + (long)contactReads * ContactUnits + (long)(total - pullCount - contactReads) * OverlapUnits;
+
+    /// <summary>The item that <paramref name="unit"/> units of work into the row falls in.</summary>
+    private int ItemAtUnit(long unit)
+    {
+        long pulls = (long)pullCount * PullUnits;
+        if (unit < pulls) return (int)(unit / PullUnits);
+        long reads = (long)contactReads * ContactUnits;
+        if (unit < pulls + reads) return pullCount + (int)((unit - pulls + ContactUnits - 1) / ContactUnits);
+        return pullCount + contactReads + (int)((unit - pulls - reads + OverlapUnits - 1) / OverlapUnits);
     }
 
     private void EndRange(int start, int end)

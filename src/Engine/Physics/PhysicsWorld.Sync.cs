@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld
         {
             var entry = bodies[i];
             var rigid = entry.Rigid;
-            var t = entry.Owner.Transform;
+            var t = entry.Transform;
             bool ownerMoved = t.Version != entry.SyncedVersion;
             if (ownerMoved)
             {
@@ -128,7 +128,7 @@ public sealed partial class PhysicsWorld
         for (int i = start; i < end; i++)
         {
             if (!NeedsPull(awake[i], out var entry)) continue;
-            if (entry.Owner.Transform.Parent != null) left = true;
+            if (entry.Transform.Parent != null) left = true;
             else WritePose(entry);
         }
         return left;
@@ -179,7 +179,7 @@ public sealed partial class PhysicsWorld
         body.PulledAtStep = stamp;
         entry.PulledAtStamp = stamp;
 
-        var t = entry.Owner.Transform;
+        var t = entry.Transform;
         // One change counted for the whole pose. At a root the local pose is the world pose: no
         // matrices are built or inverted.
         var parent = t.Parent;

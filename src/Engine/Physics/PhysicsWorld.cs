@@ -99,8 +99,17 @@ public sealed partial class PhysicsWorld : IDisposable
 
     // ---- shared with the filter and the trackers --------------------------------------------
 
-    internal bool TryGetCollider(RigidBodyShape shape, out Collider collider) =>
-        colliderByShape.TryGetValue(shape.ShapeId, out collider!);
+    internal bool TryGetCollider(RigidBodyShape shape, out Collider collider)
+    {
+        // The filter asks for every pair of nearby shapes on every step. Most bodies carry one
+        // collider, and then every shape of the body is that collider's: no table lookup needed.
+        if (shape.RigidBody?.Tag is PhysicsBody { SoleCollider: { } only })
+        {
+            collider = only;
+            return true;
+        }
+        return colliderByShape.TryGetValue(shape.ShapeId, out collider!);
+    }
 
     internal bool TryGetCollider(ulong shapeId, out Collider collider) =>
         colliderByShape.TryGetValue(shapeId, out collider!);

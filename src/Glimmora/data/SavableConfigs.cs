@@ -51,29 +51,30 @@ public sealed class SavableConfigs
     public static void Prepare(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        string folder = FolderOf(engine);
         if (engine.Backend.IsHeadless)
         {
-            PrepareNow();
+            PrepareNow(folder);
             return;
         }
         if (Interlocked.CompareExchange(ref _preparing, 1, 0) != 0) return;
-        ThreadPool.QueueUserWorkItem(static _ =>
+        ThreadPool.QueueUserWorkItem(static folder =>
         {
             try
             {
-                PrepareNow();
+                PrepareNow(folder);
             }
             finally
             {
                 Volatile.Write(ref _preparing, 0);
             }
-        });
+        }, folder, preferLocal: false);
     }
 
     /// <summary>True while <see cref="Prepare"/> is at work in the background; a save started meanwhile waits for the writer it needs.</summary>
     public static bool IsPreparing => Volatile.Read(ref _preparing) != 0;
 
-    private static void PrepareNow()
+    private static void PrepareNow(string folder)
     {
         try
         {
@@ -81,6 +82,9 @@ public sealed class SavableConfigs
             JsonModelWriter.Prepare(typeof(PlayerSavableConfig));
             ReadBack(new AppSettingsSavableConfig());
             ReadBack(new PlayerSavableConfig());
+            // Then the files themselves, so their load only picks the models up (see SaveFilePrereads).
+            SaveFilePrereads.Read<AppSettingsSavableConfig>(FilePath(folder, AppSettingsSavableConfig.kFileName), SaveFileRules.SettingsDamage);
+            SaveFilePrereads.Read<PlayerSavableConfig>(FilePath(folder, PlayerSavableConfig.kFileName), SaveFileRules.PlayerDamage);
         }
         catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException or DocumentFormatException)
         {
@@ -103,7 +107,9 @@ public sealed class SavableConfigs
     public PlayerSavableConfig PlayerSavableConfig { get; private set; } = null!;
 
     /// <summary>The folder that holds both files.</summary>
-    public string FolderPath => Path.Combine(ConfigHelper.GetPath(StorageType.Documents, _engine), kSubfolderName);
+    public string FolderPath => FolderOf(_engine);
+
+    private static string FolderOf(GameEngine engine) => Path.Combine(ConfigHelper.GetPath(StorageType.Documents, engine), kSubfolderName);
 
     /// <summary>The path of the settings file.</summary>
     public string AppSettingsFilePath => FilePath(AppSettingsSavableConfig.kFileName);
@@ -130,6 +136,11 @@ public sealed class SavableConfigs
             _engine.Log.Error("The save folder cannot be used; the game runs on unsaved settings and profile: " + e.Message);
             AppSettingsSavableConfig ??= new AppSettingsSavableConfig { AppliedAllDataResetVersion = AppSettingsSavableConfig.AllDataResetVersion };
             PlayerSavableConfig ??= new PlayerSavableConfig();
+        }
+        finally
+        {
+            // A model read ahead and not used (the files were reset instead) is dropped with its memory.
+            SaveFilePrereads.Clear();
         }
     }
 
@@ -245,6 +256,8 @@ public sealed class SavableConfigs
         }
     }
 
-    private string FilePath(string name) =>
-        Path.Combine(FolderPath, Config<AppSettingsSavableConfig, JSonSerializationPolicy>.GetNameWithExtension(name));
+    private string FilePath(string name) => FilePath(FolderPath, name);
+
+    private static string FilePath(string folder, string name) =>
+        Path.Combine(folder, Config<AppSettingsSavableConfig, JSonSerializationPolicy>.GetNameWithExtension(name));
 }

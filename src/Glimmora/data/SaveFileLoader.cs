@@ -74,6 +74,11 @@ internal static class SaveFileLoader
         where T : Config<T, JSonSerializationPolicy>
     {
         config = null;
+        if (SaveFilePrereads.TryTake(path, out config, out var preread))
+        {
+            LogAccepted(path, preread, log);
+            return true;
+        }
         byte[] bytes;
         try
         {
@@ -107,7 +112,7 @@ internal static class SaveFileLoader
 
     // The document as the policy would read it (encoding from a byte-order mark, UTF-8 otherwise),
     // parsed once for both the audit and the load; one that is not an object fails as the load would.
-    private static JsonNode Parse(byte[] bytes)
+    internal static JsonNode Parse(byte[] bytes)
     {
         string text;
         using (var reader = new StreamReader(new MemoryStream(bytes, writable: false), detectEncodingFromByteOrderMarks: true))

@@ -154,6 +154,38 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(1, onBox.CountOf("contact-enter:floor"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_whose_solid_collider_goes_keeps_only_its_trigger_and_falls_through(bool trailingTrigger)
+    {
+        // The filter finds a one-collider body's collider without the world's table: when colliders
+        // come and go it must still see the one left, whichever was added first.
+        scene.Floor();
+        var obj = E.CreateObject("box");
+        obj.Transform.Position = new Vector3(0, 1, 0);
+        obj.Add<Body>();
+        var first = obj.Add<BoxCollider>();
+        var second = obj.Add<BoxCollider>();
+        var trigger = trailingTrigger ? second : first;
+        var solid = trailingTrigger ? first : second;
+        trigger.IsTriggerZone = true;
+        trigger.Size = new Vector3(0.5f, 0.5f, 0.5f);
+        scene.Steps(60);
+        Assert.InRange(obj.Transform.Position.Y, 0.45f, 0.55f);
+
+        solid.Enabled = false;
+        scene.Steps(60);
+        Assert.True(obj.Transform.Position.Y < 0f);
+
+        // Back again, the body lands on what is under it rather than falling on.
+        obj.Transform.Position = new Vector3(0, 1, 0);
+        obj.Get<Body>()!.Velocity = Vector3.Zero;
+        solid.Enabled = true;
+        scene.Steps(60);
+        Assert.InRange(obj.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
     [Fact]
     public void Ignored_pairs_do_not_touch()
     {

@@ -177,7 +177,7 @@ internal sealed partial class WindowRenderer
         if (shadowTargetFailed) return false;
         UnloadShadowTarget();
         uint framebuffer = Rlgl.LoadFramebuffer();
-        uint depth = Rlgl.LoadTextureDepth(size, size, false);
+        uint depth = GlDepthTexture.Load(size);
         if (framebuffer != 0 && depth != 0)
         {
             Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);

@@ -140,6 +140,7 @@ public sealed partial class RadialNotificationsController
     /// <inheritdoc />
     protected override void OnFrame()
     {
+        AdvanceAnimation();
         var camera = Camera;
         if (!IsActive || !IsShowingNotification.Client || camera == null) return;
         Transform.Rotation = camera.Transform.Rotation;

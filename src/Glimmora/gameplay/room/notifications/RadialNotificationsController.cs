@@ -76,8 +76,6 @@ public sealed partial class RadialNotificationsController : OvBehaviour
     private float lastLoadingChangeTime;
     private int loadingIndex;
     private readonly List<NotificationData> queue = new();
-    private Sequence? animSq;
-    private DelayedCall? hideDCall;
 
     /// <summary>The current rig angle in degrees.</summary>
     public float RigAngle => rigAngle;
@@ -120,10 +118,7 @@ public sealed partial class RadialNotificationsController : OvBehaviour
     protected override void OnReleaseResources()
     {
         base.OnReleaseResources();
-        animSq?.Kill();
-        animSq = null;
-        hideDCall?.Kill();
-        hideDCall = null;
+        StopAnimation();
         queue.Clear();
     }
 
@@ -153,25 +148,11 @@ public sealed partial class RadialNotificationsController : OvBehaviour
     public void HideNotification(bool isAnimated, bool isClearQueue)
     {
         bool wasShowing = IsShowingNotification.Client;
-        animSq?.Kill();
-        animSq = null;
-        hideDCall?.Kill();
-        hideDCall = null;
+        StopAnimation();
         if (isClearQueue) queue.Clear();
         if (isAnimated && wasShowing && ViewsAnimScalablePivot != null)
         {
-            animSq = Engine.Tweens.NewSequence().TiedTo(this);
-            animSq.Then(ViewsAnimScalablePivot.TweenScale(Vector3.Zero, ScaleOutDuration).SetEase(ScaleOutEase, ScaleInOvershoot, ScaleInPeriod));
-            if (activeShadowRenderer?.Material != null)
-                animSq.With(FadePlate(activeShadowRenderer.Material, 0f, ScaleOutDuration).SetEase(ShadowFadeOutEase));
-            animSq.Call(() =>
-            {
-                animSq = null;
-                ViewsAnimScalablePivot.SceneObject.SetActive(false);
-                isLoading = false;
-                IsShowingNotification.Client = false;
-                TryToShowFirstNotificationFromQueue();
-            });
+            BeginAnimation(isOut: true, 0f, ScaleOutDuration, ScaleOutEase, 0f, ShadowFadeOutEase);
             return;
         }
         if (ViewsAnimScalablePivot != null)
@@ -196,10 +177,7 @@ public sealed partial class RadialNotificationsController : OvBehaviour
 
     private void ShowNotificationInstantly(NotificationData data, bool isClearQueue)
     {
-        animSq?.Kill();
-        animSq = null;
-        hideDCall?.Kill();
-        hideDCall = null;
+        StopAnimation();
         if (isClearQueue) queue.Clear();
         if (TextMesh != null)
         {
@@ -229,17 +207,8 @@ public sealed partial class RadialNotificationsController : OvBehaviour
             if (TextMesh != null) TextMesh.Text = loadingTexts[loadingIndex];
         }
         if (ViewsAnimScalablePivot != null)
-        {
-            animSq = Engine.Tweens.NewSequence().TiedTo(this);
-            animSq.Then(ViewsAnimScalablePivot.TweenScale(new Vector3(animScalableDefaultScale), ScaleInDuration).SetEase(ScaleInEase, ScaleInOvershoot, ScaleInPeriod));
-            if (activeShadowRenderer?.Material != null)
-                animSq.With(FadePlate(activeShadowRenderer.Material, shadowDefaultAlpha, ScaleInDuration).SetEase(ShadowFadeInEase));
-        }
-        hideDCall = Engine.Tweens.CallAfter(ShowingDuration, static c =>
-        {
-            c.hideDCall = null;
-            c.HideNotification(true, false);
-        }, this).TiedTo(this);
+            BeginAnimation(isOut: false, animScalableDefaultScale, ScaleInDuration, ScaleInEase, shadowDefaultAlpha, ShadowFadeInEase);
+        hideCountdown = ShowingDuration;
     }
 
     private void ApplyRigAngle(float angle)
@@ -265,9 +234,6 @@ public sealed partial class RadialNotificationsController : OvBehaviour
         }
         ViewsAnimScalablePivot.LocalScale = scale;
     }
-
-    private Tween FadePlate(Material material, float alpha, float duration) =>
-        Engine.Tweens.Drive(() => material.Color.A, a => { var c = material.Color; material.Color = new ColorF(c.R, c.G, c.B, a); }, alpha, duration, SceneObject);
 
     private static void SetPlateAlpha(MeshRenderer? plate, float alpha)
     {

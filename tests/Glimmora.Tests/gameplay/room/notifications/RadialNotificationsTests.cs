@@ -106,4 +106,39 @@ public sealed class RadialNotificationsTests : IDisposable
         }
         Assert.Equal(new[] { "Loading   ", "Loading.  ", "Loading.. ", "Loading..." }.ToHashSet(), seen);
     }
+
+    [Fact]
+    public void A_bubble_scales_in_with_its_plate_and_out_again_and_the_next_queued_one_follows()
+    {
+        var bubble = BubbleAt(new Vector3(0.5f, 0.5f, 0f));
+        var pivot = bubble.ViewsAnimScalablePivot!;
+        float size = pivot.LocalScale.X;
+        bubble.HideNotification(false, true);
+        bubble.ShowNotification("Try me!");
+        var plate = (bubble.IsRightSide ? bubble.TextRightShadowRenderer : bubble.TextLeftShadowRenderer)!.Material!;
+        Assert.Equal(0f, pivot.LocalScale.X, 3);
+
+        host.Advance(bubble.ScaleInDuration + 0.05f);
+        Assert.Equal(size, pivot.LocalScale.X, 3);
+        Assert.True(plate.Color.A > 0.5f);
+
+        bubble.HideNotification(true, false);
+        Assert.True(bubble.IsShowingNotification.Client);
+        host.Advance(bubble.ScaleOutDuration + 0.05f);
+        Assert.False(bubble.IsShowingNotification.Client);
+        Assert.Equal(0f, pivot.LocalScale.X, 3);
+        Assert.Equal(0f, plate.Color.A, 3);
+        Assert.False(pivot.SceneObject.IsActiveInTree);
+
+        // A queued bubble waits for the hide to end, then shows.
+        bubble.ShowNotification("Open me!");
+        host.Advance(bubble.ScaleInDuration + 0.05f);
+        bubble.ShowLoadingNotification();
+        bubble.HideNotification(true, false);
+        Assert.Equal("Open me!", bubble.TextMesh!.Text);
+        host.Advance(bubble.ScaleOutDuration + 0.05f);
+        Assert.True(bubble.IsShowingNotification.Client);
+        Assert.StartsWith(RadialNotificationsController.LoadingWord, bubble.TextMesh.Text, StringComparison.Ordinal);
+        Assert.Equal(0, bubble.QueueCount);
+    }
 }
