@@ -88,15 +88,24 @@ internal sealed class RendererVisibility
     }
 
     // Every camera is tested (not just until the first that sees it): the renderer draws per camera from the mask.
+    // The world bounds are worked out only once a camera draws the renderer's layer: with no camera
+    // drawing it (or none at all, headless) nothing moves the renderer's world matrix up to date.
     private bool IsSeen(Renderer renderer, int cameraCount)
     {
         int layer = renderer.SceneObject.Layer;
-        var bounds = renderer.Bounds;
+        Bounds bounds = default;
+        bool boundsKnown = false;
         ulong mask = 0;
         bool seen = false;
         for (int c = 0; c < cameraCount; c++)
         {
-            if (!cameras[c].DrawsLayer(layer) || !frustums[c].Intersects(bounds)) continue;
+            if (!cameras[c].DrawsLayer(layer)) continue;
+            if (!boundsKnown)
+            {
+                bounds = renderer.Bounds;
+                boundsKnown = true;
+            }
+            if (!frustums[c].Intersects(bounds)) continue;
             seen = true;
             if (c < MaskedCameras) mask |= 1UL << c;
         }

@@ -98,4 +98,21 @@ public sealed class DrawBatchingTests : IDisposable
         Assert.Equal(new[] { "opaque", "far glass", "middle ball", "near glass" }, SortedNames(items));
         Assert.Equal(new[] { 1, 1, 1, 1 }, Runs(items));
     }
+
+    [Fact]
+    public void A_run_of_opaques_goes_near_to_far_and_stays_one_run()
+    {
+        var items = new[]
+        {
+            Item("far red cube", cube, red, distance: 30f, sequence: 0),
+            Item("blue cube", cube, blue, distance: 1f, sequence: 1),
+            Item("near red cube", cube, red, distance: 2f, sequence: 2),
+            Item("middle red cube", cube, red, distance: 9f, sequence: 3),
+            Item("second near red cube", cube, red, distance: 2f, sequence: 4),
+        };
+        var names = SortedNames(items);
+        int firstRed = Array.IndexOf(names, "near red cube");
+        Assert.Equal(new[] { "near red cube", "second near red cube", "middle red cube", "far red cube" }, names[firstRed..(firstRed + 4)]);
+        Assert.Contains(4, Runs(items));
+    }
 }

@@ -11,7 +11,6 @@ namespace Engine;
 /// </summary>
 internal sealed partial class WindowRenderer
 {
-    private Matrix4x4[] instanceMatrices = new Matrix4x4[64];
     private RenderQueue blendState;
     private CullMode? cullState;
 
@@ -50,13 +49,6 @@ internal sealed partial class WindowRenderer
         }
         DrawSkyIfPending();
         SetBlend(RenderQueue.Opaque);
-    }
-
-    private unsafe void DrawInstanced(GpuMesh mesh, GpuShader shader, ReadOnlySpan<DrawItem> run)
-    {
-        if (instanceMatrices.Length < run.Length) instanceMatrices = new Matrix4x4[Math.Max(run.Length, instanceMatrices.Length * 2)];
-        for (int k = 0; k < run.Length; k++) instanceMatrices[k] = Matrix4x4.Transpose(run[k].Renderer.Transform.LocalToWorld);
-        fixed (Matrix4x4* matrices = instanceMatrices) RL.DrawMeshInstanced(mesh.Native, shader.Material, matrices, run.Length);
     }
 
     private static void SetReceivesShadows(GpuShader shader, bool receives)

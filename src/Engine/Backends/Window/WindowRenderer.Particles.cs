@@ -8,6 +8,9 @@ internal sealed partial class WindowRenderer
 {
     private const int SoftSpotSize = 32;
 
+    // Well under the library's batch (8,192 quads), so a chunk always fits once the batch is flushed.
+    private const int QuadsPerChunk = 1024;
+
     private readonly List<ParticleSystemRenderer> particleRenderers = new();
     private int[] particleOrder = new int[256];
     private float[] particleKeys = new float[256];
@@ -80,6 +83,13 @@ internal sealed partial class WindowRenderer
         bool sorted = renderer.SortMode != ParticleSortMode.None;
         for (int k = 0; k < n; k++)
         {
+            // The quads go into the batch in chunks: one room check and one begin and end a chunk, not a quad.
+            if (k % QuadsPerChunk == 0)
+            {
+                if (k > 0) Rlgl.End();
+                Rlgl.CheckRenderBatchLimit(4 * Math.Min(QuadsPerChunk, n - k));
+                Rlgl.Begin((int)DrawMode.Quads);
+            }
             ref readonly var p = ref live[sorted ? particleOrder[k] : k];
             var center = Vector3.Transform(p.Position, toWorld);
             float half = p.Size * 0.5f;
@@ -115,15 +125,13 @@ internal sealed partial class WindowRenderer
                 }
             }
             var color = p.Color * tint;
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.Begin((int)DrawMode.Quads);
             Rlgl.Color4f(color.R, color.G, color.B, color.A);
             Corner(center - axisX + axisY, 0f, 0f);
             Corner(center - axisX - axisY, 0f, 1f);
             Corner(center + axisX - axisY, 1f, 1f);
             Corner(center + axisX + axisY, 1f, 0f);
-            Rlgl.End();
         }
+        if (n > 0) Rlgl.End();
         Rlgl.DrawRenderBatchActive();
     }
 

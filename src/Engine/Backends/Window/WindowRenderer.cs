@@ -44,6 +44,7 @@ internal sealed partial class WindowRenderer : IDisposable
     {
         gpu.SweepIfDue();
         if (engine.Cameras.GetInDrawOrder(cameras) == 0) return;
+        instanceBuffers.BeginFrame();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
         DrawShadowMap();
@@ -188,6 +189,7 @@ internal sealed partial class WindowRenderer : IDisposable
         DisposePost();
         UnloadShadowTarget();
         fonts.Dispose();
+        instanceBuffers.Dispose();
         gpu.Dispose();
     }
 }

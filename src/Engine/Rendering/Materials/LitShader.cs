@@ -59,14 +59,19 @@ internal static class LitShader
         }
         """;
 
-    /// <summary>The vertex stage of instanced draws: the model matrix comes per instance.</summary>
+    /// <summary>
+    /// The vertex stage of instanced draws: the model matrix comes per instance. Its four attribute
+    /// slots are fixed past the mesh's own (0 to 7) in every instanced program: programs share a
+    /// mesh's vertex array, and slots left to the linker could land on another program's normals or
+    /// texture coordinates and point them at the instance buffer.
+    /// </summary>
     public const string InstancedVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
 
         uniform mat4 matView;
         uniform mat4 matProjection;
