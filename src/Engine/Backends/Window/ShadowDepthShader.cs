@@ -18,7 +18,7 @@ internal static class ShadowDepthShader
     private const string InstancedVertex = """
         #version 330
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 matView;
         uniform mat4 matProjection;
         void main() { gl_Position = matProjection * (matView * (instanceTransform * vec4(vertexPosition, 1.0))); }

@@ -57,6 +57,7 @@ internal sealed partial class WindowRenderer
         if (instanceMatrices.Length < run.Length) instanceMatrices = new Matrix4x4[Math.Max(run.Length, instanceMatrices.Length * 2)];
         for (int k = 0; k < run.Length; k++) instanceMatrices[k] = Matrix4x4.Transpose(run[k].Renderer.Transform.LocalToWorld);
         fixed (Matrix4x4* matrices = instanceMatrices) RL.DrawMeshInstanced(mesh.Native, shader.Material, matrices, run.Length);
+        mesh.DetachInstanceTransforms();
     }
 
     private static void SetReceivesShadows(GpuShader shader, bool receives)

@@ -38,7 +38,7 @@ internal static class UnlitShader
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 matView;
         uniform mat4 matProjection;
         out vec2 fragTexCoord;
