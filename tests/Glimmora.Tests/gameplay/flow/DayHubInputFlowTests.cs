@@ -55,6 +55,25 @@ public sealed class DayHubInputFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_random_present_button_selects_one_of_the_days_boxes_as_a_tap_would()
+    {
+        RunToHub(host);
+        var gameplay = Gameplay(host);
+        // Past the first present the screen offers the button; show it as it would be then.
+        var screen = gameplay.UIContainer!.CurrentDayPopup!;
+        screen.Configure(false, false, 0, false);
+        screen.Open(false);
+        host.Step();
+
+        Glimmora.Tests.UI.ScreenTestKit.Tap(host, screen.SelectRandomPresentBtn!);
+
+        var selected = gameplay.PlayerData!.DaysData.SelectedPresentBox;
+        Assert.NotNull(selected);
+        Assert.Contains(selected, gameplay.PlayerData.DaysData.CurrentDay!.PresentsBoxes);
+        Assert.Contains(host.Log.Entries, e => e.Text.StartsWith("GameFlow. Box tapped: " + selected!.Present.Id, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_room_is_drawn_once_the_back_camera_without_the_items_and_the_presents_camera_with_only_them()
     {
         RunToHub(host);
