@@ -46,6 +46,26 @@ internal sealed unsafe class GpuMesh : IDisposable
         version = source.Version;
     }
 
+    /// <summary>
+    /// Unhooks the per-instance matrix slots from this mesh's vertex array after an instanced draw:
+    /// the library leaves them enabled, stepped per instance and holding its buffer, which it has
+    /// already deleted, so the array would keep that buffer alive until the next instanced draw.
+    /// </summary>
+    public void DetachInstanceTransforms()
+    {
+        if (mesh.VaoId == 0 || !Raylib_cs.Rlgl.EnableVertexArray(mesh.VaoId)) return;
+        Raylib_cs.Rlgl.DisableVertexBuffer();
+        for (uint i = 0; i < 4; i++)
+        {
+            uint slot = Shader.InstanceTransformLocation + i;
+            // With no buffer bound, a null offset releases the array's hold on the deleted buffer.
+            Raylib_cs.Rlgl.SetVertexAttribute(slot, 4, Raylib_cs.Rlgl.FLOAT, false, 0, 0);
+            Raylib_cs.Rlgl.SetVertexAttributeDivisor(slot, 0);
+            Raylib_cs.Rlgl.DisableVertexAttribute(slot);
+        }
+        Raylib_cs.Rlgl.DisableVertexArray();
+    }
+
     public void Dispose() => Release();
 
     private static bool IsEmptySource(Mesh source) => source.VertexCount == 0 || source.TriangleCount == 0;

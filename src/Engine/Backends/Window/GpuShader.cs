@@ -55,7 +55,7 @@ internal sealed unsafe class GpuShader : IDisposable
         if (instanced)
         {
             int attribute = RL.GetShaderLocationAttrib(shader, "instanceTransform");
-            if (attribute < 0)
+            if (attribute != Shader.InstanceTransformLocation)
             {
                 RL.UnloadShader(shader);
                 return null;

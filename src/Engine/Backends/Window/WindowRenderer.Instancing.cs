@@ -32,6 +32,8 @@ internal sealed partial class WindowRenderer
             // No vertex array or no buffer from the driver: the library's draw copes with both.
             for (int k = 0; k < run.Length; k++) instanceMatrices[k] = Matrix4x4.Transpose(instanceMatrices[k]);
             fixed (Matrix4x4* all = instanceMatrices) RL.DrawMeshInstanced(mesh.Native, shader.Material, all, run.Length);
+            // The library's draw deletes its buffer but leaves the mesh's array pointing at it.
+            mesh.DetachInstanceTransforms();
             return;
         }
         DrawInstancedFrom(ref mesh.Native, shader, buffer, run.Length);

@@ -79,7 +79,11 @@ internal sealed partial class WindowRenderer
         Rlgl.SetCullFace(CullGpuFront);
         var transform = Matrix4x4.Identity;
         RL.DrawMesh(mesh.Native, lit.Material, transform);
-        if (instanced != null) RL.DrawMeshInstanced(mesh.Native, instanced.Material, &transform, 1);
+        if (instanced != null)
+        {
+            RL.DrawMeshInstanced(mesh.Native, instanced.Material, &transform, 1);
+            mesh.DetachInstanceTransforms();
+        }
         Rlgl.DrawRenderBatchActive();
     }
 }

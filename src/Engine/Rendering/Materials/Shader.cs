@@ -53,6 +53,16 @@ public sealed class Shader
     internal string? InstancedVertexSource { get; init; }
 
     /// <summary>
+    /// The first of the four attribute slots every instanced stage declares <c>instanceTransform</c>
+    /// at. Left to the linker, a program with few inputs (the shadow depth one has only the
+    /// position) gets the slots the mesh's texture coordinates, normals and colours use; the
+    /// instanced draw then repoints those slots of the mesh's vertex array at its per-instance
+    /// buffer, and every later plain draw of the mesh reads garbage there (colours with alpha 0
+    /// draw nothing but depth). Past the mesh's own slots the two never meet.
+    /// </summary>
+    internal const int InstanceTransformLocation = 10;
+
+    /// <summary>
     /// True when the fragment stage reads <c>SHADOW_TAPS</c> (0, 1 or 9) and the shadow uniforms:
     /// it is compiled once per shadow filter and each frame draws with the filter in force.
     /// </summary>

@@ -98,7 +98,7 @@ public static class MainScene
             Glimmora.Dev.DevToolsBuilder.BuildFor(engine, app);
             var room = Glimmora.Gameplay.Room.Field.GameFieldSceneBuilder.BuildInStages(engine, gameplay, app.SoundManager?.Clips);
             while (room.MoveNext()) yield return null;
-            BuildRoomCameras(engine, gameplay);
+            BuildRoomCameras(engine, gameplay, camera);
             yield return null;
             gameplay.SceneObject.SetActive(true);
             app.SceneObject.SetActive(true);
@@ -182,10 +182,12 @@ public static class MainScene
     }
 
     // The room's cameras, which fly the player in and frame the day's boxes.
-    private static void BuildRoomCameras(GameEngine engine, GameplayController gameplay)
+    private static void BuildRoomCameras(GameEngine engine, GameplayController gameplay, Camera stageCamera)
     {
         var cameras = Glimmora.Gameplay.Cameras.RoomCamerasSceneBuilder.Build(engine, gameplay.SceneObject,
             gameplay.PresentBoxesController?.DefaultStartSpawningCenterPoint);
+        cameras.StageMainCamera = stageCamera;
+        if (gameplay.RoomItemsManipulator != null) gameplay.RoomItemsManipulator.Camera = cameras.BackBrainCamera;
         // The room is seen against the evening sky through its window.
         cameras.BackBrainCamera!.ClearMode = CameraClearMode.Sky;
         gameplay.RoomCamerasSystem = cameras;

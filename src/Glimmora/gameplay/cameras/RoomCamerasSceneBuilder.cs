@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Glimmora.Configs;
 using Glimmora.UI;
 
 namespace Glimmora.Gameplay.Cameras;
@@ -26,6 +27,11 @@ public static class RoomCamerasSceneBuilder
         var back = MakeOutput(engine, root, "BackBrainCamera", 0f);
         var presents = MakeOutput(engine, root, "PresentsBrainCamera", 1f);
         presents.ClearMode = CameraClearMode.DepthBuffer;
+        // The room behind (blurred when the blur is on) and the grabbable items over it: each draws
+        // its own share once. The back camera answers for the main camera while the room is shown.
+        presents.DrawnLayers = 1 << Strings.RoomInteractableLayerId;
+        back.DrawnLayers &= ~presents.DrawnLayers;
+        back.SceneObject.Tag = Camera.MainCameraTag;
         var outdoors = BuildOutdoors(engine, root, lookAt);
 
         var templateObj = engine.CreateObject("PresentsCamera", root);

@@ -23,6 +23,7 @@ public partial class GameplayController
             GameplayCamerasSystem!.Init(configs.Static, container);
         Field?.Init(configs, InputController, RoomCamerasSystem, GameplayCamerasSystem);
         InputController?.Init(configs);
+        if (RoomItemsManipulator.IsAlive() && PresentBoxesController is { } roomBoxes) RoomItemsManipulator!.Init(roomBoxes);
         if (WrapBreaker.IsAlive() && configs.Static?.UnpackStage != null) WrapBreaker!.Init(configs.Static.UnpackStage);
         InitIfAlive(FillerAimer);
         InitScreens();

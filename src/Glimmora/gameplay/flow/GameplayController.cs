@@ -83,6 +83,9 @@ public partial class GameplayController : OvBehaviour
     /// <summary>The touch input's set-up, set in the scene.</summary>
     public GameInputController? InputController;
 
+    /// <summary>Taps and per-finger drags of the room's items, set in the scene.</summary>
+    public RoomInteractableItemsManipulator? RoomItemsManipulator;
+
     /// <summary>The multi-touch wrap tearing of the unpack stage, set in the scene.</summary>
     public WrapBreaker? WrapBreaker;
 

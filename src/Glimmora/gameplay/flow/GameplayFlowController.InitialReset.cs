@@ -55,6 +55,7 @@ public sealed partial class GameplayFlowController
 
     private static void ResetInputTools(GameplayController gameplay)
     {
+        if (gameplay.RoomItemsManipulator.IsAlive()) gameplay.RoomItemsManipulator!.SceneObject.SetActive(false);
         if (gameplay.WrapBreaker.IsAlive())
         {
             gameplay.WrapBreaker!.ResetState();

@@ -16,6 +16,9 @@ public interface IDayRoomScenery
     /// <summary>The day's wall hue.</summary>
     IBgWallColorSwitcher? BgWallColorSwitcher { get; }
 
+    /// <summary>The wall's colour switcher itself, for the step that paints a new day's wall.</summary>
+    Room.Scenery.BgWallColorSwitcher? WallColorSwitcher { get; }
+
     /// <summary>Seconds from <see cref="FireOutdoorsFireworks"/> to the bursts.</summary>
     float OutdoorsFireworksExplosionDelay { get; }
 

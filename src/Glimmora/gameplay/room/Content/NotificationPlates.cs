@@ -67,7 +67,8 @@ public static class NotificationPlates
         var engine = parent.Engine;
         var obj = engine.CreateObject(name, parent);
         obj.Transform.LocalPosition = new Vector3(side * 0.45f, 0f, 0.01f);
-        obj.Transform.LocalScale = new Vector3(1f, 0.32f, 1f);
+        // The plane lies in x and z before it is stood up, so its height is its depth (z).
+        obj.Transform.LocalScale = new Vector3(1f, 1f, 0.32f);
         obj.Transform.LocalEulerDegrees = new Vector3(-90f, 0f, 0f);
         var renderer = obj.Add<MeshRenderer>();
         renderer.Mesh = plateMesh ??= MeshBuilder.Plane(1f, 1f);

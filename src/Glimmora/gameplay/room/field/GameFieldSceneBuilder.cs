@@ -19,16 +19,19 @@ public static class GameFieldSceneBuilder
     public const float WallThickness = 1f, WallHeight = 8f;
 
     /// <summary>
-    /// The build, one step a frame: the room's geometry (the heaviest: meshes, textures and the
-    /// batching of its still parts), then its components and the boxes, then the field. When it ends,
+    /// The build, one step a frame: the room's geometry a group of parts per frame (meshes and
+    /// textures), the batching of its still parts, then its components and the boxes, then the field. When it ends,
     /// <paramref name="gameplay"/>'s field holds the room.
     /// </summary>
     public static IEnumerator BuildInStages(GameEngine engine, GameplayController gameplay, SoundClips? clips)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(gameplay);
-        var scenery = RoomSceneryBuilder.Build(engine);
+        // Under the inactive gameplay root from the start, so nothing of the room wakes half-built.
+        var scenery = RoomSceneryBuilder.BuildInSteps(engine, out var sceneryParts);
         scenery.Root.Transform.SetParent(gameplay.SceneObject.Transform, worldPositionStays: false);
+        while (sceneryParts.MoveNext()) yield return null;
+        BuildFloorApron(engine, scenery);
         yield return null;
 
         var parts = RoomSceneryComponents.Attach(engine, scenery);
@@ -38,6 +41,46 @@ public static class GameFieldSceneBuilder
         yield return null;
 
         gameplay.Field = BuildField(engine, gameplay.SceneObject, parts);
+        gameplay.RoomItemsManipulator = BuildItemsManipulator(engine, gameplay.SceneObject);
+    }
+
+    /// <summary>How far the floor's planks run on toward the viewer beyond the room's front edge.</summary>
+    public const float FloorApronDepth = 10f;
+
+    // The room's cameras stand beyond the room's open front and look down on the pile; with a wide
+    // pile their field of view widens until the view's bottom runs past the floor's front edge into
+    // the sky. The same planks carry on under the cameras, so the room fills the view.
+    private static void BuildFloorApron(GameEngine engine, RoomScenery scenery)
+    {
+        var floor = scenery.Floor;
+        if (floor == null || floor.Mesh == null) return;
+        const float width = 2f * RoomSceneryBuilder.HalfWidth;
+        float centreZ = RoomSceneryBuilder.FrontZ - FloorApronDepth * 0.5f;
+        var mesh = MeshBuilder.Plane(width, FloorApronDepth);
+        var positions = mesh.Positions;
+        var uvs = new Vector2[positions.Length];
+        // World-placed texture coordinates, as the floor's own, so the planks run on without a seam.
+        float tile = 1f / RoomTextures.FloorTileSize;
+        for (int i = 0; i < uvs.Length; i++) uvs[i] = new Vector2(positions[i].X, positions[i].Z + centreZ) * tile;
+        mesh.SetUvs(uvs);
+        var obj = engine.CreateObject("FloorApron", floor.SceneObject.Parent);
+        obj.Layer = floor.SceneObject.Layer;
+        // A hair below the floor, so where the two meet the floor wins the depth test.
+        obj.Transform.LocalPosition = floor.Transform.LocalPosition with { Y = floor.Transform.LocalPosition.Y - 0.002f, Z = centreZ };
+        var apron = obj.Add<MeshRenderer>();
+        apron.Mesh = mesh;
+        apron.SharedMaterials = floor.SharedMaterials;
+        apron.ShadowCasting = ShadowCastingMode.Off;
+        apron.ReceivesShadows = floor.ReceivesShadows;
+        apron.SortingOrder = floor.SortingOrder;
+    }
+
+    // The room's taps and drags; the room's cameras give it the camera its rays start from.
+    private static RoomInteractableItemsManipulator BuildItemsManipulator(GameEngine engine, SceneObject parent)
+    {
+        var manipulator = engine.CreateObject("RoomItemsManipulator", parent).Add<RoomInteractableItemsManipulator>();
+        Content.RoomItemsManipulatorTuning.Apply(manipulator);
+        return manipulator;
     }
 
     /// <summary>Builds the whole field in one go (tests and tools).</summary>

@@ -1,3 +1,4 @@
+using Engine;
 using Glimmora.Gameplay.Flow;
 using Glimmora.Gameplay.Room.Field;
 using Glimmora.UI;
@@ -23,7 +24,10 @@ public sealed partial class RoomController : IDayRoomScenery, IFieldRoom
         }
     }
 
-    float IDayRoomScenery.OutdoorsFireworksExplosionDelay => OutdoorsFireworksExplosionDelay;
+    // With no fireworks to fire there are no bursts to wait for before the flight starts.
+    float IDayRoomScenery.OutdoorsFireworksExplosionDelay => HasOutdoorsFireworks ? OutdoorsFireworksExplosionDelay : 0f;
+
+    private bool HasOutdoorsFireworks => OutdoorsFireworks.Exists(f => f.IsAlive());
 
     /// <summary>The wall's colour switcher, for the steps that pick a new day's hue.</summary>
     public BgWallColorSwitcher? WallColorSwitcher => Bg?.ColorSwitcher;

@@ -141,4 +141,25 @@ public sealed class RadialNotificationsTests : IDisposable
         Assert.StartsWith(RadialNotificationsController.LoadingWord, bubble.TextMesh.Text, StringComparison.Ordinal);
         Assert.Equal(0, bubble.QueueCount);
     }
+
+    [Fact]
+    public void The_plates_stand_upright_as_a_strip_a_third_as_tall_as_wide()
+    {
+        var bubble = NotificationPlates.Build(host.Engine.CreateObject("Item"), 1.1f);
+        foreach (var plate in new[] { bubble.TextLeftShadowRenderer!, bubble.TextRightShadowRenderer! })
+        {
+            var m = plate.Transform.LocalToWorld;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var p in plate.Mesh!.Positions)
+            {
+                var w = Vector3.Transform(p, m);
+                min = Vector3.Min(min, w);
+                max = Vector3.Max(max, w);
+            }
+            var size = max - min;
+            Assert.True(size.Z < 1e-3f, plate.SceneObject.Name + " is not upright.");
+            Assert.InRange(size.Y / size.X, 0.3f, 0.34f);
+        }
+    }
 }

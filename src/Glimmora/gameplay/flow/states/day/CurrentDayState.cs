@@ -56,6 +56,7 @@ public sealed partial class CurrentDayState : FlowState<CurrentDayState>
         days.SelectedPresentBox = null;
         if (_isDayCanBeCompleted) OpenDayCompleted(day);
         else OpenCurrentDay(days, day);
+        SubscribeToItemTaps();
         _frameHandler ??= MbProxy_OnFrame_Handler;
         _pauseHandler ??= MbProxy_OnAppPause_Handler;
         _quitHandler ??= MbProxy_OnAppQuit_Handler;
@@ -71,6 +72,7 @@ public sealed partial class CurrentDayState : FlowState<CurrentDayState>
     protected override void OnTerminated(State? nextState)
     {
         base.OnTerminated(nextState);
+        UnsubscribeFromItemTaps();
         if (MbProxy != null)
         {
             MbProxy.OnFrame_Event -= _frameHandler;

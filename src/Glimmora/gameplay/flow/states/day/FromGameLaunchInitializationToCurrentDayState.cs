@@ -121,8 +121,7 @@ public sealed partial class FromGameLaunchInitializationToCurrentDayState : Flow
         }
         else
         {
-            // The wall's hue for the next day comes from the wall colour switcher, part of the room's scenery.
-            days.IsBgWallColorForNewDayGenerated = true;
+            PickNextDayWallHue(days, current);
             days.GenerateNewDayAfterCurrentIfNotGenerated();
             int next = days.CurrentDayIndexInArray + 1;
             if (next >= days.Days.Count)
@@ -140,6 +139,21 @@ public sealed partial class FromGameLaunchInitializationToCurrentDayState : Flow
             _isSendNewDayAnalytics = true;
         }
         return true;
+    }
+
+    // The next day's wall: the onboarding scenario's hue when it names one, else a fresh hue drawn
+    // from the guarantee random; only once, so a relaunch before the day is played keeps its wall.
+    private void PickNextDayWallHue(GameDaysData days, GameDayData completed)
+    {
+        if (days.IsBgWallColorForNewDayGenerated) return;
+        var switcher = Gameplay.RoomScenery?.WallColorSwitcher;
+        if (switcher != null)
+        {
+            var scenario = days.Config.OnboardingDaysScenarioConfigs.Find(s => s != null && s.Index == completed.Index + 1);
+            if (scenario != null && scenario.IsDefineBgWallHue) switcher.SetNewColor(scenario.BgWallHue);
+            else switcher.GenerateAndSetNewColor(days.BgWallColorGRandom);
+        }
+        days.IsBgWallColorForNewDayGenerated = true;
     }
 
     private static void Kill(ref DelayedCall? call)

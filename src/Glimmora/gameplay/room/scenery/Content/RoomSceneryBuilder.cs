@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -45,22 +46,44 @@ public static partial class RoomSceneryBuilder
     /// <summary>Builds the room under a new root object named "Room scenery", walls in <paramref name="wallHue"/> (0..1).</summary>
     public static RoomScenery Build(GameEngine engine, float wallHue = 0.08f)
     {
+        var scenery = BuildInSteps(engine, out var steps, wallHue);
+        while (steps.MoveNext()) { }
+        return scenery;
+    }
+
+    /// <summary>
+    /// Starts the room under a new root object named "Room scenery" and returns it; <paramref name="steps"/>
+    /// builds the parts, a group per step, so a start-up can spread them over frames. The scenery is
+    /// complete once the steps have run out.
+    /// </summary>
+    public static RoomScenery BuildInSteps(GameEngine engine, out IEnumerator steps, float wallHue = 0.08f)
+    {
         ArgumentNullException.ThrowIfNull(engine);
         var root = engine.CreateObject("Room scenery");
         var scenery = new RoomScenery(root);
         var environment = engine.CreateObject("Environment", root);
         scenery.Environment = environment;
+        steps = BuildSteps(engine, environment, scenery, wallHue);
+        return scenery;
+    }
+
+    private static IEnumerator BuildSteps(GameEngine engine, SceneObject environment, RoomScenery scenery, float wallHue)
+    {
         BuildShell(engine, environment, scenery, wallHue);
         BuildRug(engine, environment);
+        yield return null;
         BuildWindow(engine, environment);
         BuildFireplace(engine, environment, scenery);
+        yield return null;
         BuildCandles(engine, environment, scenery);
         BuildChristmasSet(engine, environment, scenery);
+        yield return null;
         BuildDefaultSet(engine, environment, scenery);
-        BuildOutdoors(engine, root, scenery);
-        BuildLights(engine, root, scenery);
+        yield return null;
+        BuildOutdoors(engine, scenery.Root, scenery);
+        BuildLights(engine, scenery.Root, scenery);
+        yield return null;
         BatchStillParts(engine, scenery);
-        return scenery;
     }
 
     // The room's still parts in one draw per material: the theme sets each on their own (the room
