@@ -36,7 +36,7 @@ internal sealed class RoomScenario : IWindowScenario
         var scenery = RoomSceneryBuilder.Build(engine);
         SetUpRoom(engine, scenery);
         BuildBoxes(engine);
-        BuildCamera(engine);
+        var camera = BuildCamera(engine);
         var options = context.Options;
         foreach (var tier in ReadTiers(engine))
         {
@@ -56,6 +56,20 @@ internal sealed class RoomScenario : IWindowScenario
                 context.Tick();
             }
         }
+        if (options.ScreenshotPath is { } outside) ShootOutdoors(context, camera, outside);
+    }
+
+    // The view the outdoors camera gives: from just outside the window over the snow to the house
+    // and the evening sky, at the last tier's settings.
+    private static void ShootOutdoors(WindowBenchContext context, Camera camera, string path)
+    {
+        var eye = new Vector3(-1.7f, 2.6f, RoomSceneryBuilder.BackWallZ + 0.6f);
+        var target = RoomSceneryBuilder.HousePosition + new Vector3(0f, 4f, 0f);
+        camera.Transform.Position = eye;
+        camera.Transform.Rotation = Rotations.Facing(Vector3.Normalize(target - eye));
+        context.Warm(5);
+        context.Screenshot(WithSuffix(path, "outdoors"));
+        context.Tick();
     }
 
     // The room as the flow leaves it in the evening of a day: the theme set, the day's wall hue, the
@@ -87,7 +101,7 @@ internal sealed class RoomScenario : IWindowScenario
         return Path.Combine(folder, Path.GetFileNameWithoutExtension(path) + "-" + suffix + Path.GetExtension(path));
     }
 
-    private static void BuildCamera(GameEngine engine)
+    private static Camera BuildCamera(GameEngine engine)
     {
         var obj = engine.CreateObject("Room camera");
         obj.Tag = Camera.MainCameraTag;
@@ -100,6 +114,7 @@ internal sealed class RoomScenario : IWindowScenario
         camera.ClearMode = CameraClearMode.Sky;
         camera.Near = 0.3f;
         camera.Far = 120f;
+        return camera;
     }
 
     private static void BuildBoxes(GameEngine engine)

@@ -185,6 +185,7 @@ internal sealed partial class WindowRenderer : IDisposable
     {
         DisposePost();
         UnloadShadowTarget();
+        UnloadCubeTexture();
         fonts.Dispose();
         gpu.Dispose();
     }
