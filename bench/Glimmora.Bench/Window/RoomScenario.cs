@@ -74,7 +74,7 @@ internal sealed class RoomScenario : IWindowScenario
 
     // The room as the flow leaves it in the evening of a day: the theme set, the day's wall hue, the
     // fire and candles glowing.
-    private static void SetUpRoom(GameEngine engine, RoomScenery scenery)
+    internal static void SetUpRoom(GameEngine engine, RoomScenery scenery)
     {
         var parts = RoomSceneryComponents.Attach(engine, scenery);
         var theme = engine.CreateObject("Theme").Add<EnvironmentThemeSelector>();
@@ -95,7 +95,7 @@ internal sealed class RoomScenario : IWindowScenario
 
     private const float WallHue = 0.07f;
 
-    private static string WithSuffix(string path, string suffix)
+    internal static string WithSuffix(string path, string suffix)
     {
         string folder = Path.GetDirectoryName(path) ?? "";
         return Path.Combine(folder, Path.GetFileNameWithoutExtension(path) + "-" + suffix + Path.GetExtension(path));
@@ -146,7 +146,7 @@ internal sealed class RoomScenario : IWindowScenario
         renderer.Material = material;
     }
 
-    private static List<Tier> ReadTiers(GameEngine engine)
+    internal static List<Tier> ReadTiers(GameEngine engine)
     {
         string file = Path.Combine(engine.Paths.Content, "configs", "quality_tiers.json");
         using var document = JsonDocument.Parse(File.ReadAllText(file));
@@ -168,7 +168,7 @@ internal sealed class RoomScenario : IWindowScenario
     }
 
     /// <summary>The settings of one tier the renderer reads, as the game's quality setter applies them.</summary>
-    private sealed record Tier(string Id, int Level, ShadowQuality Shadows, ShadowResolution Resolution, float Distance, float Scale, bool Fxaa)
+    internal sealed record Tier(string Id, int Level, ShadowQuality Shadows, ShadowResolution Resolution, float Distance, float Scale, bool Fxaa)
     {
         public void Apply(GameEngine engine, WindowBenchContext context)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Glimmora.Configs;
 using Glimmora.UI;
 
 namespace Glimmora.Gameplay.Cameras;
@@ -25,7 +26,12 @@ public static class RoomCamerasSceneBuilder
         var root = engine.CreateObject("RoomCameras", parent);
         var back = MakeOutput(engine, root, "BackBrainCamera", 0f);
         var presents = MakeOutput(engine, root, "PresentsBrainCamera", 1f);
-        presents.ClearMode = CameraClearMode.DepthBuffer;
+        // The back brain draws the room and the presents brain the items over it, each renderer once:
+        // both drawing everything would shade every pixel of the room twice a frame. The items keep
+        // the room's depth, so the tree and the fireplace still hide what is behind them.
+back.DrawnLayers = ~(1 << Strings.RoomInteractableLayerId);
+presents.DrawnLayers = 1 << Strings.RoomInteractableLayerId;
+        presents.ClearMode = CameraClearMode.None;
         var outdoors = BuildOutdoors(engine, root, lookAt);
 
         var templateObj = engine.CreateObject("PresentsCamera", root);
