@@ -73,7 +73,7 @@ internal sealed class RoomScenario : IWindowScenario
     }
 
     // The room as the flow leaves it in the evening of a day: the theme set, the day's wall hue, the
-    // fire and candles glowing.
+    // fire and candles glowing, the first launch's aurora outside.
     internal static void SetUpRoom(GameEngine engine, RoomScenery scenery)
     {
         var parts = RoomSceneryComponents.Attach(engine, scenery);
@@ -85,6 +85,7 @@ internal sealed class RoomScenario : IWindowScenario
         parts.Lights.ResetState();
         parts.Walls.SetHue(WallHue);
         parts.Room.SetFireplaceGlowParticlesActive(true);
+        parts.Room.SetOutdoorsAurorasActive(true, isFirstTime: true);
     }
 
     /// <summary>The theme shown: Christmas unless GLIMMORA_ROOM_THEME says "default".</summary>

@@ -88,4 +88,40 @@ public sealed class RoomSceneryBuilderTests : IDisposable
             Assert.Contains(inside, r => r.Enabled);
         }
     }
+
+    [Fact]
+    public void The_first_launch_shows_the_first_aurora_with_the_first_look_and_leaving_hides_it()
+    {
+        var room = parts.Room;
+        Assert.Equal(RoomSceneryBuilder.AuroraCount, room.OutdoorsAuroras.Count);
+        Assert.All(room.OutdoorsAuroras, a => Assert.False(a.SceneObject.IsActiveInTree));
+
+        room.SetOutdoorsAurorasActive(true, isFirstTime: true);
+        var first = room.OutdoorsAuroras[0];
+        Assert.True(first.SceneObject.IsActiveInTree);
+        var look = RoomSceneryBuilder.AuroraLooks[0];
+        Assert.Equal(new[] { look.A, look.B, look.C }, first.ParticleSystems.Select(p => p.RandomSeed).ToArray());
+        host.Step(30);
+        Assert.All(first.ParticleSystems, p => Assert.True(p.HasLiveParticles));
+
+        room.SetOutdoorsAurorasActive(false, isFirstTime: false);
+        Assert.All(room.OutdoorsAuroras, a => Assert.False(a.SceneObject.IsActiveInTree));
+    }
+
+    [Fact]
+    public void The_sky_is_the_painted_cube_map_starry_overhead_and_plain_at_the_horizon()
+    {
+        var cube = host.Engine.RenderSettings.Skybox.ShownCubemap;
+        Assert.NotNull(cube);
+        // Stars are single bright texels well above the horizon and none below it.
+        int starsHigh = 0, starsLow = 0;
+        for (int y = 0; y < cube!.Size; y++)
+            for (int x = 0; x < cube.Size; x++)
+            {
+                if (cube.GetPixel(CubemapFace.PositiveY, x, y).R > 0.6f) starsHigh++;
+                if (cube.GetPixel(CubemapFace.NegativeY, x, y).B > 0.95f) starsLow++;
+            }
+        Assert.InRange(starsHigh, 20, cube.Size * cube.Size / 20);
+        Assert.Equal(0, starsLow);
+    }
 }
