@@ -63,11 +63,13 @@ internal sealed class RoomScenario : IWindowScenario
     // and the evening sky, at the last tier's settings.
     private static void ShootOutdoors(WindowBenchContext context, Camera camera, string path)
     {
+        camera.Engine.Scenes.FindByName("Room scenery")?.Get<RoomController>()?.FireOutdoorsFireworks();
         var eye = new Vector3(-1.7f, 2.6f, RoomSceneryBuilder.BackWallZ + 0.6f);
         var target = RoomSceneryBuilder.HousePosition + new Vector3(0f, 4f, 0f);
         camera.Transform.Position = eye;
         camera.Transform.Rotation = Rotations.Facing(Vector3.Normalize(target - eye));
-        context.Warm(5);
+        // Into the third rocket's burst.
+        context.Warm(100);
         context.Screenshot(WithSuffix(path, "outdoors"));
         context.Tick();
     }

@@ -124,4 +124,17 @@ public sealed class RoomSceneryBuilderTests : IDisposable
         Assert.InRange(starsHigh, 20, cube.Size * cube.Size / 20);
         Assert.Equal(0, starsLow);
     }
+
+    [Fact]
+    public void A_fireworks_set_bursts_once_where_each_of_its_rockets_dies_high_over_the_snow()
+    {
+        parts.Room.FireOutdoorsFireworks();
+        host.Step(60 * 5);
+        var bursts = scenery.Fireworks.Select(r => r.Transform.Parent!.SceneObject.Get<FireworkBursts>()!).ToList();
+        Assert.Equal(RoomSceneryBuilder.FireworksSetCount, bursts.Count);
+        // One set was fired: its five rockets burst, the other set stayed dark.
+        Assert.Equal(new[] { 0, 5 }, bursts.Select(b => b.BurstCount).OrderBy(n => n).ToArray());
+        var fired = bursts.Single(b => b.BurstCount > 0);
+        Assert.True(fired.Sparks!.Transform.Position.Y > 6f, $"last burst at {fired.Sparks.Transform.Position}");
+    }
 }

@@ -48,6 +48,15 @@ public sealed class RoomSceneryComponents
             controller.ParticleSystems.AddRange(bands);
             room.OutdoorsAuroras.Add(controller);
         }
+        foreach (var rockets in scenery.Fireworks)
+        {
+            var events = rockets.SceneObject.Add<ParticleLifetimeEvents>();
+            var fireworks = rockets.SceneObject.Add<OutsideFireworksController>();
+            fireworks.FireworksRockets = rockets;
+            fireworks.FireworksRocketsLifetimeEvents = events;
+            fireworks.Subscribe();
+            room.OutdoorsFireworks.Add(fireworks);
+        }
         foreach (var (a, b, c) in RoomSceneryBuilder.AuroraLooks)
             room.OutdoorsAuroraConfig.AuroraSetupConfigs.Add(new OutdoorsAuroraConfig.AuroraSetupConfig { RandomSeed0 = a, RandomSeed1 = b, RandomSeed2 = c });
 
