@@ -137,4 +137,19 @@ public sealed class RoomSceneryBuilderTests : IDisposable
         var fired = bursts.Single(b => b.BurstCount > 0);
         Assert.True(fired.Sparks!.Transform.Position.Y > 6f, $"last burst at {fired.Sparks.Transform.Position}");
     }
+
+    [Fact]
+    public void The_room_answers_the_day_flow_from_its_own_parts()
+    {
+        Glimmora.Gameplay.Flow.IDayRoomScenery room = parts.Room;
+        var walls = room.BgWallColorSwitcher;
+        Assert.NotNull(walls);
+        parts.Walls.SetHue(0.3f);
+        Assert.Equal(0.3f, walls!.CurrentHue_Get(), 3);
+        Assert.Equal(parts.Room.OutdoorsFireworksExplosionDelay, room.OutdoorsFireworksExplosionDelay);
+        Assert.Null(room.PresentBoxesController);
+        var boxes = RoomBoxesSceneBuilder.Build(host.Engine, null, null);
+        parts.Room.PresentBoxesController = boxes;
+        Assert.Same(boxes, room.PresentBoxesController);
+    }
 }

@@ -13,7 +13,7 @@ namespace Glimmora.Gameplay.Room.Scenery;
 /// quality tier and of the room theme. Its reset puts all of it back, so nothing of one day's room
 /// leaks into the next.
 /// </summary>
-public sealed partial class RoomController : OvBehaviour, IRoomCamerasRoom
+public sealed partial class RoomController : OvBehaviour, IRoomCamerasRoom, Glimmora.Gameplay.Flow.IDayRoomScenery
 {
     /// <summary>The static configs and save files.</summary>
     public Configs.Configs? Configs;
@@ -82,6 +82,13 @@ public sealed partial class RoomController : OvBehaviour, IRoomCamerasRoom
     }
 
     IRoomPresentBoxes? IRoomCamerasRoom.PresentBoxesController => PresentBoxesController;
+
+    // What the day's flow states ask of the room, answered from its parts.
+    RoomPresentBoxesController? Glimmora.Gameplay.Flow.IDayRoomScenery.PresentBoxesController => PresentBoxesController as RoomPresentBoxesController;
+
+    Glimmora.UI.IBgWallColorSwitcher? Glimmora.Gameplay.Flow.IDayRoomScenery.BgWallColorSwitcher => Bg?.ColorSwitcher;
+
+    float Glimmora.Gameplay.Flow.IDayRoomScenery.OutdoorsFireworksExplosionDelay => OutdoorsFireworksExplosionDelay;
 
     /// <summary>True when the selected tier keeps the world blur on in the room.</summary>
     public bool IsUseWorldBlurInRoom => Tiers?.IsUseWorldBlurInRoom ?? false;
