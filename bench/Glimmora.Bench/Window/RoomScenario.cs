@@ -36,7 +36,7 @@ internal sealed class RoomScenario : IWindowScenario
         var scenery = RoomSceneryBuilder.Build(engine);
         SetUpRoom(engine, scenery);
         BuildBoxes(engine);
-        BuildCamera(engine);
+        var camera = BuildCamera(engine);
         var options = context.Options;
         foreach (var tier in ReadTiers(engine))
         {
@@ -56,11 +56,27 @@ internal sealed class RoomScenario : IWindowScenario
                 context.Tick();
             }
         }
+        if (options.ScreenshotPath is { } outside) ShootOutdoors(context, camera, outside);
+    }
+
+    // The view the outdoors camera gives: from just outside the window over the snow to the house
+    // and the evening sky, at the last tier's settings.
+    private static void ShootOutdoors(WindowBenchContext context, Camera camera, string path)
+    {
+        camera.Engine.Scenes.FindByName("Room scenery")?.Get<RoomController>()?.FireOutdoorsFireworks();
+        var eye = new Vector3(-1.7f, 2.6f, RoomSceneryBuilder.BackWallZ + 0.6f);
+        var target = RoomSceneryBuilder.HousePosition + new Vector3(0f, 4f, 0f);
+        camera.Transform.Position = eye;
+        camera.Transform.Rotation = Rotations.Facing(Vector3.Normalize(target - eye));
+        // Into the third rocket's burst.
+        context.Warm(100);
+        context.Screenshot(WithSuffix(path, "outdoors"));
+        context.Tick();
     }
 
     // The room as the flow leaves it in the evening of a day: the theme set, the day's wall hue, the
-    // fire and candles glowing.
-    private static void SetUpRoom(GameEngine engine, RoomScenery scenery)
+    // fire and candles glowing, the first launch's aurora outside.
+    internal static void SetUpRoom(GameEngine engine, RoomScenery scenery)
     {
         var parts = RoomSceneryComponents.Attach(engine, scenery);
         var theme = engine.CreateObject("Theme").Add<EnvironmentThemeSelector>();
@@ -71,6 +87,7 @@ internal sealed class RoomScenario : IWindowScenario
         parts.Lights.ResetState();
         parts.Walls.SetHue(WallHue);
         parts.Room.SetFireplaceGlowParticlesActive(true);
+        parts.Room.SetOutdoorsAurorasActive(true, isFirstTime: true);
     }
 
     /// <summary>The theme shown: Christmas unless GLIMMORA_ROOM_THEME says "default".</summary>
@@ -81,13 +98,13 @@ internal sealed class RoomScenario : IWindowScenario
 
     private const float WallHue = 0.07f;
 
-    private static string WithSuffix(string path, string suffix)
+    internal static string WithSuffix(string path, string suffix)
     {
         string folder = Path.GetDirectoryName(path) ?? "";
         return Path.Combine(folder, Path.GetFileNameWithoutExtension(path) + "-" + suffix + Path.GetExtension(path));
     }
 
-    private static void BuildCamera(GameEngine engine)
+    private static Camera BuildCamera(GameEngine engine)
     {
         var obj = engine.CreateObject("Room camera");
         obj.Tag = Camera.MainCameraTag;
@@ -100,6 +117,7 @@ internal sealed class RoomScenario : IWindowScenario
         camera.ClearMode = CameraClearMode.Sky;
         camera.Near = 0.3f;
         camera.Far = 120f;
+        return camera;
     }
 
     private static void BuildBoxes(GameEngine engine)
@@ -131,7 +149,7 @@ internal sealed class RoomScenario : IWindowScenario
         renderer.Material = material;
     }
 
-    private static List<Tier> ReadTiers(GameEngine engine)
+    internal static List<Tier> ReadTiers(GameEngine engine)
     {
         string file = Path.Combine(engine.Paths.Content, "configs", "quality_tiers.json");
         using var document = JsonDocument.Parse(File.ReadAllText(file));
@@ -153,7 +171,7 @@ internal sealed class RoomScenario : IWindowScenario
     }
 
     /// <summary>The settings of one tier the renderer reads, as the game's quality setter applies them.</summary>
-    private sealed record Tier(string Id, int Level, ShadowQuality Shadows, ShadowResolution Resolution, float Distance, float Scale, bool Fxaa)
+    internal sealed record Tier(string Id, int Level, ShadowQuality Shadows, ShadowResolution Resolution, float Distance, float Scale, bool Fxaa)
     {
         public void Apply(GameEngine engine, WindowBenchContext context)
         {

@@ -52,9 +52,8 @@ internal static class PostShaderSource
         }
 
         // Per-pixel grading: exposure in stops, tone map, contrast around mid grey, gamma, saturation.
-        vec3 graded(vec2 uv)
+        vec3 grade(vec3 c)
         {
-            vec3 c = texture(texture0, uv).rgb;
         #ifdef GRADING
             c *= exp2(exposure);
             if (toneMapAces != 0) c = aces(c);
@@ -66,6 +65,8 @@ internal static class PostShaderSource
         #endif
             return c;
         }
+
+        vec3 graded(vec2 uv) { return grade(texture(texture0, uv).rgb); }
 
         // The graded pixel with the 3x3 (cross-shaped) sharpen.
         vec3 sharpened(vec2 uv)
@@ -82,36 +83,46 @@ internal static class PostShaderSource
         #ifdef FXAA
         float lumaOf(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
-        // A small luma-edge anti-aliasing filter: finds the local edge direction from the corner
-        // lumas and blends along it, keeping the result when it stays inside the local luma range.
-        vec3 fxaa(vec2 uv, vec3 centre)
+        // A small luma-edge anti-aliasing filter on the world's own pixels: the edge direction comes
+        // from the four corner lumas and the pixel is blended along it with two taps. Edges sit in
+        // the same places before and after grading, so only the blended result is graded: seven
+        // texture reads and one grading instead of one grading per read.
+        // The alpha tells whether the pixel was blended.
+        vec4 fxaa(vec2 uv)
         {
-            vec3 nw = graded(uv + vec2(-1.0, -1.0) * texelSize);
-            vec3 ne = graded(uv + vec2(1.0, -1.0) * texelSize);
-            vec3 sw = graded(uv + vec2(-1.0, 1.0) * texelSize);
-            vec3 se = graded(uv + vec2(1.0, 1.0) * texelSize);
-            float lNW = lumaOf(nw), lNE = lumaOf(ne), lSW = lumaOf(sw), lSE = lumaOf(se);
+            vec3 centre = texture(texture0, uv).rgb;
+            float lNW = lumaOf(texture(texture0, uv + vec2(-1.0, -1.0) * texelSize).rgb);
+            float lNE = lumaOf(texture(texture0, uv + vec2(1.0, -1.0) * texelSize).rgb);
+            float lSW = lumaOf(texture(texture0, uv + vec2(-1.0, 1.0) * texelSize).rgb);
+            float lSE = lumaOf(texture(texture0, uv + vec2(1.0, 1.0) * texelSize).rgb);
             float lM = lumaOf(centre);
             float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
             float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
-            if (lMax - lMin < max(0.0312, lMax * 0.125)) return centre;
             vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
             float reduce = max((lNW + lNE + lSW + lSE) * 0.03125, 1.0 / 128.0);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
             dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texelSize;
-            vec3 a = 0.5 * (graded(uv + dir * (1.0 / 3.0 - 0.5)) + graded(uv + dir * (2.0 / 3.0 - 0.5)));
-            vec3 b = a * 0.5 + 0.25 * (graded(uv - dir * 0.5) + graded(uv + dir * 0.5));
-            float lB = lumaOf(b);
-            return (lB < lMin || lB > lMax) ? a : b;
+            vec3 blended = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
+            // Flat areas, and blends that leave the local range, keep the pixel as it is.
+            bool edge = lMax - lMin >= max(0.0312, lMax * 0.125);
+            float lB = lumaOf(blended);
+            return edge && lB >= lMin && lB <= lMax ? vec4(blended, 1.0) : vec4(centre, 0.0);
         }
         #endif
 
         void main()
         {
             vec2 uv = fragTexCoord;
+        #if defined(FXAA)
+            vec4 f = fxaa(uv);
+        #ifdef SHARPEN
+            // The sharpen stays where no edge was blended.
+            vec3 c = f.a > 0.5 ? grade(f.rgb) : sharpened(uv);
+        #else
+            vec3 c = grade(f.rgb);
+        #endif
+        #else
             vec3 c = sharpened(uv);
-        #ifdef FXAA
-            c = fxaa(uv, c);
         #endif
             finalColor = vec4(c, 1.0);
         }

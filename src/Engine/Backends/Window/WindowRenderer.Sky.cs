@@ -27,10 +27,16 @@ internal sealed partial class WindowRenderer
 
     private void DrawSky()
     {
+        var sky = engine.RenderSettings.Skybox;
+        if (sky.ShownCubemap is { } cube && DrawCubemapSky(sky, cube)) return;
+        DrawGradientSky(sky);
+    }
+
+    private void DrawGradientSky(Skybox sky)
+    {
         var shader = gpu.ShaderFor(SkyShader.Instance);
         if (shader == null) return;
         if (skyTop < 0) FindSkyLocations(shader);
-        var sky = engine.RenderSettings.Skybox;
         shader.SetVector3(skyTop, Rgb(sky.TopColor));
         shader.SetVector3(skyHorizon, Rgb(sky.HorizonColor));
         shader.SetVector3(skyBottom, Rgb(sky.BottomColor));
@@ -42,6 +48,12 @@ internal sealed partial class WindowRenderer
         shader.SetFloat(skyGlowTightness, sky.GlowTightness);
         shader.SetFloat(skyRotation, sky.Rotation * MathF.PI / 180f);
 
+        DrawSkyCube(shader);
+    }
+
+    // Inside the cube both its faces' sides are seen, so culling is off for it.
+    private void DrawSkyCube(GpuShader shader)
+    {
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();

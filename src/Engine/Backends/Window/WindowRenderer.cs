@@ -188,6 +188,7 @@ internal sealed partial class WindowRenderer : IDisposable
     {
         DisposePost();
         UnloadShadowTarget();
+        UnloadCubeTexture();
         fonts.Dispose();
         instanceBuffers.Dispose();
         gpu.Dispose();

@@ -129,7 +129,6 @@ internal static class LitShader
 
         out vec4 finalColor;
 
-        const float shininess = 32.0;
 
         #ifndef SHADOW_TAPS
         #define SHADOW_TAPS 0
@@ -183,6 +182,14 @@ internal static class LitShader
         }
         #endif
 
+        // The highlight's power of 32 by five squarings: the same curve as pow(x, 32.0) at a
+        // fraction of the cost where the GPU is emulated and pow is a log and an exp.
+        float highlight(float x)
+        {
+            x *= x; x *= x; x *= x; x *= x;
+            return x * x;
+        }
+
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * _Color * fragColor;
@@ -197,18 +204,19 @@ internal static class LitShader
             if (receiveShadows > 0.5 && ndl > 0.0) sun *= 1.0 - shadowStrength * (1.0 - sunVisibility(n, ndl));
         #endif
             vec3 diffuse = sun * ndl;
-            vec3 specular = ndl > 0.0 ? sun * pow(max(dot(n, normalize(l + v)), 0.0), shininess) : vec3(0.0);
+            vec3 specular = ndl > 0.0 ? sun * highlight(max(dot(n, normalize(l + v)), 0.0)) : vec3(0.0);
 
             for (int i = 0; i < pointLightCount; i++)
             {
                 vec3 toLight = pointLightPosition[i] - fragPosition;
-                float dist = length(toLight);
-                vec3 pl = toLight / max(dist, 1e-4);
-                float falloff = clamp(1.0 - dist / max(pointLightRange[i], 1e-4), 0.0, 1.0);
+                float inverse = inversesqrt(max(dot(toLight, toLight), 1e-8));
+                vec3 pl = toLight * inverse;
+                float falloff = clamp(1.0 - 1.0 / (inverse * max(pointLightRange[i], 1e-4)), 0.0, 1.0);
                 falloff *= falloff;
                 float pndl = max(dot(n, pl), 0.0);
-                diffuse += pointLightColor[i] * pndl * falloff;
-                if (pndl > 0.0) specular += pointLightColor[i] * falloff * pow(max(dot(n, normalize(pl + v)), 0.0), shininess);
+                vec3 reach = pointLightColor[i] * falloff;
+                diffuse += reach * pndl;
+                if (pndl > 0.0) specular += reach * highlight(max(dot(n, normalize(pl + v)), 0.0));
             }
 
             float rim = smoothstep(0.0, 1.0, _RimSize - dot(n, v));

@@ -147,6 +147,22 @@ public sealed class Material
         return i >= 0 ? properties[i].Matrix : default;
     }
 
+    /// <summary>Sets a cube map property (null for none).</summary>
+    public void Set(string name, Cubemap? value) => Set(ShaderProperties.Id(name), value);
+
+    /// <summary>Sets a cube map property (null for none).</summary>
+    public void Set(int id, Cubemap? value) => Store(id, MaterialValueKind.Cubemap, default, default, null, value);
+
+    /// <summary>A cube map property; null when absent.</summary>
+    public Cubemap? GetCubemap(string name) => GetCubemap(ShaderProperties.Id(name));
+
+    /// <summary>A cube map property; null when absent.</summary>
+    public Cubemap? GetCubemap(int id)
+    {
+        int i = IndexOf(id);
+        return i >= 0 ? properties[i].Cubemap : null;
+    }
+
     /// <summary>A texture property; null when absent.</summary>
     public Texture? GetTexture(string name) => GetTexture(ShaderProperties.Id(name));
 
@@ -167,7 +183,7 @@ public sealed class Material
         return -1;
     }
 
-    private void Store(int id, MaterialValueKind kind, Vector4 vector, Matrix4x4 matrix, Texture? texture)
+    private void Store(int id, MaterialValueKind kind, Vector4 vector, Matrix4x4 matrix, Texture? texture, Cubemap? cubemap = null)
     {
         int i = IndexOf(id);
         if (i < 0)
@@ -175,7 +191,7 @@ public sealed class Material
             if (count == properties.Length) Array.Resize(ref properties, count * 2);
             i = count++;
         }
-        properties[i] = new MaterialProperty { Id = id, Kind = kind, Vector = vector, Matrix = matrix, Texture = texture };
+        properties[i] = new MaterialProperty { Id = id, Kind = kind, Vector = vector, Matrix = matrix, Texture = texture, Cubemap = cubemap };
         Version++;
     }
 }

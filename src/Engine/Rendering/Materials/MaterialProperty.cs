@@ -16,6 +16,9 @@ public struct MaterialProperty
     /// <summary>A texture value (null for none).</summary>
     public Texture? Texture;
 
+    /// <summary>A cube map value (null for none).</summary>
+    public Cubemap? Cubemap;
+
     /// <summary>The property's name.</summary>
     public readonly string Name => ShaderProperties.NameOf(Id);
 }

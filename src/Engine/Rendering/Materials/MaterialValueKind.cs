@@ -13,4 +13,7 @@ public enum MaterialValueKind
     Matrix,
     /// <summary>A texture (or none).</summary>
     Texture,
+
+    /// <summary>A cube map (or none).</summary>
+    Cubemap,
 }

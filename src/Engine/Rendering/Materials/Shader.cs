@@ -36,6 +36,13 @@ public sealed class Shader
     /// <summary>The unlit shader: colour × texture × vertex colour, its alpha times "_Opacity"; no light reaches it (glows, flames, lit panes).</summary>
     public static Shader Unlit => UnlitShader.Instance;
 
+    /// <summary>
+    /// The cube-mapped sky for <see cref="Skybox.Material"/>: the cube map "_Tex" times "_Tint" and
+    /// "_Exposure", its lookup turned by the material's "_CubemapRotation" (or its four row vectors
+    /// "_CubemapRotationMatrixP1" to "P4") and the sky's <see cref="Skybox.Rotation"/>.
+    /// </summary>
+    public static Shader CubemapSky => CubemapSkyShader.Instance;
+
     /// <summary>The shader's name.</summary>
     public string Name { get; }
 

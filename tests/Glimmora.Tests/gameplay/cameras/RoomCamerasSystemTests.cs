@@ -12,6 +12,20 @@ public sealed class RoomCamerasSystemTests : IDisposable
 
     public void Dispose() => room.Dispose();
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(31)]
+    public void Every_layer_is_drawn_by_exactly_one_brain_and_the_items_by_the_presents_brain(int otherLayer)
+    {
+        var back = System.BackBrainCamera!;
+        var presents = System.PresentsBrainCamera!;
+        foreach (int layer in new[] { otherLayer, Glimmora.Configs.Strings.BackgroundLayerId, Glimmora.Configs.Strings.RoomInteractableLayerId })
+            Assert.True(back.DrawsLayer(layer) != presents.DrawsLayer(layer), $"layer {layer}");
+        Assert.True(presents.DrawsLayer(Glimmora.Configs.Strings.RoomInteractableLayerId));
+        // Over the room, not in front of it: the presents brain keeps the room's depth.
+        Assert.Equal(CameraClearMode.None, presents.ClearMode);
+    }
+
     [Fact]
     public void Raising_the_same_shot_twice_gives_successive_values_and_the_last_raise_wins()
     {

@@ -88,4 +88,68 @@ public sealed class RoomSceneryBuilderTests : IDisposable
             Assert.Contains(inside, r => r.Enabled);
         }
     }
+
+    [Fact]
+    public void The_first_launch_shows_the_first_aurora_with_the_first_look_and_leaving_hides_it()
+    {
+        var room = parts.Room;
+        Assert.Equal(RoomSceneryBuilder.AuroraCount, room.OutdoorsAuroras.Count);
+        Assert.All(room.OutdoorsAuroras, a => Assert.False(a.SceneObject.IsActiveInTree));
+
+        room.SetOutdoorsAurorasActive(true, isFirstTime: true);
+        var first = room.OutdoorsAuroras[0];
+        Assert.True(first.SceneObject.IsActiveInTree);
+        var look = RoomSceneryBuilder.AuroraLooks[0];
+        Assert.Equal(new[] { look.A, look.B, look.C }, first.ParticleSystems.Select(p => p.RandomSeed).ToArray());
+        host.Step(30);
+        Assert.All(first.ParticleSystems, p => Assert.True(p.HasLiveParticles));
+
+        room.SetOutdoorsAurorasActive(false, isFirstTime: false);
+        Assert.All(room.OutdoorsAuroras, a => Assert.False(a.SceneObject.IsActiveInTree));
+    }
+
+    [Fact]
+    public void The_sky_is_the_painted_cube_map_starry_overhead_and_plain_at_the_horizon()
+    {
+        var cube = host.Engine.RenderSettings.Skybox.ShownCubemap;
+        Assert.NotNull(cube);
+        // Stars are single bright texels well above the horizon and none below it.
+        int starsHigh = 0, starsLow = 0;
+        for (int y = 0; y < cube!.Size; y++)
+            for (int x = 0; x < cube.Size; x++)
+            {
+                if (cube.GetPixel(CubemapFace.PositiveY, x, y).R > 0.6f) starsHigh++;
+                if (cube.GetPixel(CubemapFace.NegativeY, x, y).B > 0.95f) starsLow++;
+            }
+        Assert.InRange(starsHigh, 20, cube.Size * cube.Size / 20);
+        Assert.Equal(0, starsLow);
+    }
+
+    [Fact]
+    public void A_fireworks_set_bursts_once_where_each_of_its_rockets_dies_high_over_the_snow()
+    {
+        parts.Room.FireOutdoorsFireworks();
+        host.Step(60 * 5);
+        var bursts = scenery.Fireworks.Select(r => r.Transform.Parent!.SceneObject.Get<FireworkBursts>()!).ToList();
+        Assert.Equal(RoomSceneryBuilder.FireworksSetCount, bursts.Count);
+        // One set was fired: its five rockets burst, the other set stayed dark.
+        Assert.Equal(new[] { 0, 5 }, bursts.Select(b => b.BurstCount).OrderBy(n => n).ToArray());
+        var fired = bursts.Single(b => b.BurstCount > 0);
+        Assert.True(fired.Sparks!.Transform.Position.Y > 6f, $"last burst at {fired.Sparks.Transform.Position}");
+    }
+
+    [Fact]
+    public void The_room_answers_the_day_flow_from_its_own_parts()
+    {
+        Glimmora.Gameplay.Flow.IDayRoomScenery room = parts.Room;
+        var walls = room.BgWallColorSwitcher;
+        Assert.NotNull(walls);
+        parts.Walls.SetHue(0.3f);
+        Assert.Equal(0.3f, walls!.CurrentHue_Get(), 3);
+        Assert.Equal(parts.Room.OutdoorsFireworksExplosionDelay, room.OutdoorsFireworksExplosionDelay);
+        Assert.Null(room.PresentBoxesController);
+        var boxes = RoomBoxesSceneBuilder.Build(host.Engine, null, null);
+        parts.Room.PresentBoxesController = boxes;
+        Assert.Same(boxes, room.PresentBoxesController);
+    }
 }

@@ -17,7 +17,7 @@ namespace Glimmora.Gameplay.Room;
 /// poses back, replaces an opened box by its present, shakes a random box now and then, and reports
 /// through <see cref="IsItemsSleeping"/> when everything has come to rest.
 /// </summary>
-public sealed partial class RoomPresentBoxesController : OvBehaviour, Scenery.IRoomPresentBoxesController
+public sealed partial class RoomPresentBoxesController : OvBehaviour, IRoomPresentBoxes, Glimmora.Gameplay.Room.Scenery.IRoomPresentBoxesController
 {
     /// <summary>A box was tapped.</summary>
     public event Action<PresentBoxRoomInteractableItem>? OnPresentBoxItemClicked_Event;

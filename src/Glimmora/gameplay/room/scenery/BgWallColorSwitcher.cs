@@ -9,7 +9,7 @@ namespace Glimmora.Gameplay.Room.Scenery;
 /// the walls can go back to it. Every wall renderer gets a material of its own; every hue takes the
 /// saturation and value the first wall's material had.
 /// </summary>
-public sealed partial class BgWallColorSwitcher : Component
+public sealed partial class BgWallColorSwitcher : Component, Glimmora.UI.IBgWallColorSwitcher
 {
     /// <summary>The wall renderers; each gets its own material copy.</summary>
     public List<Renderer> Renderers = new();
@@ -159,4 +159,9 @@ public sealed partial class BgWallColorSwitcher : Component
         if (h < 0f) h += 1f;
         return (h, s, max);
     }
+
+    Glimmora.UI.PresentRevealTitleColorTheme? Glimmora.UI.IBgWallColorSwitcher.GetSelectedHueRangeWithPresentRevealTitleColorTheme() =>
+        GetSelectedHueRangeWithPresentRevealTitleColorTheme()?.PresentRevealTitleColorTheme;
+
+    float Glimmora.UI.IBgWallColorSwitcher.CurrentHue_Get() => CurrentHue_Get;
 }

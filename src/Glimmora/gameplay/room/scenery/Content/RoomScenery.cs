@@ -22,6 +22,12 @@ public sealed class RoomScenery
     /// <summary>The walls whose colour follows the day's hue.</summary>
     public List<MeshRenderer> WallRenderers { get; } = new();
 
+    /// <summary>The outdoor fireworks sets' rockets (each set bursts where its rockets die).</summary>
+    public List<ParticleSystem> Fireworks { get; } = new();
+
+    /// <summary>The outdoor auroras (built inactive), each with its three bands.</summary>
+    public List<(SceneObject Aurora, List<ParticleSystem> Bands)> Auroras { get; } = new();
+
     /// <summary>The floor.</summary>
     public MeshRenderer Floor { get; internal set; } = null!;
 

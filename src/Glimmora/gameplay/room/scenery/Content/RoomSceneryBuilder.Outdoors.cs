@@ -38,6 +38,8 @@ public static partial class RoomSceneryBuilder
             }
         }
         scenery.OutdoorsHouse = BuildHouse(engine, outdoors);
+        BuildAuroras(engine, outdoors, scenery);
+        BuildFireworks(engine, outdoors, scenery);
         // Drawn after the room, so the walls in front have already hidden most of it.
         var renderers = new List<MeshRenderer>();
         outdoors.FindAllOnSelfOrBelow(renderers, includeInactive: true);
@@ -67,8 +69,8 @@ public static partial class RoomSceneryBuilder
         return house;
     }
 
-    // The evening: a low warm sun through the window, a cool ambient and a sky that fades from dusk
-    // blue to a pale glow at the horizon.
+    // The evening: a low warm sun through the window, a cool ambient and a starry sky that fades from
+    // dusk blue to a pale glow at the horizon.
     private static void BuildLights(GameEngine engine, SceneObject parent, RoomScenery scenery)
     {
         var sunObject = engine.CreateObject("Main light", parent);
@@ -90,5 +92,7 @@ public static partial class RoomSceneryBuilder
         sky.GlowColor = new ColorF(0.5f, 0.3f, 0.15f);
         sky.GlowElevation = 4f;
         sky.GlowAzimuth = -20f;
+        // The gradient above stays as the fallback where the GPU cannot hold the cube map.
+        sky.Material = RoomSky.CreateMaterial();
     }
 }

@@ -19,8 +19,8 @@ public static partial class RoomSceneryBuilder
     /// <summary>The back wall's inner face.</summary>
     public const float BackWallZ = 4f;
 
-    /// <summary>The front edge of the floor.</summary>
-    public const float FrontZ = -4f;
+    /// <summary>The front edge of the floor: under the presents camera, so its view of the pile never runs off the floor.</summary>
+    public const float FrontZ = -9f;
 
     /// <summary>The walls' height.</summary>
     public const float WallHeight = 7.5f;

@@ -42,6 +42,23 @@ public sealed class RoomSceneryComponents
         room.CandlesLightGlowMatToClone = scenery.CandleGlowMaterial;
         room.FireplaceGlowParticles = scenery.FireplaceGlow;
         room.OutdoorsHouse = scenery.OutdoorsHouse;
+        foreach (var (aurora, bands) in scenery.Auroras)
+        {
+            var controller = aurora.Add<OutdoorsAuroraController>();
+            controller.ParticleSystems.AddRange(bands);
+            room.OutdoorsAuroras.Add(controller);
+        }
+        foreach (var rockets in scenery.Fireworks)
+        {
+            var events = rockets.SceneObject.Add<ParticleLifetimeEvents>();
+            var fireworks = rockets.SceneObject.Add<OutsideFireworksController>();
+            fireworks.FireworksRockets = rockets;
+            fireworks.FireworksRocketsLifetimeEvents = events;
+            fireworks.Subscribe();
+            room.OutdoorsFireworks.Add(fireworks);
+        }
+        foreach (var (a, b, c) in RoomSceneryBuilder.AuroraLooks)
+            room.OutdoorsAuroraConfig.AuroraSetupConfigs.Add(new OutdoorsAuroraConfig.AuroraSetupConfig { RandomSeed0 = a, RandomSeed1 = b, RandomSeed2 = c });
 
         var background = scenery.Environment.Add<BgController>();
         var walls = scenery.Environment.Add<BgWallColorSwitcher>();
