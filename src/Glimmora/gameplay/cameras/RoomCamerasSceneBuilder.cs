@@ -26,9 +26,11 @@ public static class RoomCamerasSceneBuilder
         var root = engine.CreateObject("RoomCameras", parent);
         var back = MakeOutput(engine, root, "BackBrainCamera", 0f);
         var presents = MakeOutput(engine, root, "PresentsBrainCamera", 1f);
-        presents.ClearMode = CameraClearMode.DepthBuffer;
         // The room behind (blurred when the blur is on) and the grabbable items over it: each draws
-        // its own share once. The back camera answers for the main camera while the room is shown.
+        // its own share once, so no pixel of the room is shaded twice. The items keep the room's depth,
+        // so the tree and the fireplace still hide what is behind them. The back camera answers for
+        // the main camera while the room is shown.
+        presents.ClearMode = CameraClearMode.None;
         presents.DrawnLayers = 1 << Strings.RoomInteractableLayerId;
         back.DrawnLayers &= ~presents.DrawnLayers;
         back.SceneObject.Tag = Camera.MainCameraTag;
