@@ -27,6 +27,8 @@ public sealed partial class GameplayFlowController
         ApplyMainPivotScale(gameplay);
         ApplyFullQualitySetup(gameplay);
         if (gameplay.ColorGrading.IsAlive()) gameplay.ColorGrading!.Enabled = true;
+        ResetRevealTools(gameplay);
+        StartRevealBgRendering();
         // The launch built and dropped a great deal; reclaim it before the first state measures anything.
         // In the background: a blocking full collection here would stall the frame the flow starts on.
         GC.Collect(2, GCCollectionMode.Forced, blocking: false);
@@ -65,6 +67,14 @@ public sealed partial class GameplayFlowController
             gameplay.FillerAimer!.SceneObject.SetActive(false);
             gameplay.FillerAimer.ResetState();
         }
+    }
+
+    private static void ResetRevealTools(GameplayController gameplay)
+    {
+        var manipulators = gameplay.RevealManipulators;
+        if (!manipulators.IsAlive()) return;
+        manipulators!.ResetState();
+        manipulators.SetActiveFalse();
     }
 
     private static void ResetCameras(GameplayController gameplay)
