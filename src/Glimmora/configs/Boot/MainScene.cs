@@ -90,6 +90,8 @@ public static class MainScene
             Glimmora.Dev.DevToolsBuilder.BuildFor(engine, app);
             BuildRoom(engine, app, gameplay);
             yield return null;
+            StageSceneBuilder.Build(engine, gameplay, staticConfigs);
+            yield return null;
             gameplay.SceneObject.SetActive(true);
             app.SceneObject.SetActive(true);
             App = app;

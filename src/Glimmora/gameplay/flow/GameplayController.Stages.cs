@@ -4,6 +4,7 @@ using Glimmora.Gameplay.Presents.Interactive;
 using Glimmora.Gameplay.Room;
 using Glimmora.Gameplay.Room.Field;
 using Glimmora.Gameplay.Room.Scenery;
+using AppConfigs = Glimmora.Configs.Configs;
 
 namespace Glimmora.Gameplay.Flow;
 
@@ -55,4 +56,18 @@ public partial class GameplayController
 
     /// <summary>The weapon of the unfill stage while it exists.</summary>
     public AFillerWeaponController? FillerWeapon => FieldContainer?.FillerWeapon as AFillerWeaponController;
+
+    // The stage objects the field does not start itself, after the field: the filler and its weapon
+    // hand, the blow-off holder, the reveal's manipulators and the chests game of the reveal's offers.
+    private void InitStageObjects(AppConfigs configs)
+    {
+        var statics = configs.Static;
+        var camera = GameplayCamerasSystem.IsAlive() ? GameplayCamerasSystem!.MainCamera?.Camera : null;
+        if (FillerController.IsAlive() && statics?.UnfillStage != null) FillerController!.Init(statics.UnfillStage, camera);
+        if (FillerWeaponHand.IsAlive()) FillerWeaponHand!.Init();
+        if (FillerBlowOffAnimation.IsAlive()) FillerBlowOffAnimation!.Init(statics);
+        if (RevealManipulators.IsAlive()) RevealManipulators!.Init();
+        var chests = UIContainer?.ChestsGamePopup;
+        if (chests.IsAlive()) chests!.Init(PlayerData, statics?.UnfillStage, configs.Savable, FieldContainer?.MainPivotGo?.Transform, UIContainer?.TotalGemsIndicator);
+    }
 }

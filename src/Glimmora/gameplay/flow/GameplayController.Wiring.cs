@@ -25,6 +25,7 @@ public partial class GameplayController
         InputController?.Init(configs);
         if (WrapBreaker.IsAlive() && configs.Static?.UnpackStage != null) WrapBreaker!.Init(configs.Static.UnpackStage);
         InitIfAlive(FillerAimer);
+        InitStageObjects(configs);
         InitScreens();
     }
 
