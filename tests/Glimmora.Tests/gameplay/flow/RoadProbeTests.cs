@@ -20,14 +20,25 @@ public sealed class RoadProbeTests(ITestOutputHelper output) : IDisposable
     public void Probe()
     {
         GameBoot.Run(host);
-        var app = host.Engine.Scenes.FirstOfType<AppController>()!;
-        var states = app.Gameplay!.FlowController!.StateController!;
-        Assert.True(host.StepUntil(() => states.StateMachine.CurrentState is CurrentDayState, 1200));
-        var box = app.Gameplay.PresentBoxesController!.InteractableItems.OfType<PresentBoxRoomInteractableItem>().First(i => i.IsForCurrentDay);
-        box.Click();
-        host.StepUntil(() => states.StateMachine.CurrentState is UnpackState, 400);
-        host.Step(20);
+        var road = new RoadPlayer(host);
+        road.WaitFor<CurrentDayState>("hub");
+        road.TapBox(road.DayBoxes()[0]);
+        road.WaitFor<UnpackState>("unpack");
+        road.TearWrapOff();
+        Dump("after tear");
+        road.WaitFor<Glimmora.Gameplay.Flow.States.Unfill.UnfillState>("unfill");
+        road.ClearFiller();
+        Dump("after clear");
+        road.WaitFor<Glimmora.Gameplay.Flow.States.Reveal.PresentRevealState>("reveal");
+        road.PressNext();
+        road.WaitFor<CurrentDayState>("hub again");
+        Dump("end");
+    }
+
+    private void Dump(string at)
+    {
+        output.WriteLine("== " + at + " state: " + new RoadPlayer(host).State?.GetType().Name);
         foreach (var e in host.Log.Entries) if (e.Kind >= LogKind.Warning || e.Text.StartsWith("GameFlow", StringComparison.Ordinal)) output.WriteLine(e.Kind + ": " + e.Text);
-        output.WriteLine("state: " + states.StateMachine.CurrentState?.GetType().Name);
+        host.Log.Clear();
     }
 }
