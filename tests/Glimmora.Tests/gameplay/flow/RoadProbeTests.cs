@@ -22,11 +22,19 @@ public sealed class RoadProbeTests(ITestOutputHelper output) : IDisposable
         GameBoot.Run(host);
         var road = new RoadPlayer(host);
         road.WaitFor<CurrentDayState>("hub");
+        var main = road.Gameplay.Configs!.Static!.MainDynamicConfig!;
+        var selector = road.Gameplay.DesiredQualitySelector!;
+        selector.IsUseAutoQualitySelection = false;
+        selector.ManualDesiredQualityConfig = main.GetQualityConfig("low");
+        selector.NotifyOnDesiredQualityConfigChanged();
+        output.WriteLine("tier " + main.SelectedQualityConfig?.Id + " max " + road.Gameplay.Configs.Static.UnfillStage!.MaxParticlesCount);
         road.TapBox(road.DayBoxes()[0]);
         road.WaitFor<UnpackState>("unpack");
+        Dump("unpack start");
         road.TearWrapOff();
         Dump("after tear");
         road.WaitFor<Glimmora.Gameplay.Flow.States.Unfill.UnfillState>("unfill");
+        Dump("unfill start");
         road.ClearFiller();
         Dump("after clear");
         road.WaitFor<Glimmora.Gameplay.Flow.States.Reveal.PresentRevealState>("reveal");
@@ -35,8 +43,10 @@ public sealed class RoadProbeTests(ITestOutputHelper output) : IDisposable
         Dump("end");
     }
 
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private void Dump(string at)
     {
+        output.WriteLine("== time " + clock.Elapsed.TotalSeconds.ToString("0.0") + " frames " + host.Engine.Time.FrameCount);
         output.WriteLine("== " + at + " state: " + new RoadPlayer(host).State?.GetType().Name);
         foreach (var e in host.Log.Entries) if (e.Kind >= LogKind.Warning || e.Text.StartsWith("GameFlow", StringComparison.Ordinal)) output.WriteLine(e.Kind + ": " + e.Text);
         host.Log.Clear();
