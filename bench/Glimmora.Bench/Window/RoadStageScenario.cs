@@ -20,7 +20,8 @@ internal abstract class RoadStageScenario : FrameRateScenario
     protected static GameplayController Gameplay(WindowBenchContext context) =>
         context.Engine.Scenes.FirstOfType<AppController>()?.Gameplay ?? throw new InvalidOperationException("The game has no gameplay root.");
 
-    protected static object? State(WindowBenchContext context) => Gameplay(context).FlowController?.StateController?.StateMachine.CurrentState;
+    protected static object? State(WindowBenchContext context) =>
+        context.Engine.Scenes.FirstOfType<AppController>()?.Gameplay?.FlowController?.StateController?.StateMachine.CurrentState;
 
     protected static void RunTo<T>(WindowBenchContext context, string what)
     {

@@ -90,7 +90,7 @@ public static class StageSceneBuilder
         camera.ClearColor = new ColorF(0.16f, 0.12f, 0.22f);
         var main = obj.Add<GameplayCameraController>();
         main.Camera = camera;
-        main.BlurSource = obj.Add<BlurSource>();
+        main.BlurSource = AddBlurSource(obj);
         var composer = obj.Add<CameraComposer>();
         composer.Camera = camera;
         composer.Transform = obj.Transform;
@@ -103,7 +103,7 @@ public static class StageSceneBuilder
         revealCamera.ClearMode = CameraClearMode.DepthBuffer;
         var reveal = revealObj.Add<GameplayCameraController>();
         reveal.Camera = revealCamera;
-        reveal.BlurSource = revealObj.Add<BlurSource>();
+        reveal.BlurSource = AddBlurSource(revealObj);
         var system = obj.Add<GameplayCamerasSystem>();
         system.MainCamera = main;
         system.MainCameraComposer = composer;
@@ -111,6 +111,15 @@ public static class StageSceneBuilder
         system.BgBlurTranslucentSharedConfig = new BlurConfig { Strength = 8f, Iterations = 4 };
         system.UIPanelsTranslucentSharedConfig = new BlurConfig { Strength = 3f, Iterations = 2 };
         return system;
+    }
+
+    // An enabled blur source blurs the whole world picture behind the UI, so each starts off and is
+    // switched on only by what needs the blurred picture (the reveal's background).
+    private static BlurSource AddBlurSource(SceneObject obj)
+    {
+        var source = obj.Add<BlurSource>();
+        source.Enabled = false;
+        return source;
     }
 
     // The breaker's designer values: a small fixed patch round the box, a wider reach on the ribbon,

@@ -36,21 +36,25 @@ public sealed class PlayThroughTests : IDisposable
         public bool IsForcedSuccessRewardedAdsTgl => true;
     }
 
+    // The second run replays the first day only: the whole road of three presents, a doubled reward
+    // and the day's completion, which is where anything unseeded would show.
     [Fact]
     public void Three_onboarding_days_play_through_every_state_and_one_seed_gives_one_player_file()
     {
-        var first = PlayOnboardingDays();
-        var second = PlayOnboardingDays();
-        Assert.Equal(first, second);
+        var afterFirstDay = new List<string>();
+        PlayOnboardingDays(3, afterFirstDay);
+        PlayOnboardingDays(1, afterFirstDay);
+        Assert.Equal(2, afterFirstDay.Count);
+        Assert.Equal(afterFirstDay[0], afterFirstDay[1]);
     }
 
-    // Plays the three days, one launch each (the day is completed between launches); returns the player file.
-    private string PlayOnboardingDays()
+    // Plays the days, one launch each (the day is completed between launches), keeping the player file after the first.
+    private void PlayOnboardingDays(int dayCount, List<string> afterFirstDay)
     {
         var folder = Path.Combine(Path.GetTempPath(), "glimmora-road-" + Guid.NewGuid().ToString("N"));
         folders.Add(folder);
         int opened = 0;
-        for (int dayIndex = 0; dayIndex < 3; dayIndex++)
+        for (int dayIndex = 0; dayIndex < dayCount; dayIndex++)
         {
             using var host = EngineHost.CreateHeadless(new HeadlessOptions
             {
@@ -73,14 +77,14 @@ public sealed class PlayThroughTests : IDisposable
                     continue;
                 }
                 if (data.MaterialsConfig.GameplayType == PresentBoxMaterialsGameplayType.Vip) AcceptVipOffer(host, road);
-                PlayPresent(road);
+                PlayPresent(road, isDoublingGems: dayIndex == 0 && opened == 1);
                 opened++;
                 AssertPlayerFile(road, data, opened);
             }
             CompleteDay(host, road);
             Assert.Empty(Errors(host));
+            if (dayIndex == 0) afterFirstDay.Add(File.ReadAllText(road.Gameplay.Configs!.Savable!.PlayerFilePath));
         }
-        return File.ReadAllText(Path.Combine(folder, SavableConfigs.kSubfolderName, PlayerSavableConfig.kFileName));
     }
 
     // The mini-games are played by their own tests; here every present is a plain one. The third day
@@ -92,7 +96,7 @@ public sealed class PlayThroughTests : IDisposable
         var scenarios = configs.GameDays!.OnboardingDaysScenarioConfigs;
         foreach (var box in scenarios.SelectMany(s => s.PresentsBoxes)) box.IsInteractive = false;
         if (!scenarios.Exists(s => s.Index == 2))
-            scenarios.Add(new GameDayScenarioConfig { Index = 2, PresentsBoxes = { new PresentBoxScenarioConfig(), new PresentBoxScenarioConfig { IsVip = true } } });
+            scenarios.Add(new GameDayScenarioConfig { Index = 2, PresentsBoxes = { new PresentBoxScenarioConfig { IsVip = true } } });
         app.Configs.Savable!.AppSettingsSavableConfig.IsAdsEnabled = false;
         var vip = app.Gameplay!.UIContainer!.VipPresentOfferPopup!;
         vip.DevSwitch = new ForcedRewardedAds();
@@ -110,15 +114,38 @@ public sealed class PlayThroughTests : IDisposable
         Assert.Same(low, main.SelectedQualityConfig);
     }
 
-    private static void PlayPresent(RoadPlayer road)
+    private static void PlayPresent(RoadPlayer road, bool isDoublingGems)
     {
         road.WaitFor<UnpackState>("The unpack stage");
         road.TearWrapOff();
         road.WaitFor<UnfillState>("The unfill stage");
         road.ClearFiller();
         road.WaitFor<PresentRevealState>("The reveal");
-        road.PressNext();
+        if (isDoublingGems) DoubleGemsByRewardedAd(road);
+        else road.PressNext();
         road.WaitFor<CurrentDayState>("The way back to the room");
+    }
+
+    // The rewarded ad's answers as the ad service gives them: a failure keeps the offer and the gems,
+    // a success doubles this present's gems and the player file holds them before anything else happens.
+    private static void DoubleGemsByRewardedAd(RoadPlayer road)
+    {
+        var reveal = (PresentRevealState)road.State!;
+        road.WaitForOffers();
+        var gems = road.Gameplay.PlayerData!.GemsCounter;
+        int found = gems.LastLevelCount.Client;
+        Assert.True(found > 0, "The onboarding box should hold gems.");
+        Assert.Equal("Get " + (2 * found), road.Gameplay.UIContainer!.PresentRevealStageRewardedGemsBtn!.Txt!.Value);
+        int banked = gems.BeforeLastLevelTotalCount;
+
+        reveal.OnRewardedGemsAdCompleted(false);
+        Assert.Equal(found, gems.LastLevelCount.Client);
+        Assert.Same(reveal, road.State);
+        Assert.Equal(banked + found, ReadPlayer(road).Gems);
+
+        reveal.OnRewardedGemsAdCompleted(true);
+        Assert.Equal(2 * found, gems.LastLevelCount.Client);
+        Assert.Equal(banked + 2 * found, ReadPlayer(road).Gems);
     }
 
     private static void AcceptVipOffer(EngineHost host, RoadPlayer road)

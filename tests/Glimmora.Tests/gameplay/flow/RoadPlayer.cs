@@ -74,7 +74,7 @@ internal sealed class RoadPlayer(EngineHost host)
                 continue;
             }
             var starts = new List<Vector2>();
-            for (int f = 0; f < 2; f++)
+            for (int f = 0; f < 3; f++)
                 if (ClothPoint(wrap, camera) is { } p) starts.Add(p);
             if (starts.Count == 0)
             {
@@ -85,19 +85,18 @@ internal sealed class RoadPlayer(EngineHost host)
             var centre = new Vector2(c3.X, c3.Y);
             for (int f = 0; f < starts.Count; f++) host.Input.Down(f, starts[f]);
             host.Step();
-            for (int k = 1; k <= 18; k++)
+            for (int k = 1; k <= 10; k++)
             {
                 for (int f = 0; f < starts.Count; f++)
                 {
                     var away = starts[f] - centre;
                     var direction = away.Length() < 1f ? Vector2.UnitY : Vector2.Normalize(away);
-                    host.Input.MoveTo(f, starts[f] + direction * 24f * k);
+                    host.Input.MoveTo(f, starts[f] + direction * 40f * k);
                 }
                 host.Step();
             }
             for (int f = 0; f < starts.Count; f++) host.Input.Up(f);
-            host.Step();
-            host.Advance(0.2f);
+            host.Step(3);
         }
     }
 
@@ -141,14 +140,22 @@ internal sealed class RoadPlayer(EngineHost host)
             var from = at - new Vector2(120f, 0f);
             host.Input.Down(0, from);
             host.Step();
-            for (int k = 1; k <= 12; k++)
+            for (int k = 1; k <= 8; k++)
             {
-                host.Input.MoveTo(0, from + new Vector2(20f * k, 0f));
+                host.Input.MoveTo(0, from + new Vector2(30f * k, 0f));
                 host.Step();
             }
             host.Input.Up(0);
             host.Step();
         }
+    }
+
+    /// <summary>Waits until the reveal shows its Next button (plain or single).</summary>
+    public void WaitForOffers()
+    {
+        var ui = Gameplay.UIContainer!;
+        Assert.True(host.StepUntil(() => Shown(ui.PresentRevealStageNextBtn) != null || Shown(ui.PresentRevealStageSingleNextBtn) != null, StateFrames),
+            "The reveal never offered Next.");
     }
 
     /// <summary>Waits for the reveal's offers and presses Next (plain or single); returns whether gems were offered.</summary>

@@ -35,6 +35,14 @@ public sealed class RoadProbeTests(ITestOutputHelper output) : IDisposable
         Dump("after tear");
         road.WaitFor<Glimmora.Gameplay.Flow.States.Unfill.UnfillState>("unfill");
         Dump("unfill start");
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        host.Step(20);
+        output.WriteLine("idle 20 frames ms " + sw.ElapsedMilliseconds + " pieces " + road.Gameplay.FillerController!.Particles.Count + " fixed " + host.Engine.Time.FixedDeltaTime + " weapon " + road.Gameplay.FillerWeapon?.GetType().Name);
+        sw.Restart();
+        host.Input.Down(0, new System.Numerics.Vector2(360, 700));
+        host.Step(20);
+        host.Input.Up(0);
+        output.WriteLine("held 20 frames ms " + sw.ElapsedMilliseconds);
         road.ClearFiller();
         Dump("after clear");
         road.WaitFor<Glimmora.Gameplay.Flow.States.Reveal.PresentRevealState>("reveal");

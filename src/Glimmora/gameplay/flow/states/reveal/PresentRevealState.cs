@@ -206,7 +206,7 @@ public sealed partial class PresentRevealState : FlowState<PresentRevealState>
         UnsubscribeFromButtons();
         if (_presentInteractivityCommand != null) _presentInteractivityCommand.OnFinished_Event -= _commandFinishedHandler;
         var source = gameplay.GameplayCamerasSystem?.PresentRevealCamera?.BlurSource;
-        if (source.IsAlive() && !source!.Enabled) source.Enabled = true;
+        if (_isUIBlurRenderingStopped && source.IsAlive()) source!.Enabled = true;
         ui?.PresentRevealStageTopConfetti?.StopAnimation();
         ui?.PresentRevealStageBottomConfetti?.StopAnimation();
     }

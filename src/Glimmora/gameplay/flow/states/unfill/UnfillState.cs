@@ -19,6 +19,7 @@ public sealed partial class UnfillState : FlowState<UnfillState>
     private TutorialHandsCycledAnimator? _unfillStageSelectedTutorialHands;
     private bool _isDevUpdate;
     private DelayedCall? _disableBlurSourceDCall;
+    private bool _isBlurSourceDisabledHere;
     private Action<bool>? _clearHandler;
     private Action<BehaviourProxy>? _frameHandler;
 
@@ -140,7 +141,9 @@ public sealed partial class UnfillState : FlowState<UnfillState>
         _disableBlurSourceDCall = null;
         if (!Running) return;
         var source = Gameplay.GameplayCamerasSystem?.MainCamera?.BlurSource;
-        if (source.IsAlive()) source!.Enabled = false;
+        if (!source.IsAlive() || !source!.Enabled) return;
+        source.Enabled = false;
+        _isBlurSourceDisabledHere = true;
     }
 
     private void Filler_OnIsClearChanged_Handler(bool isClear)
@@ -190,14 +193,17 @@ public sealed partial class UnfillState : FlowState<UnfillState>
         var gameplay = Gameplay;
         if (MbProxy != null) MbProxy.OnFrame_Event -= _frameHandler;
         StageSteps.Kill(ref _disableBlurSourceDCall);
-        // The blur picture comes back a little after the stage, once the reveal's first frames are drawn;
-        // a camera system gone by then is skipped.
-        var cameras = gameplay.GameplayCamerasSystem;
-        gameplay.Engine.Tweens.CallAfter(0.5f, () =>
+        // A blur picture this stage stopped comes back a little after it, once the reveal's first frames
+        // are drawn; a camera system gone by then is skipped.
+        if (_isBlurSourceDisabledHere)
         {
-            var source = cameras.IsAlive() ? cameras!.MainCamera?.BlurSource : null;
-            if (source.IsAlive() && !source!.Enabled) source.Enabled = true;
-        });
+            var cameras = gameplay.GameplayCamerasSystem;
+            gameplay.Engine.Tweens.CallAfter(0.5f, () =>
+            {
+                var source = cameras.IsAlive() ? cameras!.MainCamera?.BlurSource : null;
+                if (source.IsAlive()) source!.Enabled = true;
+            });
+        }
         StageSteps.Kill(ref _startFPSCounterDCall);
         StageSteps.Kill(ref _stopFPSCounterDCall);
         if (_isFPSCounterStarted && !_isFPSCounterStopped) StopFPSCounter();

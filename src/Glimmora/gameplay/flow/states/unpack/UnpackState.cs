@@ -20,6 +20,7 @@ public sealed partial class UnpackState : FlowState<UnpackState>
     private bool _wrapBrakerMultitouchHappening;
     private bool _isDevUpdate;
     private DelayedCall? _disableBlurSourceDCall;
+    private bool _isBlurSourceDisabledHere;
     private Action<bool>? _vipClosedHandler;
     private Action? _newDraggerHandler;
     private Action<BehaviourProxy>? _frameHandler;
@@ -125,7 +126,9 @@ public sealed partial class UnpackState : FlowState<UnpackState>
         _disableBlurSourceDCall = null;
         if (!Running) return;
         var source = Gameplay.GameplayCamerasSystem?.MainCamera?.BlurSource;
-        if (source.IsAlive()) source!.Enabled = false;
+        if (!source.IsAlive() || !source!.Enabled) return;
+        source.Enabled = false;
+        _isBlurSourceDisabledHere = true;
     }
 
     private void BookOpeningStart()
@@ -232,8 +235,9 @@ public sealed partial class UnpackState : FlowState<UnpackState>
         {
             if (breaker.IsAlive()) breaker!.OnNewDraggerCreated_Event -= _newDraggerHandler;
             if (MbProxy != null) MbProxy.OnFrame_Event -= _frameHandler;
+            // Only a blur picture this stage stopped comes back; one that was off stays off.
             var source = gameplay.GameplayCamerasSystem?.MainCamera?.BlurSource;
-            if (source.IsAlive() && !source!.Enabled) source.Enabled = true;
+            if (_isBlurSourceDisabledHere && source.IsAlive()) source!.Enabled = true;
             var hint = gameplay.UIContainer?.UnpackStageHintPanel;
             if (hint.IsAlive()) hint!.Hide(true);
             StopTutorialHands();
