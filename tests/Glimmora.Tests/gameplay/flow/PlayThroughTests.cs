@@ -121,6 +121,14 @@ public sealed class PlayThroughTests : IDisposable
         road.WaitFor<UnfillState>("The unfill stage");
         road.ClearFiller();
         road.WaitFor<PresentRevealState>("The reveal");
+        if (road.PlayChestsGameIfOffered())
+        {
+            // The game's results are in the player file: its count, the keys spent, its gems and prize.
+            var saved = ReadPlayer(road);
+            Assert.Equal(1, saved.PlayedChestsGamesCount);
+            Assert.Equal(0, saved.ChestsKeys);
+            Assert.Equal(road.Gameplay.PlayerData!.GemsCounter.TotalCount.Client, saved.Gems);
+        }
         if (isDoublingGems) DoubleGemsByRewardedAd(road);
         else road.PressNext();
         road.WaitFor<CurrentDayState>("The way back to the room");

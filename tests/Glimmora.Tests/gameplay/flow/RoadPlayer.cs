@@ -158,6 +158,28 @@ internal sealed class RoadPlayer(EngineHost host)
             "The reveal never offered Next.");
     }
 
+    /// <summary>Plays the chests game when the reveal offers it: opens it, taps chests until the keys are spent, and lets it close.</summary>
+    public bool PlayChestsGameIfOffered()
+    {
+        var ui = Gameplay.UIContainer!;
+        bool offered = host.StepUntil(() => Shown(ui.PresentRevealStageChestsGameBtn) != null
+            || Shown(ui.PresentRevealStageNextBtn) != null || Shown(ui.PresentRevealStageSingleNextBtn) != null, StateFrames)
+            && Shown(ui.PresentRevealStageChestsGameBtn) != null;
+        if (!offered) return false;
+        host.Advance(1f);
+        ScreenTestKit.Tap(host, ui.PresentRevealStageChestsGameBtn!);
+        var popup = ui.ChestsGamePopup!;
+        for (int i = 0; i < 600 && popup.IsOpen; i++)
+        {
+            var chest = popup.Chests.FirstOrDefault(c => !c.IsOpened && c.Btn != null && c.Btn.IsInteractable);
+            if (chest != null) ScreenTestKit.Tap(host, chest.Btn!);
+            else if (Shown(popup.CloseBtn) != null) ScreenTestKit.Tap(host, popup.CloseBtn!);
+            else host.Advance(0.25f);
+        }
+        Assert.False(popup.IsOpen, "The chests game never closed.");
+        return true;
+    }
+
     /// <summary>Waits for the reveal's offers and presses Next (plain or single); returns whether gems were offered.</summary>
     public bool PressNext()
     {
