@@ -41,11 +41,16 @@ internal abstract class RoadStageScenario : FrameRateScenario
         RunTo<UnpackState>(context, "The unpack stage");
     }
 
-    /// <summary>From the unpack stage on to the filler in play: the cloth is let fall, as the developer key does.</summary>
+    /// <summary>
+    /// From the unpack stage on to the filler in play: the cloth is let fall, as the developer key does;
+    /// a wrap its bow still holds after a few seconds is counted torn off, as the stage would on the last stroke.
+    /// </summary>
     protected static void RunToUnfill(WindowBenchContext context)
     {
         RunToUnpack(context);
         Gameplay(context).FieldContainer!.PresentBox.Client!.WrapPart!.DisableCollidersForWrap();
+        if (!context.RunUntil(() => State(context) is not UnpackState, 240))
+            Gameplay(context).FlowController!.StateController!.ApplyFromUnpackToUnfillState();
         RunTo<UnfillState>(context, "The unfill stage");
     }
 

@@ -28,7 +28,8 @@ public static class StageSceneBuilder
         var root = engine.CreateObject("Stages", gameplay.SceneObject);
         if (!gameplay.Field.IsAlive()) gameplay.Field = BuildField(engine, root);
         var container = gameplay.Field!.Objects?.Container;
-        if (!gameplay.GameplayCamerasSystem.IsAlive()) gameplay.GameplayCamerasSystem = BuildCameras(engine, root);
+        // The cameras live in the main pivot's space: the stages rescale the pivot, and the view scales with it.
+        if (!gameplay.GameplayCamerasSystem.IsAlive()) gameplay.GameplayCamerasSystem = BuildCameras(engine, container?.MainPivotGo ?? root);
         var camera = gameplay.GameplayCamerasSystem!.MainCamera?.Camera;
         if (!gameplay.WrapBreaker.IsAlive())
         {
@@ -80,7 +81,7 @@ public static class StageSceneBuilder
     private static GameplayCamerasSystem BuildCameras(GameEngine engine, SceneObject root)
     {
         var obj = engine.CreateObject("GameplayCameras", root);
-        obj.Transform.Position = new Vector3(0f, 2.6f, -3.2f);
+        obj.Transform.LocalPosition = new Vector3(0f, 2.6f, -3.2f);
         obj.Transform.LookAt(new Vector3(0f, 0.45f, 0f));
         var camera = obj.Add<Camera>();
         camera.FieldOfView = 50f;
