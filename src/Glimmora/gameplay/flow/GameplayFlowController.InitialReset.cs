@@ -71,6 +71,12 @@ public sealed partial class GameplayFlowController
 
     private static void ResetRevealTools(GameplayController gameplay)
     {
+        var chests = gameplay.UIContainer?.ChestsGamePopup;
+        if (chests.IsAlive() && chests!.IsInitialized)
+        {
+            chests.InitialReset();
+            chests.Close(false);
+        }
         var manipulators = gameplay.RevealManipulators;
         if (!manipulators.IsAlive()) return;
         manipulators!.ResetState();
