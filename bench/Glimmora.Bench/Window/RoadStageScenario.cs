@@ -48,6 +48,12 @@ internal abstract class RoadStageScenario : FrameRateScenario
     protected static void RunToUnfill(WindowBenchContext context)
     {
         RunToUnpack(context);
+        LetWrapFall(context);
+    }
+
+    /// <summary>From the unpack stage to the unfill stage without strokes (see <see cref="RunToUnfill"/>).</summary>
+    protected static void LetWrapFall(WindowBenchContext context)
+    {
         Gameplay(context).FieldContainer!.PresentBox.Client!.WrapPart!.DisableCollidersForWrap();
         if (!context.RunUntil(() => State(context) is not UnpackState, 240))
             Gameplay(context).FlowController!.StateController!.ApplyFromUnpackToUnfillState();

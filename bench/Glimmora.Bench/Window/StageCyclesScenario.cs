@@ -67,8 +67,7 @@ internal sealed class StageCyclesScenario : RoadStageScenario
         }
         box.Click();
         RunTo<UnpackState>(context, "The unpack stage");
-        gameplay.FieldContainer!.PresentBox.Client!.WrapPart!.DisableCollidersForWrap();
-        RunTo<UnfillState>(context, "The unfill stage");
+        LetWrapFall(context);
         gameplay.FillerController!.DropParticlesAndSetClear();
         RunTo<PresentRevealState>(context, "The reveal");
         var reveal = (PresentRevealState)State(context)!;
