@@ -60,6 +60,7 @@ public sealed partial class VipPresentOfferPopup : Popup
     private bool _isRewardedAdSuccess;
     private bool _isOnRewardedAdSuccessCompletedProcessed;
     private bool _isAllowToOpenPresent;
+    private bool _isRefusedByPlayer;
     private Sequence? _animSq;
     private Action? playTitleParticlesStep, disableStep;
     private Action<bool>? onRewardedAdCompleted;
@@ -77,6 +78,12 @@ public sealed partial class VipPresentOfferPopup : Popup
     /// <summary>The result the next close reports.</summary>
     public bool IsAllowToOpenPresent => _isAllowToOpenPresent;
 
+    /// <summary>
+    /// True when the player closed the offer with its Close button without an advert's permission. A
+    /// close for any other reason (a reset, a failed or missing advert) is no refusal, so the box is kept.
+    /// </summary>
+    public bool IsRefusedByPlayer => _isRefusedByPlayer;
+
     /// <summary>Initialises the base, the title and both buttons; called once by the gameplay root.</summary>
     public override void Init()
     {
@@ -91,7 +98,7 @@ public sealed partial class VipPresentOfferPopup : Popup
     {
         KillAnim();
         _isRewardedAdClicked = _isRewardedAdShown = _isRewardedAdSuccess = false;
-        _isOnRewardedAdSuccessCompletedProcessed = _isAllowToOpenPresent = false;
+        _isOnRewardedAdSuccessCompletedProcessed = _isAllowToOpenPresent = _isRefusedByPlayer = false;
         base.Open(isAnimated);
         AttachListeners();
         if (BottomUIPanel != null)
@@ -155,7 +162,9 @@ public sealed partial class VipPresentOfferPopup : Popup
     /// <summary>The Close button: closes animated, keeping whatever permission an advert gave.</summary>
     public void CloseBtn_onClick_Listener()
     {
-        if (IsActive) Close(true);
+        if (!IsActive) return;
+        _isRefusedByPlayer = !_isAllowToOpenPresent;
+        Close(true);
     }
 
     /// <summary>

@@ -95,10 +95,12 @@ public sealed class VipPresentOfferTests : IDisposable
         Assert.Empty(closes);
         Assert.True(Shown(popup));
         Assert.True(popup.IsRewardedAdShown);
+        Assert.False(popup.IsRefusedByPlayer);
 
         Tap(host, popup.CloseBtn!);
         Assert.Equal(new[] { false }, closes);
         AssertAdFlags(true, true, false);
+        Assert.True(popup.IsRefusedByPlayer);
     }
 
     [Fact]
@@ -145,6 +147,7 @@ public sealed class VipPresentOfferTests : IDisposable
         Tap(host, popup.OpenBtn!);
         Assert.Equal(new[] { true }, closes);
         AssertAdFlags(true, true, true);
+        Assert.False(popup.IsRefusedByPlayer);
     }
 
     [Fact]
@@ -153,6 +156,8 @@ public sealed class VipPresentOfferTests : IDisposable
         OpenAndSettle();
         popup.Close(false);
         Assert.Equal(new[] { false }, closes);
+        // Closed by the game, not by the player's Close: no refusal, so the flow keeps the box.
+        Assert.False(popup.IsRefusedByPlayer);
         popup.OnRewardedAdCompleted(true);
         Assert.Equal(new[] { false }, closes);
         Assert.False(popup.IsAllowToOpenPresent);
@@ -166,7 +171,7 @@ public sealed class VipPresentOfferTests : IDisposable
         OpenAndSettle();
         Tap(host, popup.OpenBtn!);
         popup.Open(false);
-        Assert.False(popup.IsRewardedAdClicked || popup.IsRewardedAdShown || popup.IsRewardedAdSuccess || popup.IsAllowToOpenPresent);
+        Assert.False(popup.IsRewardedAdClicked || popup.IsRewardedAdShown || popup.IsRewardedAdSuccess || popup.IsAllowToOpenPresent || popup.IsRefusedByPlayer);
         Assert.True(Shown(popup.OpenBtn!));
     }
 }

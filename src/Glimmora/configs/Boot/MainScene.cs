@@ -100,6 +100,8 @@ public static class MainScene
             while (room.MoveNext()) yield return null;
             BuildRoomCameras(engine, gameplay, camera);
             yield return null;
+            StageSceneBuilder.Build(engine, gameplay, staticConfigs);
+            yield return null;
             gameplay.SceneObject.SetActive(true);
             app.SceneObject.SetActive(true);
             App = app;

@@ -16,7 +16,7 @@ namespace Glimmora.Gameplay.Filler;
 /// <see cref="UpdateConfigsBySelectedEasedPower"/>. The filler reads the settings a weapon gives the pieces it
 /// lays out: the touch shine of plain pieces and the catch tuning of collectibles.
 /// </summary>
-public abstract partial class AFillerWeaponController : OvBehaviour
+public abstract partial class AFillerWeaponController : OvBehaviour, Glimmora.Gameplay.Room.Field.IFieldFillerWeapon
 {
     /// <summary>Parent of loose objects the weapon spawns (projectiles, impacts).</summary>
     public Transform? BulletsContainer { get; private set; }

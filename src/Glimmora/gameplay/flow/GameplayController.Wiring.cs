@@ -26,6 +26,7 @@ public partial class GameplayController
         if (RoomItemsManipulator.IsAlive() && PresentBoxesController is { } roomBoxes) RoomItemsManipulator!.Init(roomBoxes);
         if (WrapBreaker.IsAlive() && configs.Static?.UnpackStage != null) WrapBreaker!.Init(configs.Static.UnpackStage);
         InitIfAlive(FillerAimer);
+        InitStageObjects(configs);
         InitScreens();
     }
 

@@ -27,6 +27,8 @@ public sealed partial class GameplayFlowController
         ApplyMainPivotScale(gameplay);
         ApplyFullQualitySetup(gameplay);
         if (gameplay.ColorGrading.IsAlive()) gameplay.ColorGrading!.Enabled = true;
+        ResetRevealTools(gameplay);
+        StartRevealBgRendering();
         // The launch built and dropped a great deal; reclaim it before the first state measures anything.
         // In the background: a blocking full collection here would stall the frame the flow starts on.
         GC.Collect(2, GCCollectionMode.Forced, blocking: false);
@@ -66,6 +68,20 @@ public sealed partial class GameplayFlowController
             gameplay.FillerAimer!.SceneObject.SetActive(false);
             gameplay.FillerAimer.ResetState();
         }
+    }
+
+    private static void ResetRevealTools(GameplayController gameplay)
+    {
+        var chests = gameplay.UIContainer?.ChestsGamePopup;
+        if (chests.IsAlive() && chests!.IsInitialized)
+        {
+            chests.InitialReset();
+            chests.Close(false);
+        }
+        var manipulators = gameplay.RevealManipulators;
+        if (!manipulators.IsAlive()) return;
+        manipulators!.ResetState();
+        manipulators.SetActiveFalse();
     }
 
     private static void ResetCameras(GameplayController gameplay)

@@ -9,7 +9,7 @@ namespace Glimmora.Gameplay.Flow;
 /// state whose context and event source are the flow controller; the previous state is terminated
 /// before the new one starts, and is never reused.
 /// </summary>
-public sealed class StateController
+public sealed partial class StateController
 {
     /// <summary>A controller whose states work in <paramref name="context"/>.</summary>
     public StateController(GameplayFlowController context)

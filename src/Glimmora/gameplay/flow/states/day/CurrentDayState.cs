@@ -53,6 +53,7 @@ public sealed partial class CurrentDayState : FlowState<CurrentDayState>
             selector.OnDesiredQualityConfigChanged_Event += _qualityChangedHandler;
         }
         OpenUnwrappedBoxes(day);
+        SubscribeToItemTaps();
         days.SelectedPresentBox = null;
         if (_isDayCanBeCompleted) OpenDayCompleted(day);
         else OpenCurrentDay(days, day);
@@ -81,6 +82,7 @@ public sealed partial class CurrentDayState : FlowState<CurrentDayState>
         }
         var gameplay = Gameplay;
         if (gameplay.DesiredQualitySelector != null) gameplay.DesiredQualitySelector.OnDesiredQualityConfigChanged_Event -= _qualityChangedHandler;
+        UnsubscribeFromItemTaps();
         _playWithMePresentNotificationDCall?.Kill();
         _playWithMePresentNotificationDCall = null;
         var ui = gameplay.UIContainer;
