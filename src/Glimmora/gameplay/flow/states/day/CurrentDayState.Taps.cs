@@ -11,6 +11,7 @@ public sealed partial class CurrentDayState
     private Action? _randomPresentHandler;
     private UI.CurrentDayPopup? _randomPresentSource;
     private readonly List<PresentBoxRoomInteractableItem> _randomCandidates = new();
+    private bool _isBoxTapSubscribed;
 
     // A box is only worth tapping while the day still has one to open; presents always answer.
     private void SubscribeToItemTaps()
@@ -25,6 +26,7 @@ public sealed partial class CurrentDayState
         if (_isDayCanBeCompleted) return;
         _boxTappedHandler ??= PresentBoxesController_OnPresentBoxItemClicked_Handler;
         boxes.OnPresentBoxItemClicked_Event += _boxTappedHandler;
+        _isBoxTapSubscribed = true;
         var screen = Gameplay.UIContainer?.CurrentDayPopup;
         if (!screen.IsAlive()) return;
         _randomPresentSource = screen;
@@ -36,7 +38,8 @@ public sealed partial class CurrentDayState
     {
         if (_tapsSource == null) return;
         _tapsSource.OnPresentItemClicked_Event -= _presentTappedHandler;
-        _tapsSource.OnPresentBoxItemClicked_Event -= _boxTappedHandler;
+        if (_isBoxTapSubscribed) _tapsSource.OnPresentBoxItemClicked_Event -= _boxTappedHandler;
+        _isBoxTapSubscribed = false;
         _tapsSource = null;
         if (_randomPresentSource != null) _randomPresentSource.OnRandomPresentClicked_Event -= _randomPresentHandler;
         _randomPresentSource = null;
@@ -58,14 +61,28 @@ public sealed partial class CurrentDayState
         PresentBoxesController_OnPresentBoxItemClicked_Handler(picked);
     }
 
+    // One box is taken per hub: the tap listener goes first, so a second tap does nothing.
     private void PresentBoxesController_OnPresentBoxItemClicked_Handler(PresentBoxRoomInteractableItem item)
     {
-        if (!Running || !item.IsForCurrentDay) return;
-        var data = item.Client?.Data;
+        if (!Running || !item.IsForCurrentDay || item.Client?.Data is not { } data) return;
+        var boxes = Gameplay.PresentBoxesController;
+        if (boxes != null && _isBoxTapSubscribed)
+        {
+            boxes.OnPresentBoxItemClicked_Event -= _boxTappedHandler;
+            _isBoxTapSubscribed = false;
+        }
+        _playWithMePresentNotificationDCall?.Kill();
+        _playWithMePresentNotificationDCall = null;
+        boxes?.SetRandomBoxesShakingActive(false, 0f, null);
+        boxes?.HideCurrentNotificationsForAllItems();
+        item.OnClicked();
+        RoomPresentBoxesController.NotificationsOf(item)?.ShowLoadingNotification();
+        StageSteps.Sounds?.PresentBoxSelectJBellsShot?.Play(true, true);
         var days = DaysData;
-        if (data == null || days == null) return;
+        if (days == null) return;
         days.SelectedPresentBox = data;
         Gameplay.Engine.Log.Info("GameFlow. Box tapped: " + data.Present.Id + " in a " + data.Config.FormType + " box.");
+        States.ApplyFromCurrentDayToUnpackState();
     }
 
     private void PresentBoxesController_OnPresentItemClicked_Handler(PresentRoomInteractableItem item)
