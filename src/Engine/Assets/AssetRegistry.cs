@@ -15,6 +15,7 @@ public sealed class AssetRegistry
     private readonly Dictionary<string, Func<object?>> loaders = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> loaded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> references = new(StringComparer.Ordinal);
+    private readonly HashSet<string> held = new(StringComparer.Ordinal);
     private SceneObject? templatesRoot;
 
     internal AssetRegistry(GameEngine engine) => this.engine = engine;
@@ -80,6 +81,21 @@ public sealed class AssetRegistry
             loaded[key] = asset;
         }
         return asset as T;
+    }
+
+    /// <summary>
+    /// Like <see cref="LoadNow{T}"/>, but the asset is held for the rest of the run: for what a config
+    /// keeps once loaded (a weapon's template), which <see cref="UnloadUnreferenced"/> must not destroy.
+    /// </summary>
+    public T? LoadAndHold<T>(string key) where T : class
+    {
+        var asset = LoadNow<T>(key);
+        if (asset != null && !held.Contains(key))
+        {
+            held.Add(key);
+            references[key] = references.GetValueOrDefault(key) + 1;
+        }
+        return asset;
     }
 
     /// <summary>Starts loading; the handle completes at the start of a later frame.</summary>

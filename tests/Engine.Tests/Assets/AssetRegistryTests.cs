@@ -102,6 +102,21 @@ public sealed class AssetRegistryTests : IDisposable
         Assert.False(E.Assets.IsLoaded("t"));
     }
 
+    [Fact]
+    public void A_held_asset_outlives_unloading_while_a_loaded_now_one_does_not()
+    {
+        E.Assets.RegisterTemplate("held", _ => { });
+        E.Assets.RegisterTemplate("now", _ => { });
+        var held = E.Assets.LoadAndHold<SceneObject>("held")!;
+        var now = E.Assets.LoadNow<SceneObject>("now")!;
+        Assert.Same(held, E.Assets.LoadAndHold<SceneObject>("held"));
+        Assert.Equal(1, E.Assets.UnloadUnreferenced());
+        host.Step();
+        Assert.True(held.IsAlive());
+        Assert.False(now.IsAlive());
+        Assert.Equal(1, E.Assets.ReferenceCount("held"));
+    }
+
     [Theory]
     [InlineData("../outside")]
     [InlineData("/rooted")]

@@ -27,6 +27,7 @@ public static class StageSceneBuilder
         WrappedBoxScenes.Register(engine);
         var root = engine.CreateObject("Stages", gameplay.SceneObject);
         if (!gameplay.Field.IsAlive()) gameplay.Field = BuildField(engine, root);
+        else CompleteField(engine, gameplay.Field!);
         var container = gameplay.Field!.Objects?.Container;
         // The cameras live in the main pivot's space: the stages rescale the pivot, and the view scales with it.
         if (!gameplay.GameplayCamerasSystem.IsAlive()) gameplay.GameplayCamerasSystem = BuildCameras(engine, container?.MainPivotGo ?? root);
@@ -74,6 +75,20 @@ public static class StageSceneBuilder
         container.EnvironmentThemeSelector = fieldObj.Add<EnvironmentThemeSelector>();
         objects.WrappedPresentBoxSceneLoader = engine.CreateObject("WrappedBoxLoader", fieldObj).Add<WrappedPresentBoxSceneLoader>();
         return field;
+    }
+
+    // A field built with the room has its pivot and the room's parts; the stages' own slots join it.
+    private static void CompleteField(GameEngine engine, GameFieldController field)
+    {
+        var objects = field.Objects;
+        var container = objects?.Container;
+        if (objects == null || container == null) return;
+        var pivot = container.MainPivotGo ??= engine.CreateObject("MainPivot", field.SceneObject);
+        container.PresentAndBoxPoint ??= engine.CreateObject("PresentAndBoxPoint", pivot).Transform;
+        container.PresentInteractivityFinishedConfettiPivot ??= engine.CreateObject("InteractivityFinishedConfettiPivot", pivot).Transform;
+        container.FillerWeaponsBulletsContainer ??= engine.CreateObject("FillerWeaponsBullets", pivot).Transform;
+        if (objects.WrappedPresentBoxSceneLoader == null)
+            objects.WrappedPresentBoxSceneLoader = engine.CreateObject("WrappedBoxLoader", field.SceneObject).Add<WrappedPresentBoxSceneLoader>();
     }
 
     // The table is seen from the front and a little above, as the box fit expects; the reveal camera

@@ -38,7 +38,8 @@ internal sealed class RoadPlayer(EngineHost host)
     public void WaitFor<T>(string what)
     {
         Assert.True(host.StepUntil(() => State is T, StateFrames),
-            what + " never came; now " + State?.GetType().Name + "; states: " + string.Join(", ", AppliedStates.TakeLast(8)));
+            what + " never came; now " + State?.GetType().Name + "; states: " + string.Join(", ", AppliedStates.TakeLast(8))
+            + "; last warnings: " + string.Join(" | ", host.Log.Entries.Select(e => e.Text).TakeLast(15)));
     }
 
     public List<PresentBoxRoomInteractableItem> DayBoxes() =>

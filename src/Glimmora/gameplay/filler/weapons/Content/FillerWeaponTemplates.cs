@@ -61,9 +61,9 @@ public static partial class FillerWeaponTemplates
         {
             var config = configs[i];
             if (config == null) continue;
-            config.Template ??= engine.Assets.LoadNow<SceneObject>(WeaponKeyOf(config.Type))?.Get<AFillerWeaponController>();
-            config.ShopTemplate ??= engine.Assets.LoadNow<SceneObject>(ShopKeyOf(config.Type))?.Get<FillerWeaponShopView>();
-            config.PuzzleTemplate ??= engine.Assets.LoadNow<SceneObject>(PuzzleKeyOf(config.Type))?.Get<FillerWeaponPuzzleView>();
+            config.Template ??= engine.Assets.LoadAndHold<SceneObject>(WeaponKeyOf(config.Type))?.Get<AFillerWeaponController>();
+            config.ShopTemplate ??= engine.Assets.LoadAndHold<SceneObject>(ShopKeyOf(config.Type))?.Get<FillerWeaponShopView>();
+            config.PuzzleTemplate ??= engine.Assets.LoadAndHold<SceneObject>(PuzzleKeyOf(config.Type))?.Get<FillerWeaponPuzzleView>();
             config.PuzzleTexture ??= PuzzleTextureOf(config.Type);
             if (config.Template == null) engine.Log.Error("FillerWeaponTemplates. No weapon template for '" + config.Name + "' (" + config.Type + ").");
         }
