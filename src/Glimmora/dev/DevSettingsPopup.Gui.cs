@@ -41,7 +41,8 @@ public sealed partial class DevSettingsPopup
         IsAllowAnyShopItemSelectionTgl = gui.Toggle(Row(w, row++), IsAllowAnyShopItemSelectionTgl, "Any shop item for free");
         IsForcedSpawnVipPresentInNextDayTgl = gui.Toggle(Row(w, row++), IsForcedSpawnVipPresentInNextDayTgl, "VIP present in the next day");
         IsDisableInterstitialAdsTgl = gui.Toggle(Row(w, row++), IsDisableInterstitialAdsTgl, "No interstitial adverts");
-        IsForcedSuccessRewardedAdsTgl = gui.Toggle(Row(w, row), IsForcedSuccessRewardedAdsTgl, "Rewarded adverts succeed at once");
+        IsForcedSuccessRewardedAdsTgl = gui.Toggle(Row(w, row++), IsForcedSuccessRewardedAdsTgl, "Rewarded adverts succeed at once");
+        DrawTestSceneButtons(gui, w, ref row);
     }
 
     private static Rect Row(float width, int row) =>
