@@ -46,8 +46,7 @@ public sealed partial class DevSettingsPopup
             var rect = Row(width, row++);
             for (int j = i; j < Math.Min(i + 2, _testablePresents.Count); j++)
             {
-                var cell = rect with { X = rect.X + (j - i) * rect.Width * 0.51f, Width = rect.Width * 0.49f };
-                if (!gui.Button(cell, _testSceneLabels[j])) continue;
+                if (!gui.Button(Half(rect, j - i), _testSceneLabels[j])) continue;
                 OpenTestScene(_testablePresents[j]);
                 return true;
             }

@@ -25,6 +25,7 @@ public static class DevToolsBuilder
         popup.Close(false);
         ui.DevSettingsPopup = popup;
         if (ui.VipPresentOfferPopup != null) ui.VipPresentOfferPopup.DevSwitch = popup;
+        if (ui.ChestsGamePopup != null) ui.ChestsGamePopup.DevSwitch = popup;
         if (!engine.Input.Dev.Enabled) return popup;
 
         var activator = root.Add<DevSettingsActivator>();
