@@ -62,6 +62,80 @@ public sealed class DevToolsBootTests : IDisposable
         Assert.Equal(expected, again.PlayerSavableConfig.Player.Gems);
     }
 
+    private Glimmora.Data.PlayerSavableConfig ReloadPlayer()
+    {
+        var again = new Glimmora.Data.SavableConfigs(host.Engine);
+        again.LoadOrCreateConfigs(false);
+        return again.PlayerSavableConfig;
+    }
+
+    [Fact]
+    public void In_the_hub_later_days_can_be_deleted_and_the_wall_recoloured_and_a_reset_stops_the_game_and_recreates_the_saves()
+    {
+        var app = Boot(developer: true);
+        var gameplay = app.Gameplay!;
+        var machine = gameplay.FlowController!.StateController!.StateMachine;
+        Assert.True(host.StepUntil(() => machine.CurrentState is Glimmora.Gameplay.Flow.States.Day.CurrentDayState, 60 * 60), "never reached the hub");
+        var popup = gameplay.DevSettingsPopup!;
+        var days = gameplay.PlayerData!.DaysData;
+        var current = days.CurrentDay!;
+        Assert.True(days.GenerateNewDay() && days.GenerateNewDay());
+        Assert.NotSame(current, days.Days[^1]);
+
+        popup.DeleteGeneratedDaysAfterCurrent(); // closed: nothing happens
+        Assert.Equal(days.Days.IndexOf(current) + 3, days.Days.Count);
+        popup.Open(false);
+        Assert.True(popup.IsDeleteGeneratedDaysAfterCurrentInteractable);
+        popup.DeleteGeneratedDaysAfterCurrent();
+        Assert.Same(current, days.Days[^1]);
+
+        current.BgWallHue = -1f; // no hue the switcher can give
+        popup.ChangeBgColor();
+        var switcher = ((Glimmora.Gameplay.Room.Scenery.RoomController)gameplay.RoomScenery!).WallColorSwitcher!;
+        Assert.Equal(switcher.CurrentHue_Get, current.BgWallHue);
+        Assert.InRange(current.BgWallHue, 0f, 1f);
+        Assert.Equal(current.BgWallHue, ReloadPlayer().Player.Days.Days[days.Days.IndexOf(current)].BgWallHue);
+
+        popup.IncrGems();
+        Assert.Equal(100, ReloadPlayer().Player.Gems);
+        popup.ResetAllProgressAndSettings();
+        Assert.Null(machine.CurrentState);
+        Assert.True(popup.IsRestartGameScreenBlockerShown);
+        var reset = ReloadPlayer().Player;
+        Assert.Equal(0, reset.Gems);
+        Assert.Empty(reset.Days.Days);
+
+        // Out of the hub the later days stay.
+        Assert.True(days.GenerateNewDay());
+        int count = days.Days.Count;
+        popup.UpdateView();
+        Assert.False(popup.IsDeleteGeneratedDaysAfterCurrentInteractable);
+        popup.DeleteGeneratedDaysAfterCurrent();
+        Assert.Equal(count, days.Days.Count);
+    }
+
+    [Fact]
+    public void Resetting_the_benchmark_stops_the_game_and_forgets_the_measured_quality()
+    {
+        var app = Boot(developer: true);
+        var settings = app.Configs.Savable!.AppSettingsSavableConfig;
+        settings.BenchmarkedFPS = 55;
+        settings.GraphicsBenchmarkDesiredQualityConfigId = "high";
+        settings.IsGraphicsBenchmarkDesiredQualityDetermined = true;
+        Assert.True(app.Configs.Savable.SaveAppSettingsConfigOnly());
+        app.DesiredQualitySelector!.FPSListFromUnfillStagesWithSelectedBenchmarkDesiredQuality.AddRange(new[] { 40, 42 });
+
+        app.Gameplay!.DevSettingsPopup!.ResetBenchmarkResults();
+
+        Assert.Null(app.Gameplay.FlowController!.StateController!.StateMachine.CurrentState);
+        Assert.Empty(app.DesiredQualitySelector.FPSListFromUnfillStagesWithSelectedBenchmarkDesiredQuality);
+        var again = new Glimmora.Data.SavableConfigs(host.Engine);
+        again.LoadOrCreateConfigs(false);
+        Assert.Equal(-1, again.AppSettingsSavableConfig.BenchmarkedFPS);
+        Assert.False(again.AppSettingsSavableConfig.IsGraphicsBenchmarkDesiredQualityDetermined);
+        Assert.Equal("", again.AppSettingsSavableConfig.GraphicsBenchmarkDesiredQualityConfigId);
+    }
+
     [Fact]
     public void In_normal_play_there_are_no_developer_buttons_HUD_or_console()
     {
