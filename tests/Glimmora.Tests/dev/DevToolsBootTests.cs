@@ -115,6 +115,28 @@ public sealed class DevToolsBootTests : IDisposable
     }
 
     [Fact]
+    public void While_the_settings_are_open_the_hub_beneath_takes_no_taps()
+    {
+        var app = Boot(developer: true);
+        var gameplay = app.Gameplay!;
+        var machine = gameplay.FlowController!.StateController!.StateMachine;
+        var hub = gameplay.UIContainer!.CurrentDayPopup!;
+        Assert.True(host.StepUntil(() => machine.CurrentState is Glimmora.Gameplay.Flow.States.Day.CurrentDayState && hub.IsOpen
+            && hub.SettingsBtn!.SceneObject.IsActiveInTree, 60 * 60), "never reached the hub");
+        host.Step(60);
+        int clicks = 0;
+        hub.OnSettingsClicked_Event += () => clicks++;
+        var popup = gameplay.DevSettingsPopup!;
+
+        popup.Open(false);
+        ScreenTestKit.Tap(host, hub.SettingsBtn!);
+        Assert.Equal(0, clicks);
+        popup.Close(false);
+        ScreenTestKit.Tap(host, hub.SettingsBtn!);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Resetting_the_benchmark_stops_the_game_and_forgets_the_measured_quality()
     {
         var app = Boot(developer: true);
@@ -144,5 +166,28 @@ public sealed class DevToolsBootTests : IDisposable
         Assert.Null(host.Engine.Scenes.FirstOfType<DevSettingsActivator>());
         Assert.Null(host.Engine.Scenes.FirstOfType<DebugPanel>());
         Assert.Null(app.Gameplay.DevSettingsPopup!.DevHudPopup);
+        Assert.Null(host.Engine.Scenes.FirstOfType<Glimmora.Services.FPSDisplay>());
+    }
+
+    [Fact]
+    public void In_developer_mode_the_frame_rate_line_shows_at_the_top_and_times_the_top_camera()
+    {
+        var app = Boot(developer: true);
+        var display = app.Gameplay!.DevSettingsPopup!.FPSDisplay!;
+        Assert.Same(app.TopCameraForFXAA!.SceneObject.Get<Glimmora.Services.FPSDisplayRenderTimeHelper>(), display.RenderTimeHelper);
+        var text = display.SceneObject.Get<Text>()!;
+        Assert.False(text.HitTestable);
+        host.Step(40);
+        Assert.EndsWith(" ms)", text.Value);
+        Assert.StartsWith(display.FirstLine, text.Value);
+        // Top centre of the screen, clear of the corner buttons.
+        float w = host.Engine.Device.ScreenWidth;
+        Assert.InRange(text.UiRect.ScreenCenter.X, w * 0.5f - 1f, w * 0.5f + 1f);
+        // Screen points count up from the bottom edge.
+        float top = host.Engine.Device.ScreenHeight;
+        Assert.True(text.UiRect.ContainsScreenPoint(new System.Numerics.Vector2(w * 0.5f, top - 4f)));
+        Assert.False(text.UiRect.ContainsScreenPoint(new System.Numerics.Vector2(w * 0.5f, top - 80f)));
+        var activator = host.Engine.Scenes.FirstOfType<DevSettingsActivator>()!;
+        Assert.False(text.UiRect.ContainsScreenPoint(activator.LeftBtn!.SceneObject.Get<UiRect>()!.ScreenCenter));
     }
 }
