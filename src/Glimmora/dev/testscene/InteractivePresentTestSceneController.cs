@@ -92,7 +92,7 @@ public sealed partial class InteractivePresentTestSceneController : OvBehaviour
 
         var cameras = GameplayCamerasSystem;
         var context = new GameplayContextForPresent(Configs?.MainDynamicConfig, composer, MainLightComposer, UICanvas,
-            cameras?.CurrentUIBlurSource, PresentRevealInteractivityPopups);
+            cameras?.PresentRevealCamera?.BlurSource, PresentRevealInteractivityPopups);
         Present.InitInteractivity(context);
         Present.Interactivity!.ApplyFromInitToRevealSleepState();
         // The pivot cancels the present's own scale, so every present is tested at the size the reveal shows.
