@@ -24,6 +24,8 @@ public sealed partial class DevSettingsPopup
     {
         ArgumentNullException.ThrowIfNull(present);
         Close(false);
+        // The flow's running state ends first, so none of its pending steps runs into the unloaded game.
+        StopGameFlow();
         InteractivePresentTestScene.Open(Engine, present.Id);
     }
 

@@ -137,6 +137,24 @@ public sealed class DevToolsBootTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_leave_the_game_mid_launch_for_the_test_scene_of_an_interactive_present_cleanly()
+    {
+        var app = Boot(developer: true);
+        var popup = app.Gameplay!.DevSettingsPopup!;
+        Assert.Contains(popup.TestablePresents, p => p.Id == "basketball");
+        Assert.All(popup.TestablePresents, p => Assert.True(p.IsInteractive));
+        host.Step(30);
+        popup.OpenTestScene(popup.TestablePresents.First(p => p.Id == "basketball"));
+        host.Step(240);
+
+        var scene = Assert.IsType<InteractivePresentTestSceneController>(InteractivePresentTestScene.Find(host.Engine));
+        Assert.True(scene.IsInteractivityStarted);
+        Assert.Same(app.Configs.Static, scene.Configs);
+        Assert.Null(host.Engine.Scenes.FirstOfType<Glimmora.Gameplay.Flow.GameplayController>());
+        Assert.Empty(host.Log.Entries.Where(e => e.Kind >= LogKind.Error).Select(e => e.Text));
+    }
+
+    [Fact]
     public void Resetting_the_benchmark_stops_the_game_and_forgets_the_measured_quality()
     {
         var app = Boot(developer: true);

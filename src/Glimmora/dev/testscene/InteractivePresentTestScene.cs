@@ -40,6 +40,10 @@ public static class InteractivePresentTestScene
         engine.Scenes.StartLoad(Name);
     }
 
+    /// <summary>The controller of the loaded test scene, if one is loaded.</summary>
+    public static InteractivePresentTestSceneController? Find(GameEngine engine) =>
+        engine.Scenes.FirstOfType<InteractivePresentTestSceneController>();
+
     /// <summary>The interactive presents of <paramref name="configs"/>, the ones the scene is for.</summary>
     public static void InteractivePresents(StaticConfigs? configs, List<PresentConfig> into)
     {
