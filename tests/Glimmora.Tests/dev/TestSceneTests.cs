@@ -47,6 +47,7 @@ public sealed class TestSceneTests : IDisposable
         Assert.False(scene.IsInteractivityStarted);
         Assert.True(Until(() => scene.IsInteractivityStarted, 3f), "the mini-game never started");
         Assert.Equal(PresentInteractivityState.Interactivity, interactivity.State);
+        Assert.False(host.Engine.Quality.WorldBlur);
         // Turned to face the camera (in the horizontal plane at least).
         var toCamera = scene.GameplayCamerasSystem!.MainCamera!.Camera!.Transform.Position - scene.Present.PivotForAnimations!.Position;
         var forward = scene.Present.PivotForAnimations.Forward;

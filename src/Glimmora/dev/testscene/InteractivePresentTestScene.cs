@@ -136,7 +136,9 @@ public static class InteractivePresentTestScene
         camera.ClearColor = new ColorF(0.45f, 0.62f, 0.86f);
         var main = obj.Add<GameplayCameraController>();
         main.Camera = camera;
+        // Off: a blur source blurs the world while enabled, and the stage has no sharp reveal picture over it.
         main.BlurSource = obj.Add<BlurSource>();
+        main.BlurSource.Enabled = false;
         var composer = obj.Add<CameraComposer>();
         composer.Camera = camera;
         composer.Transform = obj.Transform;
@@ -144,6 +146,7 @@ public static class InteractivePresentTestScene
         var revealController = revealObj.Add<GameplayCameraController>();
         revealController.Camera = revealObj.Add<Camera>();
         revealController.BlurSource = revealObj.Add<BlurSource>();
+        revealController.BlurSource.Enabled = false;
         var system = obj.Add<GameplayCamerasSystem>();
         system.MainCamera = main;
         system.MainCameraComposer = composer;
