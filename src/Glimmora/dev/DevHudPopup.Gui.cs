@@ -5,12 +5,16 @@ namespace Glimmora.Dev;
 public sealed partial class DevHudPopup
 {
     private const float Left = 20f, RowHeight = 44f, RowGap = 6f, LabelWidth = 200f;
+    /// <summary>True while the developer settings are open over the HUD: both are drawn by the immediate-mode GUI, so the HUD stands aside.</summary>
+    public bool IsCoveredBySettings { get; set; }
+
     private static readonly string[] VibrationKindLabels = Array.ConvertAll(Enum.GetNames<VibrationsTestType>(), name => "Kind: " + name);
 
     // A narrow column on the left: the game stays visible and usable around it.
     /// <inheritdoc />
     protected override void OnDrawGui()
     {
+        if (IsCoveredBySettings) return;
         var gui = Engine.Gui;
         float width = MathF.Min(gui.ScreenWidth * 0.5f, 420f);
         float top = gui.ScreenHeight * 0.2f;

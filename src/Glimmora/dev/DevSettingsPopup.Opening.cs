@@ -7,7 +7,15 @@ public sealed partial class DevSettingsPopup
     {
         UpdateView();
         base.Open(isAnimated);
+        if (DevHudPopup != null) DevHudPopup.IsCoveredBySettings = true;
         if (IsInCurrentDayState) Gameplay?.UIContainer?.CurrentDayPopup?.SettingsBtn?.AppearWithFade(0f);
+    }
+
+    /// <summary>Closes the settings; the HUD beneath them is drawn again.</summary>
+    public override void Close(bool isAnimated)
+    {
+        base.Close(isAnimated);
+        if (DevHudPopup != null) DevHudPopup.IsCoveredBySettings = false;
     }
 
     /// <summary>The new-days switch; turned on in the day hub, the hub's collection button fades in at once.</summary>

@@ -39,6 +39,11 @@ public sealed class DevToolsBootTests : IDisposable
         Assert.True(popup.IsOpen);
         popup.SetShowDevHud(true);
         Assert.True(popup.DevHudPopup!.IsOpen);
+        // Both are drawn by the immediate-mode GUI: the HUD stands aside while the settings are open.
+        Assert.True(popup.DevHudPopup.IsCoveredBySettings);
+        popup.Close(false);
+        Assert.False(popup.DevHudPopup.IsCoveredBySettings);
+        Assert.True(popup.DevHudPopup.IsOpen);
         Assert.True(app.Configs.Savable!.AppSettingsSavableConfig.IsShowDevHud_DEV);
         Assert.Same(app.ResolutionScaler, popup.DevHudPopup.ResolutionScaler);
     }
