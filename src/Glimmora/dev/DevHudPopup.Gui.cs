@@ -5,12 +5,16 @@ namespace Glimmora.Dev;
 public sealed partial class DevHudPopup
 {
     private const float Left = 20f, RowHeight = 44f, RowGap = 6f, LabelWidth = 200f;
+    /// <summary>True while the developer settings are open over the HUD: both are drawn by the immediate-mode GUI, so the HUD stands aside.</summary>
+    public bool IsCoveredBySettings { get; set; }
+
     private static readonly string[] VibrationKindLabels = Array.ConvertAll(Enum.GetNames<VibrationsTestType>(), name => "Kind: " + name);
 
     // A narrow column on the left: the game stays visible and usable around it.
     /// <inheritdoc />
     protected override void OnDrawGui()
     {
+        if (IsCoveredBySettings) return;
         var gui = Engine.Gui;
         float width = MathF.Min(gui.ScreenWidth * 0.5f, 420f);
         float top = gui.ScreenHeight * 0.2f;
@@ -20,12 +24,11 @@ public sealed partial class DevHudPopup
         if (gui.Button(Cell(top, row, 0f, width), VibrationKindLabels[kind]))
             SelectedVibrationsType = (VibrationsTestType)((kind + 1) % VibrationKindLabels.Length);
         row++;
+        DrawVibrationParameters(gui, top, ref row, width);
         if (gui.Button(Cell(top, row++, 0f, width), "Vibrate")) Vibrate();
 
         TargetFpsText = gui.TextField(Cell(top, row, 0f, width * 0.6f), TargetFpsText, 5);
         if (gui.Button(Cell(top, row++, width * 0.62f, width * 0.38f), "Set FPS")) SetTargetFps();
-        AndroidVibrateMillisecondsText = gui.TextField(Cell(top, row, 0f, width * 0.6f), AndroidVibrateMillisecondsText, 5);
-        if (gui.Button(Cell(top, row++, width * 0.62f, width * 0.38f), "Set ms")) SetAndroidVibrateMilliseconds();
 
         if (ResolutionScaler != null)
         {
@@ -35,10 +38,13 @@ public sealed partial class DevHudPopup
         }
         // Read back every pass, so a quality change made elsewhere shows at once.
         Engine.Quality.AntiAliasing = gui.Toggle(Cell(top, row++, 0f, width), Engine.Quality.AntiAliasing, "Anti-aliasing");
+        DrawShadows(gui, top, ref row, width);
         if (AutoMobileColorGrading != null)
         {
             var grading = AutoMobileColorGrading;
             grading.Enabled = gui.Toggle(Cell(top, row++, 0f, width), grading.Enabled, "Colour grading");
+            bool aces = grading.toneMapping == ToneMapping.Aces;
+            if (gui.Toggle(Cell(top, row++, 0f, width), aces, "Tone mapping") != aces) SetToneMapping(!aces);
             grading.IsUseSharpness = gui.Toggle(Cell(top, row++, 0f, width), grading.IsUseSharpness, "Sharpness");
             grading.Sharpness = gui.HorizontalSlider(Cell(top, row++, 0f, width), grading.Sharpness, 0f, 1f);
         }

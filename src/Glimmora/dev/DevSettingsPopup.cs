@@ -52,6 +52,9 @@ public sealed partial class DevSettingsPopup : Popup, IRewardedAdsDevSwitch, ISh
     /// <summary>The developer HUD the HUD switch shows; null in a build without one.</summary>
     public DevHudPopup? DevHudPopup;
 
+    /// <summary>The frame-rate line shown in developer mode; null in normal play.</summary>
+    public Glimmora.Services.FPSDisplay? FPSDisplay;
+
     /// <summary>The log console the console button opens; null in a build without one.</summary>
     public DebugPanel? DebugPanel;
 

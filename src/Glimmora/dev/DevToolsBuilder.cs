@@ -19,7 +19,14 @@ public static class DevToolsBuilder
     public static DevSettingsPopup Build(GameEngine engine, SceneObject root, GameplayUIContainer ui, Glimmora.Configs.Configs? configs = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var popup = engine.CreateObject("DevSettingsPopup", root).Add<DevSettingsPopup>();
+        var popupObject = engine.CreateObject("DevSettingsPopup", root);
+        popupObject.Add<UiRect>().Stretch();
+        // The settings are drawn by the immediate-mode GUI, which does not stop a tap from reaching the
+        // game's buttons beneath; this invisible sheet over the whole screen does, while they are open.
+        var sheet = engine.CreateObject("InputBlocker", popupObject).Add<Image>();
+        sheet.UiRect.Stretch();
+        sheet.Color = new ColorF(0f, 0f, 0f, 0f);
+        var popup = popupObject.Add<DevSettingsPopup>();
         popup.AppConfigs = configs;
         popup.Init();
         popup.Close(false);
@@ -73,6 +80,28 @@ public static class DevToolsBuilder
         hud.Stats.ResolutionScaler = app.ResolutionScaler;
         hud.Stats.ColorGrading = app.ColorGrading;
         hud.Stats.AppConfigs = app.Configs;
+        popup.FPSDisplay = BuildFrameRateOverlay(engine, ui.SceneObject, app);
+    }
+
+    /// <summary>The height of the frame-rate line at the top of the screen, in canvas units.</summary>
+    public const float FrameRateOverlayHeight = 56f;
+
+    // The developer's frame-rate line: top centre, between the two corner buttons, over the screens,
+    // taking no taps; its render time is measured on the camera that draws last.
+    private static Glimmora.Services.FPSDisplay BuildFrameRateOverlay(GameEngine engine, SceneObject root, Glimmora.Configs.AppController app)
+    {
+        var obj = engine.CreateObject("FPSDisplay", root);
+        var text = obj.Add<Text>();
+        text.UiRect.PlaceAt(new Vector2(0.5f, 1f), new Vector2(1080f - 2f * CornerButtonSize, FrameRateOverlayHeight), Vector2.Zero);
+        text.FontSize = 34f;
+        text.Color = new ColorF(1f, 1f, 0.4f, 0.9f);
+        text.HitTestable = false;
+        var display = obj.Add<Glimmora.Services.FPSDisplay>();
+        var camera = app.TopCameraForFXAA?.SceneObject ?? obj;
+        display.RenderTimeHelper = camera.Get<Glimmora.Services.FPSDisplayRenderTimeHelper>() ?? camera.Add<Glimmora.Services.FPSDisplayRenderTimeHelper>();
+        display.ResolutionScaler = app.ResolutionScaler;
+        display.DynamicConfig = app.Configs.Static?.MainDynamicConfig;
+        return display;
     }
 
     // A button with a fully transparent image: it takes taps without being seen.

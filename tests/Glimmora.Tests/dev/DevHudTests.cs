@@ -101,4 +101,34 @@ public sealed class DevHudTests : IDisposable
         settings.SetShowDevHud(false);
         Assert.False(hud.IsOpen);
     }
+
+    [Fact]
+    public void The_shadow_choices_set_the_engine_and_the_update_button_reads_its_state_back()
+    {
+        var quality = host.Engine.Quality;
+        hud.ShadowsDd_OnValueChanged_Handler((int)ShadowQuality.HardOnly);
+        hud.ShadowResolutionDd_OnValueChanged_Handler((int)ShadowResolution.VeryHigh);
+        Assert.Equal(ShadowQuality.HardOnly, quality.ShadowQuality);
+        Assert.Equal(ShadowResolution.VeryHigh, quality.ShadowResolution);
+
+        // A quality change made elsewhere shows only once the status is updated.
+        quality.ShadowQuality = ShadowQuality.Disable;
+        quality.ShadowResolution = ShadowResolution.Low;
+        Assert.Equal((int)ShadowQuality.HardOnly, hud.ShadowsDd);
+        hud.UpdateShadowsStatus();
+        Assert.Equal((int)ShadowQuality.Disable, hud.ShadowsDd);
+        Assert.Equal((int)ShadowResolution.Low, hud.ShadowResolutionDd);
+        Assert.Equal(new[] { "Disable", "HardOnly", "All" }, DevHudPopup.ShadowQualityNames);
+    }
+
+    [Fact]
+    public void The_tone_mapping_switch_picks_the_filmic_curve_or_none()
+    {
+        var grading = host.Engine.CreateObject("Camera").Add<AutoMobileColorGrading>();
+        hud.AutoMobileColorGrading = grading;
+        hud.SetToneMapping(false);
+        Assert.Equal(ToneMapping.None, grading.toneMapping);
+        hud.SetToneMapping(true);
+        Assert.Equal(ToneMapping.Aces, grading.toneMapping);
+    }
 }

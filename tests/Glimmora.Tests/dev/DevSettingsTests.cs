@@ -76,11 +76,13 @@ public sealed class DevSettingsTests : IDisposable
             var root = UiTestKit.Canvas(h.Engine).SceneObject;
             var ui = root.Add<GameplayUIContainer>();
             ui.VipPresentOfferPopup = VipOfferScreenBuilder.Build(h.Engine, root, new GameUiSkin());
+            ui.ChestsGamePopup = ChestsGameScreenBuilder.Build(h.Engine, root, new GameUiSkin());
             var popup = DevToolsBuilder.Build(h.Engine, root, ui);
             h.Step();
 
             Assert.Same(popup, ui.DevSettingsPopup);
             Assert.Same(popup, ui.VipPresentOfferPopup.DevSwitch);
+            Assert.Same(popup, ui.ChestsGamePopup.DevSwitch);
             Assert.False(popup.IsOpen);
             Assert.Equal(developer, root.Get<DevSettingsActivator>() != null);
             Assert.Equal(developer, popup.DebugPanel != null);

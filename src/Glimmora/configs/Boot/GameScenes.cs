@@ -15,6 +15,7 @@ public static class GameScenes
         engine.Scenes.Register(BootSceneName, _ => BuildBoot(engine));
         engine.Scenes.RegisterStaged(MainScene.Name, _ => MainScene.BuildInStages(engine));
         Glimmora.Gameplay.PresentBox.WrappedBoxScenes.Register(engine);
+        Glimmora.Dev.InteractivePresentTestScene.Register(engine);
     }
 
     /// <summary>Registers the scenes and starts the boot: the boot scene loads at the start of the next frame.</summary>
