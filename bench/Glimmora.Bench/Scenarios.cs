@@ -27,6 +27,8 @@ internal static class Scenarios
         yield return ("Filler 2,000/300 awake, 1 thread", filler.Setup, filler.Frame, filler.Cleanup);
         var fillerOnWorkers = new FillerBenchmarks { Multithreaded = true };
         yield return ("Filler 2,000/300 awake, all cores", fillerOnWorkers.Setup, fillerOnWorkers.Frame, fillerOnWorkers.Cleanup);
+        var slime = new SlimeBenchmarks();
+        yield return ("Slime 40x40 pressed and dragged", slime.Setup, slime.Frame, slime.Cleanup);
         var saves = new SaveBenchmarks();
         yield return ("Player save at day 1,000 (frame)", saves.Setup, () => saves.SaveOnFrame(), saves.Cleanup);
     }
