@@ -65,19 +65,20 @@ public sealed partial class SlimeMesh
         {
             for (int col = 0; col < n; col++)
             {
-                float x = -half + Size * col / (n - 1);
-                float z = -half + Size * r / (n - 1);
+                float u = -1f + 2f * col / (n - 1), v = -1f + 2f * r / (n - 1);
+                // The square grid is squeezed onto a disc, so the slab is a round dome with even rows.
+                float x = half * u * MathF.Sqrt(1f - v * v * 0.5f), z = half * v * MathF.Sqrt(1f - u * u * 0.5f);
                 rest[r * n + col] = new Vector3(x, RestHeight(x, z), z);
             }
         }
     }
 
-    /// <summary>The dome's rest height at a local (x, z): a smooth cap that meets the rim at zero.</summary>
+    /// <summary>The dome's rest height at a local (x, z): a smooth round cap that meets the rim at zero.</summary>
     public float RestHeight(float x, float z)
     {
         float half = MathF.Max(Size * 0.5f, 1e-5f);
-        float u = Math.Clamp(x / half, -1f, 1f), v = Math.Clamp(z / half, -1f, 1f);
-        return DomeHeight * (1f - u * u) * (1f - v * v);
+        float q = MathF.Min(1f, (x * x + z * z) / (half * half));
+        return DomeHeight * (1f - q) * MathF.Sqrt(1f - q * 0.5f);
     }
 
     private static Vector2[] GridUvs(int n)

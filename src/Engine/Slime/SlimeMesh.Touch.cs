@@ -57,7 +57,7 @@ public sealed partial class SlimeMesh
             y = RestHeight(p.X, p.Z);
         }
         float half = Size * 0.5f;
-        if (MathF.Abs(p.X) > half || MathF.Abs(p.Z) > half) return false;
+        if (p.X * p.X + p.Z * p.Z > half * half) return false;
         localXz = new Vector2(p.X, p.Z);
         return true;
     }

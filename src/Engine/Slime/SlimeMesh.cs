@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// A soft domed slab of slime: a square grid of <see cref="Resolution"/>² vertices whose heights rise
-/// to <see cref="DomeHeight"/> at the centre. A finger presses it in along the surface's inward normal
+/// A soft domed slab of slime: a grid of <see cref="Resolution"/>² vertices laid on a disc of diameter
+/// <see cref="Size"/>, whose heights rise to <see cref="DomeHeight"/> at the centre. A finger presses it in along the surface's inward normal
 /// with a smooth falloff and drags the dent sideways; every vertex springs back with a damped spring
 /// whose stiffness scales with <see cref="RegenerationSpeed"/>. The mesh, normals included, is written
 /// on a <see cref="MeshRenderer"/> each frame the surface moves.
@@ -14,7 +14,7 @@ public sealed partial class SlimeMesh : Component
     /// <summary>Vertices along each side of the grid; read by <see cref="Rebuild"/>.</summary>
     public int Resolution = 40;
 
-    /// <summary>Side length of the square slab in local units.</summary>
+    /// <summary>Diameter of the round slab in local units.</summary>
     public float Size = 1f;
 
     /// <summary>Height of the dome's centre above its rim.</summary>

@@ -40,7 +40,9 @@ internal static partial class PresentModels
         ColorF[] beadColours = { Pink, Yellow, Blue, Purple, White, Orange };
         for (int i = 0; i < 12; i++)
         {
-            float x = -0.3f + 0.6f * ((i * 7) % 12) / 11f, z = -0.3f + 0.6f * ((i * 5) % 12) / 11f;
+            // A sunflower spiral spreads the beads evenly over the dome.
+            float radius = 0.33f * MathF.Sqrt((i + 0.5f) / 12f), angle = i * 2.39996f;
+            float x = radius * MathF.Cos(angle), z = radius * MathF.Sin(angle);
             m.Part("Bead", UnitSphere, beadColours[i % beadColours.Length], V(x, slime.RestHeight(x, z) + 0.012f, z), scale: V(0.035f, 0.035f, 0.035f),
                 specular: 0.8f, parent: beads);
         }
