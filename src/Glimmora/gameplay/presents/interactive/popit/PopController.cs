@@ -30,7 +30,7 @@ public sealed class PopController : OvBehaviour
     /// <summary>Plays the click sounds.</summary>
     public AudioSource? ToggleAudioSource;
 
-    /// <summary>One is picked at random per flip.</summary>
+    /// <summary>One is picked at random per flip; when empty, the source's own clip plays.</summary>
     public List<AudioClip> ToggleAudioClips = new();
 
     /// <summary>The flip's short vibration.</summary>
@@ -88,7 +88,8 @@ public sealed class PopController : OvBehaviour
             burst?.Emit(ParticlesPerFlip(Engine.Random, config));
             if (isUseSound)
             {
-                var clip = ArrayUtils.GetRandom(ToggleAudioClips);
+                // Without a list of its own the source's clip is the click.
+                var clip = ArrayUtils.GetRandom(ToggleAudioClips) ?? ToggleAudioSource?.Clip;
                 if (clip != null) ToggleAudioSource?.PlayOneShot(clip);
                 ToggleVibrationSource?.Vibrate(1f);
             }
