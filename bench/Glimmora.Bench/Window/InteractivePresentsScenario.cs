@@ -11,12 +11,12 @@ namespace Glimmora.Bench.Window;
 /// <summary>
 /// The interactive presents' mini-games, each played alone from start to finish on a lit stage with
 /// scripted touches: the basketball court (six baskets over three throw points) and the boxed phone
-/// (two seal strips, the lid, the show, the film, the unlock) and the slime (pressed, dragged, skipped). Prints each game's frame rate in play
+/// (two seal strips, the lid, the show, the film, the unlock) the slime (pressed, dragged, skipped) and the pop-it fan (every bubble of three toys pressed twice). Prints each game's frame rate in play
 /// and, with a screenshot path, saves pictures of the key moments.
 /// </summary>
 internal sealed partial class InteractivePresentsScenario : IWindowScenario
 {
-    private static readonly (string Id, float Radius)[] Games = { ("basketball", 0.398f), ("phone", 0.265f), ("slime", 0.4f) };
+    private static readonly (string Id, float Radius)[] Games = { ("basketball", 0.398f), ("phone", 0.265f), ("slime", 0.4f), ("pop_it", 0.4f) };
 
     private WindowBenchContext context = null!;
     private ScriptedFinger finger = null!;
@@ -25,7 +25,7 @@ internal sealed partial class InteractivePresentsScenario : IWindowScenario
 
     public string Name => "interactive";
 
-    public string Summary => "the basketball, phone and slime mini-games played alone by scripted touches, start to finish";
+    public string Summary => "the basketball, phone, slime and pop-it mini-games played alone by scripted touches, start to finish";
 
     public void Run(WindowBenchContext context)
     {
@@ -60,7 +60,8 @@ internal sealed partial class InteractivePresentsScenario : IWindowScenario
             {
                 "basketball" => PlayBasketball(present),
                 "phone" => PlayPhone(present),
-                _ => PlaySlime(present),
+                "slime" => PlaySlime(present),
+                _ => PlayPopIt(present),
             };
             finished &= Until(() => interactivity.State == PresentInteractivityState.InteractivityFinished, 8f);
             Wait(1.2f);

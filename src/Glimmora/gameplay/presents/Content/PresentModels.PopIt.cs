@@ -139,6 +139,9 @@ internal static partial class PresentModels
         var domeTr = m.Empty("Dome", Vector3.Zero, parent: obj);
         // The dome turned to bulge toward −z: its z scale flips it to a dent on the same side.
         m.Part("Bubble", BubbleDome, colour, V(0, 0, -0.03f), V(-90, 0, 0), V(0.09f, 0.05f, 0.09f), specular: 0.6f, parent: domeTr);
+        // A darker socket through the board on both faces: where a pressed bubble sank in.
+        var socket = new ColorF(colour.R * 0.7f, colour.G * 0.7f, colour.B * 0.7f);
+        m.Part("Socket", UnitCylinder, socket, Vector3.Zero, V(90, 0, 0), V(0.085f, 0.07f, 0.085f), specular: 0.2f, parent: obj);
         var receiverObj = m.Empty("ClickReceiver", Vector3.Zero, parent: obj);
         var sphere = receiverObj.Add<SphereCollider>();
         sphere.Radius = 0.1f;
