@@ -32,6 +32,8 @@ internal static class Scenarios
             var weapon = new WeaponBenchmarks { Type = type };
             yield return ($"Weapon {type} firing into 2,000 pieces", weapon.Setup, weapon.Frame, weapon.Cleanup);
         }
+        var slime = new SlimeBenchmarks();
+        yield return ("Slime 40x40 pressed and dragged", slime.Setup, slime.Frame, slime.Cleanup);
         var saves = new SaveBenchmarks();
         yield return ("Player save at day 1,000 (frame)", saves.Setup, () => saves.SaveOnFrame(), saves.Cleanup);
     }

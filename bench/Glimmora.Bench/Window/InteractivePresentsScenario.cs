@@ -11,12 +11,12 @@ namespace Glimmora.Bench.Window;
 /// <summary>
 /// The interactive presents' mini-games, each played alone from start to finish on a lit stage with
 /// scripted touches: the basketball court (six baskets over three throw points) and the boxed phone
-/// (two seal strips, the lid, the show, the film, the unlock). Prints each game's frame rate in play
+/// (two seal strips, the lid, the show, the film, the unlock) the slime (pressed, dragged, skipped) and the pop-it fan (every bubble of three toys pressed twice). Prints each game's frame rate in play
 /// and, with a screenshot path, saves pictures of the key moments.
 /// </summary>
 internal sealed partial class InteractivePresentsScenario : IWindowScenario
 {
-    private static readonly (string Id, float Radius)[] Games = { ("basketball", 0.398f), ("phone", 0.265f) };
+    private static readonly (string Id, float Radius)[] Games = { ("basketball", 0.398f), ("phone", 0.265f), ("slime", 0.4f), ("pop_it", 0.4f) };
 
     private WindowBenchContext context = null!;
     private ScriptedFinger finger = null!;
@@ -25,7 +25,7 @@ internal sealed partial class InteractivePresentsScenario : IWindowScenario
 
     public string Name => "interactive";
 
-    public string Summary => "the basketball and phone mini-games played alone by scripted touches, start to finish";
+    public string Summary => "the basketball, phone, slime and pop-it mini-games played alone by scripted touches, start to finish";
 
     public void Run(WindowBenchContext context)
     {
@@ -53,10 +53,16 @@ internal sealed partial class InteractivePresentsScenario : IWindowScenario
             context.Warm(10);
             times = new FrameTimes(4000);
             var interactivity = present.Interactivity!;
-            interactivity.Init(new GameplayContextForPresent(null, stage.Composer, null, stage.Canvas, null, stage.Popups));
+            interactivity.Init(new GameplayContextForPresent(null, stage.Composer, stage.Lights, stage.Canvas, null, stage.Popups));
             interactivity.ApplyFromInitToRevealSleepState();
             interactivity.ApplyFromRevealSleepToInteractivityState();
-            bool finished = config.Id == "basketball" ? PlayBasketball(present) : PlayPhone(present);
+            bool finished = config.Id switch
+            {
+                "basketball" => PlayBasketball(present),
+                "phone" => PlayPhone(present),
+                "slime" => PlaySlime(present),
+                _ => PlayPopIt(present),
+            };
             finished &= Until(() => interactivity.State == PresentInteractivityState.InteractivityFinished, 8f);
             Wait(1.2f);
             Shot(config.Id + "-end");
@@ -100,7 +106,7 @@ internal sealed partial class InteractivePresentsScenario : IWindowScenario
         return new Vector2(s.X, s.Y);
     }
 
-    private sealed record Stage(Camera Camera, CameraComposer Composer, Canvas Canvas, PresentInteractivityPopupsController Popups)
+    private sealed record Stage(Camera Camera, CameraComposer Composer, LightComposer Lights, Canvas Canvas, PresentInteractivityPopupsController Popups)
     {
         public void ResetCamera()
         {
@@ -129,6 +135,10 @@ internal sealed partial class InteractivePresentsScenario : IWindowScenario
         var light = sun.Add<Light>();
         light.Color = new ColorF(1f, 0.94f, 0.84f);
         light.Intensity = 1.1f;
+        var lights = sun.Add<LightComposer>();
+        lights.Light = light;
+        lights.Transform = sun.Transform;
+        lights.Init();
         var back = engine.CreateObject("Backdrop");
         back.Transform.Position = new Vector3(0f, -0.45f, -0.5f);
         var backdrop = back.Add<MeshRenderer>();
@@ -142,7 +152,7 @@ internal sealed partial class InteractivePresentsScenario : IWindowScenario
         popups.RectTransform = popups.SceneObject.Add<UiRect>();
         popups.RectTransform.Stretch();
         popups.Init();
-        stageRef = new Stage(camera, composer, canvas, popups);
+        stageRef = new Stage(camera, composer, lights, canvas, popups);
         stageRef.ResetCamera();
         return stageRef;
     }

@@ -9,7 +9,7 @@ namespace Glimmora.Gameplay.Presents.Content;
 /// The mini-game pop-ups an interactive present carries as inactive templates under its root: a
 /// full-screen frame that fades, with the game's progress pill near the top and tutorial hands.
 /// </summary>
-internal static class InteractivePopupTemplates
+internal static partial class InteractivePopupTemplates
 {
     private static GameUiSkin? skin;
 

@@ -7,18 +7,6 @@ namespace Glimmora.Gameplay.Presents.Content;
 /// <summary>The presents that open a mini-game, and the stand-by present.</summary>
 internal static partial class PresentModels
 {
-    private static void SlimeTub(PresentModelBuilder m)
-    {
-        Vector2[] profile = { new(0.58f, 0.2f), new(0.62f, 0.2f), new(0.62f, 0.2f), new(0.52f, -0.6f), new(0.52f, -0.6f), new(0f, -0.6f) };
-        m.Part("Tub", ShapeMeshBuilder.Lathe(profile, 32), new ColorF(0.85f, 0.95f, 1f), Vector3.Zero, specular: 0.9f);
-        m.Part("Slime", UnitSphere, SlimeGreen, V(0, 0.12f, 0), scale: V(0.56f, 0.22f, 0.56f), specular: 0.95f);
-        m.Part("Blob", UnitSphere, SlimeGreen, V(0.15f, 0.3f, -0.1f), scale: V(0.22f, 0.16f, 0.2f), specular: 0.95f);
-        m.Part("Drip", UnitSphere, SlimeGreen, V(0.6f, -0.05f, 0), scale: V(0.08f, 0.2f, 0.08f), specular: 0.95f);
-        m.Part("Lid", UnitCylinder, Pink, V(-0.25f, -0.45f, -0.75f), V(70, 0, 0), V(0.62f, 0.08f, 0.62f));
-        m.BoxCollider(V(0, -0.15f, 0), V(1.24f, 0.9f, 1.24f));
-        m.BoxCollider(V(-0.25f, -0.45f, -0.75f), V(1.24f, 0.08f, 1.24f), V(70, 0, 0));
-    }
-
     private static void MiniFridge(PresentModelBuilder m)
     {
         m.Part("Cabinet", UnitCube, Red, V(0, -0.05f, 0), scale: V(0.95f, 1.5f, 0.85f), specular: 0.8f);
@@ -30,20 +18,6 @@ internal static partial class PresentModels
             foreach (float end in Sides)
                 m.Part("Foot", UnitCylinder, Dark, V(side * 0.38f, -0.85f, end * 0.32f), scale: V(0.06f, 0.1f, 0.06f));
         m.BoxCollider(V(0, -0.05f, -0.02f), V(0.95f, 1.6f, 0.9f));
-    }
-
-    private static void PopItFan(PresentModelBuilder m)
-    {
-        ColorF[] rainbow = { Red, Orange, Yellow, Green, Blue, Purple };
-        var board = ShapeMeshBuilder.Extrude(ShapeMeshBuilder.RoundedRectangle(1.3f, 1.3f, 0.25f), 0.12f, 0.03f);
-        m.Part("Board", board, Pink, V(0, -0.1f, 0), V(90, 0, 0));
-        var bubble = MeshBuilder.Sphere(0.5f, 12, 8);
-        for (int r = 0; r < 6; r++)
-            for (int c = 0; c < 5; c++)
-                m.Part("Bubble", bubble, rainbow[r], V(-0.48f + c * 0.24f, 0.5f - r * 0.2f, -0.06f), scale: V(0.17f, 0.17f, 0.09f), specular: 0.6f);
-        m.Part("Handle", UnitCylinder, Pink, V(0, -0.85f, 0), scale: V(0.08f, 0.35f, 0.08f));
-        m.BoxCollider(V(0, -0.1f, 0), V(1.3f, 1.3f, 0.2f));
-        m.BoxCollider(V(0, -0.85f, 0), V(0.16f, 0.35f, 0.16f));
     }
 
     private static void StandBy(PresentModelBuilder m)
