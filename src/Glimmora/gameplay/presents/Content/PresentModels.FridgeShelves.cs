@@ -96,6 +96,7 @@ internal static partial class PresentModels
             filler.ToRayDistanceComparsionScale = 1f;
             filler.ToCameraDistanceComparsionScale = 0.05f;
             filler.YPosComparsionScale = 0.05f;
+            filler.MaxToRayDistance = 0.09f;
             shelf.ItemsAutoFullFillerManipulator = filler;
             shelf.IsUseMainFridgeComposerAfterSlideIn = true;
             shelf.IsUseAsLODSwitcherForPrevShelfs = shelves.Count == 2;

@@ -32,6 +32,13 @@ public sealed class FridgeItemsAutoFullFillerManipulator : OvBehaviour
     /// <summary>Weight of the distance to the touch ray.</summary>
     public float ToRayDistanceComparsionScale = 1f;
 
+    /// <summary>
+    /// Cells farther than this from the finger's ray (in the filler's own units, so it follows the
+    /// fridge's size) are not clicked: with used cells left out of the ranking, a held finger would
+    /// otherwise go on filling the best remaining cell anywhere on the shelf, one per update.
+    /// </summary>
+    public float MaxToRayDistance = float.PositiveInfinity;
+
     /// <summary>Development view: draws the touch ray in blue.</summary>
     public bool IsDrawGizmos_DEV;
 
@@ -119,12 +126,16 @@ public sealed class FridgeItemsAutoFullFillerManipulator : OvBehaviour
     {
         if (IsDrawGizmos_DEV) Engine.DebugDrawing.Line(ray.Origin, ray.GetPoint(10f), ColorF.Blue);
         var cameraPos = CameraComposer?.Transform?.Position ?? ray.Origin;
+        float reach = MaxToRayDistance * Transform.WorldScale.X;
+        float reachSq = float.IsFinite(reach) ? reach * reach : float.PositiveInfinity;
         int n = 0;
         foreach (var cell in _cells)
         {
             if (cell.IsClicked || !cell.IsClickReceiverOn || !cell.ClickReceiver!.SceneObject.IsActiveInTree) continue;
+            var pos = cell.Transform.Position;
+            if (Vector3.DistanceSquared(ProjectPointOnLine(ray.Origin, ray.Direction, pos), pos) > reachSq) continue;
             rankedCells[n] = cell;
-            rankKeys[n] = RankKey(cell.Transform.Position, cameraPos, ray);
+            rankKeys[n] = RankKey(pos, cameraPos, ray);
             n++;
         }
         Array.Sort(rankKeys, rankedCells, 0, n);
