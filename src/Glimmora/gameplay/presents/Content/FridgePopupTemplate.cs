@@ -116,8 +116,10 @@ internal static class FridgePopupTemplate
         icon.Color = kind.IconColor;
         icon.HitTestable = false;
         entry.IconTr = icon.Transform;
-        var label = GameWidgetsBuilder.AddLabel(e, pivot.SceneObject, 38f, GameUiSkin.DarkText);
-        label.UiRect.AnchoredPosition = new Vector2(0f, -58f);
+        var caption = e.CreateObject("Caption", pivot.SceneObject).Add<UiRect>();
+        caption.PlaceAt(new Vector2(0.5f, 0f), new Vector2(TileSize, 60f), new Vector2(0f, 38f));
+        caption.Pivot = new Vector2(0.5f);
+        var label = GameWidgetsBuilder.AddLabel(e, caption.SceneObject, 38f, GameUiSkin.DarkText);
         label.Value = kind.Caption;
 
         entry.Btn = obj.Add<Button>();

@@ -76,7 +76,7 @@ internal static partial class PresentModels
 
         var templates = e.CreateObject("FridgeItemTemplates", m.Root);
         var byName = new Dictionary<string, FridgeItemController>(StringComparer.Ordinal);
-        foreach (var kind in FridgeItemKinds) byName[kind.Name] = FridgeItemTemplate(templates, kind);
+        foreach (var kind in FridgeItemKinds) byName[kind.Name] = FridgeItemTemplate(templates, kind, m.View.Transform.LocalScale.X);
         templates.SetActive(false);
 
         // One instance of every kind, both looks on, rendered for one frame before the first placement.

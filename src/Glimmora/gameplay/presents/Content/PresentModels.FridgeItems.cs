@@ -32,24 +32,24 @@ internal static partial class PresentModels
     {
         new("Milk", "Milk", White, l =>
         {
-            l.High(Bottle, White, V(0, 0, 0), V(0.075f, 0.26f, 0.075f), 0.6f);
-            l.High(UnitCylinder, Blue, V(0, 0.265f, 0), V(0.03f, 0.02f, 0.03f), 0.4f);
-            l.High(UnitCylinder, Blue, V(0, 0.09f, 0), V(0.077f, 0.05f, 0.077f), 0.3f);
-            l.Low(CoarseCylinder, White, V(0, 0.11f, 0), V(0.075f, 0.22f, 0.075f));
+            l.High(Bottle, White, V(0, 0, 0), V(0.09f, 0.26f, 0.09f), 0.6f);
+            l.High(UnitCylinder, Blue, V(0, 0.265f, 0), V(0.018f, 0.02f, 0.018f), 0.4f);
+            l.High(UnitCylinder, Blue, V(0, 0.09f, 0), V(0.0465f, 0.05f, 0.0465f), 0.3f);
+            l.Low(CoarseCylinder, White, V(0, 0.11f, 0), V(0.045f, 0.22f, 0.045f));
         }),
         new("Juice", "Juice", Orange, l =>
         {
-            l.High(Bottle, new ColorF(1f, 0.62f, 0.15f), V(0, 0, 0), V(0.07f, 0.24f, 0.07f), 0.9f);
-            l.High(UnitCylinder, Green, V(0, 0.245f, 0), V(0.028f, 0.02f, 0.028f), 0.4f);
-            l.High(UnitCylinder, Yellow, V(0, 0.08f, 0), V(0.072f, 0.05f, 0.072f), 0.3f);
-            l.Low(CoarseCylinder, Orange, V(0, 0.1f, 0), V(0.07f, 0.2f, 0.07f));
+            l.High(Bottle, new ColorF(1f, 0.62f, 0.15f), V(0, 0, 0), V(0.085f, 0.24f, 0.085f), 0.9f);
+            l.High(UnitCylinder, Green, V(0, 0.245f, 0), V(0.017f, 0.02f, 0.017f), 0.4f);
+            l.High(UnitCylinder, Yellow, V(0, 0.08f, 0), V(0.044f, 0.05f, 0.044f), 0.3f);
+            l.Low(CoarseCylinder, Orange, V(0, 0.1f, 0), V(0.0425f, 0.2f, 0.0425f));
         }),
         new("Soda", "Soda", Red, l =>
         {
-            l.High(UnitCylinder, Red, V(0, 0.065f, 0), V(0.05f, 0.13f, 0.05f), 0.9f);
-            l.High(UnitCylinder, Silver, V(0, 0.133f, 0), V(0.044f, 0.008f, 0.044f), 0.95f);
-            l.High(UnitCylinder, White, V(0, 0.07f, 0), V(0.051f, 0.03f, 0.051f), 0.5f);
-            l.Low(CoarseCylinder, Red, V(0, 0.065f, 0), V(0.05f, 0.13f, 0.05f));
+            l.High(UnitCylinder, Red, V(0, 0.065f, 0), V(0.038f, 0.13f, 0.038f), 0.9f);
+            l.High(UnitCylinder, Silver, V(0, 0.133f, 0), V(0.033f, 0.008f, 0.033f), 0.95f);
+            l.High(UnitCylinder, White, V(0, 0.07f, 0), V(0.0385f, 0.03f, 0.0385f), 0.5f);
+            l.Low(CoarseCylinder, Red, V(0, 0.065f, 0), V(0.038f, 0.13f, 0.038f));
         }),
         new("Carton", "Carton", Blue, l =>
         {
@@ -60,10 +60,10 @@ internal static partial class PresentModels
         }),
         new("Cheese", "Cheese", Yellow, l =>
         {
-            l.High(UnitCylinder, Yellow, V(0, 0.035f, 0), V(0.1f, 0.07f, 0.1f), 0.4f);
-            l.High(FineSphere, LightYellow, V(0.04f, 0.05f, -0.085f), V(0.015f, 0.015f, 0.015f), 0.2f);
-            l.High(FineSphere, LightYellow, V(-0.05f, 0.03f, -0.08f), V(0.012f, 0.012f, 0.012f), 0.2f);
-            l.Low(CoarseCylinder, Yellow, V(0, 0.035f, 0), V(0.1f, 0.07f, 0.1f));
+            l.High(UnitCylinder, Yellow, V(0, 0.035f, 0), V(0.07f, 0.07f, 0.07f), 0.4f);
+            l.High(FineSphere, LightYellow, V(0.03f, 0.05f, -0.062f), V(0.015f, 0.015f, 0.015f), 0.2f);
+            l.High(FineSphere, LightYellow, V(-0.035f, 0.03f, -0.06f), V(0.012f, 0.012f, 0.012f), 0.2f);
+            l.Low(CoarseCylinder, Yellow, V(0, 0.035f, 0), V(0.07f, 0.07f, 0.07f));
         }),
         new("Egg", "Egg", Cream, l =>
         {
@@ -73,7 +73,7 @@ internal static partial class PresentModels
         new("Apple", "Apple", Red, l =>
         {
             l.High(FineSphere, new ColorF(0.9f, 0.12f, 0.15f), V(0, 0.05f, 0), V(0.055f, 0.05f, 0.055f), 0.8f);
-            l.High(UnitCylinder, Brown, V(0, 0.105f, 0), V(0.006f, 0.02f, 0.006f), 0.2f);
+            l.High(UnitCylinder, Brown, V(0, 0.105f, 0), V(0.004f, 0.02f, 0.004f), 0.2f);
             l.High(FineSphere, Green, V(0.015f, 0.108f, 0), V(0.018f, 0.005f, 0.01f), 0.5f);
             l.Low(CoarseSphere, Red, V(0, 0.05f, 0), V(0.055f, 0.05f, 0.055f));
         }),
@@ -85,11 +85,15 @@ internal static partial class PresentModels
         }),
     };
 
-    /// <summary>Builds an inactive item template of <paramref name="kind"/> under <paramref name="parent"/>.</summary>
-    private static FridgeItemController FridgeItemTemplate(SceneObject parent, FridgeItemKind kind)
+    /// <summary>
+    /// Builds an inactive item template of <paramref name="kind"/> under <paramref name="parent"/>, sized in
+    /// world units at <paramref name="modelScale"/>: a shelf divides a new item's scale by its own.
+    /// </summary>
+    private static FridgeItemController FridgeItemTemplate(SceneObject parent, FridgeItemKind kind, float modelScale)
     {
         var e = parent.Engine;
         var obj = e.CreateObject("FridgeItem" + kind.Name, parent);
+        obj.Transform.LocalScale = new Vector3(modelScale);
         var view = e.CreateObject("View", obj);
         var bottom = e.CreateObject("Bottom", obj);
         var looks = new FridgeItemLooks(view);

@@ -58,7 +58,6 @@ internal static partial class PresentModels
             var shelf = obj.Add<FridgeShelfController>();
             var glass = e.CreateObject("Glass", obj);
             glass.Transform.LocalPosition = V(0, -0.02f, 0);
-            glass.Transform.LocalEulerDegrees = V(90, 0, 0);
             var glassRenderer = glass.Add<MeshRenderer>();
             glassRenderer.Mesh = ShelfGlass;
             glassRenderer.Material = FridgeItemLooks.FridgeMaterial(Glass, 0.95f);
