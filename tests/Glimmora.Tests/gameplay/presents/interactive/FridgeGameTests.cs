@@ -52,12 +52,13 @@ public sealed class FridgeGameTests : IDisposable
         Assert.Same(shelf.Cells[0], shelf.FridgeItems[1].UsedCell);
         Assert.StartsWith(KindOf(panel.Items[1]), KindOf(shelf.FridgeItems[1]));
 
-        // Once landed, each item's bottom point stands on its cell, full size, upright.
+        // Once landed, each item's bottom point stands on its cell.
         f.Seconds(1f);
         foreach (var item in shelf.FridgeItems)
         {
             Assert.True(Vector3.Distance(item.ViewBottomPoint!.Position, item.UsedCell!.Transform.Position) < 1e-3f, item.SceneObject.Name + " off its cell");
-            Assert.True(item.Transform.LocalScale.X > 0.9f / shelf.Transform.WorldScale.X, "still shrunk");
+            // Full size: the template's size in world units.
+            Assert.Equal(panel.Items[0].FridgeItem_Template!.Transform.WorldScale.X, item.Transform.WorldScale.X, 3);
         }
         Assert.Equal(2f / shelf.Cells.Count / game.Shelfs.Count, game.Progress, 4);
     }
@@ -82,7 +83,8 @@ public sealed class FridgeGameTests : IDisposable
         f.Seconds(0.1f);
         var flying = shelf.FridgeItems[1];
         float scaleAtRemoval = flying.Transform.LocalScale.X;
-        Assert.InRange(scaleAtRemoval, 0.001f, 0.99f / shelf.Transform.WorldScale.X);
+        float full = shelf.ItemSelectorPanel!.Items[0].FridgeItem_Template!.Transform.WorldScale.X / shelf.Transform.WorldScale.X;
+        Assert.InRange(scaleAtRemoval, 0.001f, 0.99f * full);
         Popup.DeletePrevItemBtn_onClick_Listener();
         f.Host.Step();
         Assert.True(flying.Transform.LocalScale.X < scaleAtRemoval, "the placement did not turn back");
