@@ -171,7 +171,8 @@ internal sealed class FridgeScenario : IWindowScenario
 
         engine.RenderSettings.AmbientColor = new ColorF(0.55f, 0.55f, 0.62f);
         var sun = engine.CreateObject("Sun");
-        sun.Transform.LookAt(new Vector3(-0.4f, -1f, 0.6f));
+        // The fridge's front faces +z once the view is turned half round: light it from the camera's side.
+        sun.Transform.LookAt(new Vector3(-0.4f, -1f, -0.6f));
         var light = sun.Add<Light>();
         light.Color = new ColorF(1f, 0.94f, 0.84f);
         light.Intensity = 1.1f;
