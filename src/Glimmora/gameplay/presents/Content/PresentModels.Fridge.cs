@@ -33,7 +33,7 @@ internal static partial class PresentModels
 
         game.InitialCloseFrontCComposerTarget = Framing(m, fridgeObj, "CloseFront", V(0, 0f, -0.45f), V(4, 0, 0), 1.25f, 0.9f);
         game.InitialCloseLogoCComposerTarget = Framing(m, fridgeObj, "CloseLogo", V(0.05f, 0.42f, -0.45f), V(10, -16, 0), 0.7f, 0.8f);
-        game.InitialCloseLeftCComposerTarget = Framing(m, fridgeObj, "CloseLeft", V(-0.2f, 0f, -0.3f), V(6, 38, 0), 1.6f, 0.9f);
+        game.InitialCloseLeftCComposerTarget = Framing(m, fridgeObj, "CloseLeft", V(0.1f, 0f, -0.2f), V(10, -28, 0), 2.3f, 1f);
         game.InitialMainOverviewCComposerTarget = Framing(m, fridgeObj, "InitialOverview", V(-0.12f, -0.05f, -0.3f), V(10, 14, 0), 2.1f, 0.8f);
         game.MainOverviewCComposerTarget = Framing(m, fridgeObj, "Overview", V(-0.12f, -0.05f, -0.3f), V(10, 8, 0), 2.1f, 0.6f);
         game.FinishingCComposerTarget = Framing(m, fridgeObj, "Finishing", V(0f, -0.05f, -0.3f), V(8, -12, 0), 2f, 0.8f);
@@ -50,7 +50,7 @@ internal static partial class PresentModels
         game.CodeCloseRotEase = Ease.OutBack;
         game.IsUseHandleRotAnim = true;
         game.HandleOpenRotAnimDeltaAngle = -35f;
-        game.HandleOpenRotAnimDelay = 1.15f;
+        game.HandleOpenRotAnimDelay = 1.45f;
         game.HandleOpenRotAnimDuration = 0.3f;
         game.HandleOpenRotAnimEase = Ease.OutQuad;
         game.HandleOpenStartSound = PresentSoundKit.Enhanced(sounds, SoundNames.TechnicalBtnDown, 0.7f);
@@ -59,7 +59,7 @@ internal static partial class PresentModels
         game.HandleCloseRotAnimDuration = 0.25f;
         game.HandleCloseRotAnimEase = Ease.OutBack;
         game.HandleCloseStartSound = PresentSoundKit.Enhanced(sounds, SoundNames.TechnicalBtnUp, 0.7f);
-        game.DoorHingeOpenAnimDelay = 1.5f;
+        game.DoorHingeOpenAnimDelay = 1.9f;
         game.DoorHingeOpenAnimDuration = 0.9f;
         game.DoorHingeOpenAnimAC = new HermiteCurve(new CurveKey(0f, 0f), new CurveKey(0.7f, 1.05f), new CurveKey(1f, 1f));
         game.FridgeOpenSound = PresentSoundKit.Enhanced(sounds, SoundNames.RoomPresentSliding, 0.6f);
@@ -131,8 +131,8 @@ internal static partial class PresentModels
         m.Part("Wave", UnitCube, White, V(0.42f, -0.25f, -0.045f), V(0, 0, 12), V(0.68f, 0.05f, 0.01f), parent: hinge);
 
         var dial = m.Empty("CodeDial", V(0.8f, 0.55f, -0.045f), parent: hinge);
-        m.Part("DialBase", UnitCylinder, Silver, Vector3.Zero, V(90, 0, 0), V(0.09f, 0.025f, 0.09f), 0.95f, dial);
-        m.Part("DialTick", UnitCube, Dark, V(0, 0.035f, -0.015f), scale: V(0.012f, 0.04f, 0.01f), parent: dial);
+        m.Part("DialBase", UnitCylinder, Silver, Vector3.Zero, V(90, 0, 0), V(0.06f, 0.02f, 0.06f), 0.95f, dial);
+        m.Part("DialTick", UnitCube, Dark, V(0, 0.03f, -0.012f), scale: V(0.01f, 0.03f, 0.008f), parent: dial);
         game.CodeRotPivot = dial.Transform;
 
         var handle = m.Empty("HandlePivot", V(0.86f, 0.3f, -0.07f), parent: hinge);
