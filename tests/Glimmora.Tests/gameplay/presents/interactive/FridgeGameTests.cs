@@ -229,6 +229,42 @@ public sealed class FridgeGameTests : IDisposable
     }
 
     [Fact]
+    public void With_simplified_geometry_the_top_shelf_turns_earlier_shelves_items_to_their_coarse_look()
+    {
+        f.Interactivity.Init(f.Context);
+        // The quality tier's simplified geometry, as the adapter would pass it; a second Init must not double the wiring.
+        game.Init(true, true, f.Composer);
+        f.Interactivity.ApplyFromInitToRevealSleepState();
+        f.Interactivity.ApplyFromRevealSleepToInteractivityState();
+        var first = PlayToShelf(0);
+        first.Cells[0].ClickReceiver!.ClickStart();
+        Assert.Single(first.FridgeItems);
+        Popup.SkipBtn_onClick_Listener();
+        PlayToShelf(1);
+        Popup.SkipBtn_onClick_Listener();
+        var bottles = game.Shelfs[0].FridgeItems;
+        Assert.All(bottles, b => Assert.True(b.IsHighLOD));
+        PlayToShelf(2);
+        Assert.True(f.Until(() => !bottles[0].IsHighLOD, 3f), "the first shelf kept its detailed look");
+        foreach (var item in bottles.Concat(game.Shelfs[1].FridgeItems))
+        {
+            Assert.All(item.HighLODRenderers, r => Assert.False(r.Enabled));
+            Assert.All(item.LowLODRenderers, r => Assert.True(r.Enabled));
+        }
+
+        // An item with no coarse look keeps its detailed one whatever is asked.
+        var item0 = bottles[0];
+        var coarse = new List<Renderer>(item0.LowLODRenderers);
+        item0.LowLODRenderers.Clear();
+        item0.SetRenderersLOD(false);
+        Assert.All(item0.HighLODRenderers, r => Assert.True(r.Enabled));
+        Assert.True(item0.IsHighLOD);
+        item0.LowLODRenderers.AddRange(coarse);
+        item0.SetRenderersLOD(true);
+        Assert.All(item0.LowLODRenderers, r => Assert.False(r.Enabled));
+    }
+
+    [Fact]
     public void In_the_room_the_fridge_keeps_its_closed_look()
     {
         f.Interactivity.Init(null);

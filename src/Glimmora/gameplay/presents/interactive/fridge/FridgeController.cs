@@ -211,6 +211,8 @@ public sealed partial class FridgeController : OvBehaviour
         {
             if (shelf == null) continue;
             shelf.Init(cameraComposer);
+            // A repeated Init must not make one full shelf advance the game twice.
+            shelf.OnFullFilled_Event -= shelfFullHandler;
             shelf.OnFullFilled_Event += shelfFullHandler;
         }
         foreach (var item in SmoothRenderingProvidersItems) item?.SetRenderersOfAllLODActive(true);

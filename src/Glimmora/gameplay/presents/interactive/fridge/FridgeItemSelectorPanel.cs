@@ -76,6 +76,7 @@ public sealed class FridgeItemSelectorPanel : OvBehaviour
         {
             if (item == null) continue;
             item.Init();
+            item.OnClicked_Event -= itemClickedHandler;
             item.OnClicked_Event += itemClickedHandler;
         }
         SelectItemTutorialHand?.Init();

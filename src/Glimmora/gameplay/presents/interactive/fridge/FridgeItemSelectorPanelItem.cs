@@ -57,7 +57,10 @@ public sealed class FridgeItemSelectorPanelItem : OvBehaviour
     public override void Init()
     {
         base.Init();
-        if (Btn != null) Btn.Clicked += clickHandler ??= () => OnClicked_Event?.Invoke(this);
+        if (Btn == null) return;
+        clickHandler ??= () => OnClicked_Event?.Invoke(this);
+        Btn.Clicked -= clickHandler;
+        Btn.Clicked += clickHandler;
     }
 
     /// <summary>Stops the pulse, scale 1, and puts the icon on the layer of 3D objects shown in the UI.</summary>

@@ -138,6 +138,7 @@ public sealed partial class FridgeShelfController : OvBehaviour
             if (cell == null) continue;
             cell.Init();
             cell.ClickReceiverDisablingAfterClickDelay = PlaceItemAnimConfig.ClickReceiverDisablingDelay;
+            cell.OnClicked_Event -= cellClickedHandler;
             cell.OnClicked_Event += cellClickedHandler;
         }
         if (IsUseItemsAutoFullFillerManipulator) ItemsAutoFullFillerManipulator?.Init(cameraComposer);
@@ -227,6 +228,32 @@ public sealed partial class FridgeShelfController : OvBehaviour
         }
         sq.Call(ResetPosAndActiveness);
         _animSq = sq;
+    }
+
+    /// <inheritdoc />
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (!IsActiveWithGo || !IsActiveState) return;
+        var dev = Engine.Input.Dev;
+        if (dev.WentDown(Key.B)) FillWithRandomItems(false);
+        else if (dev.WentDown(Key.N)) Refill_DEV();
+    }
+
+    /// <summary>Developer operation: empties the active shelf and makes every cell clickable again.</summary>
+    public void Refill_DEV()
+    {
+        foreach (var cell in Cells)
+        {
+            if (cell == null) continue;
+            cell.ResetState();
+            cell.ClickReceiverDisablingAfterClickDelay = PlaceItemAnimConfig.ClickReceiverDisablingDelay;
+            cell.SetClickReceiverActive(true);
+        }
+        foreach (var item in _fridgeItems)
+            if (item != null) Engine.Destroy(item.SceneObject);
+        _fridgeItems.Clear();
+        IsFullFilled = false;
     }
 
     private FridgeItemsAutoFullFillerManipulator? AutoFiller => IsUseItemsAutoFullFillerManipulator ? ItemsAutoFullFillerManipulator : null;
