@@ -32,7 +32,7 @@ internal static partial class PresentModels
         ["chocolate_bar"] = ChocolateBar,
         ["phone"] = PhoneInItsBox,
         ["slime"] = SlimeTub,
-        ["fridge"] = MiniFridge,
+        ["fridge"] = FridgeGame,
         ["pop_it"] = PopItFan,
         ["basketball"] = BasketballCourt,
         [StandById] = StandBy,
