@@ -168,9 +168,6 @@ public sealed class PlayThroughTests : IDisposable
         var popup = road.Gameplay.UIContainer!.VipPresentOfferPopup!;
         Assert.True(host.StepUntil(() => IsAnswerable(popup.CloseBtn!), 600), "The VIP offer never became answerable.");
         ScreenTestKit.Tap(host, popup.CloseBtn!);
-        // In the main scene's UI a tap at the Close button's centre does not reach it yet (the offer
-        // stays open); its listener is what the button runs, so the refusal is made through it.
-        if (!popup.IsRefusedByPlayer && popup.IsOpen) popup.CloseBtn_onClick_Listener();
         Assert.True(popup.IsRefusedByPlayer);
         road.WaitFor<CurrentDayState>("The way back after a refused VIP box");
         var days = road.Gameplay.PlayerData!.DaysData;
