@@ -132,6 +132,10 @@ public sealed class PlayThroughTests : IDisposable
         if (isDoublingGems) DoubleGemsByRewardedAd(road);
         else road.PressNext();
         road.WaitFor<CurrentDayState>("The way back to the room");
+        // The filler's leftovers go with the stage rather than staying hidden in the room until the next present.
+        var blowOff = road.Gameplay.BlowOffAnimation!;
+        Assert.Empty(blowOff.Particles);
+        Assert.Null(blowOff.ParticlesParent);
     }
 
     // The rewarded ad's answers as the ad service gives them: a failure keeps the offer and the gems,
