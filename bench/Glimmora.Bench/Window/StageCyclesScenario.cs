@@ -1,4 +1,5 @@
 using Engine;
+using Glimmora.Configs;
 using Glimmora.Gameplay.Flow.States.Day;
 using Glimmora.Gameplay.Flow.States.Reveal;
 using Glimmora.Gameplay.Flow.States.Unfill;
@@ -24,6 +25,7 @@ internal sealed class StageCyclesScenario : RoadStageScenario
     protected override void Build(WindowBenchContext context)
     {
         context.BootGame();
+        PlayPresentsAsPlainOnes(context);
         RunTo<CurrentDayState>(context, "The day hub");
         int firstObjects = 0;
         long firstMemory = 0;
@@ -48,6 +50,18 @@ internal sealed class StageCyclesScenario : RoadStageScenario
                 Console.WriteLine($"  difference: {objects - firstObjects} objects, {(memory - firstMemory) / (1024.0 * 1024.0):0.00} MB");
             }
         }
+    }
+
+    // The interactive presents have their own scenarios and stop here for their games; as plain ones
+    // every present takes the same road, which is what the cycles compare.
+    private static void PlayPresentsAsPlainOnes(WindowBenchContext context)
+    {
+        AppController? App() => context.Engine.Scenes.FirstOfType<AppController>();
+        if (!context.RunUntil(() => App()?.Configs.Static?.GameDays != null, 60 * 90))
+            throw new InvalidOperationException("The game's content never loaded.");
+        var configs = App()!.Configs.Static!;
+        foreach (var present in configs.Presents) present.IsInteractive = false;
+        foreach (var box in configs.GameDays!.OnboardingDaysScenarioConfigs.SelectMany(s => s.PresentsBoxes)) box.IsInteractive = false;
     }
 
     private static void PlayOne(WindowBenchContext context)

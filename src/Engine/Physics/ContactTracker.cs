@@ -35,8 +35,8 @@ internal sealed class ContactTracker
     private readonly List<ArbiterKey> forbidden = new();
     // What each contact turned out to be, kept apart from the readings: most contacts have no listener,
     // and collecting then walks a byte each instead of a whole reading the workers wrote.
-    private ContactState[] states = new ContactState[256];
-    private ContactReading[] readings = new ContactReading[256];
+    private ContactState[] states = new ContactState[MinCapacity];
+    private ContactReading[] readings = new ContactReading[MinCapacity];
     private int readCount;
 
     public ContactTracker(PhysicsWorld owner, World world, PhysicsEventQueue events)
@@ -48,18 +48,32 @@ internal sealed class ContactTracker
 
     public int Count => pairs.Count;
 
-    /// <summary>Makes room to read every contact of the step just taken; returns how many there are.</summary>
+    /// <summary>How many contacts the per-step buffers hold room for.</summary>
+    public int Capacity => states.Length;
+
+    /// <summary>
+    /// Makes room to read every contact of the step just taken; returns how many there are. The
+    /// buffers follow the count down as well as up: a settling pile can make hundreds of thousands of
+    /// contacts for a few steps, and readings that big kept for the rest of the run would hold
+    /// hundreds of megabytes nobody reads again.
+    /// </summary>
     public int BeginRead()
     {
         int count = world.RawData.Contacts.Length;
-        if (states.Length < count)
-        {
-            int size = Math.Max(count, states.Length * 2);
-            states = new ContactState[size];
-            readings = new ContactReading[size];
-        }
+        if (states.Length < count) Resize(Math.Max(count, states.Length * 2));
+        // Shrinking only below a quarter, to twice the count, leaves room both ways, so a count that
+        // wavers never reallocates step after step.
+        else if (states.Length > MinCapacity && count < states.Length / 4) Resize(Math.Max(MinCapacity, count * 2));
         readCount = count;
         return count;
+    }
+
+    private const int MinCapacity = 256;
+
+    private void Resize(int size)
+    {
+        states = new ContactState[size];
+        readings = new ContactReading[size];
     }
 
     /// <summary>Updates the touching pairs from the last read and queues their callbacks.</summary>

@@ -55,6 +55,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>The number of bodies in the world, implicit static ones included.</summary>
     public int BodyCount => bodies.Count;
 
+    // How many contacts the step's read buffers hold room for, for the tests of their release.
+    internal int ContactReadCapacity => contacts.Capacity;
+
     /// <summary>Makes two colliders pass through each other (or not), whatever their layers.</summary>
     public void IgnorePair(Collider a, Collider b, bool ignore = true)
     {

@@ -10,12 +10,14 @@ public sealed partial class MainButtonController
 
     /// <summary>
     /// After <see cref="SlideAppearScaleInDelay"/> + <paramref name="delay"/> the button jumps to the slide's
-    /// start, shows fully and slides home; with <paramref name="isIndependentFromTimescale"/> on real time.
+    /// start, shows fully and slides home, taking touches once it is there; with
+    /// <paramref name="isIndependentFromTimescale"/> on real time.
     /// </summary>
     public void AppearWithSlide(float delay, bool isIndependentFromTimescale)
     {
         var sq = NewAnim().Wait(Delay(SlideAppearScaleInDelay, delay)).Call(SlideInStartStep)
-            .Then(Rect.TweenAnchoredPosition(_defaultAnchoredPosition, SlideAppearScaleInDuration).SetEase(SlideAppearScaleInEase));
+            .Then(Rect.TweenAnchoredPosition(_defaultAnchoredPosition, SlideAppearScaleInDuration).SetEase(SlideAppearScaleInEase))
+            .Call(SlideInEndStep);
         if (isIndependentFromTimescale) sq.UsesRealTime();
     }
 
@@ -121,6 +123,16 @@ public sealed partial class MainButtonController
         SceneObject.SetActive(true);
         ShowIconGems(1f);
         SetAlpha(1f);
+        // Opaque from the slide's start, which may lie off the screen: a press there would land where the
+        // button is not, and one on the moving button would lift elsewhere, so touches wait for home.
+        SetTakesTouches(false);
+    }
+
+    private void SlideInEndStep() => SetTakesTouches(true);
+
+    private void SetTakesTouches(bool isTaking)
+    {
+        if (Cg != null) Cg.Interactable = isTaking;
     }
 
     private void ShineStartStep()
@@ -246,6 +258,8 @@ public sealed partial class MainButtonController
     {
         _animSq?.Kill();
         _animSq = null;
+        // A slide cut short must not leave the button deaf to touches.
+        SetTakesTouches(true);
     }
 
     private static float Delay(float designed, float extra) => MathF.Max(0f, designed + extra);

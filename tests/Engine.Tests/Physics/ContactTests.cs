@@ -53,6 +53,32 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(0, onBox.Contacts[^1].PointCount);
     }
 
+    // A settling pile's contacts come and go in a few steps; the read buffers sized for them must
+    // follow the count back down rather than hold the peak for the rest of the run.
+    [Fact]
+    public void The_contact_buffers_grow_for_a_pile_and_are_let_go_when_it_is_gone()
+    {
+        scene.Floor();
+        int before = scene.Physics.ContactReadCapacity;
+        var pile = new List<Body>();
+        for (int x = 0; x < 12; x++)
+            for (int y = 0; y < 6; y++)
+                for (int z = 0; z < 12; z++)
+                    pile.Add(scene.BodyBox("piece", new Vector3(x * 0.9f, 0.5f + y * 0.9f, z * 0.9f)));
+        scene.Steps(10);
+        int grown = scene.Physics.ContactReadCapacity;
+        Assert.True(grown > 4 * before, $"the pile's contacts should outgrow the buffers ({grown})");
+
+        foreach (var body in pile) E.DestroyNow(body.SceneObject);
+        scene.Steps(2);
+        Assert.True(scene.Physics.ContactReadCapacity <= before, $"the buffers kept room for {scene.Physics.ContactReadCapacity} contacts");
+
+        // Reading still works at the smaller size: a box landing now is heard.
+        var onBox = scene.BodyBox("box", new Vector3(0, 1.5f, 0)).SceneObject.Add<PhysicsRecorder>();
+        scene.Steps(60);
+        Assert.Equal(1, onBox.CountOf("contact-enter:floor"));
+    }
+
     [Theory]
     [InlineData("disable collider")]
     [InlineData("deactivate object")]

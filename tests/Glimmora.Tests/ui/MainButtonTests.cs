@@ -121,6 +121,27 @@ public sealed class MainButtonTests : IDisposable
         Assert.All(gems, g => Assert.False(g.IsRendering));
     }
 
+    // Opaque from its first frame off the screen, a sliding button that took touches would be tapped
+    // where it is not; one whose slide is cut short must take them again.
+    [Fact]
+    public void A_sliding_button_takes_touches_only_once_home_and_a_cut_slide_leaves_it_taking_them()
+    {
+        var button = Button();
+        button.HideNotAnimated();
+        button.AppearWithSlide();
+        host.Step();
+        Assert.Equal(1f, Alpha(button));
+        Assert.False(button.Btn!.IsInteractable);
+        host.Advance(0.5f);
+        Assert.True(button.Btn.IsInteractable);
+
+        button.HideNotAnimated();
+        button.AppearWithSlide();
+        host.Step();
+        button.AppearNotAnimated();
+        Assert.True(button.Btn.IsInteractable);
+    }
+
     [Fact]
     public void A_slide_independent_of_the_time_scale_runs_while_the_game_is_paused()
     {

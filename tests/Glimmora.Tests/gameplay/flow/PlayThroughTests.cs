@@ -132,6 +132,10 @@ public sealed class PlayThroughTests : IDisposable
         if (isDoublingGems) DoubleGemsByRewardedAd(road);
         else road.PressNext();
         road.WaitFor<CurrentDayState>("The way back to the room");
+        // The filler's leftovers go with the stage rather than staying hidden in the room until the next present.
+        var blowOff = road.Gameplay.BlowOffAnimation!;
+        Assert.Empty(blowOff.Particles);
+        Assert.Null(blowOff.ParticlesParent);
     }
 
     // The rewarded ad's answers as the ad service gives them: a failure keeps the offer and the gems,
@@ -168,9 +172,6 @@ public sealed class PlayThroughTests : IDisposable
         var popup = road.Gameplay.UIContainer!.VipPresentOfferPopup!;
         Assert.True(host.StepUntil(() => IsAnswerable(popup.CloseBtn!), 600), "The VIP offer never became answerable.");
         ScreenTestKit.Tap(host, popup.CloseBtn!);
-        // In the main scene's UI a tap at the Close button's centre does not reach it yet (the offer
-        // stays open); its listener is what the button runs, so the refusal is made through it.
-        if (!popup.IsRefusedByPlayer && popup.IsOpen) popup.CloseBtn_onClick_Listener();
         Assert.True(popup.IsRefusedByPlayer);
         road.WaitFor<CurrentDayState>("The way back after a refused VIP box");
         var days = road.Gameplay.PlayerData!.DaysData;

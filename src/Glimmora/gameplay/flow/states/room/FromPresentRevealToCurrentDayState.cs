@@ -134,7 +134,9 @@ public sealed class FromPresentRevealToCurrentDayState : FlowState<FromPresentRe
         if (!Running) return;
         var gameplay = Gameplay;
         RoomReturnSteps.HidePreviousAndFloor(gameplay);
-        if (gameplay.BlowOffAnimation.IsAlive()) gameplay.BlowOffAnimation!.CancelAnimationAndDisableParticles();
+        // The room is in view now and the pieces are behind it: destroyed rather than hidden, so the
+        // hundreds of leftovers of one present do not stay in the scene until the next is opened.
+        if (gameplay.BlowOffAnimation.IsAlive()) gameplay.BlowOffAnimation!.ResetState();
         States.ApplyCurrentDayState();
     }
 
