@@ -32,6 +32,7 @@ public static class StageSceneBuilder
         // The cameras live in the main pivot's space: the stages rescale the pivot, and the view scales with it.
         if (!gameplay.GameplayCamerasSystem.IsAlive()) gameplay.GameplayCamerasSystem = BuildCameras(engine, container?.MainPivotGo ?? root);
         var camera = gameplay.GameplayCamerasSystem!.MainCamera?.Camera;
+        if (gameplay.RoomCamerasSystem.IsAlive()) gameplay.RoomCamerasSystem!.StagesOwnCamera = camera;
         if (!gameplay.WrapBreaker.IsAlive())
         {
             var breaker = engine.CreateObject("WrapBreaker", root).Add<WrapBreaker>();
@@ -96,6 +97,8 @@ public static class StageSceneBuilder
     private static GameplayCamerasSystem BuildCameras(GameEngine engine, SceneObject root)
     {
         var obj = engine.CreateObject("GameplayCameras", root);
+        // While the stages show, this is the camera the screen-space helpers size themselves by.
+        obj.Tag = Camera.MainCameraTag;
         obj.Transform.LocalPosition = new Vector3(0f, 2.6f, -3.2f);
         obj.Transform.LookAt(new Vector3(0f, 0.45f, 0f));
         var camera = obj.Add<Camera>();
