@@ -99,8 +99,6 @@ public static class StageSceneBuilder
     private static GameplayCamerasSystem BuildCameras(GameEngine engine, SceneObject root)
     {
         var obj = engine.CreateObject("GameplayCameras", root);
-        // While the stages show, this is the camera the screen-space helpers size themselves by.
-        obj.Tag = Camera.MainCameraTag;
         obj.Transform.LocalPosition = new Vector3(0f, 2.6f, -3.2f);
         obj.Transform.LookAt(new Vector3(0f, 0.45f, 0f));
         var camera = obj.Add<Camera>();

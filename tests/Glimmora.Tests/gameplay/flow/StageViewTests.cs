@@ -61,7 +61,6 @@ public sealed class StageViewTests : IDisposable
             Assert.False(roomCameras.StageMainCamera!.IsEnabledInTree);
             Assert.False(roomCameras.BackBrainCamera!.IsEnabledInTree);
             Assert.True(stageCamera.IsEnabledInTree);
-            Assert.Same(stageCamera, host.Engine.Cameras.Main);
             Assert.False(room.EnvironmentParentGo!.IsActiveInTree);
             Assert.False(room.OutdoorsParentGo!.IsActiveInTree);
             Assert.True(set.Props!.IsActiveInTree);
