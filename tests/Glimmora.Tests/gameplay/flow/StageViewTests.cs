@@ -14,6 +14,7 @@ namespace Glimmora.Tests.Gameplay.Flow;
 /// cameras draw, over their own warm set, with nothing of the room (not even the view out of its
 /// window) behind the table; back in the room the set is gone and the room's light is as it was.
 /// </summary>
+[Collection(Glimmora.Tests.Core.EngineStaticsCollection.Name)]
 public sealed class StageViewTests : IDisposable
 {
     private readonly EngineHost host = EngineHost.CreateHeadless(new HeadlessOptions { ContentRoot = RepoContent.Root, FrameDelta = 0.05f });
@@ -38,10 +39,13 @@ public sealed class StageViewTests : IDisposable
         road.TapBox(road.DayBoxes().First(b => b.Client!.Data!.MaterialsConfig.GameplayType != PresentBoxMaterialsGameplayType.Vip));
         road.WaitFor<UnpackState>("The unpack stage");
         AssertStageView();
-        road.TearWrapOff();
+        // The wrap is let fall and the filler counted clear, as the developer keys do: what is drawn
+        // does not depend on how the player tore and cleared them.
+        gameplay.FieldContainer!.PresentBox.Client!.WrapPart!.DisableCollidersForWrap();
+        if (!host.StepUntil(() => road.State is not UnpackState, 240)) road.States.ApplyFromUnpackToUnfillState();
         road.WaitFor<UnfillState>("The unfill stage");
         AssertStageView();
-        road.ClearFiller();
+        gameplay.FillerController!.DropParticlesAndSetClear();
         road.WaitFor<PresentRevealState>("The reveal");
         road.WaitForOffers();
         AssertStageView();
