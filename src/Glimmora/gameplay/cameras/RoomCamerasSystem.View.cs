@@ -11,6 +11,13 @@ public sealed partial class RoomCamerasSystem
     /// </summary>
     public Camera? StageMainCamera;
 
+    /// <summary>
+    /// The stages' own camera, when the stages have one: it clears and draws the whole picture of a
+    /// stage, so <see cref="StageMainCamera"/> stays off then too rather than drawing the scene once
+    /// more beneath it.
+    /// </summary>
+    public Camera? StagesOwnCamera;
+
     /// <inheritdoc />
     protected override void OnEnabled()
     {
@@ -22,6 +29,6 @@ public sealed partial class RoomCamerasSystem
     protected override void OnDisabled()
     {
         base.OnDisabled();
-        if (StageMainCamera.IsAlive()) StageMainCamera!.Enabled = true;
+        if (StageMainCamera.IsAlive() && !StagesOwnCamera.IsAlive()) StageMainCamera!.Enabled = true;
     }
 }

@@ -32,6 +32,9 @@ public static class StageSceneBuilder
         // The cameras live in the main pivot's space: the stages rescale the pivot, and the view scales with it.
         if (!gameplay.GameplayCamerasSystem.IsAlive()) gameplay.GameplayCamerasSystem = BuildCameras(engine, container?.MainPivotGo ?? root);
         var camera = gameplay.GameplayCamerasSystem!.MainCamera?.Camera;
+        if (gameplay.RoomCamerasSystem.IsAlive()) gameplay.RoomCamerasSystem!.StagesOwnCamera = camera;
+        if (gameplay.GameplayCamerasSystem.SceneObject.Get<StageSet>() == null)
+            StageSet.Build(engine, gameplay.GameplayCamerasSystem.SceneObject, container?.MainPivotGo ?? root);
         if (!gameplay.WrapBreaker.IsAlive())
         {
             var breaker = engine.CreateObject("WrapBreaker", root).Add<WrapBreaker>();
@@ -103,7 +106,8 @@ public static class StageSceneBuilder
         camera.Near = 0.05f;
         camera.Far = 200f;
         camera.DrawOrder = 0.5f;
-        camera.ClearColor = new ColorF(0.16f, 0.12f, 0.22f);
+        // A warm dusk behind the table, in the stages' lamp light.
+        camera.ClearColor = new ColorF(0.9f, 0.66f, 0.52f);
         var main = obj.Add<GameplayCameraController>();
         main.Camera = camera;
         main.BlurSource = AddBlurSource(obj);

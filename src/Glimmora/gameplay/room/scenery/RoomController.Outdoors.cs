@@ -14,6 +14,9 @@ public sealed partial class RoomController
     /// <summary>The house seen from outside.</summary>
     public SceneObject? OutdoorsHouse;
 
+    /// <summary>The parent of everything seen out of the window; hidden with the environment, so the stages never show it behind the table.</summary>
+    public SceneObject? OutdoorsParentGo;
+
     /// <summary>The fireworks sets.</summary>
     public List<OutsideFireworksController> OutdoorsFireworks = new();
 

@@ -150,8 +150,12 @@ public sealed partial class RoomController : OvBehaviour, IRoomCamerasRoom
         PresentBoxesController?.ResetState();
     }
 
-    /// <summary>Shows or hides the whole environment.</summary>
-    public void SetEnvironmentActive(bool isActive) => EnvironmentParentGo?.SetActive(isActive);
+    /// <summary>Shows or hides the whole environment, the view out of the window with it.</summary>
+    public void SetEnvironmentActive(bool isActive)
+    {
+        EnvironmentParentGo?.SetActive(isActive);
+        OutdoorsParentGo?.SetActive(isActive);
+    }
 
     /// <summary>Switches the floor's and fixed walls' colliders.</summary>
     public void SetGroundAndStaticWallsCollidersEnabled(bool isEnabled)

@@ -42,6 +42,7 @@ public sealed class RoomSceneryComponents
         room.CandlesLightGlowMatToClone = scenery.CandleGlowMaterial;
         room.FireplaceGlowParticles = scenery.FireplaceGlow;
         room.OutdoorsHouse = scenery.OutdoorsHouse;
+        room.OutdoorsParentGo = scenery.Outdoors;
         foreach (var (aurora, bands) in scenery.Auroras)
         {
             var controller = aurora.Add<OutdoorsAuroraController>();

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Engine;
+
+namespace Glimmora.Gameplay.Flow;
+
+/// <summary>
+/// The unboxing stages' own set: a warm table under the box and warm lamps round it, with a warm
+/// ambient. It sits on the stages' camera object, so it shows exactly while the stages' cameras do
+/// (the room's candles and fireplace are hidden then, and its cool ambient would leave the box and
+/// the filler dull); the room's ambient comes back when the set hides. The lamps live in the main
+/// pivot's space, so their reach grows with the pivot as the stages rescale it.
+/// </summary>
+public sealed class StageSet : Component
+{
+    private readonly List<Light> _lamps = new();
+    private readonly List<float> _lampUnscaledRanges = new();
+    private ColorF _roomAmbient;
+    private float _appliedScale = float.NaN;
+
+    /// <summary>The table and the lamps; shown and hidden with this component.</summary>
+    public SceneObject? Props;
+
+    /// <summary>The ambient colour while the stages show.</summary>
+    public ColorF Ambient = new(0.58f, 0.47f, 0.42f);
+
+    /// <summary>Adds a lamp whose range is <paramref name="unscaledRange"/> at a pivot scale of one.</summary>
+    public void AddLamp(Light lamp, float unscaledRange)
+    {
+        ArgumentNullException.ThrowIfNull(lamp);
+        _lamps.Add(lamp);
+        _lampUnscaledRanges.Add(unscaledRange);
+        _appliedScale = float.NaN;
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnabled()
+    {
+        _roomAmbient = Engine.RenderSettings.AmbientColor;
+        Engine.RenderSettings.AmbientColor = Ambient;
+        Props?.SetActive(true);
+        FitLampsToScale();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisabled()
+    {
+        Engine.RenderSettings.AmbientColor = _roomAmbient;
+        Props?.SetActive(false);
+    }
+
+    // The pivot changes scale only at the stages' transitions; the ranges are written only then.
+    /// <inheritdoc />
+    protected override void OnFrame() => FitLampsToScale();
+
+    private void FitLampsToScale()
+    {
+        if (Props == null) return;
+        float scale = Props.Transform.WorldScale.X;
+        if (scale == _appliedScale) return;
+        _appliedScale = scale;
+        for (int i = 0; i < _lamps.Count; i++) _lamps[i].Range = _lampUnscaledRanges[i] * scale;
+    }
+
+    /// <summary>
+    /// Builds the table and two warm lamps under <paramref name="pivot"/> and the set on
+    /// <paramref name="cameraObject"/>: a key lamp above and in front of the box on the camera's
+    /// side, a softer rosy fill from the other side.
+    /// </summary>
+    public static StageSet Build(GameEngine engine, SceneObject cameraObject, SceneObject pivot)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var props = engine.CreateObject("StageProps", pivot);
+        var table = engine.CreateObject("StageTable", props);
+        // The top sits just under the box's floor, wide enough to fill the view behind the box.
+        table.Transform.LocalPosition = new Vector3(0f, -0.03f, 0f);
+        var renderer = table.Add<MeshRenderer>();
+        renderer.Mesh = MeshBuilder.Cylinder(2.6f, 0.06f, 48);
+        var wood = new Material(Shader.Lit, "Stage table") { Color = new ColorF(0.74f, 0.46f, 0.3f) };
+        wood.Set(ShaderProperties.Specular, 0.12f);
+        renderer.Material = wood;
+        renderer.ShadowCasting = ShadowCastingMode.Off;
+        var set = cameraObject.Add<StageSet>();
+        set.Props = props;
+        set.AddLamp(Lamp(engine, props, "StageKeyLamp", new Vector3(-0.9f, 1.9f, -1.4f), new ColorF(1f, 0.8f, 0.58f), 1.5f), 5f);
+        set.AddLamp(Lamp(engine, props, "StageFillLamp", new Vector3(1.3f, 1.1f, -0.6f), new ColorF(1f, 0.62f, 0.62f), 0.7f), 4f);
+        props.SetActive(false);
+        return set;
+    }
+
+    private static Light Lamp(GameEngine engine, SceneObject parent, string name, Vector3 localPosition, ColorF color, float intensity)
+    {
+        var obj = engine.CreateObject(name, parent);
+        obj.Transform.LocalPosition = localPosition;
+        var light = obj.Add<Light>();
+        light.Kind = LightKind.Point;
+        light.Color = color;
+        light.Intensity = intensity;
+        return light;
+    }
+}

@@ -1,0 +1,74 @@
+using Engine;
+using Glimmora.Gameplay.Flow;
+using Glimmora.Gameplay.Flow.States.Day;
+using Glimmora.Gameplay.Flow.States.Reveal;
+using Glimmora.Gameplay.Flow.States.Unfill;
+using Glimmora.Gameplay.Flow.States.Unpack;
+using Glimmora.Gameplay.PresentBox;
+using Glimmora.Tests.Configs;
+
+namespace Glimmora.Tests.Gameplay.Flow;
+
+/// <summary>
+/// What is drawn while a present is unboxed and once the room is back: in the stages only the stages'
+/// cameras draw, over their own warm set, with nothing of the room (not even the view out of its
+/// window) behind the table; back in the room the set is gone and the room's light is as it was.
+/// </summary>
+[Collection(Glimmora.Tests.Core.EngineStaticsCollection.Name)]
+public sealed class StageViewTests : IDisposable
+{
+    private readonly EngineHost host = EngineHost.CreateHeadless(new HeadlessOptions { ContentRoot = RepoContent.Root, FrameDelta = 0.05f });
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void The_stages_draw_only_their_own_cameras_over_a_warm_set_and_the_room_comes_back_as_it_was()
+    {
+        var road = new RoadPlayer(host);
+        GameBoot.Run(host);
+        foreach (var present in road.App.Configs.Static!.Presents) present.IsInteractive = false;
+        road.WaitFor<CurrentDayState>("The day hub");
+        var gameplay = road.Gameplay;
+        var room = gameplay.RoomController!;
+        var roomCameras = gameplay.RoomCamerasSystem!;
+        var stageCamera = gameplay.GameplayCamerasSystem!.MainCamera!.Camera!;
+        var set = gameplay.GameplayCamerasSystem.SceneObject.Get<StageSet>()!;
+        var roomAmbient = host.Engine.RenderSettings.AmbientColor;
+        Assert.False(set.Props!.IsActiveInTree);
+
+        road.TapBox(road.DayBoxes().First(b => b.Client!.Data!.MaterialsConfig.GameplayType != PresentBoxMaterialsGameplayType.Vip));
+        road.WaitFor<UnpackState>("The unpack stage");
+        AssertStageView();
+        // The wrap is let fall and the filler counted clear, as the developer keys do: what is drawn
+        // does not depend on how the player tore and cleared them.
+        gameplay.FieldContainer!.PresentBox.Client!.WrapPart!.DisableCollidersForWrap();
+        if (!host.StepUntil(() => road.State is not UnpackState, 240)) road.States.ApplyFromUnpackToUnfillState();
+        road.WaitFor<UnfillState>("The unfill stage");
+        AssertStageView();
+        gameplay.FillerController!.DropParticlesAndSetClear();
+        road.WaitFor<PresentRevealState>("The reveal");
+        road.WaitForOffers();
+        AssertStageView();
+
+        road.PressNext();
+        road.WaitFor<CurrentDayState>("The way back to the room");
+        Assert.False(roomCameras.StageMainCamera!.Enabled);
+        Assert.Same(roomCameras.BackBrainCamera, host.Engine.Cameras.Main);
+        Assert.False(set.Props.IsActiveInTree);
+        Assert.Equal(roomAmbient, host.Engine.RenderSettings.AmbientColor);
+        Assert.True(room.EnvironmentParentGo!.IsActiveInTree);
+        Assert.True(room.OutdoorsParentGo!.IsActiveInTree);
+
+        void AssertStageView()
+        {
+            // The top camera would draw the whole scene once more under the stages' cameras.
+            Assert.False(roomCameras.StageMainCamera!.IsEnabledInTree);
+            Assert.False(roomCameras.BackBrainCamera!.IsEnabledInTree);
+            Assert.True(stageCamera.IsEnabledInTree);
+            Assert.False(room.EnvironmentParentGo!.IsActiveInTree);
+            Assert.False(room.OutdoorsParentGo!.IsActiveInTree);
+            Assert.True(set.Props!.IsActiveInTree);
+            Assert.Equal(set.Ambient, host.Engine.RenderSettings.AmbientColor);
+        }
+    }
+}
