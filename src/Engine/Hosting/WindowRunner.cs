@@ -27,7 +27,8 @@ public static class WindowRunner
         boot(engine);
         // Reported after the boot so the sinks it adds (standard error) carry the warning.
         if (logFailure != null) engine.Log.Warning(logFailure);
-        RunLoop(engine, backend, options);
+        using var stopSignals = new StopSignals();
+        RunLoop(engine, backend, options, stopSignals);
         if (playerLog != null) engine.Log.RemoveSink(playerLog);
         return 0;
     }
@@ -54,7 +55,7 @@ public static class WindowRunner
         }
     }
 
-    private static void RunLoop(GameEngine engine, WindowBackend backend, WindowRunOptions options)
+    private static void RunLoop(GameEngine engine, WindowBackend backend, WindowRunOptions options, StopSignals stopSignals)
     {
         long started = Stopwatch.GetTimestamp();
         long last = started;
@@ -65,6 +66,9 @@ public static class WindowRunner
             frames++;
             bool lastFrame = (options.MaxFrames is int maxFrames && frames >= maxFrames)
                 || (options.MaxSeconds is double maxSeconds && Stopwatch.GetElapsedTime(started).TotalSeconds >= maxSeconds);
+            // A terminate or interrupt from outside ends the run like closing the window does,
+            // so whatever is queued to save is written before the process goes.
+            if (stopSignals.Received) engine.RequestQuit();
             if (lastFrame)
             {
                 if (options.ScreenshotPath != null) backend.RequestScreenshot(options.ScreenshotPath);
