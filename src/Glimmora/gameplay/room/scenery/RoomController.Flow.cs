@@ -9,20 +9,9 @@ namespace Glimmora.Gameplay.Room.Scenery;
 // scenery's steps of the launch, the hub and the new day).
 public sealed partial class RoomController : IDayRoomScenery, IFieldRoom
 {
-    private BgWallHueSource? wallHueSource;
-
     RoomPresentBoxesController? IDayRoomScenery.PresentBoxesController => PresentBoxesController as RoomPresentBoxesController;
 
-    IBgWallColorSwitcher? IDayRoomScenery.BgWallColorSwitcher
-    {
-        get
-        {
-            var switcher = Bg?.ColorSwitcher;
-            if (switcher == null) return null;
-            if (wallHueSource?.Switcher != switcher) wallHueSource = new BgWallHueSource(switcher);
-            return wallHueSource;
-        }
-    }
+    IBgWallColorSwitcher? IDayRoomScenery.BgWallColorSwitcher => Bg?.ColorSwitcher;
 
     // With no fireworks to fire there are no bursts to wait for before the flight starts.
     float IDayRoomScenery.OutdoorsFireworksExplosionDelay => HasOutdoorsFireworks ? OutdoorsFireworksExplosionDelay : 0f;
@@ -34,15 +23,4 @@ public sealed partial class RoomController : IDayRoomScenery, IFieldRoom
 
     void IFieldRoom.Init(Configs.Configs configs, EnvironmentThemeSelector themeSelector, Cameras.RoomCamerasSystem? roomCameras) =>
         Init(configs, themeSelector, roomCameras);
-}
-
-/// <summary>The wall colour as the screens read it: the hue and the reveal title theme of the hue's range.</summary>
-internal sealed class BgWallHueSource(BgWallColorSwitcher switcher) : IBgWallColorSwitcher
-{
-    public BgWallColorSwitcher Switcher { get; } = switcher;
-
-    public PresentRevealTitleColorTheme? GetSelectedHueRangeWithPresentRevealTitleColorTheme() =>
-        Switcher.GetSelectedHueRangeWithPresentRevealTitleColorTheme()?.PresentRevealTitleColorTheme;
-
-    public float CurrentHue_Get() => Switcher.CurrentHue_Get;
 }
