@@ -42,48 +42,26 @@ internal sealed partial class WindowRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void DrawLine(LineStrip line, Vector3 eye)
-    {
-        float half = line.DrawnWidth * 0.5f;
-        int n = line.PointCount;
-        for (int k = 0; k < n - 1; k++)
-        {
-            var a = line.GetWorldPoint(k);
-            var b = line.GetWorldPoint(k + 1);
-            var side = Vector3.Cross(b - a, eye - (a + b) * 0.5f);
-            if (side.LengthSquared() < 1e-12f) continue;
-            side = Vector3.Normalize(side) * half;
-            var ca = line.ColorAt(k / (float)(n - 1));
-            var cb = line.ColorAt((k + 1) / (float)(n - 1));
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.Begin((int)DrawMode.Quads);
-            // Across the ribbon the soft spot's middle row fades both edges, so the line reads as a glow.
-            Rlgl.Color4f(ca.R, ca.G, ca.B, ca.A);
-            LineCorner(a - side, 0f);
-            LineCorner(a + side, 1f);
-            Rlgl.Color4f(cb.R, cb.G, cb.B, cb.A);
-            LineCorner(b + side, 1f);
-            LineCorner(b - side, 0f);
-            Rlgl.End();
-        }
-        Rlgl.DrawRenderBatchActive();
-    }
+    private static void DrawLine(LineStrip line, Vector3 eye) => DrawRibbon(new LineRibbon(line), eye);
 
-    // Like a line, but each point has its own width and colour by its age, narrowing to the tail.
-    private static void DrawTrail(TrailRenderer trail, Vector3 eye)
+    private static void DrawTrail(TrailRenderer trail, Vector3 eye) => DrawRibbon(new TrailRibbon(trail), eye);
+
+    // Each segment is a quad across the ribbon, turned to face the eye; across it the soft spot's
+    // middle row fades both edges, so the ribbon reads as a glow.
+    private static void DrawRibbon<TRibbon>(in TRibbon ribbon, Vector3 eye) where TRibbon : struct, IRibbon
     {
-        int n = trail.PointCount;
+        int n = ribbon.PointCount;
         for (int k = 0; k < n - 1; k++)
         {
-            var a = trail.GetPoint(k);
-            var b = trail.GetPoint(k + 1);
+            var a = ribbon.PointAt(k);
+            var b = ribbon.PointAt(k + 1);
             var side = Vector3.Cross(b - a, eye - (a + b) * 0.5f);
             if (side.LengthSquared() < 1e-12f) continue;
             side = Vector3.Normalize(side);
-            var sa = side * (trail.WidthOf(k) * 0.5f);
-            var sb = side * (trail.WidthOf(k + 1) * 0.5f);
-            var ca = trail.ColorOf(k);
-            var cb = trail.ColorOf(k + 1);
+            var sa = side * ribbon.HalfWidthAt(k);
+            var sb = side * ribbon.HalfWidthAt(k + 1);
+            var ca = ribbon.ColorAt(k);
+            var cb = ribbon.ColorAt(k + 1);
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Begin((int)DrawMode.Quads);
             Rlgl.Color4f(ca.R, ca.G, ca.B, ca.A);
@@ -95,6 +73,33 @@ internal sealed partial class WindowRenderer
             Rlgl.End();
         }
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>The points of a ribbon to draw, each with its half width and colour.</summary>
+    private interface IRibbon
+    {
+        int PointCount { get; }
+        Vector3 PointAt(int k);
+        float HalfWidthAt(int k);
+        ColorF ColorAt(int k);
+    }
+
+    // A line strip is one width along its length, its colour a gradient from start to end.
+    private readonly struct LineRibbon(LineStrip line) : IRibbon
+    {
+        public int PointCount => line.PointCount;
+        public Vector3 PointAt(int k) => line.GetWorldPoint(k);
+        public float HalfWidthAt(int k) => line.DrawnWidth * 0.5f;
+        public ColorF ColorAt(int k) => line.ColorAt(k / (float)(line.PointCount - 1));
+    }
+
+    // A trail's points each have their own width and colour by their age, narrowing to the tail.
+    private readonly struct TrailRibbon(TrailRenderer trail) : IRibbon
+    {
+        public int PointCount => trail.PointCount;
+        public Vector3 PointAt(int k) => trail.GetPoint(k);
+        public float HalfWidthAt(int k) => trail.WidthOf(k) * 0.5f;
+        public ColorF ColorAt(int k) => trail.ColorOf(k);
     }
 
     private static void LineCorner(Vector3 at, float u)
