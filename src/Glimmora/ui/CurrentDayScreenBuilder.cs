@@ -15,6 +15,8 @@ public static class CurrentDayScreenBuilder
     public const string SettingsCaption = "Settings", CollectionCaption = "Collection", FillerShopCaption = "Fillers",
         WeaponShopCaption = "Tools", RandomPresentCaption = "Surprise me";
 
+    private const float CornerColumnMargin = 30f, CornerColumnWidth = 260f;
+
     /// <summary>Builds, wires and initialises the screen under <paramref name="parent"/>, closed.</summary>
     public static CurrentDayPopup Build(GameEngine engine, SceneObject parent, GameUiSkin skin)
     {
@@ -22,11 +24,13 @@ public static class CurrentDayScreenBuilder
         var popup = root.Add<CurrentDayPopup>();
         popup.DayHintPanel = GameWidgetsBuilder.BuildHintPill(engine, root, skin, "", new Vector2(0.5f, 1f), new Vector2(0f, -170f));
 
-        var small = new Vector2(300f, 120f);
+        // The corner column sits at the screen's left edge, level with the day pill and narrow enough
+        // to stay clear of it, below the square the developer tap code keeps in each top corner.
+        var small = new Vector2(CornerColumnWidth, 110f);
         popup.SettingsBtn = GameScreensBuilder.Rehome(GameWidgetsBuilder.BuildMainButton(engine, root, skin, SettingsCaption, small, default),
-            new Vector2(0f, 1f), new Vector2(190f, -330f));
+            new Vector2(0f, 1f), new Vector2(CornerColumnMargin, -185f));
         popup.CollectionBtn = GameScreensBuilder.Rehome(GameWidgetsBuilder.BuildMainButton(engine, root, skin, CollectionCaption, small, default),
-            new Vector2(0f, 1f), new Vector2(190f, -480f));
+            new Vector2(0f, 1f), new Vector2(CornerColumnMargin, -315f));
         GameScreensBuilder.Tint(popup.SettingsBtn, ScreenPalette.CalmFace, ScreenPalette.CalmLip);
         GameScreensBuilder.Tint(popup.CollectionBtn, ScreenPalette.CalmFace, ScreenPalette.CalmLip);
 

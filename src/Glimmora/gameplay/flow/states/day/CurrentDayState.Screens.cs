@@ -13,6 +13,7 @@ public sealed partial class CurrentDayState
         var popup = Gameplay.UIContainer?.DayCompletedPopup;
         if (!popup.IsAlive()) return;
         popup!.Configure(Gameplay.RoomScenery?.BgWallColorSwitcher, day.Index);
+        SubscribeToDayCompletedNext(popup);
         popup.Open(true);
     }
 
@@ -35,6 +36,7 @@ public sealed partial class CurrentDayState
             screen.ConfigureButtonsBadges(player);
             _settingsClickedHandler ??= CurrentDayPopup_OnSettingsClicked_Handler;
             screen.OnSettingsClicked_Event += _settingsClickedHandler;
+            SubscribeToCollection(screen);
             screen.Open(true);
         }
         if (ui?.SettingsPopup.IsAlive() == true)

@@ -57,7 +57,6 @@ public sealed partial class CurrentDayState : FlowState<CurrentDayState>
         days.SelectedPresentBox = null;
         if (_isDayCanBeCompleted) OpenDayCompleted(day);
         else OpenCurrentDay(days, day);
-        SubscribeToItemTaps();
         _frameHandler ??= MbProxy_OnFrame_Handler;
         _pauseHandler ??= MbProxy_OnAppPause_Handler;
         _quitHandler ??= MbProxy_OnAppQuit_Handler;
@@ -74,6 +73,7 @@ public sealed partial class CurrentDayState : FlowState<CurrentDayState>
     {
         base.OnTerminated(nextState);
         UnsubscribeFromItemTaps();
+        LeaveScreensAndManipulator();
         if (MbProxy != null)
         {
             MbProxy.OnFrame_Event -= _frameHandler;
