@@ -37,6 +37,7 @@ public sealed partial class CurrentDayState
             screen.OnSettingsClicked_Event += _settingsClickedHandler;
             screen.Open(true);
         }
+        SubscribeToShops(screen);
         if (ui?.SettingsPopup.IsAlive() == true)
         {
             _settingsClosedHandler ??= SettingsPopup_OnClosed_Handler;
@@ -66,7 +67,7 @@ public sealed partial class CurrentDayState
         get
         {
             var settings = Gameplay.UIContainer?.SettingsPopup;
-            return settings.IsAlive() && settings!.SceneObject.ActiveFlag;
+            return (settings.IsAlive() && settings!.SceneObject.ActiveFlag) || IsAnyShopActive;
         }
     }
 
@@ -90,7 +91,8 @@ public sealed partial class CurrentDayState
         if (!Running) return;
         var gameplay = Gameplay;
         var days = DaysData;
-        if (days != null) days.PlayerRoomPlayDurationPerPresentCycle += gameplay.Engine.Time.Delta;
+        // Time spent shopping is not time spent playing in the room.
+        if (days != null && !IsAnyShopActive) days.PlayerRoomPlayDurationPerPresentCycle += gameplay.Engine.Time.Delta;
         var gems = gameplay.UIContainer?.TotalGemsIndicator;
         var player = gameplay.PlayerData;
         if (_isDayCanBeCompleted || player == null || !gems.IsAlive()) return;
