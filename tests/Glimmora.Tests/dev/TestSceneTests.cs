@@ -4,6 +4,9 @@ using Glimmora.Configs;
 using Glimmora.Dev;
 using Glimmora.Gameplay.Presents.Interactive;
 using Glimmora.Gameplay.Presents.Interactive.Basketball;
+using Glimmora.Gameplay.Presents.Interactive.Fridge;
+using Glimmora.Gameplay.Presents.Interactive.Popit;
+using Glimmora.Gameplay.Presents.Interactive.Slime;
 using Glimmora.Gameplay.Presents.Interactive.Unboxing;
 using Glimmora.Tests.Configs;
 
@@ -35,6 +38,9 @@ public sealed class TestSceneTests : IDisposable
     [Theory]
     [InlineData("basketball")]
     [InlineData("phone")]
+    [InlineData("slime")]
+    [InlineData("fridge")]
+    [InlineData("pop_it")]
     public void An_interactive_present_turns_to_the_camera_after_a_second_then_plays_to_its_end(string presentId)
     {
         var scene = Scene(presentId);
@@ -54,10 +60,22 @@ public sealed class TestSceneTests : IDisposable
         Assert.True(Vector2.Dot(Vector2.Normalize(new Vector2(forward.X, forward.Z)), Vector2.Normalize(new Vector2(toCamera.X, toCamera.Z))) > 0.99f);
 
         // The games' own finishing commands, as a developer key would give them.
-        var root = scene.Present.SceneObject;
-        if (root.FindOnSelfOrBelow<BasketballGameController>(true) is { } court) court.ApplyFinishedState();
-        else root.FindOnSelfOrBelow<UnboxingGameController>(true)!.ForcedApplyFinishState_DEV();
+        Finish(scene.Present.SceneObject);
         Assert.True(Until(() => interactivity.State == PresentInteractivityState.InteractivityFinished, 10f), "ended in " + interactivity.State);
+    }
+
+    private void Finish(SceneObject root)
+    {
+        if (root.FindOnSelfOrBelow<BasketballGameController>(true) is { } court) court.ApplyFinishedState();
+        else if (root.FindOnSelfOrBelow<UnboxingGameController>(true) is { } unboxing) unboxing.ForcedApplyFinishState_DEV();
+        else if (root.FindOnSelfOrBelow<SlimeGameController>(true) is { } slime) slime.ApplyFinishState();
+        else if (root.FindOnSelfOrBelow<FridgeController>(true) is { } fridge) fridge.FillAllAndFinish_DEV();
+        else
+        {
+            // The pop-it toys finish one by one as the player presses each through.
+            var fan = root.FindOnSelfOrBelow<PopitsFanController>(true)!;
+            fan.SetWinState();
+        }
     }
 
     [Fact]

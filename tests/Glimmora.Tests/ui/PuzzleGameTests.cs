@@ -133,6 +133,22 @@ public sealed class PuzzleGameTests : IDisposable
     }
 
     [Fact]
+    public void An_opening_that_cannot_show_does_not_report_the_last_games_completed_jigsaw_again()
+    {
+        CompleteTheJigsaw();
+        Tap(f.Host, Popup.CloseBtn!);
+        f.Settle();
+        Assert.True(Popup.IsPuzzleWasCollected);
+
+        // The next opening has no reward: its close at once must not count another game.
+        bool collectedAtClose = true;
+        Popup.OnClosed_Event += () => collectedAtClose = Popup.IsPuzzleWasCollected;
+        Popup.Configure(null);
+        f.Open(10, 20);
+        Assert.False(collectedAtClose);
+    }
+
+    [Fact]
     public void Without_a_reward_nothing_shows_and_a_reward_bought_meanwhile_gives_way_to_another_keeping_the_parts()
     {
         Popup.Configure(null);

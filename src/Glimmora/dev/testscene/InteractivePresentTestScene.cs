@@ -63,6 +63,10 @@ public static class InteractivePresentTestScene
         ArgumentNullException.ThrowIfNull(engine);
         configs ??= AppController.Instance?.Configs.Static ?? ReadConfigs(engine);
         if (configs == null) return null;
+        // Configs read here have no tier yet, and the mini-games read theirs (shadows, simplified geometry):
+        // the scene shows the present at the highest tier, as a developer's machine plays it.
+        var main = configs.MainDynamicConfig;
+        if (main != null && main.SelectedQualityConfig == null) main.SelectQualityConfig(main.HighestQualityConfig);
         var config = configs.Presents.Find(p => p.Id == presentId);
         if (config == null)
         {

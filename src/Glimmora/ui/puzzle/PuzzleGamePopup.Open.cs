@@ -43,6 +43,8 @@ public sealed partial class PuzzleGamePopup
     /// </summary>
     public void OpenAnimated(int startPuzzlesCount, int endPuzzlesCount, int maxTotalCount, float delay)
     {
+        // Cleared first: a game that cannot show must not report the last one's completed jigsaw again.
+        IsPuzzleWasCollected = false;
         if (RewardFillerWeaponData is { IsUnlocked: true })
         {
             SelectNewPuzzleGameWeaponInDataAndSvModel();
@@ -58,7 +60,6 @@ public sealed partial class PuzzleGamePopup
         end = Math.Clamp(endPuzzlesCount, 0, max);
         start = Math.Clamp(startPuzzlesCount, 0, end);
         KillAnim();
-        IsPuzzleWasCollected = false;
         _isRewardedAdClicked = _isRewardedAdShown = _isRewardedAdSuccess = _isOnRewardedAdSuccessCompletedProcessed = false;
         Blocker?.SetActive(end == max);
         if (RedBgCg != null) RedBgCg.Alpha = 0f;

@@ -112,4 +112,50 @@ public sealed class LaunchFlowTests : IDisposable
         Assert.Equal(tierMinFps, QualityTierAdoption.PickTier(tiers, rounded)!.MinAllowedFPSInBenchmark);
         Assert.Null(QualityTierAdoption.PickTier([], rounded));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_benchmark_measures_a_filler_of_its_own_kinds_or_with_the_developer_setting_the_selected_one_and_clears_it_after(bool isSelected)
+    {
+        GameBoot.Run(host);
+        var app = host.Engine.Scenes.FirstOfType<AppController>()!;
+        var gameplay = app.Gameplay!;
+        var player = gameplay.PlayerData!;
+        // A kind whose pieces the benchmark's own kinds do not use, so the two cases tell apart.
+        var crinkle = player.FillerParticles.Single(p => p.Config.Id == "crinkle_paper");
+        player.UnlockFillerParticleItem(crinkle);
+        player.SelectFillerParticleItem(crinkle);
+        app.Configs.Savable!.AppSettingsSavableConfig.IsUseSelectedFillerForBenchmark_DEV = isSelected;
+
+        var own = app.Configs.Static!.FillerParticlesConfigs.Where(k => k.Id is "paper_shreds" or "confetti_balls").SelectMany(k => k.Templates).ToList();
+        var expected = isSelected ? crinkle.Config.Templates.ToList() : own;
+        Assert.Equal(expected, BenchmarkFiller.ChooseTemplates(gameplay));
+
+        Assert.True(host.StepUntil(() => States(host).StateMachine.CurrentState is UnfillBenchmarkingState, 3 * 20));
+        var filler = gameplay.FillerController!;
+        Assert.NotEmpty(filler.Particles);
+        var names = expected.Select(t => t.SceneObject.Name).ToHashSet();
+        Assert.All(filler.Particles, p => Assert.Contains(names, n => p.SceneObject.Name.StartsWith(n, StringComparison.Ordinal)));
+        Assert.True(filler.IsWorkingState);
+
+        Assert.True(host.StepUntil(() => States(host).StateMachine.CurrentState is FromGameLaunchInitializationToCurrentDayState, 15 * 20));
+        Assert.Empty(filler.Particles);
+        Assert.Empty(Errors(host));
+    }
+
+    [Fact]
+    public void The_selected_filler_setting_without_a_selected_filler_falls_back_to_the_benchmarks_own_kinds_and_an_unknown_kind_is_left_out()
+    {
+        GameBoot.Run(host);
+        var app = host.Engine.Scenes.FirstOfType<AppController>()!;
+        var gameplay = app.Gameplay!;
+        app.Configs.Savable!.AppSettingsSavableConfig.IsUseSelectedFillerForBenchmark_DEV = true;
+        foreach (var item in gameplay.PlayerData!.FillerParticles) item.IsSelectedForUse = false;
+        var keys = app.Configs.Static!.UnfillBenchmarkingState!.FillerParticleForBenchmarkTemplates;
+        keys.Add("filler/no_such_kind");
+        var own = app.Configs.Static.FillerParticlesConfigs.Where(k => k.Id is "paper_shreds" or "confetti_balls").SelectMany(k => k.Templates);
+        Assert.Equal(own, BenchmarkFiller.ChooseTemplates(gameplay));
+        Assert.Contains(host.Log.Entries, e => e.Kind == LogKind.Warning && e.Text.Contains("no_such_kind", StringComparison.Ordinal));
+    }
 }

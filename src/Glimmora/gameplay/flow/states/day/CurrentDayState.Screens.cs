@@ -39,6 +39,7 @@ public sealed partial class CurrentDayState
             SubscribeToCollection(screen);
             screen.Open(true);
         }
+        SubscribeToShops(screen);
         if (ui?.SettingsPopup.IsAlive() == true)
         {
             _settingsClosedHandler ??= SettingsPopup_OnClosed_Handler;
@@ -68,7 +69,7 @@ public sealed partial class CurrentDayState
         get
         {
             var settings = Gameplay.UIContainer?.SettingsPopup;
-            return settings.IsAlive() && settings!.SceneObject.ActiveFlag;
+            return (settings.IsAlive() && settings!.SceneObject.ActiveFlag) || IsAnyShopActive;
         }
     }
 
@@ -92,7 +93,8 @@ public sealed partial class CurrentDayState
         if (!Running) return;
         var gameplay = Gameplay;
         var days = DaysData;
-        if (days != null) days.PlayerRoomPlayDurationPerPresentCycle += gameplay.Engine.Time.Delta;
+        // Time spent shopping is not time spent playing in the room.
+        if (days != null && !IsAnyShopActive) days.PlayerRoomPlayDurationPerPresentCycle += gameplay.Engine.Time.Delta;
         var gems = gameplay.UIContainer?.TotalGemsIndicator;
         var player = gameplay.PlayerData;
         if (_isDayCanBeCompleted || player == null || !gems.IsAlive()) return;

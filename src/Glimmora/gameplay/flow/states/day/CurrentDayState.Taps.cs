@@ -16,6 +16,8 @@ public sealed partial class CurrentDayState
     // A box is only worth tapping while the day still has one to open; presents always answer.
     private void SubscribeToItemTaps()
     {
+        // Subscribing again replaces the earlier listeners: a tap must never be answered twice.
+        UnsubscribeFromItemTaps();
         var manipulator = Gameplay.RoomItemsManipulator;
         if (manipulator.IsAlive()) manipulator!.SceneObject.SetActive(true);
         var boxes = Gameplay.PresentBoxesController;
@@ -65,6 +67,11 @@ public sealed partial class CurrentDayState
     private void PresentBoxesController_OnPresentBoxItemClicked_Handler(PresentBoxRoomInteractableItem item)
     {
         if (!Running || !item.IsForCurrentDay || item.Client?.Data is not { } data) return;
+        if (Gameplay.DevSettingsPopup?.IsOpenPresentInRoomTgl == true)
+        {
+            OpenTappedBoxInRoom(item, data);
+            return;
+        }
         var boxes = Gameplay.PresentBoxesController;
         if (boxes != null && _isBoxTapSubscribed)
         {

@@ -99,6 +99,7 @@ public sealed partial class CurrentDayState : FlowState<CurrentDayState>
             if (ui?.TotalGemsIndicator.IsAlive() == true) ui.TotalGemsIndicator!.FadeOut();
         }
         else if (ui?.DayCompletedPopup.IsAlive() == true) ui.DayCompletedPopup!.Close(true);
+        CloseShopsOnLeave();
         if (ui?.SettingsPopup.IsAlive() == true && ui.SettingsPopup!.SceneObject.ActiveFlag) ui.SettingsPopup.Close(false);
         SetSfxSnapshot(inRoomOverlay: false);
         var days = DaysData;

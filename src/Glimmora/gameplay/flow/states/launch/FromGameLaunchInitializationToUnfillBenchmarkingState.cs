@@ -49,6 +49,7 @@ public sealed class FromGameLaunchInitializationToUnfillBenchmarkingState : Flow
         }
         if (gameplay.ColorGrading.IsAlive()) gameplay.ColorGrading!.Enabled = false;
         BenchmarkScene.ShowStageCameras(gameplay, true);
+        BenchmarkFiller.Fill(gameplay);
         States.ApplyUnfillBenchmarkingState();
     }
 }

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Glimmora.Gameplay.Flow.States.Launch;
 
 /// <summary>
@@ -12,6 +14,7 @@ public sealed class FromUnfillBenchmarkingToFromGameLaunchInitializationToCurren
     {
         base.OnStart();
         var gameplay = Gameplay;
+        if (gameplay.FillerController.IsAlive()) gameplay.FillerController!.ResetState();
         // The benchmark scene's objects are gone; the memory they held is returned before the room is built.
         GC.Collect();
         gameplay.Configs?.Static?.MainDynamicConfig?.SelectQualityConfig(gameplay.DesiredQualitySelector?.DesiredQualityConfig);

@@ -20,6 +20,7 @@ public sealed partial class GameLaunchInitializationState : FlowState<GameLaunch
         var app = AppController.Instance;
         if (app != null) StartAppServices(app);
         SeedCounters(gameplay);
+        PuzzleRewardSteps.SelectAtLaunch(gameplay);
         var savable = gameplay.Configs?.Savable;
         if (savable != null && !savable.Save())
             gameplay.Engine.Log.Error("GameFlow. The save files could not be written at launch.");

@@ -44,6 +44,7 @@ public sealed class UnfillBenchmarkingState : FlowState<UnfillBenchmarkingState>
     {
         base.OnStart();
         var gameplay = Gameplay;
+        if (gameplay.FillerController.IsAlive()) gameplay.FillerController!.SetApplyRotation(true, false, null);
         _startFPSCounterDCall = gameplay.Engine.Tweens.CallAfter(Config.FPSCounterStartDelay, StartMeasurement, realTime: true).KeepWhenDone();
         frameHandler ??= MbProxy_OnFrame_Handler;
         if (MbProxy != null) MbProxy.OnFrame_Event += frameHandler;
@@ -63,6 +64,7 @@ public sealed class UnfillBenchmarkingState : FlowState<UnfillBenchmarkingState>
         var black = gameplay.UIContainer?.BlackScreenPopup;
         black?.LoadingIconsController?.ResetStateAndHide();
         black?.LoadingHintPanel?.Hide(false);
+        if (gameplay.FillerController.IsAlive()) gameplay.FillerController!.SetApplyRotation(false, false, null);
     }
 
     /// <summary>Closes the measured interval, adopts the tier its mean frame rate allows and moves on.</summary>

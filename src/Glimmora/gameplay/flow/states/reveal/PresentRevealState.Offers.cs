@@ -37,11 +37,12 @@ public sealed partial class PresentRevealState
         var keys = player?.ChestsKeysCounter;
         _isShowChestsGame = player != null && keys!.TotalCount.Client >= keys.MaxTotalCount && StageSteps.IsAnyChestsPrizeLeft(player)
             && ui?.ChestsGamePopup.IsAlive() == true && ui.PresentRevealStageChestsGameBtn.IsAlive();
+        _isShowPuzzleGame = IsPuzzleGameDue();
         var main = gameplay.Configs?.Static?.MainDynamicConfig;
-        if (main?.IsDisableUIBlurUpdateInPresentRevealState == true && !_isShowChestsGame)
+        if (main?.IsDisableUIBlurUpdateInPresentRevealState == true && !_isShowChestsGame && !_isShowPuzzleGame)
             _stopUIBlurRenderingDCall = gameplay.Engine.Tweens.CallAfter(a + (anim?.StopUIBlurRenderingDelayFromMin ?? 0f), StopUIBlurRendering);
         var type = player?.DaysData.SelectedPresentBox?.MaterialsConfig.GameplayType ?? PresentBoxMaterialsGameplayType.Regular;
-        _isCanShowInterstitialAdByRegularGameplayBlockers = StageSteps.IsRegular(type) && !_isShowChestsGame;
+        _isCanShowInterstitialAdByRegularGameplayBlockers = StageSteps.IsRegular(type) && !_isShowChestsGame && !IsCompletePuzzleShown;
         _isNeedToShowInterstitialAd = _isCanShowInterstitialAdByRegularGameplayBlockers
             && gameplay.Configs?.Savable?.AppSettingsSavableConfig.IsAdsEnabled == true
             && gameplay.DevSettingsPopup?.IsDisableInterstitialAdsTgl != true
@@ -54,6 +55,7 @@ public sealed partial class PresentRevealState
             button.AppearWithShine(a + (anim?.RewardedGemsBtnFadeInDelayFromMin ?? 0f), false);
         }
         else ShowRewardedGemsOrNextBtn(a);
+        if (_isShowPuzzleGame) ShowPuzzleGame(a);
     }
 
     /// <summary>The gems offer (doubling for a rewarded ad, or plain Next), or the single Next when no gems were found.</summary>
@@ -136,6 +138,7 @@ public sealed partial class PresentRevealState
         if (!Running) return;
         button?.HideWithFade();
         ui?.TotalChestsKeysIndicator?.FadeOut();
+        ClosePuzzleForChests();
         var popup = ui?.ChestsGamePopup;
         var player = gameplay.PlayerData;
         var savable = gameplay.Configs?.Savable;

@@ -43,6 +43,7 @@ public sealed partial class FromUnpackToUnfillState
         if (fillerContainer.IsAlive() && fillerContainer!.TopPointGo.IsAlive() && fillerContainer.BottomPointGo.IsAlive())
             gameplay.UIContainer?.FillerDependentLayout?.Adjust(fillerContainer.TopPointGo!.Transform.Position, fillerContainer.BottomPointGo!.Transform.Position);
         RevealLayout.Place(gameplay, data);
+        PuzzleRewardSteps.ConfigureForStage(gameplay);
         if (fillerContainer.IsAlive())
         {
             fillerContainer!.IsUseExplosionAnimation = IsExplosionOpening(gameplay.Engine.Random, unfill, data, _fillerParticleItemConfigToSpawn);
