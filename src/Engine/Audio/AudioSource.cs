@@ -15,6 +15,9 @@ public sealed partial class AudioSource : Component
     private AudioVoice? voice;
     private double storedSeconds;
     private bool paused;
+    // A sound played every frame (a rattle following a shaken box) would otherwise log, with the
+    // caller's stack, every frame; each refusal is logged once until its cause changes.
+    private bool missingClipLogged, disabledLogged;
 
     /// <summary>The clip <see cref="Play"/> plays. Changing it stops the source's own playback and rewinds.</summary>
     [field: Designer]
@@ -25,6 +28,7 @@ public sealed partial class AudioSource : Component
         {
             if (field == value) return;
             field = value;
+            missingClipLogged = false;
             EndOwnPlayback();
             storedSeconds = 0;
             paused = false;
@@ -163,6 +167,7 @@ public sealed partial class AudioSource : Component
     /// <inheritdoc />
     protected override void OnEnabled()
     {
+        disabledLogged = false;
         if (PlayOnEnable) Play();
     }
 
@@ -180,12 +185,14 @@ public sealed partial class AudioSource : Component
     {
         if (clip == null)
         {
-            Engine.Log.Warning($"Audio source on '{Name}' has no clip to play.");
+            if (!missingClipLogged) Engine.Log.Warning($"Audio source on '{Name}' has no clip to play.");
+            missingClipLogged = true;
             return false;
         }
         if (!IsEnabledInTree)
         {
-            Engine.Log.Warning($"Audio source on '{Name}' is disabled; it cannot play '{clip.Name}'.");
+            if (!disabledLogged) Engine.Log.Warning($"Audio source on '{Name}' is disabled; it cannot play '{clip.Name}'.");
+            disabledLogged = true;
             return false;
         }
         return true;

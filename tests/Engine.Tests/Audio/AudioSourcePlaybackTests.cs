@@ -200,4 +200,31 @@ public sealed class AudioSourcePlaybackTests : IDisposable
         Assert.Equal(0.7f, source.Volume);
         Assert.False(source.IsFading);
     }
+
+    [Fact]
+    public void A_refused_play_is_logged_once_until_its_cause_changes()
+    {
+        var logged = new MemoryLogSink();
+        E.Log.AddSink(logged);
+        var source = Source(null);
+        int Refusals(string fragment) => logged.Entries.Count(e => e.Kind == LogKind.Warning && e.Text.Contains(fragment, StringComparison.Ordinal));
+
+        // Asked every frame, as a rattle following a shaken box is.
+        for (int i = 0; i < 5; i++) source.Play();
+        Assert.Equal(1, Refusals("no clip"));
+        source.Clip = Constant(0.5f);
+        source.Clip = null;
+        source.Play();
+        Assert.Equal(2, Refusals("no clip"));
+
+        source.Clip = Constant(0.5f);
+        source.SceneObject.SetActive(false);
+        for (int i = 0; i < 5; i++) source.Play();
+        Assert.Equal(1, Refusals("is disabled"));
+        source.SceneObject.SetActive(true);
+        source.SceneObject.SetActive(false);
+        source.Play();
+        Assert.Equal(2, Refusals("is disabled"));
+        Assert.False(source.IsPlaying);
+    }
 }

@@ -9,6 +9,9 @@ public static class RoomItemsManipulatorTuning
     /// <summary>Pull acceleration at no distance and at the lerp distance.</summary>
     public const float AccelerationMin = 25f, AccelerationMax = 90f;
 
+    /// <summary>How quickly, per second, a held item's swing round its target dies away.</summary>
+    public const float SwingDamping = 6f;
+
     /// <summary>Mean finger motion per update, in screen widths, of the weakest and the strongest throw.</summary>
     public const float ThrowMinDelta = 0.012f, ThrowMaxDelta = 0.05f;
 
@@ -23,6 +26,7 @@ public static class RoomItemsManipulatorTuning
         manipulator.DraggingAccelerationMax = AccelerationMax;
         manipulator.DraggingAccelerationLerpDistance = 1f;
         manipulator.DraggingAccelerationDeadDistance = 0.05f;
+        manipulator.DraggingSwingDamping = SwingDamping;
         manipulator.DraggingPlaneNormalOffsetAngle = 55f;
         manipulator.DraggingThrowMinDeltaViewportMag = ThrowMinDelta;
         manipulator.DraggingThrowMaxDeltaViewportMag = ThrowMaxDelta;

@@ -44,6 +44,7 @@ public sealed partial class RoomInteractableItemDragger
         if (!IsFinite(target)) return;
         TargetPos = target;
         _targetCapturePointInWorldSpace = target;
+        RecordTarget(target);
     }
 
     // Near the top of the screen the target drifts away into the room, faster the nearer the edge,
@@ -116,6 +117,7 @@ public sealed partial class RoomInteractableItemDragger
         var v = TargetPos - g;
         _fromCapturePointToTargetVector = v;
         var direction = Normalized(v);
+        DampSwing(body);
         float magnitude = MathF.Min(PullAt(v.Length()), SpeedCappedForce(body, direction, m));
         if (!(magnitude > 0f) || !float.IsFinite(magnitude)) return;
         body.ApplyForce(direction * magnitude, g);

@@ -158,6 +158,7 @@ public sealed partial class RoomInteractableItemDragger
 
         if (LastGestureTouch is not { IsDown: true })
         {
+            if (body.IsAlive()) LetGoWithRecentMotion(body!);
             TryThrow();
             Finish();
         }

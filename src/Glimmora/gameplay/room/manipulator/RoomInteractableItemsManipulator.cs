@@ -71,6 +71,12 @@ public sealed partial class RoomInteractableItemsManipulator : OvBehaviour, IRoo
     /// </summary>
     public float DraggingMaxSpeed = 8f;
 
+    /// <summary>
+    /// How quickly, per second, a held item's swing round its target dies away (0: never). The pull
+    /// alone is an undamped spring, so a held item would circle its target for as long as it is held.
+    /// </summary>
+    public float DraggingSwingDamping;
+
     /// <summary>Tilt of the drag plane toward the floor, degrees.</summary>
     public float DraggingPlaneNormalOffsetAngle;
 

@@ -50,8 +50,8 @@ public sealed class RoomItemDraggingTests : IDisposable
         var end = f.Drag(0, f.ScreenPoint(item), new Vector2(0f, 3f), 20);
         var dragger = Assert.Single(M.Draggers);
         float measured = -1f;
-        Vector3 velocityBefore = default;
-        dragger.OnFinished_Event += _ => measured = ((body.Velocity - velocityBefore) * body.Mass).Length();
+        // The throw comes on top of the motion the finger gave the item as it lifted.
+        dragger.OnFinished_Event += d => measured = ((body.Velocity - d.ReleaseVelocity) * body.Mass).Length();
 
         // Fast strokes upward, then the finger lifts where it is.
         for (int i = 0; i < 6; i++)
@@ -60,7 +60,6 @@ public sealed class RoomItemDraggingTests : IDisposable
             f.Host.Input.MoveTo(0, end);
             f.Host.Step();
         }
-        velocityBefore = body.Velocity;
         f.Host.Input.Up(0);
         f.Host.Step();
 
