@@ -2,24 +2,29 @@ using System.Diagnostics;
 using System.Globalization;
 using Engine;
 using Glimmora.Configs;
+using Glimmora.Gameplay.Flow.States.Day;
 using Glimmora.Services;
 
 namespace Glimmora.Bench.Window;
 
 /// <summary>
 /// The launch as the application runs it: sound synthesis started in the background, the boot scene,
-/// the main scene, until every clip has arrived and the room idles. Prints the longest frame (the
-/// hitch warning fires above one second) and the process's peak resident memory. Run it alone
-/// ("--window startup"): the clips are made once per process, so after another scenario booted
-/// the game nothing is left to synthesize.
+/// the main scene and its launch flow (a first launch, so the benchmark runs too), until every clip
+/// has arrived and the day hub idles. Prints the longest frame (the hitch warning fires above one
+/// second), the process's peak resident memory and every long frame with the scene and flow state it
+/// fell in. Run it alone ("--window startup"): the clips are made once per process, so after another
+/// scenario booted the game nothing is left to synthesize.
 /// </summary>
 internal sealed class StartupScenario : IWindowScenario
 {
-    private const int MaxFrames = 3000;
+    private const int MaxFrames = 6000;
+
+    // Frames above this are listed one by one: the goal for every launch frame.
+    private const double LongFrameMs = 100;
 
     public string Name => "startup";
 
-    public string Summary => "launch to the idle main scene: longest frame and peak resident memory";
+    public string Summary => "launch to the idle day hub: longest frame, long frames and peak resident memory";
 
     public void Run(WindowBenchContext context)
     {
@@ -27,11 +32,14 @@ internal sealed class StartupScenario : IWindowScenario
         ResetPeakMemory();
         var hitches = new HitchCounter();
         context.Engine.Log.AddSink(hitches);
+        var frameLog = new FrameLogLines();
+        context.Engine.Log.AddSink(frameLog);
         long started = Stopwatch.GetTimestamp();
         GameSounds.Synthesis.StartInBackground();
         context.BootGame();
 
-        var times = new FrameTimes(256);
+        var times = new FrameTimes(1024);
+        var longFrames = new List<string>();
         int idleFrames = context.Options.Quick ? 30 : 120, longestAt = 0, settledAt = -1;
         double longest = 0;
         for (int frame = 0; frame < MaxFrames && !context.Engine.HasQuit; frame++)
@@ -39,15 +47,19 @@ internal sealed class StartupScenario : IWindowScenario
             var sample = context.Tick();
             times.Add(sample);
             if (sample.TotalMs > longest) (longest, longestAt) = (sample.TotalMs, frame);
+            if (sample.TotalMs > LongFrameMs) longFrames.Add(DescribeLongFrame(context.Engine, frame, sample) + frameLog.Describe());
+            frameLog.Clear();
             if (settledAt < 0 && IsSettled(context.Engine)) settledAt = frame;
             if (settledAt >= 0 && frame - settledAt >= idleFrames) break;
         }
         double seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
-        if (settledAt < 0) Console.WriteLine($"startup  the main scene did not settle within {MaxFrames} frames.");
+        if (settledAt < 0) Console.WriteLine($"startup  the day hub did not settle within {MaxFrames} frames.");
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "startup  longest frame {0,6:0.0} ms (frame {1}), peak resident {2} MB, settled at frame {3} after {4:0.00} s, hitch warnings {5}",
             longest, longestAt, PeakResidentMegabytes(), settledAt, seconds, hitches.Count));
         Console.WriteLine($"         {times.Describe()}");
+        Console.WriteLine($"         {longFrames.Count} frames over {LongFrameMs} ms:");
+        foreach (var line in longFrames) Console.WriteLine(line);
         // Where the memory is at the end: the managed heap's share, the rest being native (the GL
         // driver's textures and buffers, which a software driver keeps in the process, code, stacks).
         var gc = GC.GetGCMemoryInfo();
@@ -57,9 +69,22 @@ internal sealed class StartupScenario : IWindowScenario
         if (!fresh) Console.WriteLine("         (the clips were made before this scenario: run it alone for launch figures)");
     }
 
-    // Idle: the main scene is up and the sound service holds every clip.
+    // The state named is the one the frame ended in: the work of a frame that switched states shows
+    // under the state it switched to.
+    private static string DescribeLongFrame(GameEngine engine, int frame, FrameSample sample)
+    {
+        var state = AppController.Instance?.Gameplay?.FlowController?.StateController?.StateMachine.CurrentState;
+        return string.Format(CultureInfo.InvariantCulture,
+            "           frame {0,4}: {1,6:0.0} ms (update {2,6:0.0}, render {3,6:0.0}, swap {4,5:0.0}) {5,9} B  {6} / {7}",
+            frame, sample.TotalMs, sample.UpdateMs, sample.RenderMs, sample.SwapMs, sample.AllocatedBytes,
+            engine.Scenes.ActiveScene.Name, state?.GetType().Name ?? "-");
+    }
+
+    // Idle: the launch flow has reached the day hub and the sound service holds every clip.
     private static bool IsSettled(GameEngine engine) =>
-        engine.Scenes.ActiveScene.Name == MainScene.Name && AppController.Instance?.SoundManager?.Clips?.AllSettled == true;
+        engine.Scenes.ActiveScene.Name == MainScene.Name
+        && AppController.Instance?.Gameplay?.FlowController?.StateController?.StateMachine.CurrentState is CurrentDayState
+        && AppController.Instance?.SoundManager?.Clips?.AllSettled == true;
 
     // Writing 5 to clear_refs resets the peak (Linux), so an earlier scenario's window does not count.
     private static void ResetPeakMemory()
@@ -82,6 +107,18 @@ internal sealed class StartupScenario : IWindowScenario
         }
         catch (IOException) { }
         return "(unknown)";
+    }
+
+    // What the game logged during the frame: its flow states and start steps say what ran on a long frame.
+    private sealed class FrameLogLines : ILogSink
+    {
+        private readonly List<string> lines = new();
+
+        public void Write(LogKind kind, string text, string? stackTrace) => lines.Add(text);
+
+        public void Clear() => lines.Clear();
+
+        public string Describe() => lines.Count == 0 ? "" : Environment.NewLine + "             | " + string.Join(Environment.NewLine + "             | ", lines);
     }
 
     private sealed class HitchCounter : ILogSink

@@ -63,8 +63,31 @@ internal sealed partial class WindowRenderer
         RL.BeginTextureMode(blurDown);
         Pass(blurAcross.Texture, small, postShaders.Blur(new Vector2(spacing / w, 0f)));
         RL.EndTextureMode();
-        Pass(blurDown.Texture, screen, postShaders.Blur(new Vector2(0f, spacing / h)));
-        if (plan.HasSharpBand) SharpBandToScreen(screen);
+        var down = postShaders.Blur(new Vector2(0f, spacing / h));
+        if (!plan.HasSharpBand)
+        {
+            Pass(blurDown.Texture, screen, down);
+            return;
+        }
+        // The sharp band covers its rows of the blur, so the last blur pass (full size, five taps a
+        // pixel) draws only the rows above and below it.
+        BlurRowsToScreen(screen, 0f, plan.SharpTop, down);
+        BlurRowsToScreen(screen, plan.SharpBottom, 1f, down);
+        SharpBandToScreen(screen);
+    }
+
+    // Rows top..bottom (shares of the screen's height from its top edge) of the small blurred picture
+    // drawn over the same rows of the screen.
+    private void BlurRowsToScreen(Rectangle screen, float top, float bottom, Raylib_cs.Shader shader)
+    {
+        if (bottom <= top) return;
+        var source = blurDown.Texture;
+        RL.BeginShaderMode(shader);
+        // Bottom-up storage, as in the sharp band's copy.
+        var from = new Rectangle(0, (1f - bottom) * source.Height, source.Width, -(bottom - top) * source.Height);
+        var to = new Rectangle(screen.X, screen.Y + top * screen.Height, screen.Width, (bottom - top) * screen.Height);
+        RL.DrawTexturePro(source, from, to, Vector2.Zero, 0f, Color.White);
+        RL.EndShaderMode();
     }
 
     // The band's rows of the world copied over the blur with every effect that is on, as they would

@@ -63,14 +63,20 @@ public sealed class Cubemap
     public void Paint(Func<Vector3, ColorF> colorOf)
     {
         ArgumentNullException.ThrowIfNull(colorOf);
-        for (int f = 0; f < 6; f++)
-        {
-            var face = (CubemapFace)f;
-            for (int y = 0; y < Size; y++)
-                for (int x = 0; x < Size; x++)
-                    SetPixel(face, x, y, colorOf(Vector3.Normalize(DirectionOf(face, (x + 0.5f) / Size, (y + 0.5f) / Size))));
-        }
+        for (int f = 0; f < 6; f++) PaintFace((CubemapFace)f, colorOf);
         Apply();
+    }
+
+    /// <summary>
+    /// Colours one face's texels by their directions (unit length) without publishing the change, so
+    /// a long paint can be spread over frames; call <see cref="Apply"/> once every face is done.
+    /// </summary>
+    public void PaintFace(CubemapFace face, Func<Vector3, ColorF> colorOf)
+    {
+        ArgumentNullException.ThrowIfNull(colorOf);
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+                SetPixel(face, x, y, colorOf(Vector3.Normalize(DirectionOf(face, (x + 0.5f) / Size, (y + 0.5f) / Size))));
     }
 
     /// <summary>The texel the GPU's nearest lookup reads for <paramref name="direction"/> (any length but zero).</summary>

@@ -101,6 +101,7 @@ public static class MainScene
             BuildRoomCameras(engine, gameplay, camera);
             yield return null;
             StageSceneBuilder.Build(engine, gameplay, staticConfigs);
+            Glimmora.Services.SmoothFirstRenderingSceneBuilder.Build(engine, gameplay);
             yield return null;
             gameplay.SceneObject.SetActive(true);
             app.SceneObject.SetActive(true);

@@ -27,6 +27,7 @@ public partial class GameplayController
         if (WrapBreaker.IsAlive() && configs.Static?.UnpackStage != null) WrapBreaker!.Init(configs.Static.UnpackStage);
         InitIfAlive(FillerAimer);
         InitStageObjects(configs);
+        if (SmoothFirstRenderingProvider.IsAlive()) SmoothFirstRenderingProvider!.Init(this);
         InitScreens();
     }
 

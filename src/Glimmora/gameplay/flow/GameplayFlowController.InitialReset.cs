@@ -28,6 +28,7 @@ public sealed partial class GameplayFlowController
         ApplyFullQualitySetup(gameplay);
         if (gameplay.ColorGrading.IsAlive()) gameplay.ColorGrading!.Enabled = true;
         ResetRevealTools(gameplay);
+        if (gameplay.SmoothFirstRenderingProvider.IsAlive()) gameplay.SmoothFirstRenderingProvider!.ResetState();
         StartRevealBgRendering();
         // The launch built and dropped a great deal; reclaim it before the first state measures anything.
         // In the background: a blocking full collection here would stall the frame the flow starts on.

@@ -38,7 +38,17 @@ public static class RoomBoxesSceneBuilder
         controller.StartSpawningCenterPointsVariations.Add(spawn.Transform);
         controller.CurrentDayPresentBoxesParent = items.Transform;
         RoomItemsTemplates.Configure(controller, clips);
+        controller.PresentBoxConfettiExplosion_Cached ??= BuildConfettiTemplate(engine, root);
         return controller;
+    }
+
+    // The burst an opened box's present appears in; a switched-off template that each burst copies.
+    private static Glimmora.Gameplay.Filler.ConfettiExplosionController BuildConfettiTemplate(GameEngine engine, SceneObject root)
+    {
+        var obj = engine.CreateObject("PresentBoxConfettiExplosion", root);
+        obj.SetActive(false);
+        Glimmora.Gameplay.Filler.ConfettiExplosionTemplate.Build(obj);
+        return obj.Get<Glimmora.Gameplay.Filler.ConfettiExplosionController>()!;
     }
 
     /// <summary>

@@ -14,6 +14,8 @@ public sealed partial class FromGameLaunchInitializationToCurrentDayState
     private readonly List<PresentBoxMaterialsConfig> _pendingMaterials = new();
     private Action<PresentConfig>? _templateLoadedHandler;
     private Action<PresentBoxMaterialsConfig>? _assetsLoadedHandler;
+    private Action? _warmUpCompletedHandler;
+    private bool _isWarmingUp;
 
     /// <summary>True once every box of the day has its present's template and its materials.</summary>
     public bool IsDayAssetsLoaded => _isPresentsTemplatesLoaded && _isPresentsBoxesMaterialsAssetsLoaded;
@@ -95,10 +97,30 @@ public sealed partial class FromGameLaunchInitializationToCurrentDayState
         return string.IsNullOrEmpty(key) ? null : Gameplay.Engine.Assets.LoadNow<SceneObject>(key)?.Get<PresentController>();
     }
 
-    // The first-render warm-up would run here; the boxes are placed on the next update.
+    // With the day's assets loaded, the first-render warm-up draws what play will draw (after the
+    // new-day animations only the boxes and presents); the boxes are placed on the update after it.
     private void TryToCompleteLoading()
     {
-        if (!Running || !IsDayAssetsLoaded || _loadingOperationsCompletedDCall != null) return;
+        if (!Running || !IsDayAssetsLoaded || _loadingOperationsCompletedDCall != null || _isWarmingUp) return;
+        var warmUp = Gameplay.SmoothFirstRenderingProvider;
+        if (!warmUp.IsAlive())
+        {
+            WarmUp_OnCompleted_Handler();
+            return;
+        }
+        _isWarmingUp = true;
+        _warmUpCompletedHandler ??= WarmUp_OnCompleted_Handler;
+        warmUp!.OnCompleted_Event += _warmUpCompletedHandler;
+        warmUp.IsProcessOnlyBoxesAndPresents = _isStateStartedFromNewDayAnimations;
+        warmUp.StartProcess();
+    }
+
+    private void WarmUp_OnCompleted_Handler()
+    {
+        _isWarmingUp = false;
+        var warmUp = Gameplay.SmoothFirstRenderingProvider;
+        if (warmUp != null) warmUp.OnCompleted_Event -= _warmUpCompletedHandler;
+        if (!Running || _loadingOperationsCompletedDCall != null) return;
         _loadingOperationsCompletedDCall = Gameplay.Engine.Tweens.CallAfter(0f, OnLoadingOperationsCompleted);
     }
 
@@ -108,6 +130,9 @@ public sealed partial class FromGameLaunchInitializationToCurrentDayState
         foreach (var materials in _pendingMaterials) materials.OnAssetsLoaded_Event -= _assetsLoadedHandler;
         _pendingTemplates.Clear();
         _pendingMaterials.Clear();
+        var warmUp = Gameplay.SmoothFirstRenderingProvider;
+        if (warmUp != null && _warmUpCompletedHandler != null) warmUp.OnCompleted_Event -= _warmUpCompletedHandler;
+        _isWarmingUp = false;
         Kill(ref _loadingOperationsCompletedDCall);
     }
 }

@@ -71,7 +71,7 @@ public static partial class RoomSceneryBuilder
 
     // The evening: a low warm sun through the window, a cool ambient and a starry sky that fades from
     // dusk blue to a pale glow at the horizon.
-    private static void BuildLights(GameEngine engine, SceneObject parent, RoomScenery scenery)
+    private static void BuildLights(GameEngine engine, SceneObject parent, RoomScenery scenery, Material skyMaterial)
     {
         var sunObject = engine.CreateObject("Main light", parent);
         sunObject.Transform.LocalPosition = new Vector3(0f, 8f, 0f);
@@ -93,6 +93,6 @@ public static partial class RoomSceneryBuilder
         sky.GlowElevation = 4f;
         sky.GlowAzimuth = -20f;
         // The gradient above stays as the fallback where the GPU cannot hold the cube map.
-        sky.Material = RoomSky.CreateMaterial();
+        sky.Material = skyMaterial;
     }
 }

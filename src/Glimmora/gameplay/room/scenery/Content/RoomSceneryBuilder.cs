@@ -70,8 +70,8 @@ public static partial class RoomSceneryBuilder
     private static IEnumerator BuildSteps(GameEngine engine, SceneObject environment, RoomScenery scenery, float wallHue)
     {
         BuildShell(engine, environment, scenery, wallHue);
-        BuildRug(engine, environment);
         yield return null;
+        BuildRug(engine, environment);
         BuildWindow(engine, environment);
         BuildFireplace(engine, environment, scenery);
         yield return null;
@@ -81,7 +81,11 @@ public static partial class RoomSceneryBuilder
         BuildDefaultSet(engine, environment, scenery);
         yield return null;
         BuildOutdoors(engine, scenery.Root, scenery);
-        BuildLights(engine, scenery.Root, scenery);
+        yield return null;
+        // The painted sky is several frames' work: a face a frame.
+        var sky = RoomSky.CreateMaterialInSteps(out var skyMaterial);
+        while (sky.MoveNext()) yield return null;
+        BuildLights(engine, scenery.Root, scenery, skyMaterial);
         yield return null;
         BatchStillParts(engine, scenery);
     }

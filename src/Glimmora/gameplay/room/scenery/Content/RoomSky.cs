@@ -22,11 +22,31 @@ public static class RoomSky
     /// <summary>A cube-mapped sky material holding a freshly painted evening sky.</summary>
     public static Material CreateMaterial()
     {
-        var cube = new Cubemap(FaceSize, "Evening sky");
-        cube.Paint(ColorOf);
-        var material = new Material(Shader.CubemapSky, "Evening sky");
-        material.Set("_Tex", cube);
+        var steps = CreateMaterialInSteps(out var material);
+        while (steps.MoveNext()) { }
         return material;
+    }
+
+    /// <summary>
+    /// The sky material with its cube map painted by <paramref name="material"/>'s steps, a face per
+    /// step (the whole paint is a long frame's work): the sky is complete once the steps have run out.
+    /// </summary>
+    public static System.Collections.IEnumerator CreateMaterialInSteps(out Material material)
+    {
+        var cube = new Cubemap(FaceSize, "Evening sky");
+        material = new Material(Shader.CubemapSky, "Evening sky");
+        material.Set("_Tex", cube);
+        return PaintSteps(cube);
+    }
+
+    private static System.Collections.IEnumerator PaintSteps(Cubemap cube)
+    {
+        for (int f = 0; f < 6; f++)
+        {
+            cube.PaintFace((CubemapFace)f, ColorOf);
+            yield return null;
+        }
+        cube.Apply();
     }
 
     /// <summary>The sky's colour in a direction (unit length).</summary>
