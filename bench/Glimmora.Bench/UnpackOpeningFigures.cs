@@ -80,8 +80,11 @@ internal static class UnpackOpeningFigures
         Console.WriteLine("costliest opening frames:");
         foreach (var f in frames.OrderByDescending(f => f.Ms).Take(12))
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {f.Frame,5} {f.Step,-10} {f.Ms,8:0.00} ms {f.Bytes,10} B"));
+        var allocating = frames.Where(f => f.Bytes > 0).ToList();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"opening frames that allocate: {allocating.Count} of {frames.Count} ({string.Join(", ", allocating.GroupBy(f => f.Step).Select(g => $"{g.Key} {g.Count()}"))})"));
         Console.WriteLine("most allocating opening frames:");
-        foreach (var f in frames.OrderByDescending(f => f.Bytes).Take(8))
+        foreach (var f in frames.OrderByDescending(f => f.Bytes).Take(16))
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {f.Frame,5} {f.Step,-10} {f.Ms,8:0.00} ms {f.Bytes,10} B"));
     }
 
