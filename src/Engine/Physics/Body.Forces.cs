@@ -92,6 +92,9 @@ public sealed partial class Body
     private bool IsDynamicInWorld(out Jitter2.Dynamics.RigidBody rigid)
     {
         rigid = Entry?.Rigid!;
-        return Entry != null && motionType == MotionType.Dynamic;
+        if (Entry == null || motionType != MotionType.Dynamic) return false;
+        // The forces read the inertia, which may wait for the next step since shapes changed.
+        Engine.Physics.EnsureMass(Entry);
+        return true;
     }
 }

@@ -30,6 +30,9 @@ internal sealed class PhysicsBody
 
     public readonly List<Collider> Colliders = new();
 
+    /// <summary>True while the mass and inertia wait to be worked out over the body's changed shapes.</summary>
+    public bool IsMassPending;
+
     /// <summary>
     /// The only collider, when there is exactly one: then every shape of the body is its. The pair
     /// filter runs for every nearby pair of shapes on every step and finds the collider here, one

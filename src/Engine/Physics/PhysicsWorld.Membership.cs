@@ -274,7 +274,7 @@ public sealed partial class PhysicsWorld
     {
         var body = entry.Component;
         var rigid = entry.Rigid;
-        if (body != null) rigid.SetMassInertia(body.Mass);
+        if (body != null) MarkMassPending(entry);
         if (entry.Colliders.Count > 0)
         {
             var surface = entry.Colliders[0].Surface;

@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
             AddCollider(rehome[i]);
         }
         rehome.Clear();
+        ApplyPendingMass();
     }
 
     private void PushBodies(float dt)

@@ -46,17 +46,32 @@ public sealed partial class FillerController
         for (int i = 0; i < Particles.Count; i++) ConfigureForPlay(Particles[i]);
     }
 
-    // A copy of a template inside the untouched block, at a pose relative to the filler.
+    // A copy of a template inside the untouched block, at a pose relative to the filler. The copy is
+    // created at its pose: created at the template's and moved after, every piece's collider was built
+    // in the block twice, and rebuilding thousands of shapes of one body took a second in one step.
     private FillerParticleController SpawnInBlock(FillerParticleController template, Vector3 localPosition, Quaternion localRotation)
     {
         var parent = UntouchedBlock != null ? UntouchedBlock.SceneObject : SceneObject;
-        var particle = Engine.Instantiate(template, parent);
+        var frame = parent.Transform;
+        var position = Vector3.Transform(localPosition, frame.LocalToWorld);
+        var rotation = Quaternion.Normalize(frame.Rotation * localRotation);
+        var particle = (FillerParticleController)Engine.Instantiate(template.SceneObject, position, rotation, parent).Components[IndexAmong(template)];
+        // The preset's pose exactly, without the round trip through world space; the collider built at
+        // the pose above is within the physics' tolerance of it and is not built again.
         particle.Transform.LocalPosition = localPosition;
         particle.Transform.LocalRotation = localRotation;
         particle.LooseParent = Transform;
         if (particle.Rigidbody != null) particle.Rigidbody.Enabled = false;
         particle.SceneObject.SetActive(true);
         return particle;
+    }
+
+    private static int IndexAmong(FillerParticleController template)
+    {
+        var components = template.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (ReferenceEquals(components[i], template)) return i;
+        return 0;
     }
 
     private void ConfigureForPlay(FillerParticleController particle)

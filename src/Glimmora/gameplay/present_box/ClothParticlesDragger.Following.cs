@@ -169,6 +169,8 @@ public sealed partial class ClothParticlesDragger
         if (!_isUpdateTargetCenterByTween) BoxWrapPartController.VibrateOnConstraintTorn(WrapBreaker.Engine, 0.8f, false);
         _isUpdateTargetCenterByTween = false;
         held.Clear();
+        ribbonExtra.Clear();
+        bowOnly.Clear();
         _isFinished = true;
         OnFinished_Event?.Invoke(this);
     }

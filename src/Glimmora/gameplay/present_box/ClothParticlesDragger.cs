@@ -15,15 +15,27 @@ public sealed partial class ClothParticlesDragger
 {
     private const float BowHoldToCameraShare = 0.25f;
 
-    // The held particles of one solver and each one's offset from the centre to its target.
+    // The held particles of one solver and each one's offset from the centre to its target. Kept
+    // from one hold to the next (the breaker reuses its draggers), so a touch-down allocates nothing
+    // once the maps have grown to a patch's size.
     private sealed class HeldParticles
     {
-        public HeldParticles(ClothSolver solver) => Solver = solver;
-        public readonly ClothSolver Solver;
+        public ClothSolver Solver = null!;
         public readonly Dictionary<int, Vector3> Offsets = new();
+
+        public HeldParticles For(ClothSolver solver)
+        {
+            Solver = solver;
+            Offsets.Clear();
+            return this;
+        }
     }
 
     private readonly List<HeldParticles> held = new();
+    private readonly List<HeldParticles> ribbonExtra = new();
+    private readonly List<HeldParticles> bowOnly = new();
+    // One map per solver for each of the three sets, grown on demand and reused.
+    private readonly List<HeldParticles> heldMaps = new(), ribbonExtraMaps = new(), bowOnlyMaps = new();
     private bool _isStarted;
     private bool _isFinished;
     private Vector3 _touchPos;
@@ -42,12 +54,45 @@ public sealed partial class ClothParticlesDragger
     public ClothParticlesDragger(WrapBreaker wrapBreaker, Finger gestureTouch)
     {
         WrapBreaker = wrapBreaker ?? throw new ArgumentNullException(nameof(wrapBreaker));
-        LastGestureTouch = gestureTouch;
-        _touchPos = new Vector3(gestureTouch.Position, 0f);
         onCoastValue = v => coastValue = v;
         getCoastValue = () => coastValue;
         onCoastUpdated = OnCoastUpdated;
         onCoastCompleted = Finish;
+        Rearm(gestureTouch);
+    }
+
+    /// <summary>
+    /// Makes a finished dragger new again, following <paramref name="gestureTouch"/>: nothing held,
+    /// not started, no coasting. The breaker reuses its draggers this way rather than creating one per touch.
+    /// </summary>
+    internal void Rearm(Finger gestureTouch)
+    {
+        _touchPosDeltaTween?.Kill();
+        _touchPosDeltaTween = null;
+        held.Clear();
+        ribbonExtra.Clear();
+        bowOnly.Clear();
+        _isStarted = false;
+        _isFinished = false;
+        _isUpdateTargetCenterByTween = false;
+        LastGestureTouch = gestureTouch;
+        _touchPos = new Vector3(gestureTouch.Position, 0f);
+        _touchPosDelta = Vector3.Zero;
+        _touchPosDeltaViewport = Vector3.Zero;
+        coastStartMotion = Vector3.Zero;
+        coastValue = 0f;
+        StartCenter = default;
+        TouchFromCameraStartRay = default;
+        FromCameraToCenterStartDistance = 0f;
+        _curentCenter = default;
+        _targetCenter = default;
+        _fromCameraToTargetCenterDistance = 0f;
+    }
+
+    private static HeldParticles MapFor(List<HeldParticles> maps, int index, ClothSolver solver)
+    {
+        while (maps.Count <= index) maps.Add(new HeldParticles());
+        return maps[index].For(solver);
     }
 
     /// <summary>Raised once, when the dragger finishes.</summary>
@@ -126,14 +171,15 @@ public sealed partial class ClothParticlesDragger
         var breaker = WrapBreaker;
         var solvers = breaker.Solvers;
         bool isBowHeld = false;
-        var ribbonExtra = new List<HeldParticles>(solvers.Count);
-        var bowOnly = new List<HeldParticles>(solvers.Count);
+        held.Clear();
+        ribbonExtra.Clear();
+        bowOnly.Clear();
         for (int s = 0; s < solvers.Count; s++)
         {
             var solver = solvers[s];
-            var map = new HeldParticles(solver);
-            var extra = new HeldParticles(solver);
-            var bow = new HeldParticles(solver);
+            var map = MapFor(heldMaps, s, solver);
+            var extra = MapFor(ribbonExtraMaps, s, solver);
+            var bow = MapFor(bowOnlyMaps, s, solver);
             held.Add(map);
             ribbonExtra.Add(extra);
             bowOnly.Add(bow);

@@ -32,7 +32,7 @@ public sealed partial class WrapBreaker
         }
         if (draggersToRemove.Count > 0)
         {
-            for (int i = 0; i < draggersToRemove.Count; i++) draggers.Remove(draggersToRemove[i]);
+            for (int i = 0; i < draggersToRemove.Count; i++) Retire(draggersToRemove[i]);
             draggersToRemove.Clear();
         }
 
@@ -46,7 +46,7 @@ public sealed partial class WrapBreaker
         if (touch.Phase != FingerPhase.Began || IsFollowed(touch.Id) || Camera == null) return;
         var ray = Camera.RayThroughScreenPoint(touch.Position);
         if (!TryPick(ray, out var pick)) return;
-        var dragger = new ClothParticlesDragger(this, touch);
+        var dragger = DraggerFor(touch);
         draggers.Add(dragger);
         dragger.OnFinished_Event += onDraggerFinished;
         dragger.PickParticlesAndStart(pick.PointOnRay, ray, pick.DistanceAlongRay);

@@ -15,6 +15,8 @@ public sealed partial class WrapBreaker : OvBehaviour
     private readonly List<ClothSolver> solvers = new();
     private readonly List<ClothParticlesDragger> draggers = new();
     private readonly List<ClothParticlesDragger> draggersToRemove = new();
+    // Finished draggers kept for the next touches: a new one per touch-down cost several kilobytes.
+    private readonly Stack<ClothParticlesDragger> spareDraggers = new();
     private readonly Action<ClothParticlesDragger> onDraggerFinished;
     private readonly Action<Gesture> onGestureUpdated;
     private readonly Func<bool> isAnyDraggerHeld;
@@ -180,6 +182,7 @@ public sealed partial class WrapBreaker : OvBehaviour
         {
             draggers[i].OnFinished_Event -= onDraggerFinished;
             draggers[i].Finish();
+            spareDraggers.Push(draggers[i]);
         }
         draggers.Clear();
         draggersToRemove.Clear();
@@ -227,6 +230,19 @@ public sealed partial class WrapBreaker : OvBehaviour
     {
         dragger.OnFinished_Event -= onDraggerFinished;
         if (isWalkingDraggers) draggersToRemove.Add(dragger);
-        else draggers.Remove(dragger);
+        else Retire(dragger);
+    }
+
+    // Off the live list and into the spares, once only: a dragger is spare only while not live.
+    private void Retire(ClothParticlesDragger dragger)
+    {
+        if (draggers.Remove(dragger)) spareDraggers.Push(dragger);
+    }
+
+    private ClothParticlesDragger DraggerFor(in Finger touch)
+    {
+        if (!spareDraggers.TryPop(out var dragger)) return new ClothParticlesDragger(this, touch);
+        dragger.Rearm(touch);
+        return dragger;
     }
 }

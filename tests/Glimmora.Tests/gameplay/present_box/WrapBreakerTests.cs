@@ -183,4 +183,38 @@ public sealed class WrapBreakerTests : IDisposable
         Assert.Empty(rig.Breaker.ParticlesDraggers);
         Assert.Equal(0, created);
     }
+    [Fact]
+    public void A_finished_dragger_is_reused_for_the_next_touch_holding_only_its_new_patch_and_a_warm_touch_down_allocates_nothing()
+    {
+        var centre = rig.BoxCentreOnScreen();
+        var solvers = rig.Breaker.Solvers;
+        ClothParticlesDragger? previous = null;
+        long least = long.MaxValue;
+        for (int round = 0; round < 6; round++)
+        {
+            // Alternate sides of the box, so a patch left over from the last hold would lie far from the new one.
+            var point = centre + new Vector2(round % 2 == 0 ? -70f : 70f, 10f * round);
+            host.Input.Down(0, point);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            if (round >= 2) least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            var dragger = Assert.Single(rig.Breaker.ParticlesDraggers);
+            if (previous != null) Assert.Same(previous, dragger);
+            Assert.True(dragger.IsActive);
+            Assert.False(dragger.IsUpdateTargetCenterByTween);
+            Assert.True(dragger.HeldParticleCount > 0);
+            float reach = MathF.Max(rig.Breaker.DraggerRadius, rig.Breaker.RibbonExtraDraggerRadius) + 0.05f;
+            foreach (var solver in solvers)
+                for (int i = 0; i < solver.ParticleCount; i++)
+                    if (dragger.Holds(solver, i))
+                        Assert.True(Vector3.Distance(solver.WorldPosition(i), dragger.StartCenter) <= reach, $"round {round}: particle {i} held from an earlier patch");
+            host.Input.Up(0);
+            host.Step();
+            host.Advance(0.5f);
+            Assert.Empty(rig.Breaker.ParticlesDraggers);
+            Assert.False(dragger.IsActive);
+            previous = dragger;
+        }
+        Assert.Equal(0, least);
+    }
 }
