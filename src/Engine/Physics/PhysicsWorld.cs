@@ -55,6 +55,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>The number of bodies in the world, implicit static ones included.</summary>
     public int BodyCount => bodies.Count;
 
+    /// <summary>How many contacts (touching or about to touch pairs of shapes) the last step resolved.</summary>
+    public int LastStepContactCount => contactReads;
+
     // How many contacts the step's read buffers hold room for, for the tests of their release.
     internal int ContactReadCapacity => contacts.Capacity;
 

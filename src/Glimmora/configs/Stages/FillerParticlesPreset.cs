@@ -15,6 +15,13 @@ public sealed class FillerParticlesPreset
     public List<ParticleData> Particles = new();
 
     /// <summary>
+    /// The uniform scale each piece is laid out at, relative to its template. The piece templates are
+    /// about one unit across, while a layout in a container's own space puts its pieces a few hundredths
+    /// apart: without this the pieces of such a layout overlap many times over and the pile bursts.
+    /// </summary>
+    [ContentBounds(0.001, 100)] public float ParticlesScale = 1f;
+
+    /// <summary>
     /// Developer tool kept for the preset editor's button of that name; the preset has nothing to
     /// report or change, so it does nothing.
     /// </summary>

@@ -10,6 +10,7 @@ public sealed partial class FillerController
 {
     private const float TinyDistance = 0.00001f;
     private readonly List<FillerParticleController> survivorsScratch = new();
+    private float _laidOutParticlesScale = 1f;
 
     /// <summary>
     /// Places the catcher points, lays the pieces out from the preset (optionally with one random rim hue)
@@ -33,6 +34,8 @@ public sealed partial class FillerController
         }
         Engine.Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Instantiating preset with {0} particles", preset.Particles.Count));
         ResetBlockPose();
+        // The collectibles made later in place of pieces take the same scale as the pieces they replace.
+        _laidOutParticlesScale = preset.ParticlesScale;
         var shine = _weapon is { IsUseFillerTouchShineView: true } ? _weapon.FillerTouchShineViewConfig : null;
         for (int i = 0; i < preset.Particles.Count; i++)
         {
@@ -60,6 +63,7 @@ public sealed partial class FillerController
         // the pose above is within the physics' tolerance of it and is not built again.
         particle.Transform.LocalPosition = localPosition;
         particle.Transform.LocalRotation = localRotation;
+        particle.Transform.LocalScale *= _laidOutParticlesScale;
         particle.LooseParent = Transform;
         if (particle.Rigidbody != null) particle.Rigidbody.Enabled = false;
         particle.SceneObject.SetActive(true);
