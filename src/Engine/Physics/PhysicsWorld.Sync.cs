@@ -65,7 +65,7 @@ public sealed partial class PhysicsWorld
                     rehome.Add(collider);
                     continue;
                 }
-                if (ShapePoseChanged(collider)) RebuildCollider(collider);
+                if (ShapePoseChanged(collider) && !TryReposeShapes(collider)) RebuildCollider(collider);
                 collider.SyncedVersion = ct.Version;
             }
 

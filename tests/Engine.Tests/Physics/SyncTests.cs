@@ -172,4 +172,41 @@ public sealed class SyncTests : IDisposable
         if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
         return calls;
     }
+
+    // A turning part of a held model, as a toy's buttons on its turning face: the collider follows the
+    // part through its body, keeping its shapes rather than making new ones each frame.
+    [Fact]
+    public void A_collider_turning_within_its_kinematic_body_follows_the_turn_without_new_shapes_each_step()
+    {
+        E.Physics.Gravity = Vector3.Zero;
+        var holder = scene.BodyBox("holder", Vector3.Zero, MotionType.Kinematic);
+        var pivot = E.CreateObject("pivot", holder.SceneObject);
+        var button = E.CreateObject("button", pivot);
+        button.Transform.LocalPosition = new Vector3(3f, 0f, 0f);
+        var sphere = button.Add<SphereCollider>();
+        sphere.Radius = 0.4f;
+        scene.Steps(2);
+        Assert.True(scene.Physics.CastRay(new Vector3(3f, 5f, 0f), -Vector3.UnitY, 10f, out var before));
+        Assert.Same(sphere, before.Collider);
+
+        for (int i = 1; i <= 10; i++)
+        {
+            pivot.Transform.LocalEulerDegrees = new Vector3(0f, i, 0f);
+            scene.Steps(1);
+        }
+        var shapes = sphere.Shapes.ToArray();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 11; i <= 90; i++)
+        {
+            pivot.Transform.LocalEulerDegrees = new Vector3(0f, i, 0f);
+            scene.Steps(1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Assert.Equal(shapes, sphere.Shapes);
+
+        // A quarter turn about y takes +x to −z.
+        Assert.True(scene.Physics.CastRay(new Vector3(0f, 5f, -3f), -Vector3.UnitY, 10f, out var after));
+        Assert.Same(sphere, after.Collider);
+        Assert.False(scene.Physics.CastRay(new Vector3(3f, 5f, 0f), -Vector3.UnitY, 4.8f, out _));
+    }
 }

@@ -115,4 +115,33 @@ public sealed class DrawBatchingTests : IDisposable
         Assert.Equal(new[] { "near red cube", "second near red cube", "middle red cube", "far red cube" }, names[firstRed..(firstRed + 4)]);
         Assert.Contains(4, Runs(items));
     }
+
+    // An odd number of negative scales anywhere up the tree mirrors the object; two make a turn.
+    [Theory]
+    [InlineData(1f, 1f, 1f, 1f, false)]
+    [InlineData(1f, 1f, -1f, 1f, true)]
+    [InlineData(-0.5f, 2f, 1f, 1f, true)]
+    [InlineData(-1f, -1f, 1f, 1f, false)]
+    [InlineData(1f, 1f, 1f, -1f, true)]
+    [InlineData(1f, -1f, 1f, -1f, false)]
+    public void A_mirrored_world_matrix_swaps_the_culled_face_and_keeps_its_draws_out_of_plain_runs(
+        float x, float y, float z, float parentX, bool mirrored)
+    {
+        var parent = host.Engine.CreateObject("parent");
+        parent.Transform.LocalScale = new System.Numerics.Vector3(parentX, 1f, 1f);
+        parent.Transform.LocalEulerDegrees = new System.Numerics.Vector3(30f, 70f, -20f);
+        var renderer = host.Engine.CreateObject("child", parent).Add<MeshRenderer>();
+        renderer.Transform.LocalScale = new System.Numerics.Vector3(x, y, z);
+        renderer.Transform.LocalEulerDegrees = new System.Numerics.Vector3(0f, 45f, 10f);
+        var item = DrawItem.For(renderer, cube, red, 0f, 1);
+        Assert.Equal(mirrored, item.IsMirrored);
+        Assert.Equal(mirrored ? CullMode.Front : CullMode.Back, FaceWinding.Effective(CullMode.Back, item.IsMirrored));
+        Assert.Equal(mirrored ? CullMode.Back : CullMode.Front, FaceWinding.Effective(CullMode.Front, item.IsMirrored));
+        Assert.Equal(CullMode.Off, FaceWinding.Effective(CullMode.Off, item.IsMirrored));
+
+        // Same mesh and material either side of it: a mirrored draw breaks the run of plain ones.
+        var items = new[] { Item("plain 1", cube, red), item, Item("plain 2", cube, red, sequence: 2) };
+        SortedNames(items);
+        Assert.Equal(mirrored ? new[] { 1, 2 } : new[] { 3 }, Runs(items).Order().ToArray());
+    }
 }

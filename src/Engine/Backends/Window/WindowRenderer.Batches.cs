@@ -36,7 +36,7 @@ internal sealed partial class WindowRenderer
                 ApplyMaterial(shader, material);
                 SetReceivesShadows(shader, first.ReceivesShadows);
                 SetBlend(material.Queue);
-                SetCull(material.Cull);
+                SetCull(FaceWinding.Effective(material.Cull, first.IsMirrored));
                 var mesh = gpu.MeshFor(first.Mesh);
                 if (instanced != null) DrawInstanced(mesh, instanced, sorted.Slice(i, run));
                 else

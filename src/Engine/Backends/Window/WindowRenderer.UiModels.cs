@@ -57,6 +57,7 @@ internal sealed partial class WindowRenderer
         if (mesh.IsEmpty) return;
         var materials = renderer.SharedMaterials;
         var model = Matrix4x4.Transpose(item.ModelToScreen);
+        bool isMirrored = FaceWinding.IsMirrored(renderer.Transform.LocalToWorld);
         for (int m = 0; m < materials.Length; m++)
         {
             var material = materials[m];
@@ -67,7 +68,7 @@ internal sealed partial class WindowRenderer
             ApplyMaterial(shader, material);
             SetReceivesShadows(shader, false);
             SetBlend(material.Queue);
-            SetCull(material.Cull);
+            SetCull(FaceWinding.Effective(material.Cull, isMirrored));
             RL.DrawMesh(mesh.Native, shader.Material, model);
         }
     }

@@ -14,6 +14,8 @@ internal struct DrawItem
     public int ShaderKey, MaterialKey, MeshKey;
     /// <summary>Whether shadows fall on this draw: draws that differ in it never share a run.</summary>
     public bool ReceivesShadows;
+    /// <summary>The world matrix mirrors, so the faces to cull swap: mirrored and plain draws never share a run.</summary>
+    public bool IsMirrored;
     /// <summary>Squared distance from the camera, for back-to-front order.</summary>
     public float Distance;
     /// <summary>Collection order: the last tie-breaker, so the order is stable.</summary>
@@ -32,6 +34,7 @@ internal struct DrawItem
         MaterialKey = material.SortKey,
         MeshKey = mesh.SortKey,
         ReceivesShadows = renderer.ReceivesShadows,
+        IsMirrored = FaceWinding.IsMirrored(renderer.Transform.LocalToWorld),
         Distance = distance,
         Sequence = sequence,
     };

@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>
-/// Opaques first by sorting layer and order, then by shader, material, mesh and shadow receiving so that draws sharing
+/// Opaques first by sorting layer and order, then by shader, material, mesh, shadow receiving and mirroring so that draws sharing
 /// state sit together (and runs of one mesh and material can be drawn at once), and within that near
 /// to far, so nearer pieces fill the depth buffer first and the hidden parts of those behind are
 /// rejected before they are shaded; then the blended ones by layer, back to front, then order.
@@ -38,6 +38,8 @@ internal sealed class DrawItemComparer : IComparer<DrawItem>
         c = a.MeshKey.CompareTo(b.MeshKey);
         if (c != 0) return c;
         c = a.ReceivesShadows.CompareTo(b.ReceivesShadows);
+        if (c != 0) return c;
+        c = a.IsMirrored.CompareTo(b.IsMirrored);
         if (c != 0) return c;
         c = a.Distance.CompareTo(b.Distance);
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);

@@ -18,5 +18,6 @@ internal static class DrawRuns
 
     /// <summary>True when two draws can share one instanced draw.</summary>
     public static bool SameBatch(in DrawItem a, in DrawItem b) =>
-        ReferenceEquals(a.Mesh, b.Mesh) && ReferenceEquals(a.Material, b.Material) && a.ReceivesShadows == b.ReceivesShadows;
+        ReferenceEquals(a.Mesh, b.Mesh) && ReferenceEquals(a.Material, b.Material) && a.ReceivesShadows == b.ReceivesShadows
+        && a.IsMirrored == b.IsMirrored;
 }

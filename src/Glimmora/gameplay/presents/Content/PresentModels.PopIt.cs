@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 using Corvanta.UI;
 using Engine;
@@ -134,26 +133,12 @@ internal static partial class PresentModels
         return popit;
     }
 
-    // Weak keys: a template's materials go with their engine.
-    private static readonly ConditionalWeakTable<Material, Material> TwoSidedCopies = new();
-
-    private static Material TwoSided(Material material) => TwoSidedCopies.GetValue(material, static m =>
-    {
-        var copy = m.Clone();
-        copy.Cull = CullMode.Off;
-        return copy;
-    });
-
     private static PopController BuildBubble(PresentModelBuilder m, SceneObject view, Vector3 at, ColorF colour, PopAnimationsConfig config, SceneObject sounds)
     {
         var obj = m.Empty("Pop", at, parent: view);
         var domeTr = m.Empty("Dome", Vector3.Zero, parent: obj);
         // The dome turned to bulge toward −z: its z scale flips it to a dent on the same side.
-        var dome = m.Part("Bubble", BubbleDome, colour, V(0, 0, -0.03f), V(-90, 0, 0), V(0.09f, 0.05f, 0.09f), specular: 0.6f, parent: domeTr)
-            .Get<MeshRenderer>()!;
-        // A pressed bubble is drawn through a mirroring scale, which turns its faces inside out: both
-        // faces are drawn so the dome shows from the back of the board.
-        dome.Material = TwoSided(dome.Material!);
+        m.Part("Bubble", BubbleDome, colour, V(0, 0, -0.03f), V(-90, 0, 0), V(0.09f, 0.05f, 0.09f), specular: 0.6f, parent: domeTr);
         // A darker socket through the board on both faces: where a pressed bubble sank in.
         var socket = new ColorF(colour.R * 0.7f, colour.G * 0.7f, colour.B * 0.7f);
         m.Part("Socket", UnitCylinder, socket, Vector3.Zero, V(90, 0, 0), V(0.085f, 0.07f, 0.085f), specular: 0.2f, parent: obj);

@@ -5,6 +5,9 @@ namespace Glimmora.Gameplay.Presents.Interactive.Popit;
 
 public sealed partial class PopitController
 {
+    // Made once: every press leans the toy and would otherwise make a new delegate for the lean back.
+    private Action? leanBackStep;
+
     /// <summary>Leans the toy toward a local point by at most <see cref="LeanRotMaxDeg"/>, then back.</summary>
     public void LeanAnimated(Vector3 towardsLocalPos)
     {
@@ -13,7 +16,7 @@ public sealed partial class PopitController
         if (pivot == null) return;
         var euler = LeanEuler(Transform.LocalRotation, towardsLocalPos, LeanRotMaxDeg);
         _viewLeanAnimPivotTween = pivot.TweenLocalEuler(euler, LeanInAnimDuration).SetEase(LeanInAnimEase)
-            .WhenCompleted(LeanBackAnimated).TiedTo(SceneObject);
+            .WhenCompleted(leanBackStep ??= LeanBackAnimated).TiedTo(SceneObject);
     }
 
     /// <summary>Turns the lean pivot back to straight.</summary>
