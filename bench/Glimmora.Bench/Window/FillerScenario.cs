@@ -69,8 +69,9 @@ internal sealed class FillerScenario : IWindowScenario
         FrameTimes? best = null;
         for (int round = 0; round < context.Options.Rounds; round++)
         {
+            var cpu = ProcessCpu.Start();
             var times = context.Measure(context.Options.Frames);
-            if (context.Options.Rounds > 1) Console.WriteLine($"  round {round + 1}: {times.Describe()}");
+            Console.WriteLine($"  round {round + 1}: {times.Describe()}  cpu {cpu.MsPerFrame(times.Count):0.0} ms/frame (all threads)");
             if (best == null || times.Median(s => s.TotalMs) < best.Median(s => s.TotalMs)) best = times;
         }
         if (best != null) Console.WriteLine($"{Name,-12} in play: {best.Describe()}");

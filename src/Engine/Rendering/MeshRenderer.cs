@@ -24,5 +24,7 @@ public sealed class MeshRenderer : Renderer
     }
 
     /// <inheritdoc />
-    public override Bounds Bounds => Mesh != null ? Mesh.Bounds.Transformed(Transform.LocalToWorld) : new Bounds(Transform.Position, default);
+    public override Bounds Bounds => BoundsAt(Transform.LocalToWorld);
+
+    internal override Bounds BoundsAt(in System.Numerics.Matrix4x4 world) => Mesh != null ? Mesh.Bounds.Transformed(world) : new Bounds(world.Translation, default);
 }

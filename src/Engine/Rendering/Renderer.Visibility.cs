@@ -28,5 +28,17 @@ public abstract partial class Renderer
     /// <summary>Bit c is set when that pass found the renderer in view of the camera it numbered c.</summary>
     internal ulong CameraMask;
 
+    /// <summary>
+    /// The world matrix the last visibility pass read, when <see cref="WorldStamp"/> is that pass:
+    /// the frame's draws take it from here rather than walking the hierarchy again for each use.
+    /// </summary>
+    internal System.Numerics.Matrix4x4 CulledWorld;
+
+    /// <summary>The visibility pass that read <see cref="CulledWorld"/>.</summary>
+    internal int WorldStamp = -1;
+
+    /// <summary>The world bounds for a world matrix (the one of this object's transform).</summary>
+    internal virtual Bounds BoundsAt(in System.Numerics.Matrix4x4 world) => Bounds;
+
     internal void RaiseVisibilityChanged(bool visible) => VisibilityChanged?.Invoke(visible);
 }

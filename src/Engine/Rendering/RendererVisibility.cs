@@ -32,6 +32,13 @@ internal sealed class RendererVisibility
         return (renderer.CameraMask & (1UL << camera.CullSlot)) != 0;
     }
 
+    /// <summary>
+    /// The renderer's world matrix: as this pass read it when it did (nothing moves between the pass
+    /// and the draws it serves), else read now.
+    /// </summary>
+    public System.Numerics.Matrix4x4 WorldOf(Renderer renderer) =>
+        renderer.WorldStamp == pass ? renderer.CulledWorld : renderer.Transform.LocalToWorld;
+
     /// <summary>Tests every enabled renderer against every enabled camera and queues the changes.</summary>
     public void Cull()
     {
@@ -102,7 +109,10 @@ internal sealed class RendererVisibility
             if (!cameras[c].DrawsLayer(layer)) continue;
             if (!boundsKnown)
             {
-                bounds = renderer.Bounds;
+                // The hierarchy is walked once per renderer and frame: the draws reuse the matrix.
+                renderer.CulledWorld = renderer.Transform.LocalToWorld;
+                renderer.WorldStamp = pass;
+                bounds = renderer.BoundsAt(renderer.CulledWorld);
                 boundsKnown = true;
             }
             if (!frustums[c].Intersects(bounds)) continue;

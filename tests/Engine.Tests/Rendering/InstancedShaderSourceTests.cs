@@ -16,11 +16,12 @@ public sealed class InstancedShaderSourceTests
     private const int MeshSlots = 6;
     private const int GuaranteedSlots = 16;
 
-    public static TheoryData<string> InstancedShaders => new() { "Lit", "Unlit", "ShadowDepth" };
+    public static TheoryData<string> InstancedShaders => new() { "Lit", "LitPerVertex", "Unlit", "ShadowDepth" };
 
     private static Shader ByName(string name) => name switch
     {
         "Lit" => Shader.Lit,
+        "LitPerVertex" => Shader.LitPerVertex,
         "Unlit" => Shader.Unlit,
         "ShadowDepth" => ShadowDepthShader.Instance,
         _ => throw new ArgumentOutOfRangeException(nameof(name)),

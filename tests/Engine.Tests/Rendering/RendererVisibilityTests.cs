@@ -159,4 +159,28 @@ public sealed class RendererVisibilityTests : IDisposable
         host.Step();
         Assert.False(visibility.MaySee(camera, added));
     }
+
+    [Fact]
+    public void The_draws_world_matrix_is_the_one_the_pass_read_and_falls_back_to_the_transform_for_what_it_did_not_read()
+    {
+        var hidden = host.Engine.CreateObject("hidden layer").Add<MeshRenderer>();
+        hidden.Mesh = renderer.Mesh;
+        camera.DrawnLayers = ~(1 << Layers.UI3D);
+        hidden.SceneObject.Layer = Layers.UI3D;
+        var visibility = host.Engine.Visibility;
+
+        // Before any pass, nothing was read: the transform answers, never an empty matrix.
+        renderer.Transform.Position = new Vector3(1, 2, 3);
+        Assert.Equal(renderer.Transform.LocalToWorld, visibility.WorldOf(renderer));
+
+        host.Step();
+        Assert.Equal(new Vector3(1, 2, 3), visibility.WorldOf(renderer).Translation);
+        // No camera draws its layer, so the pass never read its matrix: a move after the pass still shows.
+        hidden.Transform.Position = new Vector3(4, 5, 6);
+        Assert.Equal(new Vector3(4, 5, 6), visibility.WorldOf(hidden).Translation);
+        // A move after the pass shows from the next pass on.
+        renderer.Transform.Position = new Vector3(-1, 0, 0);
+        host.Step();
+        Assert.Equal(new Vector3(-1, 0, 0), visibility.WorldOf(renderer).Translation);
+    }
 }

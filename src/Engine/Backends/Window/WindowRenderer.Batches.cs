@@ -42,7 +42,7 @@ internal sealed partial class WindowRenderer
                 else
                 {
                     for (int k = i; k < i + run; k++)
-                        RL.DrawMesh(mesh.Native, shader.Material, Matrix4x4.Transpose(sorted[k].Renderer.Transform.LocalToWorld));
+                        RL.DrawMesh(mesh.Native, shader.Material, Matrix4x4.Transpose(engine.Visibility.WorldOf(sorted[k].Renderer)));
                 }
             }
             i += run;

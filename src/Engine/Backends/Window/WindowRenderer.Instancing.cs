@@ -24,7 +24,8 @@ internal sealed partial class WindowRenderer
         if (instanceMatrices.Length < run.Length) instanceMatrices = new Matrix4x4[Math.Max(run.Length, instanceMatrices.Length * 2)];
         // The engine's row-vector matrix laid out as it is in memory is the column-major matrix the
         // shader's per-instance attribute reads: no transpose, unlike the library's draw calls.
-        for (int k = 0; k < run.Length; k++) instanceMatrices[k] = run[k].Renderer.Transform.LocalToWorld;
+        var visibility = engine.Visibility;
+        for (int k = 0; k < run.Length; k++) instanceMatrices[k] = visibility.WorldOf(run[k].Renderer);
         var matrices = new ReadOnlySpan<Matrix4x4>(instanceMatrices, 0, run.Length);
         uint buffer = mesh.Native.VaoId != 0 ? instanceBuffers.Upload(matrices) : 0;
         if (buffer == 0)

@@ -10,7 +10,7 @@ internal sealed partial class WindowRenderer
 
     /// <summary>
     /// Draws a cube once with every variant of the lit shader (plain and instanced, each shadow
-    /// filter), the unlit shader, the sky and the shadow depth program into a small target like the world's and onto
+    /// filter), the per-vertex lit and the unlit shaders, the sky and the shadow depth program into a small target like the world's and onto
     /// the screen. Drivers may finish a program only when it first draws into each kind of picture,
     /// and the world switches between the screen and its target, and between the shadow variants,
     /// whenever a quality change asks for it, so that work is done here, before the first frame.
@@ -42,6 +42,8 @@ internal sealed partial class WindowRenderer
             var lit = gpu.ShaderFor(Shader.Lit, filter);
             if (lit != null) DrawWarmUpCube(mesh, lit, gpu.InstancedShaderFor(Shader.Lit, filter));
         }
+        var perVertex = gpu.ShaderFor(Shader.LitPerVertex);
+        if (perVertex != null) DrawWarmUpCube(mesh, perVertex, gpu.InstancedShaderFor(Shader.LitPerVertex));
         var unlit = gpu.ShaderFor(Shader.Unlit);
         if (unlit != null) DrawWarmUpCube(mesh, unlit, gpu.InstancedShaderFor(Shader.Unlit));
         var sky = gpu.ShaderFor(SkyShader.Instance);

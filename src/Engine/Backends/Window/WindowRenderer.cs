@@ -129,7 +129,7 @@ internal sealed partial class WindowRenderer : IDisposable
             if (layer == Layers.UI3D || !camera.DrawsLayer(layer) || !visibility.MaySee(camera, renderer)) continue;
             if (gpu.MeshFor(renderer.Mesh).IsEmpty) continue;
             var materials = renderer.SharedMaterials;
-            float distance = Vector3.DistanceSquared(eye, renderer.Transform.Position);
+            float distance = Vector3.DistanceSquared(eye, visibility.WorldOf(renderer).Translation);
             for (int m = 0; m < materials.Length; m++)
             {
                 var material = materials[m];

@@ -33,6 +33,14 @@ public sealed class Shader
     /// <summary>The lit shader: colour × texture, directional and point lights, ambient, specular and rim.</summary>
     public static Shader Lit => LitShader.Instance;
 
+    /// <summary>
+    /// The lit shader's light, ambient, specular and rim worked out at the vertices and blended
+    /// across each triangle: colour × vertex colour, no texture, no shadows received. For small
+    /// smooth-shaded meshes drawn by the thousand, where the per-pixel work is most of a frame
+    /// under a software rasterizer and the difference cannot be seen at their size on screen.
+    /// </summary>
+    public static Shader LitPerVertex => LitPerVertexShader.Instance;
+
     /// <summary>The unlit shader: colour × texture × vertex colour, its alpha times "_Opacity"; no light reaches it (glows, flames, lit panes).</summary>
     public static Shader Unlit => UnlitShader.Instance;
 

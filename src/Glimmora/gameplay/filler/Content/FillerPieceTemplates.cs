@@ -28,14 +28,16 @@ public sealed class FillerPieceTemplates
     {
         Holder = engine.CreateObject("FillerTemplates");
         Holder.SetActive(false);
-        var foam = Rim(new ColorF(0.95f, 0.95f, 0.92f), new ColorF(0.4f, 0.7f, 1f));
+        // The plain pieces are lit at their vertices: two thousand of them a few pixels across each
+        // cost the rasterizer most of a frame when lit per pixel, and at that size the two look alike.
+        var foam = Rim(new ColorF(0.95f, 0.95f, 0.92f), new ColorF(0.4f, 0.7f, 1f), Shader.LitPerVertex);
         Pieces.Add(Piece(engine, "FoamPeanut", FillerPieceMeshes.FoamPeanut(), foam, new Vector3(0.5f, 1.1f, 0.5f)));
-        var paper = Rim(new ColorF(0.9f, 0.85f, 0.7f), new ColorF(1f, 0.9f, 0.6f));
+        var paper = Rim(new ColorF(0.9f, 0.85f, 0.7f), new ColorF(1f, 0.9f, 0.6f), Shader.LitPerVertex);
         // The strip is a single sheet: both its faces are drawn.
         paper.Cull = CullMode.Off;
         Pieces.Add(Piece(engine, "PaperStrip", FillerPieceMeshes.PaperStrip(), paper, new Vector3(1.2f, 0.1f, 0.3f)));
-        Pieces.Add(Piece(engine, "Star", FillerPieceMeshes.Star(), Rim(new ColorF(1f, 0.85f, 0.2f), new ColorF(1f, 1f, 0.6f)), new Vector3(0.9f, 0.2f, 0.9f)));
-        Pieces.Add(Piece(engine, "Heart", FillerPieceMeshes.Heart(), Rim(new ColorF(0.95f, 0.3f, 0.45f), new ColorF(1f, 0.7f, 0.8f)), new Vector3(0.9f, 0.2f, 0.9f)));
+        Pieces.Add(Piece(engine, "Star", FillerPieceMeshes.Star(), Rim(new ColorF(1f, 0.85f, 0.2f), new ColorF(1f, 1f, 0.6f), Shader.LitPerVertex), new Vector3(0.9f, 0.2f, 0.9f)));
+        Pieces.Add(Piece(engine, "Heart", FillerPieceMeshes.Heart(), Rim(new ColorF(0.95f, 0.3f, 0.45f), new ColorF(1f, 0.7f, 0.8f), Shader.LitPerVertex), new Vector3(0.9f, 0.2f, 0.9f)));
         var gem = Rim(new ColorF(0.3f, 0.85f, 1f), new ColorF(0.7f, 0.95f, 1f));
         // Hard facets catching the light, and an edge glow that keeps the gem bright against the pile.
         gem.Set(ShaderProperties.Specular, 1.6f);
@@ -48,9 +50,10 @@ public sealed class FillerPieceTemplates
         PuzzlePart = Piece(engine, "PuzzlePart", PuzzleMeshes[0], PuzzleMaterial, new Vector3(0.9f, 0.1f, 0.9f));
     }
 
-    private static Material Rim(ColorF color, ColorF rim)
+    // The collectibles, few and meant to catch the eye, keep the per-pixel light of their facets and edges.
+    private static Material Rim(ColorF color, ColorF rim, Shader? shader = null)
     {
-        var material = new Material(Shader.Lit, "FillerRim") { Color = color };
+        var material = new Material(shader ?? Shader.Lit, "FillerRim") { Color = color };
         material.Set(Strings.MaterialRimColorProperty, rim);
         return material;
     }
