@@ -115,8 +115,9 @@ public sealed class CollectionFlowTests : IDisposable
         Assert.Equal("1", popup.CollectionIndexTxt.Value);
         Assert.DoesNotContain(CollectionItems, i => i.IsAlive());
 
+        // The first day had nothing to clear away, so the way back may take no time at all.
         ScreenTestKit.Tap(host, popup.CloseBtn!);
-        Assert.IsType<FromCollectionToCurrentDayState>(Current);
+        Assert.Contains(host.Log.Entries, e => e.Text == "GameFlow. Applied " + nameof(FromCollectionToCurrentDayState) + ".");
         Assert.True(host.StepUntil(() => Current is CurrentDayState, MaxFrames), "The collection never returned to the day hub.");
         host.Step(60);
         Assert.Empty(CollectionItems);

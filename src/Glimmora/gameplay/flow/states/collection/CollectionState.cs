@@ -161,8 +161,8 @@ public sealed partial class CollectionState : FlowState<CollectionState>
 
     private void CollectionPopup_OnNextClicked_Handler()
     {
-        if (!Running || !IsNextAvailable) return;
-        var days = DaysData!;
+        var days = DaysData;
+        if (!Running || days == null || !IsNextAvailable) return;
         if (_selectedDayIndexInArray + 1 >= days.Days.Count)
         {
             if (!days.GenerateNewDay()) return;
