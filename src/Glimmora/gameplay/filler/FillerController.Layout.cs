@@ -34,14 +34,17 @@ public sealed partial class FillerController
         Engine.Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Instantiating preset with {0} particles", preset.Particles.Count));
         ResetBlockPose();
         var shine = _weapon is { IsUseFillerTouchShineView: true } ? _weapon.FillerTouchShineViewConfig : null;
+        bool planned = TryTakePrebuildPlan(preset, particleTemplates, out var plan);
         for (int i = 0; i < preset.Particles.Count; i++)
         {
             var entry = preset.Particles[i];
-            var template = ArrayUtils.GetRandom(templates)!;
-            var particle = SpawnInBlock(template, entry.LocalPosition, entry.LocalRotation);
+            var particle = planned
+                ? PlacePlanned(i, plan[i], entry.LocalPosition, entry.LocalRotation)
+                : SpawnInBlock(ArrayUtils.GetRandom(templates)!, entry.LocalPosition, entry.LocalRotation);
             particle.Init(config, Camera, shine);
             Particles.Add(particle);
         }
+        if (planned) EndPrebuildPlan();
         if (isAllowToRandomizeFoamMaterialRim) RandomizeRimHue();
         for (int i = 0; i < Particles.Count; i++) ConfigureForPlay(Particles[i]);
     }
