@@ -47,6 +47,7 @@ internal static class UnpackOpeningFigures
         var frames = new List<(double Ms, long Bytes, UnpackToUnfillHandover.Step Step, int Frame)>();
         var random = new EngineRandom(11);
         var touchDowns = new List<long>();
+        var tearingAllocating = new List<(int Frame, long Bytes, bool Down)>();
         int strokes = 0, frame = 0;
         var strokeFrames = new Queue<Action>();
         while (handover.Current != UnpackToUnfillHandover.Step.Unfill && frame < MaxFrames)
@@ -65,6 +66,7 @@ internal static class UnpackOpeningFigures
             if (step == UnpackToUnfillHandover.Step.Unpacking)
             {
                 tearing.Add(ms, bytes);
+                if (handover.Filler.PrebuiltParticlesCount >= handover.MaxPieces && bytes > 0) tearingAllocating.Add((frame, bytes, isDown));
                 if (isDown && strokes > 3) touchDowns.Add(bytes);
             }
             else
@@ -76,6 +78,8 @@ internal static class UnpackOpeningFigures
         Console.WriteLine($"unpack headless: {strokes} strokes, unwrapped {rig.Wrap.IsUnwrapped}, reached {handover.Current} after {frame} frames");
         Console.WriteLine($"tearing: {tearing}");
         Console.WriteLine($"opening: {opening}");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"tearing frames that allocate once the filler is copied: {tearingAllocating.Count} ({string.Join(", ", tearingAllocating.Take(40).Select(t => $"{t.Frame}:{t.Bytes}{(t.Down ? " down" : "")}"))})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"touch-down frames once warm: {string.Join(", ", touchDowns.Take(12))} B"));
         Console.WriteLine("costliest opening frames:");
         foreach (var f in frames.OrderByDescending(f => f.Ms).Take(12))

@@ -39,11 +39,19 @@ public sealed partial class PhysicsWorld
             bool ownerMoved = t.Version != entry.SyncedVersion;
             if (ownerMoved)
             {
-                entry.SyncedPosition = t.Position;
-                entry.SyncedRotation = t.Rotation;
-                rigid.Position = JitterConvert.ToJ(entry.SyncedPosition);
-                rigid.Orientation = JitterConvert.ToJ(entry.SyncedRotation);
-                if (entry.Motion != MotionType.Static) rigid.SetActivationState(true);
+                var position = t.Position;
+                var rotation = t.Rotation;
+                // A transform written with the pose it had (or changed only in scale) leaves the body
+                // where it is: placing it anew refits every shape it has in the broad phase, which for
+                // a block of thousands of filler pieces cost tens of milliseconds in one step.
+                if (position != entry.SyncedPosition || rotation != entry.SyncedRotation)
+                {
+                    entry.SyncedPosition = position;
+                    entry.SyncedRotation = rotation;
+                    rigid.Position = JitterConvert.ToJ(position);
+                    rigid.Orientation = JitterConvert.ToJ(rotation);
+                    if (entry.Motion != MotionType.Static) rigid.SetActivationState(true);
+                }
                 entry.SyncedVersion = t.Version;
             }
 

@@ -37,14 +37,17 @@ public sealed partial class FillerController
         // The collectibles made later in place of pieces take the same scale as the pieces they replace.
         _laidOutParticlesScale = preset.ParticlesScale;
         var shine = _weapon is { IsUseFillerTouchShineView: true } ? _weapon.FillerTouchShineViewConfig : null;
+        bool planned = TryTakePrebuildPlan(preset, particleTemplates, out var plan);
         for (int i = 0; i < preset.Particles.Count; i++)
         {
             var entry = preset.Particles[i];
-            var template = ArrayUtils.GetRandom(templates)!;
-            var particle = SpawnInBlock(template, entry.LocalPosition, entry.LocalRotation);
+            var particle = planned
+                ? PlacePlanned(i, plan[i], entry.LocalPosition, entry.LocalRotation)
+                : SpawnInBlock(ArrayUtils.GetRandom(templates)!, entry.LocalPosition, entry.LocalRotation);
             particle.Init(config, Camera, shine);
             Particles.Add(particle);
         }
+        if (planned) EndPrebuildPlan();
         if (isAllowToRandomizeFoamMaterialRim) RandomizeRimHue();
         for (int i = 0; i < Particles.Count; i++) ConfigureForPlay(Particles[i]);
     }

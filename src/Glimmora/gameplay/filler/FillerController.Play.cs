@@ -117,6 +117,7 @@ public sealed partial class FillerController
     /// <inheritdoc />
     protected override void OnFrame()
     {
+        AdvancePrebuild();
         if (!IsRunning) return;
         var config = Config;
         if (config == null) return;

@@ -210,6 +210,7 @@ public sealed partial class FillerController : OvBehaviour
 
     private void DestroyParticles()
     {
+        DiscardPrebuiltParticles();
         for (int i = 0; i < Particles.Count; i++)
         {
             var particle = Particles[i];

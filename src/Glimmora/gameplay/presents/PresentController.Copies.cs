@@ -105,6 +105,9 @@ public partial class PresentController
             if (proxies[i].IsAlive()) proxies[i]!.Transform.SetParent(Transform, worldPositionStays: true);
     }
 
+    /// <summary>Destroys the filler cutters once the filler is done with them, wherever they hang now.</summary>
+    public void ReleaseFillerCutters() => DestroyFillerCutters();
+
     /// <summary>Destroys the filler cutters wherever they hang now.</summary>
     private void DestroyFillerCutters()
     {

@@ -64,6 +64,8 @@ internal sealed class UnpackToUnfillHandover : Component
         Filler.PuzzleParts_Templates.Add(Templates.PuzzlePart);
         Filler.SoftenedClearPercentEndFromTotal = 0.8f;
         Filler.ParticlesSleepStartLinePos = new Vector3(0f, 0.3f, 0f);
+        // As the flow does while the wrap is torn.
+        Filler.PrebuildParticlesFromPreset(false, Templates.Pieces);
     }
 
     protected override void OnFrame()

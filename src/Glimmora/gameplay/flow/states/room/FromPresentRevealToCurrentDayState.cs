@@ -73,6 +73,10 @@ public sealed class FromPresentRevealToCurrentDayState : FlowState<FromPresentRe
             blowOff.Configure(filler!.FreeUpParticlesForAnimator(), gameplay.BgController.IsAlive() ? gameplay.BgController!.Transform : null);
         }
         if (filler.IsAlive()) filler!.ResetState();
+        // The present's cutters were handed to the stage's pivot for the filler's cut; with the filler
+        // reset nothing uses them, and left there they stayed in the scene until the next present.
+        var present = gameplay.FieldContainer?.PrevPresent;
+        if (present.IsAlive()) present!.ReleaseFillerCutters();
     }
 
     private static void RestoreRoomScaleAndPhysics(GameplayController gameplay)

@@ -23,6 +23,8 @@ public sealed class FromUnpackToCurrentDayState : FlowState<FromUnpackToCurrentD
         base.OnStart();
         var gameplay = Gameplay;
         _isVipBox = RoomReturnSteps.IsVipBox(gameplay);
+        // The box goes back unopened: the filler copied for it is not needed.
+        if (gameplay.FillerController.IsAlive()) gameplay.FillerController!.DiscardPrebuiltParticles();
         float duration = gameplay.Configs?.Static?.UnpackStage?.BoxRotatorStopRotationDurationToCancelUnpackState ?? 0f;
         gameplay.FieldContainer?.PresentBox.Client?.Rotator?.StopRotation(true, duration);
         _onRotationStoppedDCall = gameplay.Engine.Tweens.CallAfter(duration, PutTableAway);

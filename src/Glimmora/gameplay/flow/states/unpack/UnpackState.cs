@@ -118,6 +118,7 @@ public sealed partial class UnpackState : FlowState<UnpackState>
         }
         _frameHandler ??= MbProxy_OnUpdate_Handler;
         if (MbProxy != null) MbProxy.OnFrame_Event += _frameHandler;
+        StartFillerPrebuild();
         BookOpeningStart();
     }
 
