@@ -80,6 +80,8 @@ internal static partial class PresentModels
         popup.SkipBtn = InteractivePopupTemplates.SkipButton(popup);
         ipb.Popup_Template = popup;
         Interactive(m, ipb);
+        // The bubbles are click receivers: taps reach them through the reveal's tap manipulator.
+        m.Present.Interactivity!.IsUseSimpleClickManipulator = true;
 
         m.BoxCollider(V(0, -0.1f, 0.05f), V(1.3f, 1.3f, 0.2f));
         m.BoxCollider(V(0, -0.95f, 0.05f), V(0.16f, 0.3f, 0.16f));
