@@ -151,6 +151,15 @@ internal sealed class RoadPlayer(EngineHost host)
         }
     }
 
+    /// <summary>At the reveal of an interactive present, plays its mini-game to the end; returns the game's name, or none for a plain present.</summary>
+    public string? PlayMiniGameIfInteractive()
+    {
+        var data = Gameplay.PlayerData?.DaysData.SelectedPresentBox;
+        var present = Gameplay.FieldContainer?.Present;
+        if (data?.Present.IsPlayedInteractive != true || present?.Interactivity == null) return null;
+        return new MiniGamePlayer(host, () => Gameplay.GameplayCamerasSystem?.MainCameraComposer?.Camera).Play(present);
+    }
+
     /// <summary>Waits until the reveal shows its Next button (plain or single).</summary>
     public void WaitForOffers()
     {
