@@ -40,8 +40,7 @@ internal static partial class PresentModels
         }
         m.Part("Handle", UnitCylinder, Pink, V(0, -0.95f, 0.05f), scale: V(0.08f, 0.3f, 0.08f));
 
-        var confettiObj = m.Empty("Confetti", V(0, 0.2f, -0.4f), parent: fanObj);
-        fan.PopitConfetti = confettiObj.Add<ConfettiExplosionController>();
+        fan.PopitConfetti = ConfettiBurst(m, "Confetti", V(0, 0.2f, -0.4f), fanObj, 0.1f);
         var horns = sounds.Add<PartyHornsSoundsController>();
         horns.AudioSources.Add(PresentSoundKit.Enhanced(sounds, SoundNames.PartyHorn, 0.6f));
         horns.ShotsCountRandFrom = 1;
