@@ -46,7 +46,7 @@ internal static partial class PresentModels
         stand.MaxHorizontalHoopPointForBallMiss = m.Empty("SideMissOffset", V(0.32f, 0, 0), parent: points).Transform;
 
         // A burst from the ring when the ball drops through.
-        stand.Confetti = ConfettiBurst(m, "BasketConfetti", RingCentre + V(0, 0.05f, 0), standObj, 0.07f);
+        stand.Confetti = ConfettiBurst(m, "BasketConfetti", RingCentre + V(0, 0.05f, 0), standObj, 0.2f);
 
         var centre = m.Empty("NetAttractorCentre", RingCentre + V(0, -0.12f, 0), parent: standObj);
         stand.NetAttractorCenterPoint = centre.Transform;

@@ -74,6 +74,9 @@ internal static partial class PresentModels
         var ipb = m.Root.Add<PopitsFanIPB>();
         ipb.PopitsFan = fan;
         var popup = InteractivePopupTemplates.Build<PopitsFanPresentIntPopup>(m.Root, "PopitsFanPopup", "Pop every bubble!", out var pill, out var hands);
+        // Tap a bubble, then another.
+        InteractivePopupTemplates.AddHand(hands, V2(-70f, 40f));
+        InteractivePopupTemplates.AddHand(hands, V2(70f, -40f));
         popup.ProgressHintPanel = pill;
         popup.TutorialHands = hands;
         popup.SkipBtn = InteractivePopupTemplates.SkipButton(popup);
