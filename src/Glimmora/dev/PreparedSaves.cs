@@ -92,7 +92,8 @@ internal sealed class PreparedSaveDealer : Component
 
     protected override void OnFrame()
     {
-        var configs = AppController.Instance?.Configs.Static;
+        // This engine's own root: the static instance may still be another engine's (headless runs share a process).
+        var configs = Engine.Scenes.FirstOfType<AppController>()?.Configs.Static;
         if (configs == null) return;
         if (SaveName == PreparedSaves.MiniGames) PreparedSaves.DealMiniGames(configs, Engine.Log);
         Engine.Destroy(SceneObject);
