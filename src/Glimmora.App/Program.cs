@@ -7,10 +7,22 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        if (!WindowRunOptions.TryParse(args, out var options, out var error))
+        var rest = new List<string>(args);
+        if (!PreparedSaveOption.TryTake(rest, out var prepared, out var error) || !WindowRunOptions.TryParse(rest, out var options, out error))
         {
             Console.Error.WriteLine(error);
             return 2;
+        }
+        EngineOptions? engineOptions = null;
+        if (prepared != null)
+        {
+            string folder = Glimmora.Dev.PreparedSaves.FolderOf(Paths.DefaultPersistentData(), prepared);
+            if (!Glimmora.Dev.PreparedSaves.TryReset(folder, prepared, out error))
+            {
+                Console.Error.WriteLine(error);
+                return 2;
+            }
+            engineOptions = new EngineOptions { MultithreadedPhysics = true, PersistentDataRoot = folder };
         }
         // The sounds are synthesized on a worker thread from the first instant, the launch music
         // first, so the window opening and the first frames never wait for them.
@@ -21,6 +33,7 @@ internal static class Program
             // Before the scenes are built, so the developer tools are built with them.
             engine.Input.DeveloperMode = options.DeveloperMode;
             GameScenes.Start(engine);
-        });
+            if (prepared != null) Glimmora.Dev.PreparedSaves.Apply(engine, prepared);
+        }, engineOptions);
     }
 }

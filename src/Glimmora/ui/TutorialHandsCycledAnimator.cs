@@ -54,6 +54,16 @@ public sealed class TutorialHandsCycledAnimator : OvBehaviour
         ForEachHand(static h => h.Init());
     }
 
+    /// <summary>
+    /// A copy plays its own copies of the hands: the sets are plain lists, which a copy would otherwise
+    /// share with the original, so a pop-up made from a template animated the template's hidden hands.
+    /// </summary>
+    protected override void OnCloned(Component source, CloneMap map)
+    {
+        var sets = ((TutorialHandsCycledAnimator)source).HandsSets;
+        HandsSets = sets.ConvertAll(set => new HandsSet { Items = set.Items.ConvertAll(map.Remap) });
+    }
+
     /// <summary>After <see cref="StartDelay"/> starts the sets from where the index and count stand.</summary>
     public void StartAnimations()
     {

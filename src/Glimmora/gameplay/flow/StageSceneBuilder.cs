@@ -175,6 +175,7 @@ public static class StageSceneBuilder
         controller.SimpleClickManipulator = tap.Add<SimpleClickManipulator>();
         var pan = engine.CreateObject("PanClickManipulator", obj);
         controller.PanClickManipulator = pan.Add<PanClickManipulator>();
+        RevealManipulatorsSetup.Configure(controller, camera);
         return controller;
     }
 }

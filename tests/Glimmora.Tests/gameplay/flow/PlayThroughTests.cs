@@ -16,8 +16,8 @@ namespace Glimmora.Tests.Gameplay.Flow;
 /// <summary>
 /// The three onboarding days played headless from a fresh data folder through every state of the
 /// unboxing road with injected touches, the player file checked after each present, and two runs with
-/// one seed ending in the same player file. The days' interactive presents are played as plain ones
-/// here; the third day gets a VIP box so the offer is once accepted and once refused.
+/// one seed ending in the same player file. Each of the five mini-games is dealt once and played at
+/// its reveal; the third day gets a VIP box so the offer is once accepted and once refused.
 /// </summary>
 [Collection(Glimmora.Tests.Core.EngineStaticsCollection.Name)]
 public sealed class PlayThroughTests : IDisposable
@@ -42,15 +42,17 @@ public sealed class PlayThroughTests : IDisposable
     public void Three_onboarding_days_play_through_every_state_and_one_seed_gives_one_player_file()
     {
         var afterFirstDay = new List<string>();
-        PlayOnboardingDays(3, afterFirstDay);
+        var played = PlayOnboardingDays(3, afterFirstDay);
+        Assert.Equal(new[] { "basketball", "fridge", "phone", "pop_it", "slime" }, played.Order());
         PlayOnboardingDays(1, afterFirstDay);
         Assert.Equal(2, afterFirstDay.Count);
         Assert.Equal(afterFirstDay[0], afterFirstDay[1]);
     }
 
     // Plays the days, one launch each (the day is completed between launches), keeping the player file after the first.
-    private void PlayOnboardingDays(int dayCount, List<string> afterFirstDay)
+    private List<string> PlayOnboardingDays(int dayCount, List<string> afterFirstDay)
     {
+        var played = new List<string>();
         var folder = Path.Combine(Path.GetTempPath(), "glimmora-road-" + Guid.NewGuid().ToString("N"));
         folders.Add(folder);
         int opened = 0;
@@ -77,7 +79,7 @@ public sealed class PlayThroughTests : IDisposable
                     continue;
                 }
                 if (data.MaterialsConfig.GameplayType == PresentBoxMaterialsGameplayType.Vip) AcceptVipOffer(host, road);
-                PlayPresent(road, isDoublingGems: dayIndex == 0 && opened == 1);
+                if (PlayPresent(road, isDoublingGems: dayIndex == 0 && opened == 1) is { } game) played.Add(game);
                 opened++;
                 AssertPlayerFile(road, data, opened);
             }
@@ -85,16 +87,28 @@ public sealed class PlayThroughTests : IDisposable
             Assert.Empty(Errors(host));
             if (dayIndex == 0) afterFirstDay.Add(File.ReadAllText(road.Gameplay.Configs!.Savable!.PlayerFilePath));
         }
+        return played;
     }
 
-    // The mini-games are played by their own tests; here every present is a plain one. The third day
-    // gets a VIP box to refuse, the second day's is accepted. Ads stay off, so no interstitial waits in real time.
+    // Over the first two days' six boxes, the five mini-games and the teddy bear the first day deals
+    // anyway, each present in the box its own config asks for. The third day gets a VIP box to refuse,
+    // the second day's is accepted. Ads stay off, so no interstitial waits in real time.
+    private static readonly Dictionary<(int Day, int Box), string> DealtPresents = new()
+    {
+        [(0, 0)] = "basketball", [(0, 2)] = "phone", [(1, 0)] = "pop_it", [(1, 1)] = "slime", [(1, 2)] = "fridge",
+    };
+
     private static void PrepareDaysConfig(AppController app)
     {
         var configs = app.Configs.Static!;
-        foreach (var present in configs.Presents) present.IsInteractive = false;
         var scenarios = configs.GameDays!.OnboardingDaysScenarioConfigs;
-        foreach (var box in scenarios.SelectMany(s => s.PresentsBoxes)) box.IsInteractive = false;
+        foreach (var ((day, index), present) in DealtPresents)
+        {
+            var box = scenarios.Single(s => s.Index == day).PresentsBoxes[index];
+            box.IsUseForcedPresent = true;
+            box.ForcedPresent = present;
+            box.IsUseFormType = false;
+        }
         if (!scenarios.Exists(s => s.Index == 2))
             scenarios.Add(new GameDayScenarioConfig { Index = 2, PresentsBoxes = { new PresentBoxScenarioConfig { IsVip = true } } });
         app.Configs.Savable!.AppSettingsSavableConfig.IsAdsEnabled = false;
@@ -102,11 +116,14 @@ public sealed class PlayThroughTests : IDisposable
         vip.DevSwitch = new ForcedRewardedAds();
     }
 
-    // As the settings' quality choice does: a manual tier, applied by the hub.
+    // As the settings' quality choice does: a manual tier, applied by the hub. The tier's filler is cut
+    // to a quarter: the road is the same with fewer pieces, and the full pile's physics was most of
+    // this test's time (a 600-piece unfill ran ~60-150 ms a frame here, 150 pieces ~2-4 ms).
     private static void UseLowQualityTier(RoadPlayer road)
     {
         var main = road.Gameplay.Configs!.Static!.MainDynamicConfig!;
         var low = main.GetQualityConfig("low")!;
+        low.UnfillStageSubConfig!.MaxParticlesCount = 150;
         var selector = road.Gameplay.DesiredQualitySelector!;
         selector.IsUseAutoQualitySelection = false;
         selector.ManualDesiredQualityConfig = low;
@@ -114,13 +131,15 @@ public sealed class PlayThroughTests : IDisposable
         Assert.Same(low, main.SelectedQualityConfig);
     }
 
-    private static void PlayPresent(RoadPlayer road, bool isDoublingGems)
+    // Returns the mini-game played at the reveal, if the present had one.
+    private static string? PlayPresent(RoadPlayer road, bool isDoublingGems)
     {
         road.WaitFor<UnpackState>("The unpack stage");
         road.TearWrapOff();
         road.WaitFor<UnfillState>("The unfill stage");
         road.ClearFiller();
         road.WaitFor<PresentRevealState>("The reveal");
+        var game = road.PlayMiniGameIfInteractive();
         if (road.PlayChestsGameIfOffered())
         {
             // The game's results are in the player file: its count, the keys spent, its gems and prize.
@@ -136,6 +155,7 @@ public sealed class PlayThroughTests : IDisposable
         var blowOff = road.Gameplay.BlowOffAnimation!;
         Assert.Empty(blowOff.Particles);
         Assert.Null(blowOff.ParticlesParent);
+        return game;
     }
 
     // The rewarded ad's answers as the ad service gives them: a failure keeps the offer and the gems,

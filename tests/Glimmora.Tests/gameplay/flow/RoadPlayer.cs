@@ -61,7 +61,7 @@ internal sealed class RoadPlayer(EngineHost host)
         if (State is CurrentDayState) box.Click();
     }
 
-    /// <summary>Strokes the wrap outward from the box with two fingers until the stage moves on.</summary>
+    /// <summary>Strokes the wrap outward from the box with five fingers until the stage moves on.</summary>
     public void TearWrapOff()
     {
         for (int s = 0; s < 300 && State is UnpackState; s++)
@@ -75,7 +75,9 @@ internal sealed class RoadPlayer(EngineHost host)
                 continue;
             }
             var starts = new List<Vector2>();
-            for (int f = 0; f < 3; f++)
+            // Five fingers a stroke, six quick moves each: the wrap comes off in about two thirds of
+            // the frames three slower fingers took, and every frame here steps the cloth.
+            for (int f = 0; f < 5; f++)
                 if (ClothPoint(wrap, camera) is { } p) starts.Add(p);
             if (starts.Count == 0)
             {
@@ -86,18 +88,18 @@ internal sealed class RoadPlayer(EngineHost host)
             var centre = new Vector2(c3.X, c3.Y);
             for (int f = 0; f < starts.Count; f++) host.Input.Down(f, starts[f]);
             host.Step();
-            for (int k = 1; k <= 10; k++)
+            for (int k = 1; k <= 6; k++)
             {
                 for (int f = 0; f < starts.Count; f++)
                 {
                     var away = starts[f] - centre;
                     var direction = away.Length() < 1f ? Vector2.UnitY : Vector2.Normalize(away);
-                    host.Input.MoveTo(f, starts[f] + direction * 40f * k);
+                    host.Input.MoveTo(f, starts[f] + direction * 70f * k);
                 }
                 host.Step();
             }
             for (int f = 0; f < starts.Count; f++) host.Input.Up(f);
-            host.Step(3);
+            host.Step();
         }
     }
 
@@ -149,6 +151,15 @@ internal sealed class RoadPlayer(EngineHost host)
             host.Input.Up(0);
             host.Step();
         }
+    }
+
+    /// <summary>At the reveal of an interactive present, plays its mini-game to the end; returns the game's name, or none for a plain present.</summary>
+    public string? PlayMiniGameIfInteractive()
+    {
+        var data = Gameplay.PlayerData?.DaysData.SelectedPresentBox;
+        var present = Gameplay.FieldContainer?.Present;
+        if (data?.Present.IsPlayedInteractive != true || present?.Interactivity == null) return null;
+        return new MiniGamePlayer(host, () => Gameplay.GameplayCamerasSystem?.MainCameraComposer?.Camera).Play(present);
     }
 
     /// <summary>Waits until the reveal shows its Next button (plain or single).</summary>

@@ -37,6 +37,8 @@ public sealed class PresentTemplatesContentTests : IDisposable
             host.Step();
 
             if (present.PivotForAnimations == null || present.ViewGo == null || present.Rigidbody == null) failures.Add(config.Id + ": parts missing");
+            // Held by the stages; only the room lets a present fall.
+            else if (present.Rigidbody.MotionType != MotionType.Kinematic || present.Rigidbody.UsesGravity) failures.Add(config.Id + ": falls on the stages");
             if (present.ShinerMat == null || present.ShinerMat == present.ShinerMatClonnable) failures.Add(config.Id + ": no own shine material");
             if (present.Colliders.Count == 0 || present.Colliders.Any(c => c.IsTriggerZone)) failures.Add(config.Id + ": gameplay colliders");
             if (present.Renderers.Count < 2 || present.Renderers.Any(r => r is not MeshRenderer { Mesh: not null })) failures.Add(config.Id + ": renderers");

@@ -22,6 +22,8 @@ internal static class FridgePopupTemplate
         var e = root.Engine;
         skin ??= new GameUiSkin();
         var popup = InteractivePopupTemplates.Build<FridgePresentIntPopup>(root, "FridgePopup", "Stock the fridge!", out var pill, out var hands);
+        // Tap a free cell: the selected item goes there.
+        InteractivePopupTemplates.AddHand(hands, new System.Numerics.Vector2(0f, -40f));
         popup.ProgressHintPanel = pill;
         popup.PlaceItemTutorialHands = hands;
         var frame = popup.MBContainer!.Frame!.SceneObject;

@@ -27,6 +27,11 @@ internal sealed class PresentModelBuilder
         root.Layer = Strings.PresentLayerId;
         var body = root.Add<Body>();
         body.Mass = Math.Max(0.05f, boundsRadius * 2f);
+        // Held by the stages and tweened on the table; only the room lets a present fall and tumble
+        // (it makes the body dynamic). A dynamic template fell away from an interactive present's
+        // reveal as soon as the stage took the room's gravity for its mini-game.
+        body.MotionType = MotionType.Kinematic;
+        body.UsesGravity = false;
         var pivot = engine.CreateObject("PivotForAnimations", root);
         View = engine.CreateObject("View", pivot);
         // Models are drawn with their face toward −z; the pivot's forward is the face the reveal

@@ -120,6 +120,8 @@ internal static partial class PresentModels
         var ipb = m.Root.Add<BasketballGameIPB>();
         ipb.BasketballGame = game;
         var popup = InteractivePopupTemplates.Build<BasketballPresentIntPopup>(m.Root, "BasketballPopup", "Swipe up to shoot!", out var pill, out var hands);
+        // Swipe up from the ball toward the hoop.
+        InteractivePopupTemplates.AddHand(hands, V2(0f, -300f), V2(0f, 120f));
         popup.ProgressHintPanel = pill;
         popup.TutorialHands = hands;
         ipb.Popup_Template = popup;

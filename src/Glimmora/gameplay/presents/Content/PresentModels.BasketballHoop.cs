@@ -45,6 +45,9 @@ internal static partial class PresentModels
         stand.MaxVerticalHoopPointForBallMiss = m.Empty("LongMissPoint", V(0, 0.2f, -0.3f), parent: points).Transform;
         stand.MaxHorizontalHoopPointForBallMiss = m.Empty("SideMissOffset", V(0.32f, 0, 0), parent: points).Transform;
 
+        // A burst from the ring when the ball drops through.
+        stand.Confetti = ConfettiBurst(m, "BasketConfetti", RingCentre + V(0, 0.05f, 0), standObj, 0.2f);
+
         var centre = m.Empty("NetAttractorCentre", RingCentre + V(0, -0.12f, 0), parent: standObj);
         stand.NetAttractorCenterPoint = centre.Transform;
         stand.NetAttractorRadius = 0.2f;

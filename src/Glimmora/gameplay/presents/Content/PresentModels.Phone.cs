@@ -136,6 +136,8 @@ internal static partial class PresentModels
         var ipb = m.Root.Add<UnboxingGameIPB>();
         ipb.Game = controller;
         var popup = InteractivePopupTemplates.Build<IphoneUnboxingGamePresentIntPopup>(m.Root, "PhonePopup", "Unbox your new phone!", out var pill, out var hands);
+        // Pull the first seal strip up and off.
+        InteractivePopupTemplates.AddHand(hands, V2(0f, -80f), V2(0f, 220f));
         popup.ProgressHintPanel = pill;
         popup.ZiplineRemovingStep1TutorialHands = hands;
         var filmPoint = m.Root.Engine.CreateObject("FilmPillPoint", popup.MBContainer!.Frame!.SceneObject).Add<UiRect>();

@@ -40,8 +40,7 @@ internal static partial class PresentModels
         }
         m.Part("Handle", UnitCylinder, Pink, V(0, -0.95f, 0.05f), scale: V(0.08f, 0.3f, 0.08f));
 
-        var confettiObj = m.Empty("Confetti", V(0, 0.2f, -0.4f), parent: fanObj);
-        fan.PopitConfetti = confettiObj.Add<ConfettiExplosionController>();
+        fan.PopitConfetti = ConfettiBurst(m, "Confetti", V(0, 0.2f, -0.4f), fanObj, 0.1f);
         var horns = sounds.Add<PartyHornsSoundsController>();
         horns.AudioSources.Add(PresentSoundKit.Enhanced(sounds, SoundNames.PartyHorn, 0.6f));
         horns.ShotsCountRandFrom = 1;
@@ -75,11 +74,16 @@ internal static partial class PresentModels
         var ipb = m.Root.Add<PopitsFanIPB>();
         ipb.PopitsFan = fan;
         var popup = InteractivePopupTemplates.Build<PopitsFanPresentIntPopup>(m.Root, "PopitsFanPopup", "Pop every bubble!", out var pill, out var hands);
+        // Tap a bubble, then another.
+        InteractivePopupTemplates.AddHand(hands, V2(-70f, 40f));
+        InteractivePopupTemplates.AddHand(hands, V2(70f, -40f));
         popup.ProgressHintPanel = pill;
         popup.TutorialHands = hands;
         popup.SkipBtn = InteractivePopupTemplates.SkipButton(popup);
         ipb.Popup_Template = popup;
         Interactive(m, ipb);
+        // The bubbles are click receivers: taps reach them through the reveal's tap manipulator.
+        m.Present.Interactivity!.IsUseSimpleClickManipulator = true;
 
         m.BoxCollider(V(0, -0.1f, 0.05f), V(1.3f, 1.3f, 0.2f));
         m.BoxCollider(V(0, -0.95f, 0.05f), V(0.16f, 0.3f, 0.16f));

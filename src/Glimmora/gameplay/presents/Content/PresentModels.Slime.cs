@@ -82,6 +82,8 @@ internal static partial class PresentModels
         var ipb = m.Root.Add<SlimeGameIPB>();
         ipb.Game = game;
         var popup = InteractivePopupTemplates.Build<SlimeGamePresentIntPopup>(m.Root, "SlimePopup", "Squish the slime!", out var pill, out var hands);
+        // Press into the slime and drag the dent about.
+        InteractivePopupTemplates.AddHand(hands, V2(-40f, -60f), V2(90f, 10f));
         popup.ProgressHintPanel = pill;
         popup.TutorialHands = hands;
         popup.SkipBtn = InteractivePopupTemplates.SkipButton(popup);

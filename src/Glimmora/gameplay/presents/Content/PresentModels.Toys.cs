@@ -15,6 +15,8 @@ internal static partial class PresentModels
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
+    private static Vector2 V2(float x, float y) => new(x, y);
+
     private static void TeddyBear(PresentModelBuilder m)
     {
         m.Part("Body", UnitSphere, Brown, V(0, -0.35f, 0), scale: V(0.5f, 0.55f, 0.45f));

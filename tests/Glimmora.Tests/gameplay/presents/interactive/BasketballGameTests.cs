@@ -51,6 +51,8 @@ public sealed class BasketballGameTests : IDisposable
         var spin = Vector3.Normalize(game.Ball!.Rigidbody!.AngularVelocity);
         Assert.True(Vector3.Dot(spin, f.Camera.Transform.Right) > 0.95f, "spin axis " + spin);
         Assert.True(f.Until(() => stand.IsScore, 3f), "the ball did not go through the ring; ended at " + game.Ball!.Transform.Position);
+        f.Host.Step();
+        Assert.Contains(stand.Confetti!.ParticlesTypes, paper => paper.ParticleCount > 0);
         SettleThrow();
         Assert.Equal(1, game.CurrentComposerScoresCount);
         Assert.Equal(0.5f / 3f, game.Progress, 4);
