@@ -26,6 +26,7 @@ public class WeaponBenchmarks
     private Transform hand = null!;
     private string dataRoot = "";
     private float clock;
+    private Glimmora.Services.SoundClips? clips;
 
     [Params(FillerWeaponType.Hairdryer, FillerWeaponType.Vacuum, FillerWeaponType.LaserBeam, FillerWeaponType.Blaster, FillerWeaponType.Digger, FillerWeaponType.Knife)]
     public FillerWeaponType Type { get; set; }
@@ -64,7 +65,8 @@ public class WeaponBenchmarks
         filler.ParticlesSleepStartLinePos = new Vector3(0f, 0.3f, 0f);
 
         var weaponConfig = new FillerWeaponConfig { Name = Type.ToString(), Type = Type };
-        FillerWeaponTemplates.WireInto(engine, new[] { weaponConfig });
+        clips = WeaponSoundClips.Make(engine);
+        FillerWeaponTemplates.WireInto(engine, new[] { weaponConfig }, clips);
         hand = engine.CreateObject("hand").Transform;
         hand.LocalScale = new Vector3(1.5f);
         Weapon = engine.Instantiate(weaponConfig.Template!, hand.SceneObject, worldPositionStays: false);
@@ -104,6 +106,7 @@ public class WeaponBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
+        clips?.Dispose();
         engine.Dispose();
         try { if (Directory.Exists(dataRoot)) Directory.Delete(dataRoot, recursive: true); }
         catch (IOException) { }

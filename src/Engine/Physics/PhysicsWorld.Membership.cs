@@ -9,6 +9,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> adoptScratch = new();
     private readonly List<RigidBodyShape> shapeScratch = new();
+    private readonly List<Collider> bodyCollidersScratch = new();
 
     internal void AddBody(Body body)
     {
@@ -20,8 +21,10 @@ public sealed partial class PhysicsWorld
         body.Entry = entry;
         PlaceAtTransform(entry);
 
-        // Colliders already in the world on this object or below now belong to this body.
-        var found = new List<Collider>();
+        // Colliders already in the world on this object or below now belong to this body. The
+        // list is kept: a filler's pieces each gain a body of their own when first touched.
+        var found = bodyCollidersScratch;
+        found.Clear();
         body.SceneObject.FindAllOnSelfOrBelow(found);
         for (int i = 0; i < found.Count; i++)
         {
@@ -33,6 +36,7 @@ public sealed partial class PhysicsWorld
             Attach(c, entry);
         }
 
+        found.Clear();
         ApplyBodySettings(body);
         if (body.MotionType != MotionType.Static)
         {

@@ -25,9 +25,12 @@ public sealed class DrawBatchingTests : IDisposable
         return DrawItem.For(renderer, mesh, material, distance, sequence);
     }
 
+    // In the renderer's own sort, the sorted items written back over the given ones.
     private static string[] SortedNames(DrawItem[] items)
     {
-        Array.Sort(items, DrawItemComparer.Instance);
+        var sorted = items;
+        new DrawItemSorter().Sort(ref sorted, items.Length);
+        sorted.AsSpan(0, items.Length).CopyTo(items);
         return Array.ConvertAll(items, i => i.Renderer.SceneObject.Name);
     }
 
@@ -143,5 +146,25 @@ public sealed class DrawBatchingTests : IDisposable
         var items = new[] { Item("plain 1", cube, red), item, Item("plain 2", cube, red, sequence: 2) };
         SortedNames(items);
         Assert.Equal(mirrored ? new[] { 1, 2 } : new[] { 3 }, Runs(items).Order().ToArray());
+    }
+
+    [Fact]
+    public void A_pile_of_a_few_hundred_draws_sorts_as_the_order_says_and_leaves_no_item_behind_in_the_spare_array()
+    {
+        var random = new Random(7);
+        var meshes = new[] { cube, ball };
+        var materials = new[] { red, blue, glass };
+        var items = new DrawItem[300];
+        for (int i = 0; i < items.Length; i++)
+            items[i] = Item("piece " + i, meshes[random.Next(2)], materials[random.Next(3)], layer: random.Next(2), distance: random.Next(20), sequence: i);
+        var expected = (DrawItem[])items.Clone();
+        Array.Sort(expected, DrawItemComparer.Instance);
+
+        var sorter = new DrawItemSorter();
+        var sorted = items;
+        sorter.Sort(ref sorted, items.Length);
+        Assert.Equal(expected.Select(i => i.Sequence), sorted.Take(items.Length).Select(i => i.Sequence));
+        // The array handed back for the next sort holds no renderer from this one.
+        Assert.All(items, i => Assert.Null(i.Renderer));
     }
 }

@@ -29,7 +29,8 @@ internal sealed class WeaponsScenario : IWindowScenario
         string? shots = context.Options.ScreenshotPath is { } path ? Path.ChangeExtension(path, null) : null;
         var configs = new List<FillerWeaponConfig>();
         foreach (var type in Enum.GetValues<FillerWeaponType>()) configs.Add(new FillerWeaponConfig { Name = type.ToString(), Type = type });
-        FillerWeaponTemplates.WireInto(engine, configs);
+        using var clips = WeaponSoundClips.Make(engine);
+        FillerWeaponTemplates.WireInto(engine, configs, clips);
 
         foreach (var config in configs)
         {

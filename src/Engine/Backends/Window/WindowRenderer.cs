@@ -24,6 +24,7 @@ internal sealed partial class WindowRenderer : IDisposable
     private readonly Vector3[] pointColors = new Vector3[LitShader.MaxPointLights];
     private readonly float[] pointRanges = new float[LitShader.MaxPointLights];
     private DrawItem[] items = new DrawItem[64];
+    private readonly DrawItemSorter sorter = new();
     private int itemCount;
     private int pass;
     private int pointCount;
@@ -85,7 +86,7 @@ internal sealed partial class WindowRenderer : IDisposable
         pass++;
 
         Collect(camera);
-        items.AsSpan(0, itemCount).Sort(DrawItemComparer.Comparison);
+        sorter.Sort(ref items, itemCount);
         DrawItems(camera.Transform.Position);
         DrawParticles(camera);
         DrawLines(camera);

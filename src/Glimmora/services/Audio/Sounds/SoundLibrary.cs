@@ -137,6 +137,10 @@ public static class SoundLibrary
             [SoundNames.HairdryerBlowing] = WeaponSounds.HairdryerBlowing,
             [SoundNames.VacuumSucking] = WeaponSounds.VacuumSucking,
             [SoundNames.LaserBeamHum] = WeaponSounds.LaserBeamHum,
+            [SoundNames.BlasterShot] = WeaponShotSounds.BlasterShot,
+            [SoundNames.BlasterHit] = WeaponShotSounds.BlasterHit,
+            [SoundNames.KnifeCutStart] = WeaponShotSounds.KnifeCutStart,
+            [SoundNames.KnifeCutEnd] = WeaponShotSounds.KnifeCutEnd,
         };
         for (int i = 1; i <= SoundNames.ButtonVariants; i++)
         {

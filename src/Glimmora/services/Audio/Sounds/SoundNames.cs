@@ -89,6 +89,14 @@ public static class SoundNames
     public const string VacuumSucking = "VacuumSucking";
     /// <summary>The laser's hum while its beam is on.</summary>
     public const string LaserBeamHum = "LaserBeamHum";
+    /// <summary>The blaster's zap as a shot leaves.</summary>
+    public const string BlasterShot = "BlasterShot";
+    /// <summary>The blaster's boom where a shot lands.</summary>
+    public const string BlasterHit = "BlasterHit";
+    /// <summary>The knife's ringing draw as it starts to cut.</summary>
+    public const string KnifeCutStart = "KnifeCutStart";
+    /// <summary>The knife's swish as it stops cutting.</summary>
+    public const string KnifeCutEnd = "KnifeCutEnd";
 
     /// <summary>How many thump and knock variants the room items have.</summary>
     public const int RoomHitVariants = 3;

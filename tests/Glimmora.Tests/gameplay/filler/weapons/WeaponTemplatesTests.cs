@@ -108,6 +108,47 @@ public sealed class WeaponTemplatesTests : IDisposable
     }
 
     [Fact]
+    public void The_blaster_zaps_as_each_shot_leaves_and_the_knife_rings_as_it_starts_and_swishes_as_it_stops()
+    {
+        var engine = fx.Host.Engine;
+        var names = new[] { SoundNames.BlasterShot, SoundNames.BlasterHit, SoundNames.KnifeCutStart, SoundNames.KnifeCutEnd };
+        using var clips = SoundClips.Synchronous(engine, new SoundSynthesis(names, SoundLibrary.Build));
+        var blasterConfig = new FillerWeaponConfig { Name = "Blaster", Type = FillerWeaponType.Blaster };
+        var knifeConfig = new FillerWeaponConfig { Name = "Knife", Type = FillerWeaponType.Knife };
+        FillerWeaponTemplates.WireInto(engine, new[] { blasterConfig, knifeConfig }, clips);
+        fx.Prepare(FillerFixture.Scenario(gems: 0), withPresentCut: false);
+
+        var blaster = (BlasterFillerWeaponController)Spawn(blasterConfig, engine.CreateObject("hand").Transform);
+        Assert.Same(clips.Get(SoundNames.BlasterShot), blaster.FiringSoundsAudio!.AudioSource!.Clip);
+        Assert.Same(clips.Get(SoundNames.BlasterHit), blaster.HitSoundsAudio!.AudioSource!.Clip);
+        blaster.SceneObject.SetActive(true);
+        blaster.SetShowView(true, false);
+        blaster.SetFire(true);
+        for (int i = 0; i < 60; i++) fx.Host.Advance(1f / 60f);
+        Assert.True(blaster.FiringSoundsPlayer!.LastShotTime > 0f, "no shot sound was released");
+        // Every sound played had its clip: a source without one logs that it has nothing to play.
+        Assert.DoesNotContain(fx.Host.Log.Entries, e => e.Text.Contains("no clip", StringComparison.Ordinal));
+        blaster.SetFire(false);
+        blaster.SceneObject.SetActive(false);
+
+        var knife = (KnifeFillerWeaponController)Spawn(knifeConfig, engine.CreateObject("knife hand").Transform);
+        var start = knife.FiringStartSound!.AudioSource!;
+        var end = knife.FiringEndSound!.AudioSource!;
+        Assert.Same(clips.Get(SoundNames.KnifeCutStart), start.Clip);
+        Assert.Same(clips.Get(SoundNames.KnifeCutEnd), end.Clip);
+        knife.SceneObject.SetActive(true);
+        knife.SetShowView(true, false);
+        knife.SetFire(true);
+        fx.Host.Step();
+        Assert.True(start.IsPlaying);
+        Assert.False(end.IsPlaying);
+        knife.SetFire(false);
+        fx.Host.Step();
+        Assert.True(end.IsPlaying);
+        Assert.DoesNotContain(fx.Host.Log.Entries, e => e.Text.Contains("no clip", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_shipped_weapon_configs_each_get_their_kinds_templates_and_a_picture_of_the_model()
     {
         using var host = EngineHost.CreateHeadless(new HeadlessOptions { ContentRoot = RepoContent.Root });

@@ -46,6 +46,10 @@ public sealed class SoundLibraryTests(SoundLibraryFixture fixture) : IClassFixtu
     [InlineData("ChristmasIntroJustJBellsMusic")]
     [InlineData("ChristmasIntroJustJBellsMusicShort")]
     [InlineData("ChristmasRoomLoopMusic")]
+    [InlineData("BlasterShot")]
+    [InlineData("BlasterHit")]
+    [InlineData("KnifeCutStart")]
+    [InlineData("KnifeCutEnd")]
     public void Every_source_has_an_audible_clip_below_clipping(string name)
     {
         Assert.True(Clips.TryGetValue(name, out var clip), $"no clip for {name}");
@@ -64,6 +68,8 @@ public sealed class SoundLibraryTests(SoundLibraryFixture fixture) : IClassFixtu
     [InlineData("DefaultBtnClick2", 0.015f, 0.03f)]
     [InlineData("DefaultBtnUp1", 0.015f, 0.03f)]
     [InlineData("TechnicalBtnDown", 0.015f, 0.03f)]
+    [InlineData("BlasterShot", 0.22f, 0.22f)]
+    [InlineData("KnifeCutStart", 0.45f, 0.45f)]
     public void Clips_have_their_lengths(string name, float min, float max)
     {
         Assert.InRange(Clips[name].Length, min - 0.001f, max + 0.001f);

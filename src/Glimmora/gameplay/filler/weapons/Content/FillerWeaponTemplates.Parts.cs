@@ -1,13 +1,14 @@
 using System.Numerics;
 using Corvanta.Core;
 using Engine;
+using Glimmora.Services;
 
 namespace Glimmora.Gameplay.Filler.Content;
 
 // Each kind's own parts: the laser's beam, the blaster's shot, impact and flare, the knife's blade and hand tuning.
 public static partial class FillerWeaponTemplates
 {
-    private static void AddKindParts(GameEngine engine, AFillerWeaponController weapon, SceneObject root, SceneObject muzzle, FillerWeaponType type)
+    private static void AddKindParts(GameEngine engine, AFillerWeaponController weapon, SceneObject root, SceneObject muzzle, FillerWeaponType type, SoundClips? clips)
     {
         switch (weapon)
         {
@@ -17,9 +18,11 @@ public static partial class FillerWeaponTemplates
                 break;
             case BlasterFillerWeaponController blaster:
                 BuildBlasterParts(engine, blaster, root);
+                AddBlasterSounds(blaster, root, clips);
                 break;
             case KnifeFillerWeaponController knife:
                 BuildKnifeParts(engine, knife, root);
+                AddKnifeSounds(knife, root, clips);
                 break;
         }
         if (type == FillerWeaponType.Digger) weapon.HandConfigOverride = HandConfig(root, "Digger hand", lookAtLerp: 8f, holdLerp: 4f);

@@ -114,7 +114,7 @@ public static partial class FillerWeaponTemplates
         shinerCollider.IsTriggerZone = true;
         shiner.Add<FillerWeaponShinerHelperCollider>();
 
-        AddKindParts(engine, weapon, root, muzzle, type);
+        AddKindParts(engine, weapon, root, muzzle, type, clips);
         if (FireLoopOf(type) is { } loop) weapon.ContiniousFiringSounds.Add(FireLoop(root, loop, clips));
     }
 
