@@ -102,6 +102,9 @@ public static class MainScene
             yield return null;
             StageSceneBuilder.Build(engine, gameplay, staticConfigs);
             Glimmora.Services.SmoothFirstRenderingSceneBuilder.Build(engine, gameplay);
+            // The stages' cameras start off, as the flow's reset leaves them: drawn in the frames
+            // before that reset, the stages would add their whole first draw to the launch's.
+            if (gameplay.GameplayCamerasSystem.IsAlive()) gameplay.GameplayCamerasSystem!.SceneObject.SetActive(false);
             yield return null;
             gameplay.SceneObject.SetActive(true);
             app.SceneObject.SetActive(true);
