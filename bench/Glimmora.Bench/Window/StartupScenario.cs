@@ -22,6 +22,9 @@ internal sealed class StartupScenario : IWindowScenario
     // Frames above this are listed one by one: the goal for every launch frame.
     private const double LongFrameMs = 100;
 
+    // Frames on which the resident memory grew by this much since the last one listed are listed too.
+    private const long MemoryStepBytes = 8L << 20;
+
     public string Name => "startup";
 
     public string Summary => "launch to the idle day hub: longest frame, long frames and peak resident memory";
@@ -29,6 +32,7 @@ internal sealed class StartupScenario : IWindowScenario
     public void Run(WindowBenchContext context)
     {
         bool fresh = !GameSounds.Synthesis.IsRunningInBackground;
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "startup  resident with the window open, before the boot: {0:0.0} MB", Environment.WorkingSet / 1048576.0));
         ResetPeakMemory();
         var hitches = new HitchCounter();
         context.Engine.Log.AddSink(hitches);
@@ -42,12 +46,17 @@ internal sealed class StartupScenario : IWindowScenario
         var longFrames = new List<string>();
         int idleFrames = context.Options.Quick ? 30 : 120, longestAt = 0, settledAt = -1;
         double longest = 0;
+        long lastResident = Environment.WorkingSet;
         for (int frame = 0; frame < MaxFrames && !context.Engine.HasQuit; frame++)
         {
             var sample = context.Tick();
             times.Add(sample);
             if (sample.TotalMs > longest) (longest, longestAt) = (sample.TotalMs, frame);
-            if (sample.TotalMs > LongFrameMs) longFrames.Add(DescribeLongFrame(context.Engine, frame, sample) + frameLog.Describe());
+            long resident = Environment.WorkingSet;
+            bool grew = resident - lastResident >= MemoryStepBytes;
+            if (sample.TotalMs > LongFrameMs || grew)
+                longFrames.Add(DescribeLongFrame(context.Engine, frame, sample, resident) + frameLog.Describe());
+            if (grew) lastResident = resident;
             frameLog.Clear();
             if (settledAt < 0 && IsSettled(context.Engine)) settledAt = frame;
             if (settledAt >= 0 && frame - settledAt >= idleFrames) break;
@@ -58,7 +67,7 @@ internal sealed class StartupScenario : IWindowScenario
             "startup  longest frame {0,6:0.0} ms (frame {1}), peak resident {2} MB, settled at frame {3} after {4:0.00} s, hitch warnings {5}",
             longest, longestAt, PeakResidentMegabytes(), settledAt, seconds, hitches.Count));
         Console.WriteLine($"         {times.Describe()}");
-        Console.WriteLine($"         {longFrames.Count} frames over {LongFrameMs} ms:");
+        Console.WriteLine($"         {longFrames.Count} frames over {LongFrameMs} ms or with {MemoryStepBytes >> 20} MB more resident:");
         foreach (var line in longFrames) Console.WriteLine(line);
         // Where the memory is at the end: the managed heap's share, the rest being native (the GL
         // driver's textures and buffers, which a software driver keeps in the process, code, stacks).
@@ -71,13 +80,13 @@ internal sealed class StartupScenario : IWindowScenario
 
     // The state named is the one the frame ended in: the work of a frame that switched states shows
     // under the state it switched to.
-    private static string DescribeLongFrame(GameEngine engine, int frame, FrameSample sample)
+    private static string DescribeLongFrame(GameEngine engine, int frame, FrameSample sample, long resident)
     {
         var state = AppController.Instance?.Gameplay?.FlowController?.StateController?.StateMachine.CurrentState;
         return string.Format(CultureInfo.InvariantCulture,
-            "           frame {0,4}: {1,6:0.0} ms (update {2,6:0.0}, render {3,6:0.0}, swap {4,5:0.0}) {5,9} B  {6} / {7}",
+            "           frame {0,4}: {1,6:0.0} ms (update {2,6:0.0}, render {3,6:0.0}, swap {4,5:0.0}) {5,9} B  {6,5:0} MB  {7} / {8}",
             frame, sample.TotalMs, sample.UpdateMs, sample.RenderMs, sample.SwapMs, sample.AllocatedBytes,
-            engine.Scenes.ActiveScene.Name, state?.GetType().Name ?? "-");
+            resident / 1048576.0, engine.Scenes.ActiveScene.Name, state?.GetType().Name ?? "-");
     }
 
     // Idle: the launch flow has reached the day hub and the sound service holds every clip.

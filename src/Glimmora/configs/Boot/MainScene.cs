@@ -102,10 +102,22 @@ public static class MainScene
             yield return null;
             StageSceneBuilder.Build(engine, gameplay, staticConfigs);
             Glimmora.Services.SmoothFirstRenderingSceneBuilder.Build(engine, gameplay);
+            // The stages' cameras start off, as the flow's reset leaves them: drawn in the frames
+            // before that reset, the stages would add their whole first draw to the launch's.
+            if (gameplay.GameplayCamerasSystem.IsAlive()) gameplay.GameplayCamerasSystem!.SceneObject.SetActive(false);
             yield return null;
+            // The first frame of everything in the two roots is a frame's work, and so is the room's
+            // first draw (its shadows and every part's first upload): nothing is drawn on the frame
+            // the roots wake, and the room's cameras (which keep the top camera off) wake a frame later.
+            var roomCameras = gameplay.RoomCamerasSystem.IsAlive() ? gameplay.RoomCamerasSystem!.SceneObject : null;
+            roomCameras?.SetActive(false);
+            camera.Enabled = false;
             gameplay.SceneObject.SetActive(true);
             app.SceneObject.SetActive(true);
             App = app;
+            yield return null;
+            if (roomCameras.IsAlive()) roomCameras!.SetActive(true);
+            else if (camera.IsAlive()) camera.Enabled = true;
         }
 
         private bool TryRead(StaticConfigs staticConfigs, Action read)

@@ -131,7 +131,9 @@ public sealed partial class SmoothFirstRenderingProvider : OvBehaviour
         _routine = null;
         _cameraIndexToUse = 0;
         if (RoomCamerasRigGo.IsAlive()) RoomCamerasRigGo!.SetActive(false);
-        Gameplay?.RoomScenery?.SetFireplaceGlowParticlesActive(false);
+        // At launch the fly-in lights the fire later; after the new-day animations the room was lit
+        // before the pass and stays lit.
+        if (!IsProcessOnlyBoxesAndPresents) Gameplay?.RoomScenery?.SetFireplaceGlowParticlesActive(false);
         IsCompleted = true;
         Engine.Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "SmoothFirstRenderingProvider. Completed. Duration: {0}", Engine.Time.RealTime - startedAt));

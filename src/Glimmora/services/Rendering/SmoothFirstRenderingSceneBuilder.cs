@@ -8,7 +8,7 @@ namespace Glimmora.Services;
 /// The warm-up's scene data under the gameplay root: its pivot high above the room, out of every
 /// room and stage camera's view; three small warm-up cameras drawn before every other camera (whose
 /// full clear covers them); and the camera poses around the pivot for each kind of object, plus
-/// three over the room.
+/// three over the room and one where the launch's fly-in sets off.
 /// </summary>
 public static class SmoothFirstRenderingSceneBuilder
 {
@@ -62,6 +62,8 @@ public static class SmoothFirstRenderingSceneBuilder
         provider.CameraRoomPositions.Add(Pose(engine, poses, "RoomPose", new Vector3(0f, 2.2f, -4f), new Vector3(0f, 1f, 2f)));
         provider.CameraRoomPositions.Add(Pose(engine, poses, "RoomPose", new Vector3(-2.5f, 1.8f, -2f), new Vector3(2.5f, 1.2f, 3f)));
         provider.CameraRoomPositions.Add(Pose(engine, poses, "RoomPose", new Vector3(2.5f, 1.8f, -2f), new Vector3(-2f, 2f, 4f)));
+        // And where the launch's fly-in sets off, outside, with the house, the snow and the sky.
+        provider.CameraRoomPositions.Add(Pose(engine, poses, "RoomPose", new Vector3(0f, 4f, -40f), new Vector3(0f, 2f, 0f)));
         gameplay.SmoothFirstRenderingProvider = provider;
         return provider;
     }
