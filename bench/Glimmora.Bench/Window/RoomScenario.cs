@@ -110,7 +110,7 @@ internal sealed class RoomScenario : IWindowScenario
         return Path.Combine(folder, Path.GetFileNameWithoutExtension(path) + "-" + suffix + Path.GetExtension(path));
     }
 
-    private static Camera BuildCamera(GameEngine engine)
+    internal static Camera BuildCamera(GameEngine engine)
     {
         var obj = engine.CreateObject("Room camera");
         obj.Tag = Camera.MainCameraTag;
@@ -126,7 +126,7 @@ internal sealed class RoomScenario : IWindowScenario
         return camera;
     }
 
-    private static void BuildBoxes(GameEngine engine)
+    internal static void BuildBoxes(GameEngine engine)
     {
         var designs = WrapDesigns.List;
         for (int i = 0; i < Boxes.Length; i++)
