@@ -73,8 +73,8 @@ public sealed partial class TextMesh
         mesh ??= new Mesh("Text");
         material ??= new Material(Shader.Unlit, "Text") { Queue = RenderQueue.Transparent, Cull = CullMode.Off, Color = Color };
         if (material.MainTexture != font.Atlas.Texture) material.MainTexture = font.Atlas.Texture;
-        glyphs!.Mesh = mesh;
-        glyphs.Material = material;
+        if (glyphs!.Mesh != mesh) glyphs.Mesh = mesh;
+        if (glyphs.Material != material) glyphs.Material = material;
     }
 
     /// <summary>
