@@ -63,7 +63,13 @@ internal sealed class RoomScenario : IWindowScenario
     // and the evening sky, at the last tier's settings.
     private static void ShootOutdoors(WindowBenchContext context, Camera camera, string path)
     {
-        camera.Engine.Scenes.FindByName("Room scenery")?.Get<RoomController>()?.FireOutdoorsFireworks();
+        var room = camera.Engine.Scenes.FindByName("Room scenery")?.Get<RoomController>();
+        room?.FireOutdoorsFireworks();
+        // As a new day leaves it: the sign with the next day's number, in the day's hue.
+        room?.SelectAndDisableOutdoorsDayLogos();
+        room?.SetOutdoorsDayText("Day 2");
+        room?.OutdoorsDayTxtColorSwitcher?.SetNewHue(WallHue);
+        room?.SetActiveOutdoorsLogos(true);
         var eye = new Vector3(-1.7f, 2.6f, RoomSceneryBuilder.BackWallZ + 0.6f);
         var target = RoomSceneryBuilder.HousePosition + new Vector3(0f, 4f, 0f);
         camera.Transform.Position = eye;
@@ -104,7 +110,7 @@ internal sealed class RoomScenario : IWindowScenario
         return Path.Combine(folder, Path.GetFileNameWithoutExtension(path) + "-" + suffix + Path.GetExtension(path));
     }
 
-    private static Camera BuildCamera(GameEngine engine)
+    internal static Camera BuildCamera(GameEngine engine)
     {
         var obj = engine.CreateObject("Room camera");
         obj.Tag = Camera.MainCameraTag;
@@ -120,7 +126,7 @@ internal sealed class RoomScenario : IWindowScenario
         return camera;
     }
 
-    private static void BuildBoxes(GameEngine engine)
+    internal static void BuildBoxes(GameEngine engine)
     {
         var designs = WrapDesigns.List;
         for (int i = 0; i < Boxes.Length; i++)

@@ -111,7 +111,7 @@ public sealed partial class AudioSource : Component
     {
         if (voice != null) return;
         var clip = Clip;
-        if (!CanPlay(clip)) return;
+        if (!CanPlay(clip, ownClip: true)) return;
         double frames = storedSeconds * clip!.SampleRate;
         // Backwards playback from the start would end at once; start it from the end instead.
         if (Pitch < 0f && frames <= 0) frames = LastPosition(clip);
@@ -144,7 +144,7 @@ public sealed partial class AudioSource : Component
     /// </summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (!CanPlay(clip)) return;
+        if (!CanPlay(clip, ownClip: false)) return;
         // At pitch 0 a one-shot would neither sound nor ever end.
         if (Pitch == 0f) return;
         float scale = volumeScale > 0f && float.IsFinite(volumeScale) ? volumeScale : 0f;
@@ -181,12 +181,14 @@ public sealed partial class AudioSource : Component
         StopFade();
     }
 
-    private bool CanPlay(AudioClip? clip)
+    // A missing clip of the source's own is logged once until a clip is set; a null one-shot clip,
+    // the caller's own argument, every time.
+    private bool CanPlay(AudioClip? clip, bool ownClip)
     {
         if (clip == null)
         {
-            if (!missingClipLogged) Engine.Log.Warning($"Audio source on '{Name}' has no clip to play.");
-            missingClipLogged = true;
+            if (!ownClip || !missingClipLogged) Engine.Log.Warning($"Audio source on '{Name}' has no clip to play.");
+            missingClipLogged |= ownClip;
             return false;
         }
         if (!IsEnabledInTree)

@@ -9,9 +9,10 @@ namespace Engine;
 /// its own object's transform and into <see cref="Pose"/>.
 /// </summary>
 /// <remarks>
-/// Aimed at an object carrying a <see cref="FramingGroup"/>, the shot looks at the group's centre and,
-/// by <see cref="Framing"/>, zooms or dollies so the group's sphere fills <see cref="FramingSize"/>
-/// of the view. Without an aim target a path rider faces along its path and other shots keep their
+/// Aimed at an object carrying a <see cref="FramingGroup"/>, the shot looks at the group and, by
+/// <see cref="Framing"/>, dollies so the group's sphere fills <see cref="FramingSize"/> of the view,
+/// or zooms so every target's own sphere lies within that share of the view's width and height,
+/// aimed at the middle of what they cover on the screen. Without an aim target a path rider faces along its path and other shots keep their
 /// object's rotation.
 /// </remarks>
 public sealed partial class ShotCamera : Component
@@ -43,13 +44,19 @@ public sealed partial class ShotCamera : Component
     /// <summary>How an aim at a framing group is kept in view.</summary>
     public FramingAdjustment Framing = FramingAdjustment.None;
 
-    /// <summary>The share of the view (0..1, of the narrower of its height and width) the group's sphere fills.</summary>
+    /// <summary>The share of the view (0..1) the group fills: of the narrower of its height and width for a dolly, of each of them for a zoom.</summary>
     public float FramingSize = 0.8f;
 
     /// <summary>The field of view limits of <see cref="FramingAdjustment.Zoom"/>, degrees.</summary>
     public float MinFieldOfView = 3f, MaxFieldOfView = 90f;
 
-    /// <summary>The distance limits of <see cref="FramingAdjustment.Dolly"/>, world units.</summary>
+    /// <summary>
+    /// Whether a <see cref="FramingAdjustment.Zoom"/> that would need more than
+    /// <see cref="MaxFieldOfView"/> steps back from the group instead, so its targets stay in view.
+    /// </summary>
+    public bool DolliesPastMaxFieldOfView;
+
+    /// <summary>The distance limits of <see cref="FramingAdjustment.Dolly"/> (and of a zoom stepping back), world units.</summary>
     public float MinDistance = 0.1f, MaxDistance = 5000f;
 
     /// <summary>The view's width over height used for framing; 0 or less takes the rig's reference aspect.</summary>
@@ -87,11 +94,17 @@ public sealed partial class ShotCamera : Component
         if (aim != null)
         {
             var group = GroupOf(aim);
+            bool framed = group != null && group.HasTargets && Framing != FramingAdjustment.None;
             var focus = group != null && group.HasTargets ? group.Centre : aim.Position;
-            if (group != null && group.HasTargets && Framing != FramingAdjustment.None)
-                Frame(ref position, ref fov, focus, group.Radius, AspectOverride > 0f ? AspectOverride : referenceAspect);
-            var toFocus = focus - position;
-            if (toFocus.LengthSquared() > 1e-10f) rotation = Rotations.Facing(toFocus);
+            float aspect = AspectOverride > 0f ? AspectOverride : referenceAspect;
+            var toCentre = focus - position;
+            if (toCentre.LengthSquared() > 1e-10f) rotation = Rotations.Facing(toCentre);
+            if (framed && !(Framing == FramingAdjustment.Zoom && TryZoomToTargets(ref position, ref rotation, ref fov, group!, aspect)))
+            {
+                Frame(ref position, ref fov, focus, group!.Radius, aspect);
+                var toFocus = focus - position;
+                if (toFocus.LengthSquared() > 1e-10f) rotation = Rotations.Facing(toFocus);
+            }
         }
         else if (Placement == ShotPlacement.PathRider && Path.IsAlive())
         {

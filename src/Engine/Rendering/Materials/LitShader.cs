@@ -169,9 +169,11 @@ internal static class LitShader
             // The map is read unfiltered for hard shadows: one texel's answer.
             return lit(m.xy, z);
         #elif SHADOW_COMPARE
-            // Four filtered lookups half a texel out weigh the 3×3 texels round the point.
-            float h = 0.5 * shadowTexel;
-            return 0.25 * (lit(m.xy + vec2(-h, -h), z) + lit(m.xy + vec2(h, -h), z) + lit(m.xy + vec2(-h, h), z) + lit(m.xy + vec2(h, h), z));
+            // One filtered lookup weighs the 2×2 texels round the point. The tiers' soft maps are
+            // fine enough (2048 texels over the shadow distance) that a 3×3 kernel spans about one
+            // screen pixel at the room's 540×960 and looks the same, while four lookups cost
+            // every lit pixel three more filtered reads, the room's largest per-pixel cost.
+            return lit(m.xy, z);
         #else
             float sum = 0.0;
             for (int y = -1; y <= 1; y++)

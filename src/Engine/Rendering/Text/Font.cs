@@ -15,6 +15,7 @@ public sealed class Font
     private readonly TrueTypeReader reader;
     private readonly int[] latinAdvances = new int[256];
     private readonly Dictionary<int, int> otherAdvances = new();
+    private GlyphAtlas? atlas;
 
     private Font(byte[] data, string name, string? sourcePath)
     {
@@ -90,6 +91,13 @@ public sealed class Font
         }
         return units * size / reader.UnitsPerEm;
     }
+
+    /// <summary>The font's glyph images, drawn from its outlines as texts need them.</summary>
+    public GlyphAtlas Atlas => atlas ??= new GlyphAtlas(this);
+
+    /// <summary>Appends the outline of a code point's glyph (font units, y up) as closed polygons.</summary>
+    internal void AppendOutline(int codepoint, int curveSteps, List<List<System.Numerics.Vector2>> into) =>
+        reader.AppendOutline(reader.GlyphIndex(codepoint), curveSteps, into);
 
     /// <inheritdoc />
     public override string ToString() => Name;

@@ -16,7 +16,12 @@ public enum TextAnchor3D
 /// pixel is <see cref="CharacterSize"/> × 0.1, so a width in world units is the sum of the glyph
 /// advances at <see cref="FontSize"/> × <see cref="CharacterSize"/> × 0.1.
 /// </summary>
-public sealed class TextMesh : Component
+/// <remarks>
+/// It shows itself as one mesh of glyph quads cut from the font's <see cref="GlyphAtlas"/>, in the
+/// object's x–y plane facing −z, drawn by a renderer on a child object. The mesh is rebuilt only
+/// when the text, font, size or anchor change; a colour change only tints the material.
+/// </remarks>
+public sealed partial class TextMesh : Component
 {
     /// <summary>The text.</summary>
     public string Text = "";

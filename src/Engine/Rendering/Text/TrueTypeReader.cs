@@ -5,7 +5,7 @@ namespace Engine;
 /// descender, line gap and the advance count (hhea), advances (hmtx) and the character map
 /// (cmap formats 4 and 12). Glyph outlines are not read.
 /// </summary>
-internal sealed class TrueTypeReader
+internal sealed partial class TrueTypeReader
 {
     private readonly byte[] data;
     private readonly int cmapSubtable;

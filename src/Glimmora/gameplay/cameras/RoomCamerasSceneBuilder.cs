@@ -47,6 +47,8 @@ public static class RoomCamerasSceneBuilder
         templateShot.FramingSize = 0.75f;
         templateShot.MinFieldOfView = 20f;
         templateShot.MaxFieldOfView = 70f;
+        // Boxes thrown to the room's far corners would need a wider view than the lens has.
+        templateShot.DolliesPastMaxFieldOfView = true;
         var template = templateObj.Add<RoomPresentsCameraController>();
         template.Camera = back;
         template.VCamera = templateShot;

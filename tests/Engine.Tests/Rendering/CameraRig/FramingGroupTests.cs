@@ -104,6 +104,65 @@ public sealed class FramingGroupTests : IDisposable
         RigFixture.Near(60f, output.Camera.FieldOfView);
     }
 
+    [Theory]
+    // A portrait view looking down at a slant on a pile spread over the floor, one item far off to
+    // one side: the weighted mean lies off the pile's middle on the screen, and one sphere round the
+    // pile is much larger than the pile looks.
+    [InlineData(9f / 16f, 0.75f)]
+    [InlineData(16f / 9f, 0.9f)]
+    public void A_zooming_shot_keeps_every_target_inside_the_view_centred_on_what_they_cover(float aspect, float size)
+    {
+        var group = rig.Engine.CreateObject("group").Add<FramingGroup>();
+        var spots = new (Vector3 At, float Radius)[]
+        {
+            (new(-3.2f, 0.3f, 1.5f), 0.4f), (new(0.4f, 0.3f, 0.2f), 0.5f), (new(0.9f, 0.2f, 0.6f), 0.3f), (new(0.2f, 0.4f, 3.8f), 0.6f),
+        };
+        var targets = new List<(Transform, float)>();
+        foreach (var (at, radius) in spots)
+        {
+            var target = rig.Engine.CreateObject("item").Transform;
+            target.Position = at;
+            group.Targets.Add(new FramingTarget(target, 1, radius));
+            targets.Add((target, radius));
+        }
+        var shot = rig.Shot("shot", Vector3.Zero);
+        shot.Placement = ShotPlacement.FollowOffset;
+        shot.FollowTarget = group.Transform;
+        shot.AimTarget = group.Transform;
+        shot.FollowOffset = new Vector3(0f, 6f, -7f);
+        shot.Framing = FramingAdjustment.Zoom;
+        shot.FramingSize = size;
+        shot.AspectOverride = aspect;
+        shot.MinFieldOfView = 5f;
+        shot.MaxFieldOfView = 120f;
+        var output = rig.Output();
+        output.Camera!.AspectOverride = aspect;
+        rig.Host.Step();
+
+        var camera = output.Camera;
+        float minX = 1f, maxX = 0f, minY = 1f, maxY = 0f;
+        foreach (var (target, radius) in targets)
+        {
+            // The sphere's outline, sampled round its silhouette as the camera sees it.
+            var toEye = Vector3.Normalize(camera.Transform.Position - target.Position);
+            var side = Vector3.Normalize(Vector3.Cross(toEye, Vector3.UnitY));
+            var up = Vector3.Cross(side, toEye);
+            for (int k = 0; k < 16; k++)
+            {
+                float a = k / 16f * MathF.Tau;
+                var v = camera.ProjectToViewport(target.Position + (side * MathF.Cos(a) + up * MathF.Sin(a)) * radius);
+                (minX, maxX, minY, maxY) = (MathF.Min(minX, v.X), MathF.Max(maxX, v.X), MathF.Min(minY, v.Y), MathF.Max(maxY, v.Y));
+            }
+        }
+        float margin = (1f - size) * 0.5f;
+        Assert.True(minX >= margin * 0.8f && maxX <= 1f - margin * 0.8f && minY >= margin * 0.8f && maxY <= 1f - margin * 0.8f,
+            $"the targets cover x {minX:F3}..{maxX:F3}, y {minY:F3}..{maxY:F3} of the view");
+        Assert.InRange((minX + maxX) * 0.5f, 0.48f, 0.52f);
+        Assert.InRange((minY + maxY) * 0.5f, 0.48f, 0.52f);
+        // Zoomed in until one side of the view is filled to the framing size, not merely inside.
+        Assert.True(MathF.Max(maxX - minX, maxY - minY) > size - 0.06f, $"the targets fill only {maxX - minX:F3} by {maxY - minY:F3}");
+    }
+
     private FramingGroup MakeGroup(float radius)
     {
         var group = rig.Engine.CreateObject("group").Add<FramingGroup>();

@@ -152,4 +152,34 @@ public sealed class RoomSceneryBuilderTests : IDisposable
         parts.Room.PresentBoxesController = boxes;
         Assert.Same(boxes, room.PresentBoxesController);
     }
+
+    [Fact]
+    public void The_day_sign_shows_the_next_days_text_in_the_days_hue_only_while_the_day_logo_is_shown()
+    {
+        var room = parts.Room;
+        static bool Shown(TextMesh text) => text.IsEnabledInTree && text.GlyphsRenderer is { } r && r.SceneObject.IsActiveInTree;
+        Assert.All(scenery.DayTexts, t => Assert.False(Shown(t)));
+
+        // As a new day does it: the text, the day's hue, then the logo.
+        room.SelectAndDisableOutdoorsDayLogos();
+        room.SetOutdoorsDayText("Day 2");
+        room.OutdoorsDayTxtColorSwitcher!.SetNewHue(0.6f);
+        room.SetActiveOutdoorsLogos(true);
+        host.Step();
+        Assert.Equal(2, scenery.DayTexts.Count);
+        Assert.All(scenery.DayTexts, t =>
+        {
+            Assert.True(Shown(t));
+            Assert.Equal("Day 2", t.Text);
+            // D, a, y, 2: one quad each.
+            Assert.Equal(4 * 4, t.GlyphsRenderer!.Mesh!.VertexCount);
+        });
+        scenery.DayTexts[0].Color.ToHsv(out float hue, out _, out _);
+        Assert.Equal(0.6f, hue, 2);
+        Assert.Equal(scenery.DayTexts[0].Color, scenery.DayTexts[0].GlyphsRenderer!.Material!.Color);
+
+        room.SetActiveOutdoorsLogos(false);
+        host.Step();
+        Assert.All(scenery.DayTexts, t => Assert.False(Shown(t)));
+    }
 }

@@ -1,5 +1,6 @@
 using Corvanta.Core;
 using Engine;
+using Glimmora.Gameplay.Room.Field;
 
 namespace Glimmora.Gameplay.Room.Scenery;
 
@@ -31,6 +32,9 @@ public sealed partial class RoomController
 
     /// <summary>The outdoor day texts.</summary>
     public List<TextMesh> OutdoorsDayTxt = new();
+
+    /// <summary>Recolours the outdoor day text with a day's wall hue.</summary>
+    public DayLogoColorSwitcher? OutdoorsDayTxtColorSwitcher;
 
     private readonly List<Renderer> _outdoorsLogos = new();
     private readonly Dictionary<Renderer, float> _outdoorsLogosDefaultAlphas = new();

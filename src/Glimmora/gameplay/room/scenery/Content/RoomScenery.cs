@@ -1,4 +1,5 @@
 using Engine;
+using Glimmora.Gameplay.Room.Field;
 
 namespace Glimmora.Gameplay.Room.Scenery;
 
@@ -48,6 +49,15 @@ public sealed class RoomScenery
 
     /// <summary>The fire's flickering light.</summary>
     public Light FireLight { get; internal set; } = null!;
+
+    /// <summary>The board of the outdoor day sign (the day logo that fades in on a new day).</summary>
+    public MeshRenderer DayLogo { get; internal set; } = null!;
+
+    /// <summary>The outdoor day texts: the coloured face and its dark depth copy.</summary>
+    public List<TextMesh> DayTexts { get; } = new();
+
+    /// <summary>Recolours the day text's face with a day's hue.</summary>
+    public DayLogoColorSwitcher DayTextColorSwitcher { get; internal set; } = null!;
 
     /// <summary>The sun through the window: the main light.</summary>
     public Light MainLight { get; internal set; } = null!;

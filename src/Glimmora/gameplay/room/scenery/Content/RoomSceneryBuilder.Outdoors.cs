@@ -40,6 +40,7 @@ public static partial class RoomSceneryBuilder
         scenery.OutdoorsHouse = BuildHouse(engine, outdoors);
         BuildAuroras(engine, outdoors, scenery);
         BuildFireworks(engine, outdoors, scenery);
+        BuildDayLogo(engine, outdoors, scenery);
         // Drawn after the room, so the walls in front have already hidden most of it.
         var renderers = new List<MeshRenderer>();
         outdoors.FindAllOnSelfOrBelow(renderers, includeInactive: true);

@@ -42,6 +42,9 @@ public sealed class RoomSceneryComponents
         room.CandlesLightGlowMatToClone = scenery.CandleGlowMaterial;
         room.FireplaceGlowParticles = scenery.FireplaceGlow;
         room.OutdoorsHouse = scenery.OutdoorsHouse;
+        room.OutdoorsDayLogos.Add(scenery.DayLogo);
+        room.OutdoorsDayTxt.AddRange(scenery.DayTexts);
+        room.OutdoorsDayTxtColorSwitcher = scenery.DayTextColorSwitcher;
         room.OutdoorsParentGo = scenery.Outdoors;
         foreach (var (aurora, bands) in scenery.Auroras)
         {
