@@ -141,15 +141,19 @@ public sealed class DevToolsBootTests : IDisposable
         Assert.Equal(1, clicks);
     }
 
-    [Fact]
-    public void The_settings_leave_the_game_mid_launch_for_the_test_scene_of_an_interactive_present_cleanly()
+    [Theory]
+    [InlineData("basketball")]
+    [InlineData("slime")]
+    [InlineData("fridge")]
+    [InlineData("pop_it")]
+    public void The_settings_leave_the_game_mid_launch_for_the_test_scene_of_an_interactive_present_cleanly(string presentId)
     {
         var app = Boot(developer: true);
         var popup = app.Gameplay!.DevSettingsPopup!;
-        Assert.Contains(popup.TestablePresents, p => p.Id == "basketball");
+        Assert.Contains(popup.TestablePresents, p => p.Id == presentId);
         Assert.All(popup.TestablePresents, p => Assert.True(p.IsInteractive));
         host.Step(30);
-        popup.OpenTestScene(popup.TestablePresents.First(p => p.Id == "basketball"));
+        popup.OpenTestScene(popup.TestablePresents.First(p => p.Id == presentId));
         host.Step(240);
 
         var scene = Assert.IsType<InteractivePresentTestSceneController>(InteractivePresentTestScene.Find(host.Engine));

@@ -154,6 +154,23 @@ public sealed class CountersTests : IDisposable
         Assert.False(c.Indicator.Gem.IsRendering);
     }
 
+    [Theory]
+    [InlineData("fade in")]
+    [InlineData("at once")]
+    public void A_value_given_while_the_counter_is_hidden_is_the_one_it_shows_when_it_appears(string appearing)
+    {
+        var c = NewCounter();
+        c.Indicator.SetActiveInstantly(false);
+        c.Indicator.SetValue(2000, false);
+        if (appearing == "at once") c.Indicator.SetActiveInstantly(true);
+        else
+        {
+            c.Indicator.FadeIn();
+            host.Advance(2f);
+        }
+        Assert.Equal("2000", c.Txt.Value);
+    }
+
     [Fact]
     public void A_placeholder_stands_in_at_zero_and_the_first_value_brings_the_gem_with_one_sound()
     {

@@ -162,6 +162,9 @@ public static class StageSceneBuilder
         filler.GemsTemplates.Add(templates.Gem);
         filler.ChestKeyTemplate = templates.ChestKey;
         filler.PuzzleParts_Templates.Add(templates.PuzzlePart);
+        // A caught puzzle part takes one of the jigsaw shapes; the content names none, so the game's own are used.
+        var unfill = configs?.UnfillStage;
+        if (unfill != null && unfill.PuzzlePartsMeshesRandList.Count == 0) unfill.PuzzlePartsMeshesRandList.AddRange(templates.PuzzleMeshes);
         filler.ParticleTemplates_DEV.AddRange(templates.Pieces);
         filler.SoundsAndVibrations = filler.SceneObject.Add<FillerSoundsAndVibrationsController>();
         return filler;

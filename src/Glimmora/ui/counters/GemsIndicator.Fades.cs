@@ -51,6 +51,7 @@ public sealed partial class GemsIndicator
         KillCountUp();
         SceneObject.SetActive(isActive);
         Gem?.SetIsRendering(isActive);
+        if (isActive) ShowValueText();
         if (isActive && IsUsePlaceholderGo)
         {
             SetValue(Value, false);
@@ -67,6 +68,7 @@ public sealed partial class GemsIndicator
         SceneObject.SetActive(true);
         Gem?.SetIsRendering(true);
         _pivotToScaleAdditionalScalePower = 0f;
+        ShowValueText();
         if (!IsUsePlaceholderGo) return;
         SetValue(Value, false);
         Gem?.ForcedUpdateGemEffectsRendering();

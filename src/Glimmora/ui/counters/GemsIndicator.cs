@@ -129,6 +129,13 @@ public sealed partial class GemsIndicator : OvBehaviour
         Gem.SetIsShowGemEffects(true);
     }
 
+    // The text only takes a value while it is on screen, so a value set while hidden is written again on showing.
+    private void ShowValueText()
+    {
+        if (ValueTxt != null && ValueTxt.SceneObject.IsActiveInTree)
+            ValueTxt.Value = IsUseMaxValue ? string.Format("{0}/{1}", Value, MaxValue) : string.Format("{0}", Value);
+    }
+
     /// <summary>
     /// Shows <paramref name="value"/>. A non-zero value shows the gem (hiding the placeholder) and, when asked
     /// and allowed, touches the gem, grows the pulse and queues one sound and one haptic tick; 0 with a
@@ -137,8 +144,7 @@ public sealed partial class GemsIndicator : OvBehaviour
     public void SetValue(int value, bool isWithIncrementAnimation)
     {
         Value = value;
-        if (ValueTxt != null && ValueTxt.SceneObject.IsActiveInTree)
-            ValueTxt.Value = IsUseMaxValue ? string.Format("{0}/{1}", Value, MaxValue) : string.Format("{0}", Value);
+        ShowValueText();
 
         if (Value != 0)
         {

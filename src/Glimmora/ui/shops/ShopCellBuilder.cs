@@ -34,7 +34,7 @@ internal static class ShopCellBuilder
         window.SceneObject.Add<ClipRect>();
         previewPivot = engine.CreateObject("PreviewPivot", window.SceneObject);
         previewPivot.Add<UiRect>().PlaceAt(new Vector2(0.5f), new Vector2(300f), Vector2.Zero);
-        GameScreensBuilder.Label(engine, cell, "Name", new Vector2(0.5f, 0f), new Vector2(390f, 50f), new Vector2(0f, 140f), 38f, GameUiSkin.DarkText).Value = name;
+        GameScreensBuilder.Label(engine, cell, "Name", new Vector2(0.5f, 0f), new Vector2(390f, 50f), new Vector2(0f, 134f), 38f, GameUiSkin.DarkText).Value = name;
 
         var controller = cell.Add<BaseShopItemController>();
         var views = controller.ViewStateViewsAsns;
@@ -85,7 +85,8 @@ internal static class ShopCellBuilder
     {
         var size = new Vector2(330f, 92f);
         var obj = engine.CreateObject("Pill", parent);
-        obj.Add<UiRect>().PlaceAt(new Vector2(0.5f, 0f), size, new Vector2(0f, 66f));
+        // Below the item's name, clear of it.
+        obj.Add<UiRect>().PlaceAt(new Vector2(0.5f, 0f), size, new Vector2(0f, 34f));
         var under = Rounded(engine, obj, skin, "Lip", new Vector2(0f, -8f), size, lip, size.Y * 0.5f);
         under.HitTestable = false;
         var top = Rounded(engine, obj, skin, "Face", Vector2.Zero, size, face, size.Y * 0.5f);

@@ -142,5 +142,7 @@ public sealed class PuzzleOfferFlowTests : IDisposable
         Assert.Equal(0, saved.PlayedPuzzlesGamesCount);
         Assert.Equal(total, saved.PuzzleParts);
         Assert.True(total < player.PuzzlePartsCounter.MaxTotalCount);
+        // The parts caught on the way took their jigsaw shapes without complaint.
+        Assert.DoesNotContain(host.Log.Entries, e => e.Kind >= LogKind.Error);
     }
 }

@@ -59,6 +59,8 @@ public static class PuzzleRewardSteps
         model.PuzzleParts = player.PuzzlePartsCounter.TotalCount.Client;
         player.CommitFillerWeaponsToSvModel(model.FillerWeapons);
         popup.SelectNewPuzzleGameWeaponInDataAndSvModel();
+        // The pop-up shows the new reward from now on, even before the next unboxing readies it.
+        popup.Configure(player.PuzzleGameWeapon);
         StageSteps.SavePlayer(gameplay, "PuzzleGame");
     }
 }
