@@ -55,7 +55,7 @@ public static partial class GameplayUIBuilder
 
     private static void BuildRevealStageWidgets(GameEngine engine, SceneObject stage, GameUiSkin skin, GameplayUIContainer ui)
     {
-        ui.PresentRevealStageTitle = GameScreensBuilder.Title(engine, stage, skin, new Vector2(860f, 180f), new Vector2(0f, 265f), 72f,
+        ui.PresentRevealStageTitle = GameScreensBuilder.Title(engine, stage, skin, new Vector2(860f, 180f), new Vector2(0f, 255f), 72f,
             GameUiSkin.PanelRibbon, GameUiSkin.LightText);
         ui.PresentRevealStageTitle.HideNotAnimated();
         ui.PresentRevealStageGemsStats = GemsStats(engine, stage, skin);
@@ -103,7 +103,7 @@ public static partial class GameplayUIBuilder
         var obj = engine.CreateObject("GemsStats", parent);
         // Under the present, above the buttons: the reveal frames every present alike about the middle
         // of the screen, and over it the gems hid the present's head.
-        obj.Add<UiRect>().PlaceAt(new Vector2(0.5f), new Vector2(420f, 140f), new Vector2(0f, -440f));
+        obj.Add<UiRect>().PlaceAt(new Vector2(0.5f), new Vector2(420f, 140f), new Vector2(0f, -470f));
         var stats = obj.Add<PresentRevealGemsStatsController>();
         stats.Cg = obj.Add<UiGroup>();
         GameWidgetsBuilder.AddShadow(engine, obj, skin, 70f, new Vector2(0f, -8f));
