@@ -32,6 +32,7 @@ internal abstract class RoadStageScenario : FrameRateScenario
     /// <summary>Boots, waits for the hub and taps the first box of the day that is not a VIP box; returns when the wrap can be torn.</summary>
     protected static void RunToUnpack(WindowBenchContext context)
     {
+        if (context.Options.Tier is { } tier) PinTier(context, tier);
         context.BootGame();
         RunTo<CurrentDayState>(context, "The day hub");
         var gameplay = Gameplay(context);
@@ -39,6 +40,22 @@ internal abstract class RoadStageScenario : FrameRateScenario
             .First(b => b.IsForCurrentDay && b.Client?.Data?.MaterialsConfig.GameplayType != Glimmora.Gameplay.PresentBox.PresentBoxMaterialsGameplayType.Vip);
         box.Click();
         RunTo<UnpackState>(context, "The unpack stage");
+    }
+
+    // The launch picks its tier from a benchmark that runs slower on a busy machine, and each tier
+    // draws the stages differently: a result saved beforehand, as a previous launch leaves it, makes
+    // the stage's figure one of a known tier. The bench's data folder is thrown away afterwards.
+    private static void PinTier(WindowBenchContext context, string tier)
+    {
+        var savable = new Glimmora.Data.SavableConfigs(context.Engine);
+        savable.LoadOrCreateConfigs(true);
+        var settings = savable.AppSettingsSavableConfig;
+        settings.GraphicsBenchmarkDesiredQualityConfigId = tier;
+        settings.IsGraphicsBenchmarkDesiredQualityDetermined = true;
+        settings.IsUseAutoQualitySelection = true;
+        settings.BenchmarkedFPS = 60;
+        if (!savable.SaveAppSettingsConfigOnly()) throw new InvalidOperationException("The pinned tier could not be saved.");
+        Console.WriteLine("Quality tier pinned to '" + tier + "'.");
     }
 
     /// <summary>

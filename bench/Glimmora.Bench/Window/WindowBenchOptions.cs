@@ -6,7 +6,7 @@ namespace Glimmora.Bench.Window;
 internal sealed class WindowBenchOptions
 {
     public const string Usage =
-        "--window <scenario|all|list> [--quick] [--frames N] [--warmup N] [--rounds R] [--size WxH] [--post none|all|grading,sharpen,fxaa,blur] [--scale S] [--screenshot PATH]";
+        "--window <scenario|all|list> [--quick] [--frames N] [--warmup N] [--rounds R] [--size WxH] [--post none|all|grading,sharpen,fxaa,blur] [--scale S] [--tier ID] [--screenshot PATH]";
 
     public string Scenario { get; private init; } = "all";
     public int Frames { get; private init; } = 600;
@@ -25,6 +25,9 @@ internal sealed class WindowBenchOptions
     /// <summary>The world's resolution scale forced each frame; null leaves it to the scenario.</summary>
     public float? WorldScale { get; private init; }
 
+    /// <summary>The quality tier the game scenarios boot with instead of the launch's own benchmark; null lets the launch choose.</summary>
+    public string? Tier { get; private init; }
+
     public static bool TryParse(IReadOnlyList<string> args, out WindowBenchOptions options, out string? error)
     {
         options = new WindowBenchOptions();
@@ -35,7 +38,7 @@ internal sealed class WindowBenchOptions
         int width = 540, height = 960;
         PostEffects? post = null;
         float? scale = null;
-        string? screenshot = null;
+        string? screenshot = null, tier = null;
         int i = 0;
         if (args.Count > 0 && !args[0].StartsWith("--", StringComparison.Ordinal)) scenario = args[i++];
         for (; i < args.Count; i++)
@@ -58,6 +61,10 @@ internal sealed class WindowBenchOptions
                     if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal)) return Fail("--screenshot needs a file path.", out error);
                     screenshot = value;
                     break;
+                case "--tier":
+                    if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal)) return Fail("--tier needs a tier id, e.g. high.", out error);
+                    tier = value;
+                    break;
                 default: return Fail($"Unknown window benchmark option '{args[i]}'. Usage: {Usage}", out error);
             }
             i++;
@@ -74,6 +81,7 @@ internal sealed class WindowBenchOptions
             Post = post,
             WorldScale = scale,
             ScreenshotPath = screenshot,
+            Tier = tier,
         };
         return true;
     }

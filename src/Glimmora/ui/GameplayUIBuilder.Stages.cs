@@ -6,11 +6,15 @@ namespace Glimmora.UI;
 
 public static partial class GameplayUIBuilder
 {
+    // The stages' hints sit above the counters at the top right, which show from the unfill stage on
+    // and took the hint's right end under them.
+    private const float HintTop = -160f;
+
     private static void BuildUnpackStage(GameEngine engine, SceneObject parent, GameUiSkin skin, GameplayUIContainer ui, Camera worldCamera)
     {
         var stage = Layer(engine, parent, "UnpackStage");
         ui.PresentBoxDependentLayout = DependentLayout(engine, stage, "PresentBoxDependentLayout", worldCamera);
-        ui.UnpackStageHintPanel = GameWidgetsBuilder.BuildHintPill(engine, stage, skin, UnpackHint, new Vector2(0.5f, 1f), new Vector2(0f, -330f));
+        ui.UnpackStageHintPanel = GameWidgetsBuilder.BuildHintPill(engine, stage, skin, UnpackHint, new Vector2(0.5f, 1f), new Vector2(0f, HintTop));
         ui.UnpackStageHintPanel.Hide(false);
         ui.UnpackStageTutorialHands = Hands(engine, stage, "UnpackStageTutorialHands");
         ui.UnpackStageFillerContainerOpenBtn = GameWidgetsBuilder.BuildMainButton(engine, stage, skin, OpenContainerCaption,
@@ -22,7 +26,7 @@ public static partial class GameplayUIBuilder
     {
         var stage = Layer(engine, parent, "UnfillStage");
         ui.FillerDependentLayout = DependentLayout(engine, stage, "FillerDependentLayout", worldCamera);
-        ui.UnfillStageHintPanel = GameWidgetsBuilder.BuildHintPill(engine, stage, skin, UnfillHint, new Vector2(0.5f, 1f), new Vector2(0f, -330f));
+        ui.UnfillStageHintPanel = GameWidgetsBuilder.BuildHintPill(engine, stage, skin, UnfillHint, new Vector2(0.5f, 1f), new Vector2(0f, HintTop));
         ui.UnfillStageHintPanel.Hide(false);
         ui.UnfillStageDefaultTutorialHands = Hands(engine, stage, "UnfillStageDefaultTutorialHands");
         ui.UnfillStageKnifeTutorialHands = Hands(engine, stage, "UnfillStageKnifeTutorialHands");
@@ -51,7 +55,7 @@ public static partial class GameplayUIBuilder
 
     private static void BuildRevealStageWidgets(GameEngine engine, SceneObject stage, GameUiSkin skin, GameplayUIContainer ui)
     {
-        ui.PresentRevealStageTitle = GameScreensBuilder.Title(engine, stage, skin, new Vector2(860f, 180f), new Vector2(0f, 265f), 72f,
+        ui.PresentRevealStageTitle = GameScreensBuilder.Title(engine, stage, skin, new Vector2(860f, 180f), new Vector2(0f, 255f), 72f,
             GameUiSkin.PanelRibbon, GameUiSkin.LightText);
         ui.PresentRevealStageTitle.HideNotAnimated();
         ui.PresentRevealStageGemsStats = GemsStats(engine, stage, skin);
@@ -97,7 +101,9 @@ public static partial class GameplayUIBuilder
     private static PresentRevealGemsStatsController GemsStats(GameEngine engine, SceneObject parent, GameUiSkin skin)
     {
         var obj = engine.CreateObject("GemsStats", parent);
-        obj.Add<UiRect>().PlaceAt(new Vector2(0.5f), new Vector2(420f, 140f), new Vector2(0f, 110f));
+        // Under the present, above the buttons: the reveal frames every present alike about the middle
+        // of the screen, and over it the gems hid the present's head.
+        obj.Add<UiRect>().PlaceAt(new Vector2(0.5f), new Vector2(420f, 140f), new Vector2(0f, -470f));
         var stats = obj.Add<PresentRevealGemsStatsController>();
         stats.Cg = obj.Add<UiGroup>();
         GameWidgetsBuilder.AddShadow(engine, obj, skin, 70f, new Vector2(0f, -8f));

@@ -121,6 +121,9 @@ public static class StageSceneBuilder
         revealCamera.Far = 200f;
         revealCamera.DrawOrder = 0.6f;
         revealCamera.ClearMode = CameraClearMode.DepthBuffer;
+        // Only the present, sharp over the main camera's (blurred) picture of the table: drawing every
+        // layer drew the whole stage a second time each reveal frame.
+        revealCamera.DrawnLayers = (1 << Configs.Strings.PresentLayerId) | (1 << Configs.Strings.PresentInteractivityLayerId);
         var reveal = revealObj.Add<GameplayCameraController>();
         reveal.Camera = revealCamera;
         reveal.BlurSource = AddBlurSource(revealObj);

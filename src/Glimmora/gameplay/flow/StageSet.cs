@@ -4,14 +4,17 @@ using Engine;
 namespace Glimmora.Gameplay.Flow;
 
 /// <summary>
-/// The unboxing stages' own set: a warm table under the box and warm lamps round it, with a warm
-/// ambient. It sits on the stages' camera object, so it shows exactly while the stages' cameras do
+/// The unboxing stages' own set: a warm table under the box, which also holds up what falls, and
+/// warm lamps round it, with a warm ambient. It sits on the stages' camera object, so it shows exactly while the stages' cameras do
 /// (the room's candles and fireplace are hidden then, and its cool ambient would leave the box and
 /// the filler dull); the room's ambient comes back when the set hides. The lamps live in the main
 /// pivot's space, so their reach grows with the pivot as the stages rescale it.
 /// </summary>
 public sealed class StageSet : Component
 {
+    // Wider than the drawn top: pieces blown to its edge still land instead of falling away.
+    private const float TableColliderWidth = 8f, TableColliderDepth = 1f;
+
     private readonly List<Light> _lamps = new();
     private readonly List<float> _lampUnscaledRanges = new();
     private ColorF _roomAmbient;
@@ -79,6 +82,12 @@ public sealed class StageSet : Component
         wood.Set(ShaderProperties.Specular, 0.12f);
         renderer.Material = wood;
         renderer.ShadowCasting = ShadowCastingMode.Off;
+        // The room's floor is hidden with the room, so the table itself holds up what the stages let
+        // fall: the present in the filler and the pieces the weapon knocks loose would otherwise drop
+        // through the world for the rest of the present. Deep below the top, so nothing falls through it.
+        var top = table.Add<BoxCollider>();
+        top.Size = new Vector3(TableColliderWidth, TableColliderDepth, TableColliderWidth);
+        top.Center = new Vector3(0f, 0.03f - TableColliderDepth * 0.5f, 0f);
         var set = cameraObject.Add<StageSet>();
         set.Props = props;
         set.AddLamp(Lamp(engine, props, "StageKeyLamp", new Vector3(-0.9f, 1.9f, -1.4f), new ColorF(1f, 0.8f, 0.58f), 1.5f), 5f);

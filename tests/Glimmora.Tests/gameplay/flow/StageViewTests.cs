@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Glimmora.Gameplay.Flow;
 using Glimmora.Gameplay.Flow.States.Day;
@@ -45,10 +46,26 @@ public sealed class StageViewTests : IDisposable
         if (!host.StepUntil(() => road.State is not UnpackState, 240)) road.States.ApplyFromUnpackToUnfillState();
         road.WaitFor<UnfillState>("The unfill stage");
         AssertStageView();
+        // The present waits in the box on the table while the filler is cleared round it.
+        var revealed = gameplay.FieldContainer!.Present!;
+        var inTheBox = revealed.Transform.Position;
+        host.Step(40);
+        Assert.True(Vector3.Distance(inTheBox, revealed.Transform.Position) < 0.01f, "The present moved from " + inTheBox + " to " + revealed.Transform.Position + " before the filler was cleared.");
         gameplay.FillerController!.DropParticlesAndSetClear();
         road.WaitFor<PresentRevealState>("The reveal");
         road.WaitForOffers();
         AssertStageView();
+        // Revealed, it stands whole in the reveal camera's view, which draws it and nothing else.
+        var revealCamera = gameplay.GameplayCamerasSystem.PresentRevealCamera!.Camera!;
+        Assert.True(revealCamera.IsEnabledInTree);
+        Assert.True(revealCamera.DrawsLayer(revealed.SceneObject.Layer));
+        Assert.False(revealCamera.DrawsLayer(set.Props.Layer));
+        foreach (var part in revealed.Renderers)
+        {
+            var at = revealCamera.ProjectToScreen(part.Bounds.Center);
+            Assert.True(at.Z > 0f && revealCamera.PixelRect.Contains(new Vector2(at.X, at.Y)),
+                part.SceneObject.Name + " of the present is out of the reveal's view, at " + part.Bounds.Center + " (screen " + at + ").");
+        }
 
         road.PressNext();
         road.WaitFor<CurrentDayState>("The way back to the room");

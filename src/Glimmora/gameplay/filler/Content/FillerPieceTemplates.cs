@@ -73,6 +73,10 @@ public sealed class FillerPieceTemplates
         var renderer = view.Add<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
+        // The pile turns slowly all through the stage, so casting pieces would have the shadow map drawn
+        // again every frame with a thousand and more of them; the pile still takes the present's and
+        // the weapon's shadows, and a dense pile's own would hardly show between its pieces.
+        renderer.ShadowCasting = ShadowCastingMode.Off;
         var particle = root.Add<FillerParticleController>();
         particle.Rigidbody = body;
         particle.Collider = collider;

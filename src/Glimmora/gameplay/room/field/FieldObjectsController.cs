@@ -96,6 +96,9 @@ public sealed partial class FieldObjectsController : OvBehaviour
         present.Transform.LocalEulerDegrees = present.IsUseSpecialUnpackSpawnLocalEulerAngles
             ? present.SpecialUnpackSpawnLocalEulerAngles : Vector3.Zero;
         present.Init(presentConfig, Configs?.Static);
+        // The stages move the present by their tweens and the filler's turn: a dynamic body fell away
+        // from them, out of the box and out of the reveal's view. The room frees it again as an item.
+        if (present.Rigidbody != null) present.Rigidbody.MotionType = MotionType.Kinematic;
         if (presentConfig.IsPlayedInteractive)
         {
             present.InitInteractivity(context);
