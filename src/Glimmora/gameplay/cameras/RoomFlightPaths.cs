@@ -17,18 +17,19 @@ public static class RoomFlightPaths
     public sealed record Flight(Vector3[] Waypoints, Vector3[] AimPoints, int WindowIndex);
 
     /// <summary>The camera's resting place outside, in the garden, and what it looks at there (the wall above the window).</summary>
-    public static Vector3 OutsideRest => new(Pane.X, 6f, 30f);
+    public static Vector3 OutsideRest => new(0.8f, 6.2f, 30f);
 
     private static Vector2 Pane => RoomSceneryBuilder.FlightPaneCentre;
 
-    // Outside: the garden, over the firs, lined up with the pane, in the pane.
+    // Outside: the garden (clear of the neighbour's house), over the firs, lined up with the pane, in
+    // the pane; then just inside, already rising, so the pile is never seen from too close.
     private static Vector3[] Outside => new[]
     {
         OutsideRest,
         new Vector3(Pane.X, 4.2f, 15f),
         new Vector3(Pane.X, Pane.Y, 7f),
         new Vector3(Pane.X, Pane.Y, RoomSceneryBuilder.BackWallZ + RoomSceneryBuilder.WallThickness * 0.5f),
-        new Vector3(Pane.X, Pane.Y + 0.3f, 2.4f),
+        new Vector3(Pane.X, Pane.Y + 1.3f, 2.3f),
     };
 
     private static Vector3[] OutsideAims => new[]
@@ -41,15 +42,15 @@ public static class RoomFlightPaths
 
     /// <summary>The launch flight: in through the window and round the pile's left side.</summary>
     public static Flight StraightFast(Vector3 pile, Vector3 end) =>
-        In(pile, end, new Vector3(-3.6f, 5f, -0.5f), new Vector3(-2.6f, 6.2f, -5.2f));
+        In(pile, end, new Vector3(-3.8f, 5.8f, -0.3f), new Vector3(-2.6f, 6.4f, -5.2f));
 
     /// <summary>A new day's flight in past the fireplace, round the pile's right side.</summary>
     public static Flight NearFireplace(Vector3 pile, Vector3 end) =>
-        In(pile, end, new Vector3(0.9f, 3.8f, 1.6f), new Vector3(3.8f, 5f, -1f), new Vector3(2.6f, 6.2f, -5.2f));
+        In(pile, end, new Vector3(1.3f, 4.6f, 1.9f), new Vector3(4f, 5.6f, -1f), new Vector3(2.6f, 6.4f, -5.2f));
 
     /// <summary>A new day's flight in past the tree's top, round the pile's left side.</summary>
     public static Flight NearTree(Vector3 pile, Vector3 end) =>
-        In(pile, end, new Vector3(-2.4f, 3.7f, 1.1f), new Vector3(-4.2f, 4.8f, -2f), new Vector3(-2.6f, 6.2f, -5.5f));
+        In(pile, end, new Vector3(-2.6f, 4.5f, 1.3f), new Vector3(-4.4f, 5.6f, -2f), new Vector3(-2.6f, 6.4f, -5.5f));
 
     /// <summary>The new day's flight out: the fireplace flight backwards, ending at rest in the garden.</summary>
     public static Flight Out(Vector3 pile, Vector3 start)

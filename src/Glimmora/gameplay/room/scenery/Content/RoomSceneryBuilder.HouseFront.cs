@@ -21,7 +21,7 @@ public static partial class RoomSceneryBuilder
         var front = engine.CreateObject("House front", scenery.Outdoors);
         // The floor's planks, tinted a dark red, as siding boards running across the front.
         var planks = scenery.Floor?.Material?.MainTexture;
-        var timber = RoomMaterials.Lit("House siding", new ColorF(0.62f, 0.3f, 0.24f), planks, specular: 0.03f);
+        var timber = RoomMaterials.Lit("House siding", new ColorF(0.8f, 0.4f, 0.3f), planks, specular: 0.03f);
         float outerX = HalfWidth + WallThickness + HouseFrontOverhang, top = WallHeight + 0.1f;
         float z = BackWallZ + WallThickness + HouseFrontDepth * 0.5f;
         // Four boards' worth of siding round the window's opening.
