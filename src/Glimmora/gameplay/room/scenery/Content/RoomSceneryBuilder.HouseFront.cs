@@ -42,6 +42,12 @@ public static partial class RoomSceneryBuilder
         var snow = RoomMaterials.Lit("House snow", new ColorF(0.9f, 0.93f, 1f), specular: 0.1f);
         Part(engine, front, "Outer sill", MeshBuilder.Cube(width + 0.5f, 0.12f, 0.3f), snow, new Vector3(cx, WindowBottom - 0.06f, trimZ + 0.1f));
 
+        // The room's warm light in the panes, seen from the garden only (one-sided, facing out), so
+        // the window reads as lit; from inside, the garden through the glass keeps its own colours.
+        var warmth = RoomMaterials.Glowing("Lit window", new ColorF(1f, 0.7f, 0.35f), opacity: 0.22f);
+        warmth.Cull = CullMode.Back;
+        Glow(engine, front, "Lit window", Quad(width, height, "Lit window"), warmth, new Vector3(cx, cy, z - HouseFrontDepth * 0.5f), Rotations.Facing(-Vector3.UnitZ));
+
         // The roof: one snowy slope from the eaves up over the room, seen from outside only, with a
         // dark board along its edge.
         var slope = RoofTop - RoofEaves;
