@@ -13,6 +13,9 @@ public static class GameWidgetsBuilder
     /// <summary>Height of a hint pill, canvas units (reference 1080 × 1920).</summary>
     public const float PillHeight = 96f;
 
+    /// <summary>The gap between a hint pill's starting bar dot and its text, canvas units.</summary>
+    public const float TextGapFromBarDot = 14f;
+
     /// <summary>
     /// A hint pill centred at <paramref name="offset"/> from its <paramref name="anchor"/> of
     /// <paramref name="parent"/>, showing <paramref name="text"/>, initialised and shown.
@@ -50,7 +53,9 @@ public static class GameWidgetsBuilder
 
         pill.MinWidth = 260f;
         pill.MaxWidth = 960f;
-        pill.WidthSpacingFromTxt = 56f;
+        // The bar starts as a dot of the pill's height at its left end; the text's margin clears that
+        // dot, so a small share never covers the text's first letters.
+        pill.WidthSpacingFromTxt = PillHeight + TextGapFromBarDot;
         pill.ProgressBarMinHeightPercent = 0.35f;
         pill.LerpedProgressLerpSpeed = 8f;
         pill.IsUpdateProgressBarDimensionsInUpdate = true;

@@ -37,4 +37,26 @@ public sealed class GameWidgetsBuilderTests : IDisposable
         host.Step();
         Assert.Equal(1, clicks);
     }
+
+    [Theory]
+    [InlineData("3/27", 3, 27)]
+    [InlineData("1/1", 1, 200)]
+    [InlineData("Day 12", 1, 5)]
+    [InlineData("Clear the filler!", 1, 9)]
+    public void A_small_share_of_the_bar_stays_clear_of_the_text(string text, int opened, int total)
+    {
+        var e = host.Engine;
+        var canvas = UiTestKit.Canvas(e);
+        var pill = GameWidgetsBuilder.BuildHintPill(e, canvas.SceneObject, new GameUiSkin(), text, new Vector2(0.5f, 0f), new Vector2(0f, 260f));
+        pill.Progress = PresentsShare.Of(opened, total);
+        for (int i = 0; i < 60; i++) host.Step();
+        pill.ForcedUpdateProgressBarDimensions();
+
+        float textWidth = pill.Txt!.PreferredWidth;
+        Assert.True(textWidth > 0f);
+        float textLeft = (pill.Rect.Size.X - textWidth) * 0.5f;
+        float barRight = pill.ProgressBar!.Size.X;
+        Assert.True(pill.ProgressBarSimpleImg!.Enabled);
+        Assert.True(barRight < textLeft, $"bar ends at {barRight}, text starts at {textLeft}");
+    }
 }

@@ -9,7 +9,7 @@ namespace Glimmora.Gameplay.Cameras;
 /// Builds the room's camera rig as scene data: the two output cameras, the outdoors flight with its
 /// four paths and animator, the presents camera and framing group templates and the gameplay camera
 /// clone, wired into a <see cref="RoomCamerasSystem"/>. The room lies round the origin with the
-/// viewing direction +z; the house's outside view is far down −z.
+/// viewing direction +z; the garden the outdoors flights start from lies beyond the back wall, +z.
 /// </summary>
 public static class RoomCamerasSceneBuilder
 {
@@ -17,7 +17,7 @@ public static class RoomCamerasSceneBuilder
     public static readonly Vector3 PresentsFollowOffset = new(0f, 6f, -7f);
 
     /// <summary>The flight clips' lengths, seconds: launch, fireplace, tree, out.</summary>
-    public const float StraightFastLength = 4f, NearFireplaceLength = 6f, NearTreeLength = 6f, OutLength = 5f;
+    public const float StraightFastLength = 5f, NearFireplaceLength = 6f, NearTreeLength = 6f, OutLength = 5f;
 
     /// <summary>Builds the rig under <paramref name="parent"/>; <paramref name="lookAt"/> is what the outdoors flight looks at (the spawn point).</summary>
     public static RoomCamerasSystem Build(GameEngine engine, SceneObject? parent, Transform? lookAt)
@@ -101,32 +101,39 @@ public static class RoomCamerasSceneBuilder
         var obj = engine.CreateObject("OutdoorsCamera", root);
         // The paths stay apart from the shot's own object, which the rig moves.
         var paths = engine.CreateObject("OutdoorsPaths", root);
-        var inside = new Vector3(0f, 5f, -7.5f);
-        var outside = new Vector3(0f, 4f, -40f);
-        var window = new Vector3(0f, 2.5f, -12f);
-        var straight = MakePath(engine, paths, "PathInStraightFast", outside, window, inside);
-        var fireplace = MakePath(engine, paths, "PathInNearFireplace", outside, new Vector3(-6f, 5f, -25f), window, new Vector3(-3f, 3f, -9f), inside);
-        var tree = MakePath(engine, paths, "PathInNearTree", outside, new Vector3(6f, 5f, -25f), window, new Vector3(3f, 3f, -9f), inside);
-        var pathOut = MakePath(engine, paths, "PathOutNearFireplace", inside, new Vector3(-3f, 3f, -9f), window, new Vector3(0f, 6f, -30f), outside);
+        var pile = lookAt != null ? lookAt.Position : Vector3.Zero;
+        // Each flight in ends where the presents camera takes over: its offset from the pile.
+        var hub = pile + PresentsFollowOffset;
+        var straight = RoomFlightPaths.StraightFast(pile, hub);
+        var fireplace = RoomFlightPaths.NearFireplace(pile, hub);
+        var tree = RoomFlightPaths.NearTree(pile, hub);
+        var flightOut = RoomFlightPaths.Out(pile, hub);
 
         var shot = engine.CreateObject("OutdoorsVCamera", root).Add<ShotCamera>();
         shot.Priority = 10;
         shot.FieldOfView = 40f;
         shot.Placement = ShotPlacement.PathRider;
-        shot.Path = pathOut;
-        shot.PathPosition = pathOut.MaxPosition;
-        shot.AimTarget = lookAt;
+        var aim = engine.CreateObject("OutdoorsAim", root).Transform;
+        shot.AimTarget = aim;
 
         var player = obj.Add<LegacyClipPlayer>();
         const string In = "OnIndoorsWindowPointReached_AEHandler", Glow = "OnIndoorsFireplaceGlowActivationPointReached_AEHandler",
             Blur = "OnIndoorsBlurActivationPointReached_AEHandler", PreFinish = "OnIndoorsPreFinishPointReached_AEHandler";
-        player.AddClip(new LegacyClip("FlyInStraightFast", StraightFastLength).AddEvent(2f, In).AddEvent(2.4f, Glow).AddEvent(2.6f, Blur).AddEvent(3.2f, PreFinish));
-        player.AddClip(new LegacyClip("FlyInNearFireplace", NearFireplaceLength).AddEvent(3f, In).AddEvent(3.6f, Glow).AddEvent(4f, Blur).AddEvent(5f, PreFinish));
-        player.AddClip(new LegacyClip("FlyInNearTree", NearTreeLength).AddEvent(3f, In).AddEvent(3.4f, Glow).AddEvent(4f, Blur).AddEvent(5f, PreFinish));
+        // The rider reaches each waypoint at its share of the clip, so the events sit at waypoints:
+        // the window as the camera passes the pane, the glow and the blur once inside, the pre-finish
+        // on the way to the last waypoint.
+        foreach (var (clip, flight, length) in new[] { ("FlyInStraightFast", straight, StraightFastLength), ("FlyInNearFireplace", fireplace, NearFireplaceLength), ("FlyInNearTree", tree, NearTreeLength) })
+        {
+            float segment = length / (flight.Waypoints.Length - 1);
+            int window = flight.WindowIndex;
+            player.AddClip(new LegacyClip(clip, length).AddEvent(window * segment, In).AddEvent((window + 0.6f) * segment, Glow)
+                .AddEvent((window + 1f) * segment, Blur).AddEvent(length - 0.9f * segment, PreFinish));
+        }
+        float outSegment = OutLength / (flightOut.Waypoints.Length - 1);
         player.AddClip(new LegacyClip("FlyOut", OutLength)
-            .AddEvent(2.5f, "OnOutdoorsWindowPointReached_AEHandler")
-            .AddEvent(3.5f, "OnOutdoorsFireworksActivationPointReached_AEHandler")
-            .AddEvent(4.2f, "OnOutdoorsTextActivationPointReached_AEHandler"));
+            .AddEvent(flightOut.WindowIndex * outSegment, "OnOutdoorsWindowPointReached_AEHandler")
+            .AddEvent((flightOut.WindowIndex + 1f) * outSegment, "OnOutdoorsFireworksActivationPointReached_AEHandler")
+            .AddEvent((flightOut.WindowIndex + 2f) * outSegment, "OnOutdoorsTextActivationPointReached_AEHandler"));
 
         var animator = obj.Add<ClipStateMachine>();
         animator.Player = player;
@@ -146,14 +153,26 @@ public static class RoomCamerasSceneBuilder
         var controller = obj.Add<RoomOutdoorsCameraController>();
         controller.VCamera = shot;
         controller.Animator = animator;
-        controller.PathInStraightFast = straight;
-        controller.PathInNearFireplace = fireplace;
-        controller.PathInNearTree = tree;
-        controller.PathOutNearFireplace = pathOut;
+        controller.AimPoint = aim;
+        controller.PathInStraightFast = MakeFlight(engine, paths, controller, "PathInStraightFast", straight);
+        controller.PathInNearFireplace = MakeFlight(engine, paths, controller, "PathInNearFireplace", fireplace);
+        controller.PathInNearTree = MakeFlight(engine, paths, controller, "PathInNearTree", tree);
+        controller.PathOutNearFireplace = MakeFlight(engine, paths, controller, "PathOutNearFireplace", flightOut);
+        // At rest outside until the first flight.
+        shot.Path = controller.PathOutNearFireplace;
+        shot.PathPosition = controller.PathOutNearFireplace.MaxPosition;
+        aim.Position = flightOut.AimPoints[^1];
         return controller;
     }
 
-    private static CatmullRomPath MakePath(GameEngine engine, SceneObject parent, string name, params Vector3[] waypoints)
+    private static CatmullRomPath MakeFlight(GameEngine engine, SceneObject parent, RoomOutdoorsCameraController controller, string name, RoomFlightPaths.Flight flight)
+    {
+        var path = MakePath(engine, parent, name, flight.Waypoints);
+        controller.SetAimPath(path, MakePath(engine, parent, name + "Aim", flight.AimPoints));
+        return path;
+    }
+
+    private static CatmullRomPath MakePath(GameEngine engine, SceneObject parent, string name, Vector3[] waypoints)
     {
         var path = engine.CreateObject(name, parent).Add<CatmullRomPath>();
         path.Waypoints.AddRange(waypoints);

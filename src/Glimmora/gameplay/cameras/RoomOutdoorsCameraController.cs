@@ -133,7 +133,9 @@ public sealed partial class RoomOutdoorsCameraController : OvBehaviour
         var shot = VCamera.OrNull();
         var path = shot?.Path.OrNull();
         if (shot == null || path == null) return;
-        shot.PathPosition = path.MaxPosition * FlightProgress();
+        float share = FlightProgress();
+        shot.PathPosition = path.MaxPosition * share;
+        RideAim(path, share);
     }
 
     // The share of the current state's clip played; 1 for a state without a clip.

@@ -9,14 +9,15 @@ public static partial class RoomSceneryBuilder
     public const int FireworksSetCount = 2;
 
     // Five rockets a set, one after another over about three seconds, each bursting into a ball of
-    // sparks high over the snow behind the house, where the window and the outdoors camera see them.
+    // sparks high over the house's roof, where the outdoors camera sees them when it has flown out;
+    // they rise from behind the house, low enough to stay hidden by its front.
     private static void BuildFireworks(GameEngine engine, SceneObject outdoors, RoomScenery scenery)
     {
         var glow = RoomTextures.Glow();
         for (int s = 0; s < FireworksSetCount; s++)
         {
             var set = engine.CreateObject("Fireworks", outdoors);
-            set.Transform.LocalPosition = new Vector3(s == 0 ? -9f : -1.5f, 0f, 32f);
+            set.Transform.LocalPosition = new Vector3(s == 0 ? -5f : 2.5f, 5f, -14f);
             var rockets = Rockets(engine, set, glow);
             var sparks = Sparks(engine, set, glow);
             var bursts = set.Add<FireworkBursts>();

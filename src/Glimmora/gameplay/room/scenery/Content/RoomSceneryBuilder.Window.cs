@@ -5,6 +5,15 @@ namespace Glimmora.Gameplay.Room.Scenery;
 
 public static partial class RoomSceneryBuilder
 {
+    /// <summary>Where the window's glazing bars cross, and how thick they are.</summary>
+    public const float WindowBarAcrossY = (WindowBottom + WindowTop) * 0.5f + 0.2f, WindowBarDownX = (WindowLeft + WindowRight) * 0.5f, WindowBarWidth = 0.05f;
+
+    /// <summary>
+    /// The centre of the window's upper right pane, the widest gap the glazing bars leave high up:
+    /// the outdoors camera flies through it.
+    /// </summary>
+    public static Vector2 FlightPaneCentre => new((WindowBarDownX + WindowBarWidth * 0.5f + WindowRight) * 0.5f, (WindowBarAcrossY + WindowBarWidth * 0.5f + WindowTop) * 0.5f);
+
     // A painted frame with a cross of glazing bars, a deep sill and a faint pane of glass over the
     // opening, with curtains drawn to both sides.
     private static void BuildWindow(GameEngine engine, SceneObject parent)
@@ -19,8 +28,8 @@ public static partial class RoomSceneryBuilder
         Part(engine, window, "Frame left", MeshBuilder.Cube(bar, height, frameDepth), paint, new Vector3(WindowLeft - bar * 0.5f, cy, z));
         Part(engine, window, "Frame right", MeshBuilder.Cube(bar, height, frameDepth), paint, new Vector3(WindowRight + bar * 0.5f, cy, z));
         Part(engine, window, "Sill", MeshBuilder.Cube(width + 0.5f, 0.08f, 0.45f), paint, new Vector3(cx, WindowBottom - 0.04f, BackWallZ - 0.05f));
-        Part(engine, window, "Bar across", MeshBuilder.Cube(width, 0.05f, 0.05f), paint, new Vector3(cx, cy + 0.2f, z));
-        Part(engine, window, "Bar down", MeshBuilder.Cube(0.05f, height, 0.05f), paint, new Vector3(cx, cy, z));
+        Part(engine, window, "Bar across", MeshBuilder.Cube(width, WindowBarWidth, WindowBarWidth), paint, new Vector3(cx, WindowBarAcrossY, z));
+        Part(engine, window, "Bar down", MeshBuilder.Cube(WindowBarWidth, height, WindowBarWidth), paint, new Vector3(WindowBarDownX, cy, z));
 
         var glass = RoomMaterials.Clear("Window glass", new ColorF(0.75f, 0.85f, 1f), 0.12f, specular: 0.9f);
         var pane = Part(engine, window, "Glass", Quad(width, height, "Glass"), glass, new Vector3(cx, cy, z + 0.02f));

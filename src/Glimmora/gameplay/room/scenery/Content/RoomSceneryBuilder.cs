@@ -31,7 +31,8 @@ public static partial class RoomSceneryBuilder
     /// <summary>The walls' saturation and value; the day's hue completes their colour.</summary>
     public const float WallSaturation = 0.35f, WallValue = 0.85f;
 
-    private const float WallThickness = 0.25f;
+    /// <summary>The walls' thickness; the back wall's outer face is at <see cref="BackWallZ"/> plus this.</summary>
+    public const float WallThickness = 0.25f;
 
     /// <summary>
     /// The sorting orders of the opaque scenery: what stands in the room first, the floor, rug and
@@ -40,8 +41,8 @@ public static partial class RoomSceneryBuilder
     /// </summary>
     public const int ShellSortingOrder = 1, OutdoorsSortingOrder = 2;
 
-    // The window's opening in the back wall.
-    private const float WindowLeft = -2.7f, WindowRight = -0.7f, WindowBottom = 1.2f, WindowTop = 3.4f;
+    /// <summary>The window's opening in the back wall.</summary>
+    public const float WindowLeft = -2.7f, WindowRight = -0.7f, WindowBottom = 1.2f, WindowTop = 3.4f;
 
     /// <summary>Builds the room under a new root object named "Room scenery", walls in <paramref name="wallHue"/> (0..1).</summary>
     public static RoomScenery Build(GameEngine engine, float wallHue = 0.08f)
@@ -81,6 +82,7 @@ public static partial class RoomSceneryBuilder
         BuildDefaultSet(engine, environment, scenery);
         yield return null;
         BuildOutdoors(engine, scenery.Root, scenery);
+        BuildHouseFront(engine, environment, scenery);
         yield return null;
         // The painted sky is several frames' work: a face a frame.
         var sky = RoomSky.CreateMaterialInSteps(out var skyMaterial);
