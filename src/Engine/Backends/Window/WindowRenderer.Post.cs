@@ -90,20 +90,41 @@ internal sealed partial class WindowRenderer
         RL.EndShaderMode();
     }
 
+    // How far the sharp band fades into the blur on each side (share of the screen's height), and in
+    // how many steps: a hard edge across the room reads as a fault, a short fade as focus.
+    private const float SharpBandFeather = 0.05f;
+    private const int SharpBandFeatherSteps = 8;
+
     // The band's rows of the world copied over the blur with every effect that is on, as they would
-    // be drawn without the blur.
+    // be drawn without the blur, then faded out into the blur above and below.
     private void SharpBandToScreen(Rectangle screen)
     {
-        var world = worldTarget.Texture;
         float top = plan.SharpTop, bottom = plan.SharpBottom;
+        var shader = postShaders.Copy(plan.SharpVariant, engine.Quality, worldTarget.Texture.Width, worldTarget.Texture.Height);
+        if (shader is { } s) RL.BeginShaderMode(s);
+        RL.BeginBlendMode(BlendMode.Alpha);
+        WorldRowsToScreen(screen, top, bottom, 1f);
+        float step = SharpBandFeather / SharpBandFeatherSteps;
+        for (int i = 0; i < SharpBandFeatherSteps; i++)
+        {
+            float alpha = 1f - (i + 0.5f) / SharpBandFeatherSteps;
+            WorldRowsToScreen(screen, Math.Max(0f, top - step * (i + 1)), top - step * i, alpha);
+            WorldRowsToScreen(screen, bottom + step * i, Math.Min(1f, bottom + step * (i + 1)), alpha);
+        }
+        RL.EndBlendMode();
+        if (shader != null) RL.EndShaderMode();
+    }
+
+    // Rows top..bottom of the world picture over the same rows of the screen, at the given opacity.
+    private void WorldRowsToScreen(Rectangle screen, float top, float bottom, float alpha)
+    {
+        if (bottom <= top) return;
+        var world = worldTarget.Texture;
         // Render textures are stored bottom-up: the screen's top share is the texture's upper rows,
         // and the negative height flips the copy as the full-screen passes do.
         var from = new Rectangle(0, (1f - bottom) * world.Height, world.Width, -(bottom - top) * world.Height);
         var to = new Rectangle(screen.X, screen.Y + top * screen.Height, screen.Width, (bottom - top) * screen.Height);
-        var shader = postShaders.Copy(plan.SharpVariant, engine.Quality, world.Width, world.Height);
-        if (shader is { } s) RL.BeginShaderMode(s);
-        RL.DrawTexturePro(world, from, to, Vector2.Zero, 0f, Color.White);
-        if (shader != null) RL.EndShaderMode();
+        RL.DrawTexturePro(world, from, to, Vector2.Zero, 0f, new Color(255, 255, 255, (int)MathF.Round(alpha * 255f)));
     }
 
     /// <summary>Draws a target's texture over <paramref name="destination"/> through <paramref name="shader"/> (the library's own when null).</summary>
