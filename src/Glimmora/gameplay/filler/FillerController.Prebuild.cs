@@ -87,6 +87,8 @@ public sealed partial class FillerController
         particle.Transform.SetParent(parent.Transform, worldPositionStays: false);
         particle.Transform.LocalPosition = localPosition;
         particle.Transform.LocalRotation = localRotation;
+        // Copied ahead at the template's size; laid out at the preset's, like a piece made now.
+        particle.Transform.LocalScale = template.Transform.LocalScale * _laidOutParticlesScale;
         particle.LooseParent = Transform;
         particle.SceneObject.SetActive(true);
         return particle;

@@ -13,9 +13,14 @@ public sealed class FillerPrebuildTests
     private const int Side = 6;
     private static int PlaceCount => Side * Side * Side;
 
-    // Lays out with one kind of piece and cuts with the container and the present; returns the survivors' poses.
-    private static List<(System.Numerics.Vector3, System.Numerics.Quaternion)> LayOutAndCut(FillerFixture f, IReadOnlyList<FillerParticleController> templates)
+    // The layout's pieces at a size of their own, as the game's layouts have, so a copy that kept its
+    // template's size shows.
+    private const float LaidOutScale = 0.6f;
+
+    // Lays out with one kind of piece and cuts with the container and the present; returns the survivors' poses and sizes.
+    private static List<(System.Numerics.Vector3, System.Numerics.Quaternion, System.Numerics.Vector3)> LayOutAndCut(FillerFixture f, IReadOnlyList<FillerParticleController> templates)
     {
+        f.Config.FillerParticlesPresetToLoad!.ParticlesScale = LaidOutScale;
         f.Filler.Configure(new List<FillerCutter> { f.Keep, f.Cut }, null, null, null);
         bool ready = false;
         f.Filler.OnParticlesReadyForGameplay_Event += () => ready = true;
@@ -23,7 +28,7 @@ public sealed class FillerPrebuildTests
         f.Filler.CutParticlesAndInstantiateGemsAndPrepareForRevealAnim(FillerFixture.Scenario(0));
         f.Host.Advance(0.5f);
         Assert.True(ready);
-        return f.Filler.Particles.Where(p => !p.IsGem).Select(p => (p.Transform.LocalPosition, p.Transform.LocalRotation)).ToList();
+        return f.Filler.Particles.Where(p => !p.IsGem).Select(p => (p.Transform.LocalPosition, p.Transform.LocalRotation, p.Transform.LocalScale)).ToList();
     }
 
     private static List<FillerParticleController> Copies(FillerFixture f)
