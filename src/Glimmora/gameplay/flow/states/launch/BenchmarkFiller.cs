@@ -38,13 +38,31 @@ public static class BenchmarkFiller
         return templates;
     }
 
+    /// <summary>
+    /// Starts copying the benchmark's pieces a few a frame, so <see cref="Fill"/> with the returned
+    /// templates only places them; null without a filler or templates.
+    /// </summary>
+    public static List<FillerParticleController>? Prebuild(GameplayController gameplay)
+    {
+        ArgumentNullException.ThrowIfNull(gameplay);
+        var filler = gameplay.FillerController;
+        if (!filler.IsAlive()) return null;
+        var templates = ChooseTemplates(gameplay);
+        if (templates.Count == 0) return null;
+        filler!.PrebuildParticlesFromPreset(false, templates);
+        return templates;
+    }
+
     /// <summary>Lays the benchmark's filler out, trimmed to the tier's piece limit, working and shown.</summary>
-    public static void Fill(GameplayController gameplay)
+    public static void Fill(GameplayController gameplay, List<FillerParticleController>? prebuiltTemplates = null)
     {
         ArgumentNullException.ThrowIfNull(gameplay);
         var filler = gameplay.FillerController;
         if (!filler.IsAlive()) return;
-        var templates = ChooseTemplates(gameplay);
+        // The same list as the copies were made for, so the layout takes them, unless the choice has
+        // changed since (the developer setting switched meanwhile): then the copies go.
+        var chosen = ChooseTemplates(gameplay);
+        var templates = prebuiltTemplates != null && prebuiltTemplates.SequenceEqual(chosen) ? prebuiltTemplates : chosen;
         if (templates.Count == 0)
         {
             gameplay.Engine.Log.Error("BenchmarkFiller. No piece templates; the benchmark measures an empty stage.");

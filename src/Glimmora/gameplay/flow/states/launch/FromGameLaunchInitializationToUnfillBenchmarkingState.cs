@@ -10,6 +10,7 @@ namespace Glimmora.Gameplay.Flow.States.Launch;
 public sealed class FromGameLaunchInitializationToUnfillBenchmarkingState : FlowState<FromGameLaunchInitializationToUnfillBenchmarkingState>
 {
     private DelayedCall? _startMainOperationsDCall;
+    private List<Filler.FillerParticleController>? _prebuiltTemplates;
 
     /// <inheritdoc />
     protected override void OnStart()
@@ -24,6 +25,8 @@ public sealed class FromGameLaunchInitializationToUnfillBenchmarkingState : Flow
             black.LoadingHintPanel?.ResetProgress();
             black.LoadingHintPanel?.Appear(true, 0f);
         }
+        // The pieces are copied over the delay's frames, so the benchmark's start is not one long frame.
+        _prebuiltTemplates = BenchmarkFiller.Prebuild(gameplay);
         float delay = gameplay.Configs?.Static?.UnfillBenchmarkingState?.PreBenchmarkingStateStartMainOperationsDelay ?? 0f;
         _startMainOperationsDCall = gameplay.Engine.Tweens.CallAfter(delay, StartMainOperations);
     }
@@ -34,6 +37,9 @@ public sealed class FromGameLaunchInitializationToUnfillBenchmarkingState : Flow
         base.OnTerminated(nextState);
         _startMainOperationsDCall?.Kill();
         _startMainOperationsDCall = null;
+        // Ended before the benchmark started: the copies made for it go.
+        if (_prebuiltTemplates != null && Gameplay.FillerController.IsAlive()) Gameplay.FillerController!.DiscardPrebuiltParticles();
+        _prebuiltTemplates = null;
     }
 
     private void StartMainOperations()
@@ -49,7 +55,8 @@ public sealed class FromGameLaunchInitializationToUnfillBenchmarkingState : Flow
         }
         if (gameplay.ColorGrading.IsAlive()) gameplay.ColorGrading!.Enabled = false;
         BenchmarkScene.ShowStageCameras(gameplay, true);
-        BenchmarkFiller.Fill(gameplay);
+        BenchmarkFiller.Fill(gameplay, _prebuiltTemplates);
+        _prebuiltTemplates = null;
         States.ApplyUnfillBenchmarkingState();
     }
 }
