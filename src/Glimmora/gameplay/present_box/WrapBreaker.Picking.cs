@@ -44,6 +44,8 @@ public sealed partial class WrapBreaker
     private void StartDraggerFor(in Finger touch)
     {
         if (touch.Phase != FingerPhase.Began || IsFollowed(touch.Id) || Camera == null) return;
+        // Told before the pick: a stroke at a scrap out of reach grabs nothing yet still counts.
+        if (Wrap != null && Wrap.IsAlive()) Wrap.OnStrokeStarted();
         var ray = Camera.RayThroughScreenPoint(touch.Position);
         if (!TryPick(ray, out var pick)) return;
         var dragger = DraggerFor(touch);

@@ -13,7 +13,7 @@ public sealed class UnwrapByTouchTests : IDisposable
     public void Dispose() => host.Dispose();
 
     // One brisk stroke per finger: from a point of cloth still on the box outward, 1,400 px/s for 0.3 s.
-    private static bool Stroke(EngineHost host, UnpackStageRig rig, EngineRandom random, int fingers)
+    internal static bool Stroke(EngineHost host, UnpackStageRig rig, EngineRandom random, int fingers)
     {
         var starts = new List<Vector2>();
         for (int f = 0; f < fingers; f++)
