@@ -44,17 +44,8 @@ public sealed partial class ChestsGamePopup
     {
         if (!IsActive) return;
         _isRewardedAdClicked = true;
-        if (DevSwitch is { IsForcedSuccessRewardedAdsTgl: true })
-        {
-            OnRewardedAdCompleted(true);
-            return;
-        }
-        if (Ads == null || !Ads.IsCanShowRewardedAd)
-        {
-            Engine.Log.Info("ChestsGamePopup. No rewarded advert can be shown now; the buttons stay.");
-            return;
-        }
-        Ads.ShowRewardedAd(onRewardedAdCompleted ??= OnRewardedAdCompleted);
+        RewardedAdRequest.Show(Engine.Log, DevSwitch, Ads, onRewardedAdCompleted ??= OnRewardedAdCompleted,
+            "ChestsGamePopup. No rewarded advert can be shown now; the buttons stay.");
     }
 
     /// <summary>The advert's result: the first success of a pack brings a new pack; anything else grants nothing.</summary>

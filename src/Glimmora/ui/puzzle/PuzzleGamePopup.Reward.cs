@@ -92,17 +92,8 @@ public sealed partial class PuzzleGamePopup
     {
         if (!IsActive) return;
         _isRewardedAdClicked = true;
-        if (DevSwitch is { IsForcedSuccessRewardedAdsTgl: true })
-        {
-            OnRewardedAdCompleted(true);
-            return;
-        }
-        if (Ads == null || !Ads.IsCanShowRewardedAd)
-        {
-            Engine.Log.Info("PuzzleGamePopup. No rewarded advert can be shown now; the buttons stay.");
-            return;
-        }
-        Ads.ShowRewardedAd(onRewardedAdCompleted ??= OnRewardedAdCompleted);
+        RewardedAdRequest.Show(Engine.Log, DevSwitch, Ads, onRewardedAdCompleted ??= OnRewardedAdCompleted,
+            "PuzzleGamePopup. No rewarded advert can be shown now; the buttons stay.");
     }
 
     /// <summary>
