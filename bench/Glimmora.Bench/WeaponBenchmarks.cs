@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
-using Glimmora.Configs;
 using Glimmora.Gameplay.Filler;
 using Glimmora.Gameplay.Filler.Content;
 
@@ -16,15 +15,13 @@ namespace Glimmora.Bench;
 [MemoryDiagnoser]
 public class WeaponBenchmarks
 {
-    public const int Pieces = 2_000;
-    public const float Step = 0.02f;
-    private const int GridX = 20, GridY = 5, GridZ = 20;
+    public const int Pieces = BenchFillerBox.Pieces;
+    public const float Step = BenchFillerBox.Step;
     private const float CircleRadius = 8f, CircleSeconds = 4f;
 
-    private GameEngine engine = null!;
+    private BenchFillerBox box = null!;
     private EngineHost host = null!;
     private Transform hand = null!;
-    private string dataRoot = "";
     private float clock;
     private Glimmora.Services.SoundClips? clips;
 
@@ -37,31 +34,10 @@ public class WeaponBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        dataRoot = Path.Combine(Path.GetTempPath(), "glimmora-bench-" + Guid.NewGuid().ToString("N"));
-        engine = new GameEngine(new HeadlessBackend(720, 1280, 96), new EngineOptions
-        {
-            FixedDeltaTime = Step,
-            RandomSeed = 1,
-            PersistentDataRoot = dataRoot,
-            MultithreadedPhysics = true,
-        });
-        host = EngineHost.Wrap(engine);
-        var floor = engine.CreateObject("floor");
-        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        floor.Add<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
-
-        var config = engine.CreateObject("config").Add<UnfillStageDynamicConfig>();
-        config.Init();
-        config.SelectQualityConfig(new UnfillStageQualityConfig { MaxParticlesCount = Pieces }, isSkipContainsInListCheck: true);
-        config.ParticleDynamicViewMinVelocity = 0.01f;
-        config.ParticleDynamicViewMaxVelocity = 10f;
-        config.ParticleDynamicViewDrag = 0.9f;
-        config.PuzzlePartsZeroSpawnCountProb = 1f;
-        config.FillerParticlesPresetToLoad = Grid();
-        var templates = new FillerPieceTemplates(engine);
-        var filler = engine.CreateObject("filler").Add<FillerController>();
-        filler.Init(config, null);
-        filler.GemsTemplates.Add(templates.Gem);
+        box = new BenchFillerBox(multithreaded: true);
+        var engine = box.Engine;
+        host = box.Host;
+        var filler = box.Filler;
         filler.ParticlesSleepStartLinePos = new Vector3(0f, 0.3f, 0f);
 
         var weaponConfig = new FillerWeaponConfig { Name = Type.ToString(), Type = Type };
@@ -73,27 +49,7 @@ public class WeaponBenchmarks
         Weapon.Transform.LocalPosition = Vector3.Zero;
         Weapon.Init(engine.CreateObject("bullets").Transform, null, filler, null, null, null, null, null);
         Weapon.ResetState();
-
-        var keep = engine.CreateObject("container");
-        keep.Transform.Position = new Vector3(0f, 2f, 0f);
-        var keepBox = keep.Add<BoxCollider>();
-        keepBox.Size = new Vector3(80f, 8f, 80f);
-        keepBox.IsTriggerZone = true;
-        var keeper = keep.Add<FillerCutter>();
-        keeper.IsSetParticlesCut = false;
-        keep.SetActive(false);
-        filler.Configure(new[] { keeper }, null, null, Weapon);
-        filler.InstantiateParticlesFromPresetForGameplay(false, templates.Pieces, false);
-        filler.CutParticlesAndInstantiateGemsAndPrepareForRevealAnim(new CollectiblesRequest
-        {
-            Scenario = new PresentBoxCollectiblesScenarioConfig { IsUseGemsCount = true, GemsCount = 10 },
-            RevealAnimTopExplosionParticlesPercent = -1f,
-            RevealAnimSideFallParticlesPercent = -1f,
-        });
-        host.Advance(0.5f);
-        if (filler.Particles.Count != Pieces) throw new InvalidOperationException($"The filler holds {filler.Particles.Count} pieces, not {Pieces}.");
-        filler.SetParticlesVisible(true);
-        filler.SetWorkingState(true);
+        box.Fill(Weapon, gemsCount: 10);
 
         Weapon.SetShowView(true, false);
         Weapon.SetFire(true);
@@ -107,9 +63,7 @@ public class WeaponBenchmarks
     public void Cleanup()
     {
         clips?.Dispose();
-        engine.Dispose();
-        try { if (Directory.Exists(dataRoot)) Directory.Delete(dataRoot, recursive: true); }
-        catch (IOException) { }
+        box.Dispose();
     }
 
     /// <summary>One frame of one physics step, the hand a little further round its circle.</summary>
@@ -124,19 +78,5 @@ public class WeaponBenchmarks
         hand.Position = over + new Vector3(0f, height, 0f);
         hand.Rotation = Rotations.Facing(Vector3.Normalize(over * 0.3f - hand.Position), Vector3.UnitZ);
         host.StepOnce(Step);
-    }
-
-    private static FillerParticlesPreset Grid()
-    {
-        var preset = new FillerParticlesPreset();
-        for (int y = 0; y < GridY; y++)
-        for (int x = 0; x < GridX; x++)
-        for (int z = 0; z < GridZ; z++)
-            preset.Particles.Add(new FillerParticlesPreset.ParticleData
-            {
-                LocalPosition = new Vector3((x - (GridX - 1) / 2f) * 1.3f, 0.6f + y * 1.2f, (z - (GridZ - 1) / 2f) * 1.3f),
-                LocalRotation = Quaternion.CreateFromYawPitchRoll(x * 0.7f, z * 0.3f, y * 0.5f),
-            });
-        return preset;
     }
 }

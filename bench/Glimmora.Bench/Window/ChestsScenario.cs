@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Glimmora.UI;
 
@@ -17,9 +16,7 @@ internal sealed class ChestsScenario : IWindowScenario
     public void Run(WindowBenchContext context)
     {
         var engine = context.Engine;
-        var profile = new ContentProfile(engine, 400);
-        var camera = ShopsScenario.Lights(engine);
-        var ui = GameplayUIBuilder.Build(engine, engine.CreateObject("Gameplay"), camera, shops: profile.Catalog);
+        var (profile, ui) = ScreenShow.LitGameplayUi(engine, 400);
         var popup = ui.ChestsGamePopup!;
         profile.Player.ChestsKeysCounter.SetBeforeLastLevelTotalCount(ChestsGamePopup.KeysInPack);
         popup.Init(profile.Player, null, profile.Savable, null, ui.TotalGemsIndicator);
@@ -38,17 +35,6 @@ internal sealed class ChestsScenario : IWindowScenario
         });
     }
 
-    private static void Show(WindowBenchContext context, string name, double settleSeconds, Action open)
-    {
-        open();
-        var settle = Stopwatch.StartNew();
-        while (settle.Elapsed.TotalSeconds < settleSeconds && !context.Engine.HasQuit) context.Tick();
-        if (context.Options.ScreenshotPath is { } path)
-        {
-            context.Screenshot(Path.ChangeExtension(path, null) + "-" + name + ".png");
-            context.Tick();
-        }
-        var times = context.Measure(context.Options.Frames);
-        Console.WriteLine($"chests {name,-10} {times.Describe()}");
-    }
+    private static void Show(WindowBenchContext context, string name, double settleSeconds, Action open) =>
+        ScreenShow.Show(context, "chests", 10, name, settleSeconds, open);
 }

@@ -17,31 +17,28 @@ namespace Glimmora.Bench.Window;
 /// </summary>
 internal sealed class FridgeScenario : IWindowScenario
 {
-    private WindowBenchContext context = null!;
+    private ScriptedPlay play = null!;
     private ScriptedFinger finger = null!;
-    private string? shots;
-    private FrameTimes times = null!;
     private Camera camera = null!;
 
     public string Name => "fridge";
 
     public string Summary => "the fridge mini-game stocked shelf by shelf by scripted taps and a sweep, start to finish";
 
-    private float Now => context.Engine.Time.RealTime;
+    private float Now => play.Now;
 
     public void Run(WindowBenchContext context)
     {
-        this.context = context;
-        shots = context.Options.ScreenshotPath is { } path ? Path.ChangeExtension(path, null) : null;
         var engine = context.Engine;
         var (composer, canvas, popups) = BuildStage(engine);
-        finger = new ScriptedFinger(engine);
+        play = new ScriptedPlay(context);
+        finger = play.Finger;
         var config = new PresentConfig { Name = "fridge", TemplateAssetReference = PresentTemplates.KeyPrefix + "fridge", BoundsRadius = 0.442f };
         PresentTemplates.EnsureRegistered(engine, new List<PresentConfig> { config }, null);
         var present = engine.Instantiate(engine.Assets.LoadNow<SceneObject>(config.TemplateAssetReference)!).Get<PresentController>()!;
         present.Rigidbody!.MotionType = MotionType.Kinematic;
         context.Warm(10);
-        times = new FrameTimes(6000);
+        play.StartTimes(6000);
         var interactivity = present.Interactivity!;
         interactivity.Init(new GameplayContextForPresent(null, composer, null, canvas, null, popups));
         interactivity.ApplyFromInitToRevealSleepState();
@@ -54,7 +51,7 @@ internal sealed class FridgeScenario : IWindowScenario
         finished &= Until(() => interactivity.State == PresentInteractivityState.InteractivityFinished, 8f);
         Wait(1.2f);
         Shot("end");
-        Console.WriteLine($"{Name,-22} {times.Describe()} (finished {finished})");
+        Console.WriteLine($"{Name,-22} {play.Times.Describe()} (finished {finished})");
         popups.ResetState();
         engine.Destroy(present.SceneObject);
         context.Tick();
@@ -123,31 +120,13 @@ internal sealed class FridgeScenario : IWindowScenario
         Wait(0.2f);
     }
 
-    private bool Until(Func<bool> done, float seconds)
-    {
-        float until = Now + seconds;
-        while (!context.Engine.HasQuit && Now < until)
-        {
-            Tick();
-            if (done()) return true;
-        }
-        return false;
-    }
+    private bool Until(Func<bool> done, float seconds) => play.Until(done, seconds);
 
-    private void Wait(float seconds) => Until(() => false, seconds);
+    private void Wait(float seconds) => play.Wait(seconds);
 
-    private void Tick()
-    {
-        finger.BeforeFrame(Now);
-        times.Add(context.Tick());
-    }
+    private void Tick() => play.Tick();
 
-    private void Shot(string name)
-    {
-        if (shots == null) return;
-        context.Screenshot(shots + "-" + name + ".png");
-        Tick();
-    }
+    private void Shot(string name) => play.Shot(name);
 
     private Vector2 ScreenOf(Vector3 world)
     {

@@ -11,7 +11,7 @@ internal sealed partial class InteractivePresentsScenario
     // The halfway upward move of the court's swipe bounds, 0.0225 of the screen's width per 1/60 s.
     private const float PerfectSwipePxPerSecond = 0.0225f * 540f * 60f;
 
-    private float Now => context.Engine.Time.RealTime;
+    private float Now => play.Now;
 
     private bool PlayBasketball(PresentController present)
     {

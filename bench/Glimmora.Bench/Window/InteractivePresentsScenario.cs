@@ -18,10 +18,8 @@ internal sealed partial class InteractivePresentsScenario : IWindowScenario
 {
     private static readonly (string Id, float Radius)[] Games = { ("basketball", 0.398f), ("phone", 0.265f), ("slime", 0.4f), ("pop_it", 0.4f) };
 
-    private WindowBenchContext context = null!;
+    private ScriptedPlay play = null!;
     private ScriptedFinger finger = null!;
-    private string? shots;
-    private FrameTimes times = null!;
 
     public string Name => "interactive";
 
@@ -29,11 +27,10 @@ internal sealed partial class InteractivePresentsScenario : IWindowScenario
 
     public void Run(WindowBenchContext context)
     {
-        this.context = context;
-        shots = context.Options.ScreenshotPath is { } path ? Path.ChangeExtension(path, null) : null;
         var engine = context.Engine;
         var stage = BuildStage(engine);
-        finger = new ScriptedFinger(engine);
+        play = new ScriptedPlay(context);
+        finger = play.Finger;
         var configs = new List<PresentConfig>();
         foreach (var (id, radius) in Games)
             configs.Add(new PresentConfig { Name = id, TemplateAssetReference = PresentTemplates.KeyPrefix + id, BoundsRadius = radius });
@@ -51,7 +48,7 @@ internal sealed partial class InteractivePresentsScenario : IWindowScenario
             present.Rigidbody!.MotionType = MotionType.Kinematic;
             stage.ResetCamera();
             context.Warm(10);
-            times = new FrameTimes(4000);
+            play.StartTimes(4000);
             var interactivity = present.Interactivity!;
             interactivity.Init(new GameplayContextForPresent(null, stage.Composer, stage.Lights, stage.Canvas, null, stage.Popups));
             interactivity.ApplyFromInitToRevealSleepState();
@@ -66,7 +63,7 @@ internal sealed partial class InteractivePresentsScenario : IWindowScenario
             finished &= Until(() => interactivity.State == PresentInteractivityState.InteractivityFinished, 8f);
             Wait(1.2f);
             Shot(config.Id + "-end");
-            Console.WriteLine($"{Name + "/" + config.Id,-22} {times.Describe()} (finished {finished})");
+            Console.WriteLine($"{Name + "/" + config.Id,-22} {play.Times.Describe()} (finished {finished})");
             stage.Popups.ResetState();
             engine.Destroy(present.SceneObject);
             context.Tick();
@@ -74,31 +71,13 @@ internal sealed partial class InteractivePresentsScenario : IWindowScenario
         engine.ScriptedTouches = null;
     }
 
-    private bool Until(Func<bool> done, float seconds)
-    {
-        float until = context.Engine.Time.RealTime + seconds;
-        while (!context.Engine.HasQuit && context.Engine.Time.RealTime < until)
-        {
-            Tick();
-            if (done()) return true;
-        }
-        return false;
-    }
+    private bool Until(Func<bool> done, float seconds) => play.Until(done, seconds);
 
-    private void Wait(float seconds) => Until(() => false, seconds);
+    private void Wait(float seconds) => play.Wait(seconds);
 
-    private void Tick()
-    {
-        finger.BeforeFrame(context.Engine.Time.RealTime);
-        times.Add(context.Tick());
-    }
+    private void Tick() => play.Tick();
 
-    private void Shot(string name)
-    {
-        if (shots == null) return;
-        context.Screenshot(shots + "-" + name + ".png");
-        Tick();
-    }
+    private void Shot(string name) => play.Shot(name);
 
     private Vector2 ScreenOf(Stage stage, Vector3 world)
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Glimmora.UI;
 
@@ -18,9 +17,7 @@ internal sealed class PuzzleScenario : IWindowScenario
     public void Run(WindowBenchContext context)
     {
         var engine = context.Engine;
-        var profile = new ContentProfile(engine, 0);
-        var camera = ShopsScenario.Lights(engine);
-        var ui = GameplayUIBuilder.Build(engine, engine.CreateObject("Gameplay"), camera, shops: profile.Catalog);
+        var (profile, ui) = ScreenShow.LitGameplayUi(engine, 0);
         var popup = ui.PuzzleGamePopup!;
         popup.Init(profile.Player, profile.Savable, null, ui.TotalPuzzlePartsIndicator);
         popup.InitialReset();
@@ -35,17 +32,6 @@ internal sealed class PuzzleScenario : IWindowScenario
         Show(context, "complete", 6.5, () => popup.OpenAnimated(92, 100, 100, 0f));
     }
 
-    private static void Show(WindowBenchContext context, string name, double settleSeconds, Action open)
-    {
-        open();
-        var settle = Stopwatch.StartNew();
-        while (settle.Elapsed.TotalSeconds < settleSeconds && !context.Engine.HasQuit) context.Tick();
-        if (context.Options.ScreenshotPath is { } path)
-        {
-            context.Screenshot(Path.ChangeExtension(path, null) + "-" + name + ".png");
-            context.Tick();
-        }
-        var times = context.Measure(context.Options.Frames);
-        Console.WriteLine($"puzzle {name,-10} {times.Describe()}");
-    }
+    private static void Show(WindowBenchContext context, string name, double settleSeconds, Action open) =>
+        ScreenShow.Show(context, "puzzle", 10, name, settleSeconds, open);
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Numerics;
 using Engine;
 using Glimmora.UI;
 
@@ -22,11 +20,7 @@ internal sealed class ScreensScenario : IWindowScenario
     public void Run(WindowBenchContext context)
     {
         var engine = context.Engine;
-        var cameraObject = engine.CreateObject("Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 2f, -8f);
-        var camera = cameraObject.Add<Camera>();
-        camera.ClearColor = ColorF.FromBytes(120, 86, 140);
-        var ui = GameplayUIBuilder.Build(engine, engine.CreateObject("Gameplay"), camera);
+        var ui = GameplayUIBuilder.Build(engine, engine.CreateObject("Gameplay"), ScreenShow.PlainCamera(engine));
         context.Warm(Math.Max(10, context.Options.WarmupFrames / 4));
 
         Show(context, "current-day", () =>
@@ -91,19 +85,6 @@ internal sealed class ScreensScenario : IWindowScenario
         ui.TotalChestsKeysIndicator.SetValue(2, false);
     }
 
-    private static void Show(WindowBenchContext context, string name, Action open, Action close)
-    {
-        open();
-        var settle = Stopwatch.StartNew();
-        while (settle.Elapsed.TotalSeconds < SettleSeconds && !context.Engine.HasQuit) context.Tick();
-        if (context.Options.ScreenshotPath is { } path)
-        {
-            context.Screenshot(Path.ChangeExtension(path, null) + "-" + name + ".png");
-            context.Tick();
-        }
-        var times = context.Measure(context.Options.Frames);
-        Console.WriteLine($"screens {name,-14} {times.Describe()}");
-        close();
-        context.Tick();
-    }
+    private static void Show(WindowBenchContext context, string name, Action open, Action close) =>
+        ScreenShow.Show(context, "screens", 14, name, SettleSeconds, open, close);
 }

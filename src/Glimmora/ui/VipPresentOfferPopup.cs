@@ -131,17 +131,8 @@ public sealed partial class VipPresentOfferPopup : Popup
     {
         if (!IsActive) return;
         _isRewardedAdClicked = true;
-        if (DevSwitch is { IsForcedSuccessRewardedAdsTgl: true })
-        {
-            OnRewardedAdCompleted(true);
-            return;
-        }
-        if (Ads == null || !Ads.IsCanShowRewardedAd)
-        {
-            Engine.Log.Info("VipPresentOfferPopup. No rewarded advert can be shown now; the offer stays open.");
-            return;
-        }
-        Ads.ShowRewardedAd(onRewardedAdCompleted ??= OnRewardedAdCompleted);
+        RewardedAdRequest.Show(Engine.Log, DevSwitch, Ads, onRewardedAdCompleted ??= OnRewardedAdCompleted,
+            "VipPresentOfferPopup. No rewarded advert can be shown now; the offer stays open.");
     }
 
     /// <summary>

@@ -25,26 +25,10 @@ internal sealed class ChestsGameFixture : IDisposable
     public readonly GemsIndicator Gems;
     public int Closes;
 
-    public sealed class DevSwitch : IRewardedAdsDevSwitch
-    {
-        public bool IsForcedSuccessRewardedAdsTgl { get; set; }
-    }
-
     public ChestsGameFixture()
     {
         var e = Host.Engine;
-        Ads = e.CreateObject("Ads").Add<AdsController>();
-        var engineAds = e.CreateObject("EngineAds", Ads.SceneObject).Add<EngineAdsController>();
-        engineAds._androidGameId = "game";
-        engineAds.InterstitialAd = e.CreateObject("Interstitial", engineAds.SceneObject).Add<EngineAd>();
-        engineAds.RewardedAd = e.CreateObject("Rewarded", engineAds.SceneObject).Add<EngineAd>();
-        engineAds.RewardedAd.IsRewarded = true;
-        Ads.EngineAds = engineAds;
-        e.Ads.Simulation.Viewer = AdViewer.WatchesToEnd;
-        Ads.Init();
-        Ads.InitializeAds();
-        Analytics.Init(null);
-        Host.Advance(1.5f);
+        Ads = RewardedAdsTestKit.SimulatedAds(Host, Analytics);
 
         Savable = new SavableConfigs(e);
         Savable.LoadOrCreateConfigs(true);

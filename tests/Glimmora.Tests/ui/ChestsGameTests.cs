@@ -211,7 +211,7 @@ public sealed class ChestsGameTests : IDisposable
     [Fact]
     public void A_second_success_of_the_same_advert_adds_no_second_pack()
     {
-        Popup.DevSwitch = new ChestsGameFixture.DevSwitch { IsForcedSuccessRewardedAdsTgl = true };
+        Popup.DevSwitch = new RewardedAdsTestKit.DevSwitch { IsForcedSuccessRewardedAdsTgl = true };
         f.OpenWithPrizeAt(2, 2);
         ToGetKeysState();
         Tap(f.Host, Popup.RewardedKeysBtn!);
@@ -228,7 +228,7 @@ public sealed class ChestsGameTests : IDisposable
         // must still end rather than wait on a panel with nothing left to click.
         for (int i = Popup.Chests.Count - 1; i >= 4; i--) Popup.Chests[i].SceneObject.SetActive(false);
         Popup.Chests.RemoveRange(4, Popup.Chests.Count - 4);
-        Popup.DevSwitch = new ChestsGameFixture.DevSwitch { IsForcedSuccessRewardedAdsTgl = true };
+        Popup.DevSwitch = new RewardedAdsTestKit.DevSwitch { IsForcedSuccessRewardedAdsTgl = true };
         f.OpenWithPrizeAt(2, 2);
         ToGetKeysState();
         Tap(f.Host, Popup.RewardedKeysBtn!);

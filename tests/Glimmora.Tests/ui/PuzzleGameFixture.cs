@@ -22,24 +22,13 @@ internal sealed class PuzzleGameFixture : IDisposable
     public readonly PlayerData Player;
     public readonly SavableConfigs Savable;
     public readonly GemsIndicator Parts;
-    public readonly ChestsGameFixture.DevSwitch Dev = new();
+    public readonly RewardedAdsTestKit.DevSwitch Dev = new();
     public int Closes;
 
     public PuzzleGameFixture()
     {
         var e = Host.Engine;
-        Ads = e.CreateObject("Ads").Add<AdsController>();
-        var engineAds = e.CreateObject("EngineAds", Ads.SceneObject).Add<EngineAdsController>();
-        engineAds._androidGameId = "game";
-        engineAds.InterstitialAd = e.CreateObject("Interstitial", engineAds.SceneObject).Add<EngineAd>();
-        engineAds.RewardedAd = e.CreateObject("Rewarded", engineAds.SceneObject).Add<EngineAd>();
-        engineAds.RewardedAd.IsRewarded = true;
-        Ads.EngineAds = engineAds;
-        e.Ads.Simulation.Viewer = AdViewer.WatchesToEnd;
-        Ads.Init();
-        Ads.InitializeAds();
-        Analytics.Init(null);
-        Host.Advance(1.5f);
+        Ads = RewardedAdsTestKit.SimulatedAds(Host, Analytics);
 
         Savable = new SavableConfigs(e);
         Savable.LoadOrCreateConfigs(true);

@@ -18,26 +18,10 @@ public sealed class VipPresentOfferTests : IDisposable
     private readonly VipPresentOfferPopup popup;
     private readonly List<bool> closes = new();
 
-    private sealed class DevSwitch : IRewardedAdsDevSwitch
-    {
-        public bool IsForcedSuccessRewardedAdsTgl { get; set; }
-    }
-
     public VipPresentOfferTests()
     {
         var e = host.Engine;
-        ads = e.CreateObject("Ads").Add<AdsController>();
-        var engineAds = e.CreateObject("EngineAds", ads.SceneObject).Add<EngineAdsController>();
-        engineAds._androidGameId = "game";
-        engineAds.InterstitialAd = e.CreateObject("Interstitial", engineAds.SceneObject).Add<EngineAd>();
-        engineAds.RewardedAd = e.CreateObject("Rewarded", engineAds.SceneObject).Add<EngineAd>();
-        engineAds.RewardedAd.IsRewarded = true;
-        ads.EngineAds = engineAds;
-        e.Ads.Simulation.Viewer = AdViewer.WatchesToEnd;
-        ads.Init();
-        ads.InitializeAds();
-        analytics.Init(null);
-        host.Advance(1.5f);
+        ads = RewardedAdsTestKit.SimulatedAds(host, analytics);
 
         popup = VipOfferScreenBuilder.Build(e, UiTestKit.Canvas(e).SceneObject, new GameUiSkin());
         popup.Ads = ads;
@@ -142,7 +126,7 @@ public sealed class VipPresentOfferTests : IDisposable
     [Fact]
     public void With_the_developer_switch_on_Open_grants_at_once_without_an_advert()
     {
-        popup.DevSwitch = new DevSwitch { IsForcedSuccessRewardedAdsTgl = true };
+        popup.DevSwitch = new RewardedAdsTestKit.DevSwitch { IsForcedSuccessRewardedAdsTgl = true };
         OpenAndSettle();
         Tap(host, popup.OpenBtn!);
         Assert.Equal(new[] { true }, closes);
@@ -167,7 +151,7 @@ public sealed class VipPresentOfferTests : IDisposable
     [Fact]
     public void Reopening_clears_the_advert_flags_of_the_last_offer()
     {
-        popup.DevSwitch = new DevSwitch { IsForcedSuccessRewardedAdsTgl = true };
+        popup.DevSwitch = new RewardedAdsTestKit.DevSwitch { IsForcedSuccessRewardedAdsTgl = true };
         OpenAndSettle();
         Tap(host, popup.OpenBtn!);
         popup.Open(false);

@@ -10,9 +10,9 @@ public sealed partial class ChestsGamePopup
     /// <summary>The event of the rewarded-keys advert.</summary>
     public const string RewardedAdImpressionEventName = "chestsGameRewardedAdImpression";
 
-    private Action? rewardedKeysListener, closeListener, addKeysStep, closeAnimatedStep, instantCloseStep;
+    private Action? addKeysStep, closeAnimatedStep, instantCloseStep;
+    private RewardButtonsListening? buttons;
     private Action<bool>? onRewardedAdCompleted;
-    private bool areButtonsAttached;
 
     /// <summary>Whether the rewarded-keys button was pressed since the pack ran out.</summary>
     public bool IsRewardedAdClicked => _isRewardedAdClicked;
@@ -44,17 +44,8 @@ public sealed partial class ChestsGamePopup
     {
         if (!IsActive) return;
         _isRewardedAdClicked = true;
-        if (DevSwitch is { IsForcedSuccessRewardedAdsTgl: true })
-        {
-            OnRewardedAdCompleted(true);
-            return;
-        }
-        if (Ads == null || !Ads.IsCanShowRewardedAd)
-        {
-            Engine.Log.Info("ChestsGamePopup. No rewarded advert can be shown now; the buttons stay.");
-            return;
-        }
-        Ads.ShowRewardedAd(onRewardedAdCompleted ??= OnRewardedAdCompleted);
+        RewardedAdRequest.Show(Engine.Log, DevSwitch, Ads, onRewardedAdCompleted ??= OnRewardedAdCompleted,
+            "ChestsGamePopup. No rewarded advert can be shown now; the buttons stay.");
     }
 
     /// <summary>The advert's result: the first success of a pack brings a new pack; anything else grants nothing.</summary>
@@ -184,21 +175,11 @@ public sealed partial class ChestsGamePopup
         return panel.TweenSizeOverAnchors(new Vector2(panel.SizeOverAnchors.X, height), duration).SetEase(ease);
     }
 
-    private void SubscribeToButtons()
-    {
-        if (areButtonsAttached) return;
-        areButtonsAttached = true;
-        if (RewardedKeysBtn?.Btn != null) RewardedKeysBtn.Btn.Clicked += rewardedKeysListener ??= RewardedKeysBtn_onClick_Listener;
-        if (CloseBtn?.Btn != null) CloseBtn.Btn.Clicked += closeListener ??= CloseBtn_onClick_Listener;
-    }
+    private RewardButtonsListening Buttons => buttons ??= new(RewardedKeysBtn_onClick_Listener, CloseBtn_onClick_Listener);
 
-    private void UnsubscribeFromButtons()
-    {
-        if (!areButtonsAttached) return;
-        areButtonsAttached = false;
-        if (RewardedKeysBtn?.Btn != null) RewardedKeysBtn.Btn.Clicked -= rewardedKeysListener;
-        if (CloseBtn?.Btn != null) CloseBtn.Btn.Clicked -= closeListener;
-    }
+    private void SubscribeToButtons() => Buttons.Attach(RewardedKeysBtn, CloseBtn);
+
+    private void UnsubscribeFromButtons() => Buttons.Detach(RewardedKeysBtn, CloseBtn);
 
     private int OpenedPresentsCount => PlayerData?.DaysData.OpenedPresentsCount ?? 0;
 

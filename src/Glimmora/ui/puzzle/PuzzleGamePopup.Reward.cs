@@ -12,9 +12,9 @@ public sealed partial class PuzzleGamePopup
     /// <summary>The wait between the reward and the slide-out.</summary>
     public float FromDefaultRewardedStateToCloseDelay = 1.5f;
 
-    private Action? rewardedListener, closeListener, closeAfterRewardStep, slideOutSoundStep, instantCloseStep;
+    private Action? closeAfterRewardStep, slideOutSoundStep, instantCloseStep;
+    private RewardButtonsListening? buttons;
     private Action<bool>? onRewardedAdCompleted;
-    private bool areButtonsAttached;
 
     /// <summary>Hides the pop-up: animated, it slides out first; otherwise at once. Either way <see cref="OnClosed_Event"/> follows once.</summary>
     public override void Close(bool isAnimated)
@@ -92,17 +92,8 @@ public sealed partial class PuzzleGamePopup
     {
         if (!IsActive) return;
         _isRewardedAdClicked = true;
-        if (DevSwitch is { IsForcedSuccessRewardedAdsTgl: true })
-        {
-            OnRewardedAdCompleted(true);
-            return;
-        }
-        if (Ads == null || !Ads.IsCanShowRewardedAd)
-        {
-            Engine.Log.Info("PuzzleGamePopup. No rewarded advert can be shown now; the buttons stay.");
-            return;
-        }
-        Ads.ShowRewardedAd(onRewardedAdCompleted ??= OnRewardedAdCompleted);
+        RewardedAdRequest.Show(Engine.Log, DevSwitch, Ads, onRewardedAdCompleted ??= OnRewardedAdCompleted,
+            "PuzzleGamePopup. No rewarded advert can be shown now; the buttons stay.");
     }
 
     /// <summary>
@@ -191,21 +182,11 @@ public sealed partial class PuzzleGamePopup
         SavableConfigs.SavePlayerConfigOnly();
     }
 
-    private void SubscribeToButtons()
-    {
-        if (areButtonsAttached) return;
-        areButtonsAttached = true;
-        if (RewardedKeysBtn?.Btn != null) RewardedKeysBtn.Btn.Clicked += rewardedListener ??= RewardedKeysBtn_onClick_Listener;
-        if (CloseBtn?.Btn != null) CloseBtn.Btn.Clicked += closeListener ??= CloseBtn_onClick_Listener;
-    }
+    private RewardButtonsListening Buttons => buttons ??= new(RewardedKeysBtn_onClick_Listener, CloseBtn_onClick_Listener);
 
-    private void UnsubscribeFromButtons()
-    {
-        if (!areButtonsAttached) return;
-        areButtonsAttached = false;
-        if (RewardedKeysBtn?.Btn != null) RewardedKeysBtn.Btn.Clicked -= rewardedListener;
-        if (CloseBtn?.Btn != null) CloseBtn.Btn.Clicked -= closeListener;
-    }
+    private void SubscribeToButtons() => Buttons.Attach(RewardedKeysBtn, CloseBtn);
+
+    private void UnsubscribeFromButtons() => Buttons.Detach(RewardedKeysBtn, CloseBtn);
 
     private int OpenedPresentsCount => PlayerData?.DaysData.OpenedPresentsCount ?? 0;
 

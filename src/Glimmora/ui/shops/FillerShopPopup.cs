@@ -8,11 +8,6 @@ public sealed class FillerShopPopup : ShopPopup<FillerShopItemController>
     /// <summary>Raised by the button to the weapon shop.</summary>
     public event Action? OnWeaponShopClicked_Event;
 
-    private readonly Dictionary<FillerShopItemController, FillerShopItem> items = new();
-    private readonly Action<FillerShopItemController> cellClicked;
-
-    public FillerShopPopup() => cellClicked = ShopItem_OnClicked_Handler;
-
     /// <summary>The button to the weapon shop.</summary>
     public MainButtonController? WeaponShopBtn => OtherShopBtn;
 
@@ -22,13 +17,13 @@ public sealed class FillerShopPopup : ShopPopup<FillerShopItemController>
 
     protected override void InitCells()
     {
-        items.Clear();
+        Items.Clear();
         foreach (var page in ShopPages)
             foreach (var cell in page.ShopItems)
             {
                 var data = FindItem(cell.Config);
                 cell.Init(UICamera, data);
-                if (!cell.IsReleased && data != null && PlayerData != null) items[cell] = new FillerShopItem(PlayerData, data);
+                if (!cell.IsReleased && data != null && PlayerData != null) Items[cell] = new FillerShopItem(PlayerData, data);
             }
     }
 
@@ -56,8 +51,6 @@ public sealed class FillerShopPopup : ShopPopup<FillerShopItemController>
 
     protected override BaseShopItemController? BaseOf(FillerShopItemController cell) => cell.Base;
 
-    protected override IShopItem? ItemOf(FillerShopItemController cell) => items.GetValueOrDefault(cell);
-
     protected override int OtherShopNotSeenCount() => PlayerData?.GetNotSeenFillerWeaponsCount() ?? 0;
 
     protected override void CommitItems()
@@ -67,15 +60,9 @@ public sealed class FillerShopPopup : ShopPopup<FillerShopItemController>
 
     protected override void RaiseOtherShopClicked() => OnWeaponShopClicked_Event?.Invoke();
 
-    protected override void AttachCells()
+    protected override void SetCellClickListener(FillerShopItemController cell, Action<FillerShopItemController> listener, bool isListening)
     {
-        foreach (var page in ShopPages)
-            foreach (var cell in page.ShopItems) cell.OnClicked_Event += cellClicked;
-    }
-
-    protected override void DetachCells()
-    {
-        foreach (var page in ShopPages)
-            foreach (var cell in page.ShopItems) cell.OnClicked_Event -= cellClicked;
+        if (isListening) cell.OnClicked_Event += listener;
+        else cell.OnClicked_Event -= listener;
     }
 }

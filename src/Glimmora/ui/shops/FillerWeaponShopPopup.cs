@@ -19,11 +19,6 @@ public sealed class FillerWeaponShopPopup : ShopPopup<FillerWeaponShopItemContro
     public float ItemAppearAnimDuration, ItemAppearAnimDurationAddPerItem, ItemAppearAnimDelay, ItemAppearAnimInterval;
     public Ease ItemAppearAnimEase = Ease.OutBack;
 
-    private readonly Dictionary<FillerWeaponShopItemController, FillerWeaponShopItem> items = new();
-    private readonly Action<FillerWeaponShopItemController> cellClicked;
-
-    public FillerWeaponShopPopup() => cellClicked = ShopItem_OnClicked_Handler;
-
     /// <summary>The button to the filler shop.</summary>
     public MainButtonController? FillerShopBtn => OtherShopBtn;
 
@@ -33,14 +28,14 @@ public sealed class FillerWeaponShopPopup : ShopPopup<FillerWeaponShopItemContro
 
     protected override void InitCells()
     {
-        items.Clear();
+        Items.Clear();
         foreach (var page in ShopPages)
             for (int i = 0; i < page.ShopItems.Count; i++)
             {
                 var cell = page.ShopItems[i];
                 var data = FindItem(cell.Config);
                 cell.Init(UICamera, data, StencilRefStartId + i);
-                if (!cell.IsReleased && data != null && PlayerData != null) items[cell] = new FillerWeaponShopItem(PlayerData, data);
+                if (!cell.IsReleased && data != null && PlayerData != null) Items[cell] = new FillerWeaponShopItem(PlayerData, data);
             }
     }
 
@@ -91,8 +86,6 @@ public sealed class FillerWeaponShopPopup : ShopPopup<FillerWeaponShopItemContro
 
     protected override BaseShopItemController? BaseOf(FillerWeaponShopItemController cell) => cell.Base;
 
-    protected override IShopItem? ItemOf(FillerWeaponShopItemController cell) => items.GetValueOrDefault(cell);
-
     protected override int OtherShopNotSeenCount() => PlayerData?.GetNotSeenFillerParticlesCount() ?? 0;
 
     protected override void CommitItems()
@@ -102,15 +95,9 @@ public sealed class FillerWeaponShopPopup : ShopPopup<FillerWeaponShopItemContro
 
     protected override void RaiseOtherShopClicked() => OnFillerShopClicked_Event?.Invoke();
 
-    protected override void AttachCells()
+    protected override void SetCellClickListener(FillerWeaponShopItemController cell, Action<FillerWeaponShopItemController> listener, bool isListening)
     {
-        foreach (var page in ShopPages)
-            foreach (var cell in page.ShopItems) cell.OnClicked_Event += cellClicked;
-    }
-
-    protected override void DetachCells()
-    {
-        foreach (var page in ShopPages)
-            foreach (var cell in page.ShopItems) cell.OnClicked_Event -= cellClicked;
+        if (isListening) cell.OnClicked_Event += listener;
+        else cell.OnClicked_Event -= listener;
     }
 }

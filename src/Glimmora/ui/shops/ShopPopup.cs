@@ -56,6 +56,7 @@ public abstract partial class ShopPopup<TCell> : Popup where TCell : Corvanta.UI
     private ShopPage<TCell>? _pendingNotSeenPage;
     private readonly Action<int> pageSelected, pageChanged;
     private readonly Action closeClicked, otherShopClicked, slideToNotSeenPage;
+    private readonly Action<TCell> cellClicked;
     private bool areListenersAttached;
 
     protected ShopPopup()
@@ -63,6 +64,7 @@ public abstract partial class ShopPopup<TCell> : Popup where TCell : Corvanta.UI
         pageSelected = OnShopPagesScrollSnapViewPanelSelected_Handler;
         pageChanged = OnShopPagesScrollSnapViewPanelChanged_Handler;
         closeClicked = CloseBtn_onClick_Listener;
+        cellClicked = ShopItem_OnClicked_Handler;
         otherShopClicked = OtherShopBtn_onClick_Listener;
         slideToNotSeenPage = SlideToNotSeenPage;
     }
@@ -104,8 +106,11 @@ public abstract partial class ShopPopup<TCell> : Popup where TCell : Corvanta.UI
     /// <summary>The cell's common part.</summary>
     protected abstract BaseShopItemController? BaseOf(TCell cell);
 
+    /// <summary>The player's item of each cell that has one; <see cref="InitCells"/> fills it.</summary>
+    protected Dictionary<TCell, IShopItem> Items { get; } = new();
+
     /// <summary>The player's item of a cell, or null for a cell that released itself.</summary>
-    protected abstract IShopItem? ItemOf(TCell cell);
+    protected IShopItem? ItemOf(TCell cell) => Items.GetValueOrDefault(cell);
 
     /// <summary>The news of the other shop: its affordable items not seen yet.</summary>
     protected abstract int OtherShopNotSeenCount();
@@ -201,9 +206,20 @@ public abstract partial class ShopPopup<TCell> : Popup where TCell : Corvanta.UI
         DetachCells();
     }
 
-    /// <summary>Listens to, and stops listening to, every cell's click.</summary>
-    protected abstract void AttachCells();
-    protected abstract void DetachCells();
+    private void AttachCells()
+    {
+        foreach (var page in ShopPages)
+            foreach (var cell in page.ShopItems) SetCellClickListener(cell, cellClicked, true);
+    }
+
+    private void DetachCells()
+    {
+        foreach (var page in ShopPages)
+            foreach (var cell in page.ShopItems) SetCellClickListener(cell, cellClicked, false);
+    }
+
+    /// <summary>Adds <paramref name="listener"/> to the cell's click, or with <paramref name="isListening"/> false removes it.</summary>
+    protected abstract void SetCellClickListener(TCell cell, Action<TCell> listener, bool isListening);
 
     private void DetachPager() => ShopPagesScrollSnapView?.RemoveAllListeners();
 

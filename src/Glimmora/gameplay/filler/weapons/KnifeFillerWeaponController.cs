@@ -94,12 +94,7 @@ public sealed partial class KnifeFillerWeaponController : AFillerWeaponControlle
         if (IsFireAndShowView) sounds.RustlingSoundVolumeScale = 0f;
     }
 
-    public override void SetPotentialContiniousVibrationsPlaying(bool isPlaying)
-    {
-        if (FiringVibration == null) return;
-        FiringVibration.SetIsPlaying(isPlaying);
-        FiringVibration.FadeOut(false);
-    }
+    public override void SetPotentialContiniousVibrationsPlaying(bool isPlaying) => FiringVibration.SetPotentialPlaying(isPlaying);
 
     protected override void UpdateConfigsBySelectedEasedPower(float power, float easedPower, bool isAfterburnerState)
     {

@@ -88,8 +88,7 @@ public sealed class LaserBeamFillerWeaponController : AFillerWeaponController
         if (IsUseLaserFx2) _laserFx2 = SwitchBeam(_laserFx2, LaserFx2_Clonnable, _laserFx2Size);
         if (IsFireAndShowView) FiringStartSound?.Play(true, true);
         else FiringEndSound?.Play(true, true);
-        if (IsFireAndShowView) FiringVibration?.FadeIn(true);
-        else FiringVibration?.FadeOut(true);
+        FiringVibration.FollowFiring(IsFireAndShowView);
         Filler?.SoundsAndVibrations?.SetImpactingOnFiller(IsFireAndShowView, true, true);
     }
 
@@ -112,12 +111,7 @@ public sealed class LaserBeamFillerWeaponController : AFillerWeaponController
         return null;
     }
 
-    public override void SetPotentialContiniousVibrationsPlaying(bool isPlaying)
-    {
-        if (FiringVibration == null) return;
-        FiringVibration.SetIsPlaying(isPlaying);
-        FiringVibration.FadeOut(false);
-    }
+    public override void SetPotentialContiniousVibrationsPlaying(bool isPlaying) => FiringVibration.SetPotentialPlaying(isPlaying);
 
     protected override void UpdateConfigsBySelectedEasedPower(float power, float easedPower, bool isAfterburnerState)
     {

@@ -76,17 +76,11 @@ public sealed class VacuumFillerWeaponController : AFillerWeaponController
     protected override void OnIsFireAndShowViewChanged()
     {
         base.OnIsFireAndShowViewChanged();
-        if (IsFireAndShowView) FiringVibration?.FadeIn(true);
-        else FiringVibration?.FadeOut(true);
+        FiringVibration.FollowFiring(IsFireAndShowView);
         Filler?.SoundsAndVibrations?.SetImpactingOnFiller(IsFireAndShowView, true, true);
     }
 
-    public override void SetPotentialContiniousVibrationsPlaying(bool isPlaying)
-    {
-        if (FiringVibration == null) return;
-        FiringVibration.SetIsPlaying(isPlaying);
-        FiringVibration.FadeOut(false);
-    }
+    public override void SetPotentialContiniousVibrationsPlaying(bool isPlaying) => FiringVibration.SetPotentialPlaying(isPlaying);
 
     protected override void UpdateConfigsBySelectedEasedPower(float power, float easedPower, bool isAfterburnerState)
     {

@@ -8,13 +8,10 @@ namespace Glimmora.Gameplay.Presents.Interactive.Fridge;
 /// The fridge game's pop-up: the progress pill, one item selector panel per shelf, the delete and
 /// Skip buttons acting on the active shelf, and tutorial hands.
 /// </summary>
-public sealed class FridgePresentIntPopup : PresentInteractivityPopup
+public sealed class FridgePresentIntPopup : ProgressPillPresentIntPopup
 {
     /// <summary>The game shown.</summary>
     public FridgeController? Game { get; private set; }
-
-    /// <summary>The progress pill.</summary>
-    public StagesHintPanelController? ProgressHintPanel;
 
     /// <summary>Parent of the created selector panels.</summary>
     public UiRect? SelectorPanelsParent;
@@ -28,11 +25,7 @@ public sealed class FridgePresentIntPopup : PresentInteractivityPopup
     /// <summary>Hands that show how to place items.</summary>
     public TutorialHandsCycledAnimator? PlaceItemTutorialHands;
 
-    private bool _isProgressHintPanelHidden = true;
     private Action? deleteHandler, skipHandler;
-
-    /// <summary>True when the pill is hidden or being hidden.</summary>
-    public bool IsProgressHintPanelHidden => _isProgressHintPanelHidden;
 
     /// <summary>Initialises the pop-up for <paramref name="game"/>: one selector panel per shelf, and the two buttons given to every shelf.</summary>
     public void Init(IIntPresentBehaviourContext context, FridgeController game)
@@ -85,50 +78,20 @@ public sealed class FridgePresentIntPopup : PresentInteractivityPopup
     }
 
     /// <inheritdoc />
-    protected override void OnFrame()
-    {
-        base.OnFrame();
-        if (!IsActiveWithGo || Game == null || _isProgressHintPanelHidden || ProgressHintPanel == null) return;
-        ProgressHintPanel.Progress = Game.Progress;
-        if (ProgressHintPanel.Progress < 1f) return;
-        ProgressHintPanel.Hide(true);
-        _isProgressHintPanelHidden = true;
-    }
+    protected override float? GameProgress => Game?.Progress;
 
     /// <inheritdoc />
-    protected override void OnOpenAnimationStarted()
-    {
-        base.OnOpenAnimationStarted();
-        _isProgressHintPanelHidden = false;
-        if (ProgressHintPanel != null)
-        {
-            ProgressHintPanel.Progress = 0f;
-            ProgressHintPanel.Appear(true, 0f);
-        }
-        PlaceItemTutorialHands?.StartAnimations();
-    }
-
-    /// <inheritdoc />
-    protected override void OnCloseAnimationStarted()
-    {
-        base.OnCloseAnimationStarted();
-        if (_isProgressHintPanelHidden) return;
-        ProgressHintPanel?.Hide(true);
-        _isProgressHintPanelHidden = true;
-    }
+    protected override TutorialHandsCycledAnimator? Hands => PlaceItemTutorialHands;
 
     /// <inheritdoc />
     protected override void OnInstantClose()
     {
         base.OnInstantClose();
-        ProgressHintPanel?.Hide(false);
-        _isProgressHintPanelHidden = true;
         if (Game != null)
             foreach (var shelf in Game.Shelfs)
                 shelf?.ItemSelectorPanel?.CloseInstant();
         DeletePrevItemBtn?.HideNotAnimated();
         SkipBtn?.HideNotAnimated();
-        PlaceItemTutorialHands?.ResetState();
     }
 
     /// <inheritdoc />
