@@ -45,7 +45,8 @@ internal sealed partial class WindowRenderer
         Rlgl.DrawRenderBatchActive();
     }
 
-    // Shrink (graded), blur across into the second small target, blur down onto the screen. The
+    // Shrink (graded), blur across into the second small target, down back into the first, then
+    // stretch that onto the screen. The
     // spacing of the taps stays what it is in world pixels: the strength over the shrink factor.
     private void BlurToScreen(Rectangle screen)
     {
@@ -63,31 +64,33 @@ internal sealed partial class WindowRenderer
         RL.BeginTextureMode(blurDown);
         Pass(blurAcross.Texture, small, postShaders.Blur(new Vector2(spacing / w, 0f)));
         RL.EndTextureMode();
-        var down = postShaders.Blur(new Vector2(0f, spacing / h));
+        // Down at the small size too, back into the first target: the screen then only takes a
+        // one-tap stretch of the blurred picture, not five taps for each of its own pixels.
+        RL.BeginTextureMode(blurAcross);
+        Pass(blurDown.Texture, small, postShaders.Blur(new Vector2(0f, spacing / h)));
+        RL.EndTextureMode();
         if (!plan.HasSharpBand)
         {
-            Pass(blurDown.Texture, screen, down);
+            Pass(blurAcross.Texture, screen, null);
             return;
         }
-        // The sharp band covers its rows of the blur, so the last blur pass (full size, five taps a
-        // pixel) draws only the rows above and below it.
-        BlurRowsToScreen(screen, 0f, plan.SharpTop, down);
-        BlurRowsToScreen(screen, plan.SharpBottom, 1f, down);
+        // The sharp band covers its rows of the blur, so the blur is stretched only over the rows
+        // above and below it.
+        BlurRowsToScreen(screen, 0f, plan.SharpTop);
+        BlurRowsToScreen(screen, plan.SharpBottom, 1f);
         SharpBandToScreen(screen);
     }
 
     // Rows top..bottom (shares of the screen's height from its top edge) of the small blurred picture
-    // drawn over the same rows of the screen.
-    private void BlurRowsToScreen(Rectangle screen, float top, float bottom, Raylib_cs.Shader shader)
+    // stretched over the same rows of the screen.
+    private void BlurRowsToScreen(Rectangle screen, float top, float bottom)
     {
         if (bottom <= top) return;
-        var source = blurDown.Texture;
-        RL.BeginShaderMode(shader);
+        var source = blurAcross.Texture;
         // Bottom-up storage, as in the sharp band's copy.
         var from = new Rectangle(0, (1f - bottom) * source.Height, source.Width, -(bottom - top) * source.Height);
         var to = new Rectangle(screen.X, screen.Y + top * screen.Height, screen.Width, (bottom - top) * screen.Height);
         RL.DrawTexturePro(source, from, to, Vector2.Zero, 0f, Color.White);
-        RL.EndShaderMode();
     }
 
     // How far the sharp band fades into the blur on each side (share of the screen's height), and in
