@@ -17,11 +17,9 @@ internal static class PostShaderSource
         in vec4 vertexColor;
         uniform mat4 mvp;
         out vec2 fragTexCoord;
-        out float fragAlpha;
         void main()
         {
             fragTexCoord = vertexTexCoord;
-            fragAlpha = vertexColor.a;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -38,8 +36,6 @@ internal static class PostShaderSource
 
     private const string CopyBody = """
         in vec2 fragTexCoord;
-        // The tint's alpha: 1 for a full copy, less where the sharp band fades into the blur.
-        in float fragAlpha;
         uniform sampler2D texture0;
         uniform vec2 texelSize;
         uniform int toneMapAces;
@@ -128,7 +124,7 @@ internal static class PostShaderSource
         #else
             vec3 c = sharpened(uv);
         #endif
-            finalColor = vec4(c, fragAlpha);
+            finalColor = vec4(c, 1.0);
         }
         """;
 

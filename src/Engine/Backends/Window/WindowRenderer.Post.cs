@@ -74,23 +74,14 @@ internal sealed partial class WindowRenderer
             Pass(blurAcross.Texture, screen, null);
             return;
         }
-        // The sharp band covers its rows of the blur, so the blur is stretched only over the rows
-        // above and below it.
-        BlurRowsToScreen(screen, 0f, plan.SharpTop);
-        BlurRowsToScreen(screen, plan.SharpBottom, 1f);
-        SharpBandToScreen(screen);
-    }
-
-    // Rows top..bottom (shares of the screen's height from its top edge) of the small blurred picture
-    // stretched over the same rows of the screen.
-    private void BlurRowsToScreen(Rectangle screen, float top, float bottom)
-    {
-        if (bottom <= top) return;
-        var source = blurAcross.Texture;
-        // Bottom-up storage, as in the sharp band's copy.
-        var from = new Rectangle(0, (1f - bottom) * source.Height, source.Width, -(bottom - top) * source.Height);
-        var to = new Rectangle(screen.X, screen.Y + top * screen.Height, screen.Width, (bottom - top) * screen.Height);
-        RL.DrawTexturePro(source, from, to, Vector2.Zero, 0f, Color.White);
+        // The sharp band, widened by its fade, covers its rows of the blur, so the blur is stretched
+        // only over the rows above and below it.
+        float top = Math.Max(0f, plan.SharpTop - SharpBandFeather);
+        float bottom = Math.Min(1f, plan.SharpBottom + SharpBandFeather);
+        BlurRowsToScreen(screen, 0f, top, 1f);
+        BlurRowsToScreen(screen, bottom, 1f, 1f);
+        SharpBandToScreen(screen, top, bottom);
+        FadeSharpBandEdges(screen);
     }
 
     // How far the sharp band fades into the blur on each side (share of the screen's height), and in
@@ -98,28 +89,21 @@ internal sealed partial class WindowRenderer
     private const float SharpBandFeather = 0.05f;
     private const int SharpBandFeatherSteps = 8;
 
-    // The band's rows of the world copied over the blur with every effect that is on, as they would
-    // be drawn without the blur, then faded out into the blur above and below.
-    private void SharpBandToScreen(Rectangle screen)
+    // Rows top..bottom (shares of the screen's height from its top edge) of the small blurred picture
+    // stretched over the same rows of the screen, at the given opacity.
+    private void BlurRowsToScreen(Rectangle screen, float top, float bottom, float alpha)
     {
-        float top = plan.SharpTop, bottom = plan.SharpBottom;
-        var shader = postShaders.Copy(plan.SharpVariant, engine.Quality, worldTarget.Texture.Width, worldTarget.Texture.Height);
-        if (shader is { } s) RL.BeginShaderMode(s);
-        RL.BeginBlendMode(BlendMode.Alpha);
-        WorldRowsToScreen(screen, top, bottom, 1f);
-        float step = SharpBandFeather / SharpBandFeatherSteps;
-        for (int i = 0; i < SharpBandFeatherSteps; i++)
-        {
-            float alpha = 1f - (i + 0.5f) / SharpBandFeatherSteps;
-            WorldRowsToScreen(screen, Math.Max(0f, top - step * (i + 1)), top - step * i, alpha);
-            WorldRowsToScreen(screen, bottom + step * i, Math.Min(1f, bottom + step * (i + 1)), alpha);
-        }
-        RL.EndBlendMode();
-        if (shader != null) RL.EndShaderMode();
+        if (bottom <= top) return;
+        var source = blurAcross.Texture;
+        // Bottom-up storage, as in the sharp band's copy.
+        var from = new Rectangle(0, (1f - bottom) * source.Height, source.Width, -(bottom - top) * source.Height);
+        var to = new Rectangle(screen.X, screen.Y + top * screen.Height, screen.Width, (bottom - top) * screen.Height);
+        RL.DrawTexturePro(source, from, to, Vector2.Zero, 0f, new Color(255, 255, 255, (int)MathF.Round(alpha * 255f)));
     }
 
-    // Rows top..bottom of the world picture over the same rows of the screen, at the given opacity.
-    private void WorldRowsToScreen(Rectangle screen, float top, float bottom, float alpha)
+    // The band's rows of the world copied over the blur with every effect that is on, as they would
+    // be drawn without the blur.
+    private void SharpBandToScreen(Rectangle screen, float top, float bottom)
     {
         if (bottom <= top) return;
         var world = worldTarget.Texture;
@@ -127,7 +111,26 @@ internal sealed partial class WindowRenderer
         // and the negative height flips the copy as the full-screen passes do.
         var from = new Rectangle(0, (1f - bottom) * world.Height, world.Width, -(bottom - top) * world.Height);
         var to = new Rectangle(screen.X, screen.Y + top * screen.Height, screen.Width, (bottom - top) * screen.Height);
-        RL.DrawTexturePro(world, from, to, Vector2.Zero, 0f, new Color(255, 255, 255, (int)MathF.Round(alpha * 255f)));
+        var shader = postShaders.Copy(plan.SharpVariant, engine.Quality, world.Width, world.Height);
+        if (shader is { } s) RL.BeginShaderMode(s);
+        RL.DrawTexturePro(world, from, to, Vector2.Zero, 0f, Color.White);
+        if (shader != null) RL.EndShaderMode();
+    }
+
+    // Over the widened band's outer rows the blur is laid back on, opaque at the outer edge and
+    // fading to nothing at the band itself. The copy shaders stay opaque, so their full-screen
+    // passes never blend.
+    private void FadeSharpBandEdges(Rectangle screen)
+    {
+        float step = SharpBandFeather / SharpBandFeatherSteps;
+        for (int i = 0; i < SharpBandFeatherSteps; i++)
+        {
+            float alpha = 1f - (i + 0.5f) / SharpBandFeatherSteps;
+            float aboveTop = plan.SharpTop - SharpBandFeather + step * i;
+            BlurRowsToScreen(screen, Math.Max(0f, aboveTop), aboveTop + step, alpha);
+            float belowBottom = plan.SharpBottom + SharpBandFeather - step * i;
+            BlurRowsToScreen(screen, belowBottom - step, Math.Min(1f, belowBottom), alpha);
+        }
     }
 
     /// <summary>Draws a target's texture over <paramref name="destination"/> through <paramref name="shader"/> (the library's own when null).</summary>
