@@ -2,6 +2,7 @@ using Corvanta.Core;
 using Engine;
 using Glimmora.Configs;
 using Glimmora.Data;
+using Glimmora.Gameplay.Cameras;
 using Glimmora.Gameplay.Room;
 using Glimmora.Services;
 
@@ -45,6 +46,7 @@ public sealed partial class CurrentDayState : FlowState<CurrentDayState>
         }
         DestroyStaleBoxes(day);
         _isDayCanBeCompleted = day.PresentsBoxes.TrueForAll(b => b.IsUnwrapped);
+        StartCamerasAdaptation();
         TryToSelectAndApplyNewDesiredQualityConfig();
         var selector = gameplay.DesiredQualitySelector;
         if (selector != null)
@@ -107,6 +109,21 @@ public sealed partial class CurrentDayState : FlowState<CurrentDayState>
     }
 
     // Boxes of the current day whose data left the day's list (a day regenerated meanwhile) go.
+    // While the player drags room items the cameras adapt to the drag; the command is one of this
+    // state's, so it ends with the state.
+    private void StartCamerasAdaptation()
+    {
+        var gameplay = Gameplay;
+        var cameras = gameplay.RoomCamerasSystem;
+        var manipulator = gameplay.RoomItemsManipulator;
+        if (!cameras.IsAlive() || !manipulator.IsAlive() || Context == null) return;
+        manipulator!.SceneObject.SetActive(true);
+        var command = ControlCamerasAdaptationByManipulatorDraggersCommand.Create(
+            new ControlCamerasAdaptationByManipulatorDraggersCommand.LocalContext(cameras!, manipulator), Context);
+        CommandsGroup.AddCommand(command);
+        command.Execute();
+    }
+
     private void DestroyStaleBoxes(GameDayData day)
     {
         var boxes = Gameplay.PresentBoxesController;
