@@ -7,6 +7,7 @@ using Glimmora.Gameplay.Flow.States.Reveal;
 using Glimmora.Gameplay.Flow.States.Unfill;
 using Glimmora.Gameplay.Flow.States.Unpack;
 using Glimmora.Gameplay.Room;
+using Glimmora.Tests.Configs;
 using Glimmora.Tests.UI;
 using Glimmora.UI;
 
@@ -40,6 +41,21 @@ internal sealed class RoadPlayer(EngineHost host)
         Assert.True(host.StepUntil(() => State is T, StateFrames),
             what + " never came; now " + State?.GetType().Name + "; states: " + string.Join(", ", AppliedStates.TakeLast(8))
             + "; last warnings: " + string.Join(" | ", host.Log.Entries.Select(e => e.Text).TakeLast(15)));
+    }
+
+    /// <summary>Boots the game with every present a plain one and waits for the day hub.</summary>
+    public void BootToHubWithPlainPresents()
+    {
+        GameBoot.Run(host);
+        foreach (var present in App.Configs.Static!.Presents) present.IsInteractive = false;
+        WaitFor<CurrentDayState>("The day hub");
+    }
+
+    /// <summary>Taps the day's first box that is not a VIP one and waits for the unpack stage.</summary>
+    public void OpenFirstPlainBox()
+    {
+        TapBox(DayBoxes().First(b => b.Client!.Data!.MaterialsConfig.GameplayType != Glimmora.Gameplay.PresentBox.PresentBoxMaterialsGameplayType.Vip));
+        WaitFor<UnpackState>("The unpack stage");
     }
 
     public List<PresentBoxRoomInteractableItem> DayBoxes() =>

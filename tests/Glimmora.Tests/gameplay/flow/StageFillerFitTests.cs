@@ -26,12 +26,9 @@ public sealed class StageFillerFitTests : IDisposable
     public void The_filler_lies_inside_its_container_and_its_tumbling_pieces_touch_only_their_neighbours()
     {
         var road = new RoadPlayer(host);
-        GameBoot.Run(host);
-        foreach (var present in road.App.Configs.Static!.Presents) present.IsInteractive = false;
-        road.WaitFor<CurrentDayState>("The day hub");
+        road.BootToHubWithPlainPresents();
         var gameplay = road.Gameplay;
-        road.TapBox(road.DayBoxes().First(b => b.Client!.Data!.MaterialsConfig.GameplayType != PresentBoxMaterialsGameplayType.Vip));
-        road.WaitFor<UnpackState>("The unpack stage");
+        road.OpenFirstPlainBox();
         var filler = gameplay.FillerController!;
         var box = gameplay.FieldContainer!.PresentBox.Client!;
         int laidOut = 0;

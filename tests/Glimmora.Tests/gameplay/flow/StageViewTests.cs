@@ -26,9 +26,7 @@ public sealed class StageViewTests : IDisposable
     public void The_stages_draw_only_their_own_cameras_over_a_warm_set_and_the_room_comes_back_as_it_was()
     {
         var road = new RoadPlayer(host);
-        GameBoot.Run(host);
-        foreach (var present in road.App.Configs.Static!.Presents) present.IsInteractive = false;
-        road.WaitFor<CurrentDayState>("The day hub");
+        road.BootToHubWithPlainPresents();
         var gameplay = road.Gameplay;
         var room = gameplay.RoomController!;
         var roomCameras = gameplay.RoomCamerasSystem!;
@@ -37,8 +35,7 @@ public sealed class StageViewTests : IDisposable
         var roomAmbient = host.Engine.RenderSettings.AmbientColor;
         Assert.False(set.Props!.IsActiveInTree);
 
-        road.TapBox(road.DayBoxes().First(b => b.Client!.Data!.MaterialsConfig.GameplayType != PresentBoxMaterialsGameplayType.Vip));
-        road.WaitFor<UnpackState>("The unpack stage");
+        road.OpenFirstPlainBox();
         AssertStageView();
         // The wrap is let fall and the filler counted clear, as the developer keys do: what is drawn
         // does not depend on how the player tore and cleared them.
