@@ -82,6 +82,28 @@ public sealed class LaunchFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_benchmarks_pieces_join_the_physics_a_batch_a_frame_and_all_have_joined_before_the_measurement()
+    {
+        GameBoot.Run(host);
+        Assert.True(host.StepUntil(() => States(host).StateMachine.CurrentState is UnfillBenchmarkingState, 3 * 20));
+        var state = (UnfillBenchmarkingState)States(host).StateMachine.CurrentState!;
+        var pieces = host.Engine.Scenes.FirstOfType<AppController>()!.Gameplay!.FillerController!.Particles;
+        Assert.True(pieces.Count > 2 * BenchmarkColliderStaging.DefaultPerFrame, "Too few pieces to see batches: " + pieces.Count);
+        int joined = pieces.Count(p => p.IsColliderActive);
+        Assert.True(joined <= BenchmarkColliderStaging.DefaultPerFrame, joined + " colliders joined on the layout's frame.");
+
+        host.Step();
+        int next = pieces.Count(p => p.IsColliderActive);
+        Assert.InRange(next - joined, 1, BenchmarkColliderStaging.DefaultPerFrame);
+
+        int frames = (pieces.Count + BenchmarkColliderStaging.DefaultPerFrame - 1) / BenchmarkColliderStaging.DefaultPerFrame;
+        host.Step(frames);
+        Assert.All(pieces, p => Assert.True(p.IsColliderActive));
+        Assert.Equal(-1, state.MeasuredFps);
+        Assert.Empty(Errors(host));
+    }
+
+    [Fact]
     public void A_state_left_before_its_delayed_step_never_runs_that_step()
     {
         GameBoot.Run(host);

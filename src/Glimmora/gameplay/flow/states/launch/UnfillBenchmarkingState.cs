@@ -20,6 +20,7 @@ public sealed class UnfillBenchmarkingState : FlowState<UnfillBenchmarkingState>
     private DelayedCall? _finishBenchmarkDCall;
     private DelayedCall? _hideLoadingHintPanelDCall;
     private Action<BehaviourProxy>? frameHandler;
+    private readonly BenchmarkColliderStaging colliderStaging = new();
 
     /// <summary>The rounded mean frame rate once the measurement ended; -1 before.</summary>
     public int MeasuredFps { get; private set; } = -1;
@@ -44,7 +45,11 @@ public sealed class UnfillBenchmarkingState : FlowState<UnfillBenchmarkingState>
     {
         base.OnStart();
         var gameplay = Gameplay;
-        if (gameplay.FillerController.IsAlive()) gameplay.FillerController!.SetApplyRotation(true, false, null);
+        if (gameplay.FillerController.IsAlive())
+        {
+            gameplay.FillerController!.SetApplyRotation(true, false, null);
+            colliderStaging.HoldBack(gameplay.FillerController.Particles);
+        }
         _startFPSCounterDCall = gameplay.Engine.Tweens.CallAfter(Config.FPSCounterStartDelay, StartMeasurement, realTime: true).KeepWhenDone();
         frameHandler ??= MbProxy_OnFrame_Handler;
         if (MbProxy != null) MbProxy.OnFrame_Event += frameHandler;
@@ -58,6 +63,7 @@ public sealed class UnfillBenchmarkingState : FlowState<UnfillBenchmarkingState>
         Kill(ref _startFPSCounterDCall);
         Kill(ref _finishBenchmarkDCall);
         Kill(ref _hideLoadingHintPanelDCall);
+        colliderStaging.Clear();
         if (_fpsCounter.IsAlive()) Context?.Engine.Destroy(_fpsCounter);
         _fpsCounter = null;
         var gameplay = Gameplay;
@@ -115,6 +121,7 @@ public sealed class UnfillBenchmarkingState : FlowState<UnfillBenchmarkingState>
     private void MbProxy_OnFrame_Handler(BehaviourProxy proxy)
     {
         if (!Running) return;
+        if (colliderStaging.WaitingCount > 0) colliderStaging.Advance();
         var pill = Gameplay.UIContainer?.BlackScreenPopup?.LoadingHintPanel;
         if (pill != null) pill.Progress = LoadingProgress;
     }
