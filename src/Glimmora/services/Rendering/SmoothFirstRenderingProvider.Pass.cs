@@ -11,6 +11,9 @@ public sealed partial class SmoothFirstRenderingProvider
     // batch of up to N poses costs one frame.
     private static readonly RoutineWait Draw = Wait.EndOfFrame;
 
+    /// <summary>Filler piece kinds spawned together for one round of draws.</summary>
+    public const int FillerPieceKindsPerDraw = 4;
+
     private IEnumerator StartProcessRoutine()
     {
         float startedAt = Engine.Time.RealTime;
@@ -70,22 +73,30 @@ public sealed partial class SmoothFirstRenderingProvider
         }
     }
 
+    // A handful of piece kinds at a time: every kind's first draw builds its own drawing state, and
+    // drawn all at once the kinds made one frame of a hundred milliseconds and more.
     private IEnumerator FillerPiecesPass()
     {
         if (StencilWriteMeshForShopWeapons.IsAlive()) StencilWriteMeshForShopWeapons!.SetActive(false);
-        var spawned = new List<SceneObject>();
-        foreach (var template in FillerPieceTemplates())
+        var templates = FillerPieceTemplates();
+        var spawned = new List<SceneObject>(FillerPieceKindsPerDraw);
+        for (int first = 0; first < templates.Count; first += FillerPieceKindsPerDraw)
         {
-            var piece = SpawnFillerParticle(template);
-            if (piece != null) spawned.Add(piece);
+            int end = Math.Min(templates.Count, first + FillerPieceKindsPerDraw);
+            for (int i = first; i < end; i++)
+            {
+                var piece = SpawnFillerParticle(templates[i]);
+                if (piece != null) spawned.Add(piece);
+            }
+            if (spawned.Count == 0) continue;
+            foreach (var pose in CameraFillerParticlePositions)
+            {
+                SetupFirstCamera(pose);
+                yield return Draw;
+            }
+            foreach (var piece in spawned) DestroySpawned(piece);
+            spawned.Clear();
         }
-        if (spawned.Count == 0) yield break;
-        foreach (var pose in CameraFillerParticlePositions)
-        {
-            SetupFirstCamera(pose);
-            yield return Draw;
-        }
-        foreach (var piece in spawned) DestroySpawned(piece);
     }
 
     private IEnumerator ConfettiPass()

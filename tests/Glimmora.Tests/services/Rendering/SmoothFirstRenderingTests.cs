@@ -102,12 +102,12 @@ public sealed class SmoothFirstRenderingTests : IDisposable
         Assert.Empty(provider.RenderableObjectPivot!.Children);
         Assert.False(provider.RoomCamerasRigGo!.ActiveFlag);
 
-        // A frame per batch of poses: the start, the weapons, the pieces, the confetti, each box and
-        // present, the room, and the three plain draws between the groups.
+        // A frame per batch of poses: the start, the weapons, the pieces (a few kinds at a time), the
+        // confetti, each box and present, the room, and the three plain draws between the groups.
         int n = provider.Cameras.Count;
         int weaponKinds = statics.FillerWeaponsConfigs.Count(w => w.Template.IsAlive() || w.ShopTemplate.IsAlive());
         int expected = 3 + weaponKinds * Ceiling(provider.CameraFillerWeaponPositions.Count, n)
-            + provider.CameraFillerParticlePositions.Count + 1
+            + Ceiling(pieces, SmoothFirstRenderingProvider.FillerPieceKindsPerDraw) * provider.CameraFillerParticlePositions.Count + 1
             + 2 * day.PresentsBoxes.Count * Ceiling(provider.CameraObjectPositions.Count, n)
             + Ceiling(provider.CameraRoomPositions.Count, n);
         Assert.Equal(expected, watch.Frames);
