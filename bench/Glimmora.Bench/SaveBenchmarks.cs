@@ -6,8 +6,8 @@ using Glimmora.Data;
 namespace Glimmora.Bench;
 
 /// <summary>
-/// Saving the player file at day 1,000 (about 2.8 MB of JSON): what the frame that saves pays (the
-/// serialization; the write runs on the engine's worker as in a window), the JSON writer alone, and
+/// Saving the player file at day 1,000 (about 2.8 MB of JSON): what the frame that saves pays (a copy
+/// of the save; the engine's worker formats and writes it, as in a window), the JSON writer alone, and
 /// the crash-safe write the worker does; and loading both files as the start's configs step does.
 /// </summary>
 [MemoryDiagnoser]

@@ -74,6 +74,18 @@ public sealed class FileWriteQueue : IDisposable
         return Enqueue(new PendingWrite(full, buffer, length, IsPooled: true));
     }
 
+    /// <summary>
+    /// Queues content that <paramref name="produce"/> writes into a stream, on the worker just before
+    /// the write (at once when writes are not in the background), so the thread that saves pays only
+    /// for what it hands over. <paramref name="sizeHint"/> is the expected length. An exception from
+    /// <paramref name="produce"/> is logged and leaves the file as it was; see <see cref="Enqueue(string, byte[])"/>.
+    /// </summary>
+    public bool Enqueue(string path, Action<PooledBufferStream> produce, int sizeHint = 4096)
+    {
+        ArgumentNullException.ThrowIfNull(produce);
+        return Enqueue(new PendingWrite(FullPath(path), Array.Empty<byte>(), 0, IsPooled: false, produce, Math.Max(sizeHint, 16)));
+    }
+
     private static string FullPath(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -174,6 +186,7 @@ public sealed class FileWriteQueue : IDisposable
     {
         try
         {
+            if (write.Produce != null) return TryProduceAndWrite(write);
             writer.Write(write.Path, write.Bytes.AsSpan(0, write.Length));
             return true;
         }
@@ -185,5 +198,23 @@ public sealed class FileWriteQueue : IDisposable
         }
     }
 
-    private readonly record struct PendingWrite(string Path, byte[] Bytes, int Length, bool IsPooled);
+    private bool TryProduceAndWrite(PendingWrite write)
+    {
+        using var content = new PooledBufferStream(write.SizeHint);
+        try
+        {
+            write.Produce!(content);
+        }
+        catch (Exception e) when (IsBackground)
+        {
+            // A content that could not be made is not written: the file keeps its last good content.
+            log.Error(string.Format(CultureInfo.InvariantCulture, "The content of {0} could not be made: {1}", write.Path, e.Message));
+            return false;
+        }
+        writer.Write(write.Path, content.WrittenSpan);
+        return true;
+    }
+
+    private readonly record struct PendingWrite(string Path, byte[] Bytes, int Length, bool IsPooled,
+        Action<PooledBufferStream>? Produce = null, int SizeHint = 0);
 }

@@ -243,6 +243,11 @@ public sealed class SavableConfigs
         try
         {
             Files.CreateDirectory(FolderPath);
+            // With writes in the background, the frame only copies the save and the writer's thread
+            // formats it (a long-played save is megabytes of text); what cannot be copied is
+            // formatted here as before.
+            if (_engine.FileWrites.IsBackground && JsonModelCopy.TryCopy(config, out var snapshot))
+                return _engine.FileWrites.Enqueue(path, content => SerializeSnapshot(snapshot, content), Volatile.Read(ref _largestSaveBytes));
             // Sized like the largest save so far, so a save of megabytes does not regrow its buffer.
             using var content = new PooledBufferStream(_largestSaveBytes);
             config.Serialize(content, _engine);
@@ -254,6 +259,15 @@ public sealed class SavableConfigs
             _engine.Log.Error(string.Format(CultureInfo.InvariantCulture, "Save file {0} could not be written: {1}", path, e.Message));
             return false;
         }
+    }
+
+    // On the writer's thread.
+    private void SerializeSnapshot<T>(Config<T, JSonSerializationPolicy> snapshot, PooledBufferStream content)
+        where T : Config<T, JSonSerializationPolicy>
+    {
+        snapshot.Serialize(content, _engine);
+        int length = (int)content.Length;
+        if (length > Volatile.Read(ref _largestSaveBytes)) Volatile.Write(ref _largestSaveBytes, length);
     }
 
     private string FilePath(string name) => FilePath(FolderPath, name);

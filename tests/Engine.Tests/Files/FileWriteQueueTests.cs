@@ -82,6 +82,41 @@ public sealed class FileWriteQueueTests : IDisposable
         Assert.True(logged.Contains("could not be written", LogKind.Error));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Content_made_by_a_producer_is_written_and_one_that_fails_leaves_the_file_as_it_was(bool background)
+    {
+        using var queue = new FileWriteQueue(log, background);
+        int producerThread = -1;
+        queue.Enqueue(PathOf("player.json"), content =>
+        {
+            producerThread = Environment.CurrentManagedThreadId;
+            content.Write(Bytes("made"));
+        }, sizeHint: 2);
+        queue.Flush();
+        Assert.Equal("made", File.ReadAllText(PathOf("player.json")));
+        Assert.Equal(background, producerThread != Environment.CurrentManagedThreadId);
+
+        Action<PooledBufferStream> failing = content =>
+        {
+            content.Write(Bytes("half"));
+            throw new InvalidOperationException("no content");
+        };
+        if (background)
+        {
+            queue.Enqueue(PathOf("player.json"), failing);
+            queue.Flush();
+            log.DrainOtherThreads();
+            Assert.True(logged.Contains("could not be made", LogKind.Error));
+        }
+        else
+        {
+            Assert.Throws<InvalidOperationException>(() => queue.Enqueue(PathOf("player.json"), failing));
+        }
+        Assert.Equal("made", File.ReadAllText(PathOf("player.json")));
+    }
+
     [Fact]
     public void A_failed_background_write_is_logged_and_later_writes_still_happen()
     {
