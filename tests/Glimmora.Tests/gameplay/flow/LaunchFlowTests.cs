@@ -104,6 +104,34 @@ public sealed class LaunchFlowTests : IDisposable
     }
 
     [Fact]
+    public void After_the_measurement_the_benchmarks_filler_goes_a_batch_a_frame_before_the_flow_moves_on()
+    {
+        GameBoot.Run(host);
+        Assert.True(host.StepUntil(() => States(host).StateMachine.CurrentState is UnfillBenchmarkingState, 3 * 20));
+        var filler = host.Engine.Scenes.FirstOfType<AppController>()!.Gameplay!.FillerController!;
+        var pieces = filler.Particles.ToList();
+        Assert.True(pieces.Count > 2 * BenchmarkFillerTeardown.DefaultPerFrame, "Too few pieces to see batches: " + pieces.Count);
+
+        ((UnfillBenchmarkingState)States(host).StateMachine.CurrentState!).FinishBenchmark();
+        Assert.IsType<FromUnfillBenchmarkingToFromGameLaunchInitializationToCurrentDayState>(States(host).StateMachine.CurrentState);
+        Assert.Equal(pieces.Count - BenchmarkFillerTeardown.DefaultPerFrame, pieces.Count(p => p.IsAlive()));
+        // The pieces left are the first ones laid out, still in the filler's list.
+        Assert.Equal(pieces.Take(filler.Particles.Count), filler.Particles);
+
+        int frames = 0;
+        while (States(host).StateMachine.CurrentState is FromUnfillBenchmarkingToFromGameLaunchInitializationToCurrentDayState && frames++ < 20)
+        {
+            int before = pieces.Count(p => p.IsAlive());
+            host.Step();
+            Assert.InRange(before - pieces.Count(p => p.IsAlive()), 1, BenchmarkFillerTeardown.DefaultPerFrame);
+        }
+        Assert.IsType<FromGameLaunchInitializationToCurrentDayState>(States(host).StateMachine.CurrentState);
+        Assert.Empty(filler.Particles);
+        Assert.DoesNotContain(pieces, p => p.IsAlive());
+        Assert.Empty(Errors(host));
+    }
+
+    [Fact]
     public void A_state_left_before_its_delayed_step_never_runs_that_step()
     {
         GameBoot.Run(host);
