@@ -32,6 +32,13 @@ internal static class GameBoot
     private static bool IsStarted(GameEngine engine)
     {
         var app = engine.Scenes.FirstOfType<AppController>();
-        return app != null && app.IsStartDone && (app.Gameplay == null || app.Gameplay.IsStarted);
+        return app != null && app.IsStartDone && (app.Gameplay == null || (app.Gameplay.IsStarted && IsFlowStarted(app.Gameplay)));
+    }
+
+    // The gameplay root starts its flow a frame after its own start, when it has one to start.
+    private static bool IsFlowStarted(Glimmora.Gameplay.Flow.GameplayController gameplay)
+    {
+        var states = gameplay.FlowController?.StateController;
+        return !gameplay.IsInitialized || states == null || states.StateMachine.CurrentState != null;
     }
 }

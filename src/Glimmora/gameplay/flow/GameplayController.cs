@@ -114,7 +114,7 @@ public partial class GameplayController : OvBehaviour
 
     /// <summary>
     /// Applies the saved music and sound switches to the mixer, puts the scene into its initial
-    /// state behind the loading screen and applies the first flow state.
+    /// state behind the loading screen and, on the next frame, applies the first flow state.
     /// </summary>
     protected override void OnStart()
     {
@@ -132,7 +132,15 @@ public partial class GameplayController : OvBehaviour
             return;
         }
         FlowController.InitialReset();
-        FlowController.StateController.ApplyGameLaunchInitializationState();
+        // The reset and the first flow state are each a good part of a cold start's frame, so the
+        // flow starts on the next frame.
+        if (RunRoutine(StartFlowNextFrame()) == null) FlowController.StateController.ApplyGameLaunchInitializationState();
+    }
+
+    private System.Collections.IEnumerator StartFlowNextFrame()
+    {
+        yield return null;
+        FlowController?.StateController?.ApplyGameLaunchInitializationState();
     }
 
     private PlayerData? BuildPlayerData(AppConfigs configs)

@@ -135,6 +135,9 @@ public sealed partial class SmoothFirstRenderingProvider : OvBehaviour
         // before the pass and stays lit.
         if (!IsProcessOnlyBoxesAndPresents) Gameplay?.RoomScenery?.SetFireplaceGlowParticlesActive(false);
         IsCompleted = true;
+        // The launch's first draws leave the driver's freed compile memory resident; it goes back
+        // before play.
+        if (!IsProcessOnlyBoxesAndPresents) Engine.ReturnFreedNativeMemory();
         Engine.Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "SmoothFirstRenderingProvider. Completed. Duration: {0}", Engine.Time.RealTime - startedAt));
         OnCompleted_Event?.Invoke();

@@ -114,9 +114,10 @@ public sealed class LaunchFlowTests : IDisposable
 
         ((UnfillBenchmarkingState)States(host).StateMachine.CurrentState!).FinishBenchmark();
         Assert.IsType<FromUnfillBenchmarkingToFromGameLaunchInitializationToCurrentDayState>(States(host).StateMachine.CurrentState);
-        Assert.Equal(pieces.Count - BenchmarkFillerTeardown.DefaultPerFrame, pieces.Count(p => p.IsAlive()));
         // The pieces left are the first ones laid out, still in the filler's list.
-        Assert.Equal(pieces.Take(filler.Particles.Count), filler.Particles);
+        Assert.Equal(pieces.Take(pieces.Count - BenchmarkFillerTeardown.DefaultPerFrame), filler.Particles);
+        host.Step();
+        Assert.Equal(pieces.Count - 2 * BenchmarkFillerTeardown.DefaultPerFrame, pieces.Count(p => p.IsAlive()));
 
         int frames = 0;
         while (States(host).StateMachine.CurrentState is FromUnfillBenchmarkingToFromGameLaunchInitializationToCurrentDayState && frames++ < 20)

@@ -26,7 +26,8 @@ internal static class BenchmarkFillerTeardown
         while (end > 0 && count > 0 && !pieces[end - 1].IsGem)
         {
             var piece = pieces[end - 1];
-            if (piece.IsAlive()) engine.DestroyNow(piece.SceneObject);
+            // At the frame's flush: this runs inside the flow's callbacks.
+            if (piece.IsAlive()) engine.Destroy(piece.SceneObject);
             end--;
             count--;
         }

@@ -56,8 +56,10 @@ public sealed class FromUnfillBenchmarkingToFromGameLaunchInitializationToCurren
     {
         var gameplay = Gameplay;
         if (gameplay.FillerController.IsAlive()) gameplay.FillerController!.ResetState();
-        // The benchmark scene's objects are gone; the memory they held is returned before the room is built.
-        GC.Collect();
+        // The benchmark scene's objects are gone; the memory they held is returned before the room is
+        // built, in the background, as a blocking full collection would stall this frame.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        gameplay.Engine.ReturnFreedNativeMemory();
         gameplay.Configs?.Static?.MainDynamicConfig?.SelectQualityConfig(gameplay.DesiredQualitySelector?.DesiredQualityConfig);
         GameplayFlowController.ApplyMainPivotScale(gameplay);
         GameplayFlowController.ApplyFullQualitySetup(gameplay);
