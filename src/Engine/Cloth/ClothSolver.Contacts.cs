@@ -8,7 +8,8 @@ public sealed partial class ClothSolver
     // collider, kept for the passes, friction and stickiness.
     [NotCloned] private int[] contactParticle = Array.Empty<int>();
     [NotCloned] private int[] contactActor = Array.Empty<int>();
-    [NotCloned] private Vector3[] contactNormal = Array.Empty<Vector3>();
+    // Normals carry a zero w, so pushing a predicted position along one leaves its weight.
+    [NotCloned] private Vector4[] contactNormal = Array.Empty<Vector4>();
     [NotCloned] private float[] contactOffset = Array.Empty<float>();
     [NotCloned] private float[] contactDepth = Array.Empty<float>();
     [NotCloned] private Vector3[] contactSurfaceMotion = Array.Empty<Vector3>();
@@ -112,8 +113,8 @@ public sealed partial class ClothSolver
             float reach = entry.BoundingRadius;
             for (int i = first; i < used; i++)
             {
-                if (solveInverseMass[i] <= 0f) continue;
-                var p = predicted[i];
+                if (predicted[i].W <= 0f) continue;
+                var p = predicted[i].AsVector3();
                 float band = radius + (p - start[i]).Length() * solverScale + 0.01f;
                 var local = Vector3.Transform(p, entry.SolverToShape);
                 float outer = reach + band;
@@ -125,7 +126,7 @@ public sealed partial class ClothSolver
                 int k = contactCount++;
                 contactParticle[k] = i;
                 contactActor[k] = actorIndex;
-                contactNormal[k] = n;
+                contactNormal[k] = new Vector4(n, 0f);
                 contactOffset[k] = Vector3.Dot(n, q) + radiusInSolver;
                 contactDepth[k] = 0f;
                 contactSurfaceMotion[k] = q - Vector3.Transform(surface, entry.PreviousShapeToSolver);
@@ -140,7 +141,7 @@ public sealed partial class ClothSolver
         {
             int i = contactParticle[k];
             var n = contactNormal[k];
-            float gap = Vector3.Dot(n, p[i]) - contactOffset[k];
+            float gap = Vector4.Dot(n, p[i]) - contactOffset[k];
             if (gap >= 0f) continue;
             p[i] -= n * gap;
             contactDepth[k] -= gap;
@@ -157,13 +158,13 @@ public sealed partial class ClothSolver
             if (depth <= 0f) continue;
             int i = contactParticle[k];
             var actor = actors[contactActor[k]];
-            var n = contactNormal[k];
-            var relative = predicted[i] - start[i] - contactSurfaceMotion[k];
+            var n = contactNormal[k].AsVector3();
+            var relative = predicted[i].AsVector3() - start[i] - contactSurfaceMotion[k];
             var tangential = relative - n * Vector3.Dot(relative, n);
             float slide = tangential.Length();
             if (slide <= 1e-9f) continue;
-            if (slide < actor.CachedStaticFriction * depth) predicted[i] -= tangential;
-            else predicted[i] -= tangential * MathF.Min(actor.CachedDynamicFriction * depth / slide, 1f);
+            if (slide >= actor.CachedStaticFriction * depth) tangential *= MathF.Min(actor.CachedDynamicFriction * depth / slide, 1f);
+            predicted[i] -= new Vector4(tangential, 0f);
         }
     }
 
@@ -176,7 +177,7 @@ public sealed partial class ClothSolver
             if (stickiness <= 0f) continue;
             int i = contactParticle[k];
             var p4 = positions[i];
-            var n = contactNormal[k];
+            var n = contactNormal[k].AsVector3();
             if (Vector3.Dot(n, new Vector3(p4.X, p4.Y, p4.Z)) - contactOffset[k] > 0.01f / solverScale) continue;
             var v4 = velocities[i];
             var v = new Vector3(v4.X, v4.Y, v4.Z);
