@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -183,71 +181,6 @@ public sealed partial class ClothSolver
                     pinnedNow[i] = true;
                 }
             }
-        }
-    }
-
-    // The two passes below run ten times per step over every constraint: they index through refs
-    // to skip bounds checks; the indices were validated when the topology was built.
-    private void ProjectDistances(ClothTopology topology)
-    {
-        ref var c0 = ref MemoryMarshal.GetArrayDataReference(topology.Distances);
-        ref Vector4 p0 = ref MemoryMarshal.GetArrayDataReference(predicted);
-        int count = topology.DistanceCount;
-        for (int c = 0; c < count; c++)
-        {
-            ref var constraint = ref Unsafe.Add(ref c0, c);
-            if (!constraint.Active) continue;
-            ref var pa = ref Unsafe.Add(ref p0, constraint.A);
-            ref var pb = ref Unsafe.Add(ref p0, constraint.B);
-            var xa = pa;
-            var xb = pb;
-            float wa = xa.W, wb = xb.W, sum = wa + wb;
-            if (sum <= 0f) continue;
-            // The weight lane is cleared, so the correction leaves both weights as they are.
-            var d = (xb - xa) * XyzMask;
-            float length = MathF.Sqrt(Vector4.Dot(d, d));
-            if (length < 1e-9f) continue;
-            // One division: the share of d to move, then the summed correction from it.
-            float share = (length - constraint.Rest) / (sum * length);
-            constraint.Lambda += share * length;
-            var correction = d * share;
-            pa = xa + correction * wa;
-            pb = xb - correction * wb;
-        }
-    }
-
-    private void ProjectBends(ClothActor actor)
-    {
-        var topology = actor.Topology!;
-        float slack = MathF.Max(actor.MaxBending, 0f) / solverScale;
-        float stiffness = Math.Clamp(actor.BendStiffness, 0f, 1f);
-        if (stiffness <= 0f) return;
-        ref int a0 = ref MemoryMarshal.GetArrayDataReference(topology.BendA);
-        ref int b0 = ref MemoryMarshal.GetArrayDataReference(topology.BendB);
-        ref float rest0 = ref MemoryMarshal.GetArrayDataReference(topology.BendRest);
-        ref bool active0 = ref MemoryMarshal.GetArrayDataReference(topology.BendActive);
-        ref Vector4 p0 = ref MemoryMarshal.GetArrayDataReference(predicted);
-        int count = topology.BendCount;
-        for (int c = 0; c < count; c++)
-        {
-            if (!Unsafe.Add(ref active0, c)) continue;
-            ref var pa = ref Unsafe.Add(ref p0, Unsafe.Add(ref a0, c));
-            ref var pb = ref Unsafe.Add(ref p0, Unsafe.Add(ref b0, c));
-            var xa = pa;
-            var xb = pb;
-            float wa = xa.W, wb = xb.W, sum = wa + wb;
-            if (sum <= 0f) continue;
-            var d = (xb - xa) * XyzMask;
-            float lengthSq = Vector4.Dot(d, d);
-            float rest = Unsafe.Add(ref rest0, c), shortest = rest - slack;
-            // Most bends sit inside their slack: decide on squared lengths before taking a root.
-            if (lengthSq <= rest * rest && lengthSq >= shortest * shortest) continue;
-            float length = MathF.Sqrt(lengthSq);
-            if (length < 1e-9f) continue;
-            float error = length > rest ? length - rest : length - shortest;
-            var correction = d * (error * stiffness / (sum * length));
-            pa = xa + correction * wa;
-            pb = xb - correction * wb;
         }
     }
 
