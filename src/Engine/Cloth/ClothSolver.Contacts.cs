@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -14,6 +16,8 @@ public sealed partial class ClothSolver
     [NotCloned] private float[] contactDepth = Array.Empty<float>();
     [NotCloned] private Vector3[] contactSurfaceMotion = Array.Empty<Vector3>();
     [NotCloned] private int contactCount;
+    // Per particle for the contact search: how far from a surface it may already touch it this step.
+    [NotCloned] private float[] contactBand = Array.Empty<float>();
     [NotCloned] private readonly List<ColliderEntry> worldColliders = new();
     [NotCloned] private int worldCollidersVersion = -1;
 
@@ -29,6 +33,7 @@ public sealed partial class ClothSolver
         Array.Resize(ref contactOffset, size);
         Array.Resize(ref contactDepth, size);
         Array.Resize(ref contactSurfaceMotion, size);
+        Array.Resize(ref contactBand, particles);
     }
 
     private void FindContacts(in Matrix4x4 toWorld, in Matrix4x4 toSolver, float dt)
@@ -105,6 +110,10 @@ public sealed partial class ClothSolver
         int first = actor.FirstSolverIndex, used = first + actor.ActiveParticleCount;
         float radius = MathF.Max(actor.CollisionRadius, 0f);
         float radiusInSolver = radius / solverScale;
+        if (entries.Count == 0) return;
+        // The band depends on the particle only: worked out once, not once per collider.
+        for (int i = first; i < used; i++)
+            contactBand[i] = radius + (predicted[i].AsVector3() - start[i]).Length() * solverScale + 0.01f;
         for (int c = 0; c < entries.Count; c++)
         {
             var entry = entries[c];
@@ -115,7 +124,7 @@ public sealed partial class ClothSolver
             {
                 if (predicted[i].W <= 0f) continue;
                 var p = predicted[i].AsVector3();
-                float band = radius + (p - start[i]).Length() * solverScale + 0.01f;
+                float band = contactBand[i];
                 var local = Vector3.Transform(p, entry.SolverToShape);
                 float outer = reach + band;
                 if (local.LengthSquared() > outer * outer) continue;
@@ -134,17 +143,22 @@ public sealed partial class ClothSolver
         }
     }
 
+    // Runs in every pass: indexed through refs to skip bounds checks (the contacts name particles in range).
     private void ProjectContacts()
     {
-        var p = predicted;
+        ref Vector4 p0 = ref MemoryMarshal.GetArrayDataReference(predicted);
+        ref int particle0 = ref MemoryMarshal.GetArrayDataReference(contactParticle);
+        ref Vector4 normal0 = ref MemoryMarshal.GetArrayDataReference(contactNormal);
+        ref float offset0 = ref MemoryMarshal.GetArrayDataReference(contactOffset);
+        ref float depth0 = ref MemoryMarshal.GetArrayDataReference(contactDepth);
         for (int k = 0; k < contactCount; k++)
         {
-            int i = contactParticle[k];
-            var n = contactNormal[k];
-            float gap = Vector4.Dot(n, p[i]) - contactOffset[k];
+            ref var p = ref Unsafe.Add(ref p0, Unsafe.Add(ref particle0, k));
+            var n = Unsafe.Add(ref normal0, k);
+            float gap = Vector4.Dot(n, p) - Unsafe.Add(ref offset0, k);
             if (gap >= 0f) continue;
-            p[i] -= n * gap;
-            contactDepth[k] -= gap;
+            p -= n * gap;
+            Unsafe.Add(ref depth0, k) -= gap;
         }
     }
 
