@@ -12,7 +12,8 @@ namespace Glimmora.Bench;
 /// "--opening": the unpack stage headless, frame by frame. A wrapped cube is torn off with brisk strokes
 /// (one finger, then three), then its container turns, is filled with 2,000 pieces, opens and slides
 /// away. Prints the tearing's and the opening's frame time and allocation, the costliest frames of the
-/// opening with the step each belonged to, and what a touch-down allocates once the breaker is warm.
+/// opening with the step each belonged to and its physics and cloth time, and what a touch-down allocates
+/// once the breaker is warm.
 /// </summary>
 internal static class UnpackOpeningFigures
 {
@@ -44,7 +45,7 @@ internal static class UnpackOpeningFigures
 
         var tearing = new Figures();
         var opening = new Figures();
-        var frames = new List<(double Ms, long Bytes, UnpackToUnfillHandover.Step Step, int Frame)>();
+        var frames = new List<(double Ms, long Bytes, UnpackToUnfillHandover.Step Step, int Frame, FrameStats Stats)>();
         var random = new EngineRandom(11);
         var touchDowns = new List<long>();
         var tearingAllocating = new List<(int Frame, long Bytes, bool Down)>();
@@ -72,7 +73,7 @@ internal static class UnpackOpeningFigures
             else
             {
                 opening.Add(ms, bytes);
-                frames.Add((ms, bytes, step, frame));
+                frames.Add((ms, bytes, step, frame, engine.LastFrame));
             }
         }
         Console.WriteLine($"unpack headless: {strokes} strokes, unwrapped {rig.Wrap.IsUnwrapped}, reached {handover.Current} after {frame} frames");
@@ -81,9 +82,10 @@ internal static class UnpackOpeningFigures
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"tearing frames that allocate once the filler is copied: {tearingAllocating.Count} ({string.Join(", ", tearingAllocating.Take(40).Select(t => $"{t.Frame}:{t.Bytes}{(t.Down ? " down" : "")}"))})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"touch-down frames once warm: {string.Join(", ", touchDowns.Take(12))} B"));
-        Console.WriteLine("costliest opening frames:");
+        Console.WriteLine("costliest opening frames (of which physics, cloth):");
         foreach (var f in frames.OrderByDescending(f => f.Ms).Take(12))
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {f.Frame,5} {f.Step,-10} {f.Ms,8:0.00} ms {f.Bytes,10} B"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  frame {f.Frame,5} {f.Step,-10} {f.Ms,8:0.00} ms {f.Bytes,10} B  physics {f.Stats.PhysicsMs,7:0.00} ms  cloth {f.Stats.ClothMs,5:0.00} ms"));
         var allocating = frames.Where(f => f.Bytes > 0).ToList();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"opening frames that allocate: {allocating.Count} of {frames.Count} ({string.Join(", ", allocating.GroupBy(f => f.Step).Select(g => $"{g.Key} {g.Count()}"))})"));

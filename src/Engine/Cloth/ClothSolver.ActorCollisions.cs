@@ -45,7 +45,7 @@ public sealed partial class ClothSolver
         {
             hashKey[i] = -1;
             if (!Collides(i)) continue;
-            hashKey[i] = Hash(Cell(predicted[i], cell), mask);
+            hashKey[i] = Hash(Cell(predicted[i].AsVector3(), cell), mask);
             hashCellStart[hashKey[i] + 1]++;
         }
         for (int c = 1; c < hashCellStart.Length; c++) hashCellStart[c] += hashCellStart[c - 1];
@@ -64,7 +64,7 @@ public sealed partial class ClothSolver
         {
             if (hashKey[i] < 0) continue;
             var own = owners[i].Actor!;
-            var center = Cell(predicted[i], cell);
+            var center = Cell(predicted[i].AsVector3(), cell);
             for (int dx = -1; dx <= 1; dx++)
             for (int dy = -1; dy <= 1; dy++)
             for (int dz = -1; dz <= 1; dz++)
@@ -77,7 +77,7 @@ public sealed partial class ClothSolver
                     var other = owners[j].Actor!;
                     if (other.Phase == own.Phase) continue;
                     float reach = (own.CollisionRadius + other.CollisionRadius) / solverScale;
-                    if (Vector3.DistanceSquared(predicted[i], predicted[j]) > (reach + cell) * (reach + cell)) continue;
+                    if (Vector3.DistanceSquared(predicted[i].AsVector3(), predicted[j].AsVector3()) > (reach + cell) * (reach + cell)) continue;
                     if (pairCount == pairA.Length) return;
                     pairA[pairCount] = i;
                     pairB[pairCount] = j;
@@ -91,19 +91,20 @@ public sealed partial class ClothSolver
     private void ProjectActorContacts()
     {
         var p = predicted;
-        var w = solveInverseMass;
         for (int k = 0; k < pairCount; k++)
         {
             int a = pairA[k], b = pairB[k];
-            float sum = w[a] + w[b];
+            var xa = p[a];
+            var xb = p[b];
+            float wa = xa.W, wb = xb.W, sum = wa + wb;
             if (sum <= 0f) continue;
-            var d = p[b] - p[a];
-            float length = d.Length();
+            var d = (xb - xa) * XyzMask;
+            float length = MathF.Sqrt(Vector4.Dot(d, d));
             float reach = pairDistance[k];
             if (length >= reach || length < 1e-9f) continue;
             var correction = d * ((length - reach) / (sum * length));
-            p[a] += correction * w[a];
-            p[b] -= correction * w[b];
+            p[a] = xa + correction * wa;
+            p[b] = xb - correction * wb;
         }
     }
 

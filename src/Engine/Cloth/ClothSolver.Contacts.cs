@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -8,11 +10,14 @@ public sealed partial class ClothSolver
     // collider, kept for the passes, friction and stickiness.
     [NotCloned] private int[] contactParticle = Array.Empty<int>();
     [NotCloned] private int[] contactActor = Array.Empty<int>();
-    [NotCloned] private Vector3[] contactNormal = Array.Empty<Vector3>();
+    // Normals carry a zero w, so pushing a predicted position along one leaves its weight.
+    [NotCloned] private Vector4[] contactNormal = Array.Empty<Vector4>();
     [NotCloned] private float[] contactOffset = Array.Empty<float>();
     [NotCloned] private float[] contactDepth = Array.Empty<float>();
     [NotCloned] private Vector3[] contactSurfaceMotion = Array.Empty<Vector3>();
     [NotCloned] private int contactCount;
+    // Per particle for the contact search: how far from a surface it may already touch it this step.
+    [NotCloned] private float[] contactBand = Array.Empty<float>();
     [NotCloned] private readonly List<ColliderEntry> worldColliders = new();
     [NotCloned] private int worldCollidersVersion = -1;
 
@@ -28,6 +33,7 @@ public sealed partial class ClothSolver
         Array.Resize(ref contactOffset, size);
         Array.Resize(ref contactDepth, size);
         Array.Resize(ref contactSurfaceMotion, size);
+        Array.Resize(ref contactBand, particles);
     }
 
     private void FindContacts(in Matrix4x4 toWorld, in Matrix4x4 toSolver, float dt)
@@ -104,6 +110,10 @@ public sealed partial class ClothSolver
         int first = actor.FirstSolverIndex, used = first + actor.ActiveParticleCount;
         float radius = MathF.Max(actor.CollisionRadius, 0f);
         float radiusInSolver = radius / solverScale;
+        if (entries.Count == 0) return;
+        // The band depends on the particle only: worked out once, not once per collider.
+        for (int i = first; i < used; i++)
+            contactBand[i] = radius + (predicted[i].AsVector3() - start[i]).Length() * solverScale + 0.01f;
         for (int c = 0; c < entries.Count; c++)
         {
             var entry = entries[c];
@@ -112,9 +122,9 @@ public sealed partial class ClothSolver
             float reach = entry.BoundingRadius;
             for (int i = first; i < used; i++)
             {
-                if (solveInverseMass[i] <= 0f) continue;
-                var p = predicted[i];
-                float band = radius + (p - start[i]).Length() * solverScale + 0.01f;
+                if (predicted[i].W <= 0f) continue;
+                var p = predicted[i].AsVector3();
+                float band = contactBand[i];
                 var local = Vector3.Transform(p, entry.SolverToShape);
                 float outer = reach + band;
                 if (local.LengthSquared() > outer * outer) continue;
@@ -125,7 +135,7 @@ public sealed partial class ClothSolver
                 int k = contactCount++;
                 contactParticle[k] = i;
                 contactActor[k] = actorIndex;
-                contactNormal[k] = n;
+                contactNormal[k] = new Vector4(n, 0f);
                 contactOffset[k] = Vector3.Dot(n, q) + radiusInSolver;
                 contactDepth[k] = 0f;
                 contactSurfaceMotion[k] = q - Vector3.Transform(surface, entry.PreviousShapeToSolver);
@@ -133,17 +143,22 @@ public sealed partial class ClothSolver
         }
     }
 
+    // Runs in every pass: indexed through refs to skip bounds checks (the contacts name particles in range).
     private void ProjectContacts()
     {
-        var p = predicted;
+        ref Vector4 p0 = ref MemoryMarshal.GetArrayDataReference(predicted);
+        ref int particle0 = ref MemoryMarshal.GetArrayDataReference(contactParticle);
+        ref Vector4 normal0 = ref MemoryMarshal.GetArrayDataReference(contactNormal);
+        ref float offset0 = ref MemoryMarshal.GetArrayDataReference(contactOffset);
+        ref float depth0 = ref MemoryMarshal.GetArrayDataReference(contactDepth);
         for (int k = 0; k < contactCount; k++)
         {
-            int i = contactParticle[k];
-            var n = contactNormal[k];
-            float gap = Vector3.Dot(n, p[i]) - contactOffset[k];
+            ref var p = ref Unsafe.Add(ref p0, Unsafe.Add(ref particle0, k));
+            var n = Unsafe.Add(ref normal0, k);
+            float gap = Vector4.Dot(n, p) - Unsafe.Add(ref offset0, k);
             if (gap >= 0f) continue;
-            p[i] -= n * gap;
-            contactDepth[k] -= gap;
+            p -= n * gap;
+            Unsafe.Add(ref depth0, k) -= gap;
         }
     }
 
@@ -157,13 +172,13 @@ public sealed partial class ClothSolver
             if (depth <= 0f) continue;
             int i = contactParticle[k];
             var actor = actors[contactActor[k]];
-            var n = contactNormal[k];
-            var relative = predicted[i] - start[i] - contactSurfaceMotion[k];
+            var n = contactNormal[k].AsVector3();
+            var relative = predicted[i].AsVector3() - start[i] - contactSurfaceMotion[k];
             var tangential = relative - n * Vector3.Dot(relative, n);
             float slide = tangential.Length();
             if (slide <= 1e-9f) continue;
-            if (slide < actor.CachedStaticFriction * depth) predicted[i] -= tangential;
-            else predicted[i] -= tangential * MathF.Min(actor.CachedDynamicFriction * depth / slide, 1f);
+            if (slide >= actor.CachedStaticFriction * depth) tangential *= MathF.Min(actor.CachedDynamicFriction * depth / slide, 1f);
+            predicted[i] -= new Vector4(tangential, 0f);
         }
     }
 
@@ -176,7 +191,7 @@ public sealed partial class ClothSolver
             if (stickiness <= 0f) continue;
             int i = contactParticle[k];
             var p4 = positions[i];
-            var n = contactNormal[k];
+            var n = contactNormal[k].AsVector3();
             if (Vector3.Dot(n, new Vector3(p4.X, p4.Y, p4.Z)) - contactOffset[k] > 0.01f / solverScale) continue;
             var v4 = velocities[i];
             var v = new Vector3(v4.X, v4.Y, v4.Z);

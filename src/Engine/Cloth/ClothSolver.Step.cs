@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -8,12 +6,15 @@ public sealed partial class ClothSolver
 {
     // Work arrays, one slot per particle, sized with the particle arrays.
     [NotCloned] private Vector3[] start = Array.Empty<Vector3>();
-    [NotCloned] private Vector3[] predicted = Array.Empty<Vector3>();
-    [NotCloned] private float[] solveInverseMass = Array.Empty<float>();
+    // Where each particle is headed this step; w is the inverse mass the passes weigh it with (0 for
+    // pinned and unused slots), so one load brings a particle's position and weight together.
+    [NotCloned] private Vector4[] predicted = Array.Empty<Vector4>();
     [NotCloned] private bool[] pinnedNow = Array.Empty<bool>();
     [NotCloned] private Vector3[] pinForce = Array.Empty<Vector3>();
     [NotCloned] private bool hasPreviousPose;
     [NotCloned] private Matrix4x4 previousToWorld, previousToSolver;
+    // Multiplied in to clear the weight lane of a difference of two predicted positions.
+    private static readonly Vector4 XyzMask = new(1f, 1f, 1f, 0f);
     // How last step's solver-space points were carried into this step's solver space.
     [NotCloned] private Matrix4x4 carry = Matrix4x4.Identity;
     [NotCloned] private float solverScale = 1f;
@@ -84,7 +85,6 @@ public sealed partial class ClothSolver
         if (start.Length >= size) return;
         Array.Resize(ref start, size);
         Array.Resize(ref predicted, size);
-        Array.Resize(ref solveInverseMass, size);
         Array.Resize(ref pinnedNow, size);
         Array.Resize(ref pinForce, size);
         ResizeContacts(size);
@@ -136,21 +136,20 @@ public sealed partial class ClothSolver
                 start[i] = x;
                 pinnedNow[i] = false;
                 float w = p4.W;
-                solveInverseMass[i] = w;
                 if (w <= 0f)
                 {
-                    predicted[i] = x;
+                    predicted[i] = new Vector4(x, 0f);
                     continue;
                 }
                 var f = externalForces[i];
                 var v4 = velocities[i];
                 var v = (new Vector3(v4.X, v4.Y, v4.Z) + (gravity + new Vector3(f.X, f.Y, f.Z) * w) * dt) * keep;
                 velocities[i] = new Vector4(v, v4.W);
-                predicted[i] = x + v * dt;
+                predicted[i] = new Vector4(x + v * dt, w);
             }
             for (int i = used; i < end; i++)
             {
-                solveInverseMass[i] = 0f;
+                predicted[i] = Vector4.Zero;
                 pinnedNow[i] = false;
             }
         }
@@ -176,77 +175,12 @@ public sealed partial class ClothSolver
                     if (attachment.PinBroken[g] || !actor.IsActive(group[g])) continue;
                     int i = actor.SolverIndex(group[g]);
                     var target = Vector3.Transform(attachment.Offsets[g], targetToSolver);
-                    float w = solveInverseMass[i];
-                    pinForce[i] = w > 0f ? (target - predicted[i]) / (w * dt * dt) : Vector3.Zero;
-                    predicted[i] = target;
-                    solveInverseMass[i] = 0f;
+                    float w = predicted[i].W;
+                    pinForce[i] = w > 0f ? (target - predicted[i].AsVector3()) / (w * dt * dt) : Vector3.Zero;
+                    predicted[i] = new Vector4(target, 0f);
                     pinnedNow[i] = true;
                 }
             }
-        }
-    }
-
-    // The two passes below run ten times per step over every constraint: they index through refs
-    // to skip bounds checks; the indices were validated when the topology was built.
-    private void ProjectDistances(ClothTopology topology)
-    {
-        ref var c0 = ref MemoryMarshal.GetArrayDataReference(topology.Distances);
-        ref Vector3 p0 = ref MemoryMarshal.GetArrayDataReference(predicted);
-        ref float w0 = ref MemoryMarshal.GetArrayDataReference(solveInverseMass);
-        int count = topology.DistanceCount;
-        for (int c = 0; c < count; c++)
-        {
-            ref var constraint = ref Unsafe.Add(ref c0, c);
-            if (!constraint.Active) continue;
-            int a = constraint.A, b = constraint.B;
-            float wa = Unsafe.Add(ref w0, a), wb = Unsafe.Add(ref w0, b), sum = wa + wb;
-            if (sum <= 0f) continue;
-            ref var pa = ref Unsafe.Add(ref p0, a);
-            ref var pb = ref Unsafe.Add(ref p0, b);
-            var d = pb - pa;
-            float length = d.Length();
-            if (length < 1e-9f) continue;
-            // One division: the share of d to move, then the summed correction from it.
-            float share = (length - constraint.Rest) / (sum * length);
-            constraint.Lambda += share * length;
-            var correction = d * share;
-            pa += correction * wa;
-            pb -= correction * wb;
-        }
-    }
-
-    private void ProjectBends(ClothActor actor)
-    {
-        var topology = actor.Topology!;
-        float slack = MathF.Max(actor.MaxBending, 0f) / solverScale;
-        float stiffness = Math.Clamp(actor.BendStiffness, 0f, 1f);
-        if (stiffness <= 0f) return;
-        ref int a0 = ref MemoryMarshal.GetArrayDataReference(topology.BendA);
-        ref int b0 = ref MemoryMarshal.GetArrayDataReference(topology.BendB);
-        ref float rest0 = ref MemoryMarshal.GetArrayDataReference(topology.BendRest);
-        ref bool active0 = ref MemoryMarshal.GetArrayDataReference(topology.BendActive);
-        ref Vector3 p0 = ref MemoryMarshal.GetArrayDataReference(predicted);
-        ref float w0 = ref MemoryMarshal.GetArrayDataReference(solveInverseMass);
-        int count = topology.BendCount;
-        for (int c = 0; c < count; c++)
-        {
-            if (!Unsafe.Add(ref active0, c)) continue;
-            int a = Unsafe.Add(ref a0, c), b = Unsafe.Add(ref b0, c);
-            float wa = Unsafe.Add(ref w0, a), wb = Unsafe.Add(ref w0, b), sum = wa + wb;
-            if (sum <= 0f) continue;
-            ref var pa = ref Unsafe.Add(ref p0, a);
-            ref var pb = ref Unsafe.Add(ref p0, b);
-            var d = pb - pa;
-            float lengthSq = d.LengthSquared();
-            float rest = Unsafe.Add(ref rest0, c), shortest = rest - slack;
-            // Most bends sit inside their slack: decide on squared lengths before taking a root.
-            if (lengthSq <= rest * rest && lengthSq >= shortest * shortest) continue;
-            float length = MathF.Sqrt(lengthSq);
-            if (length < 1e-9f) continue;
-            float error = length > rest ? length - rest : length - shortest;
-            var correction = d * (error * stiffness / (sum * length));
-            pa += correction * wa;
-            pb -= correction * wb;
         }
     }
 
@@ -262,14 +196,14 @@ public sealed partial class ClothSolver
             for (int i = first; i < used; i++)
             {
                 var p4 = positions[i];
-                var x = predicted[i];
+                var x = predicted[i].AsVector3();
                 var v = (x - start[i]) * inverseDt;
                 if (!pinnedNow[i] && v.LengthSquared() < sleepSq)
                 {
                     x = start[i];
                     v = Vector3.Zero;
                 }
-                predicted[i] = x;
+                predicted[i] = new Vector4(x, predicted[i].W);
                 positions[i] = new Vector4(x, p4.W);
                 velocities[i] = new Vector4(v, velocities[i].W);
             }

@@ -32,7 +32,7 @@ public sealed partial class ClothSolver
                 int i = constraint.A, j = constraint.B;
                 bool pinnedI = pinnedNow[i], pinnedJ = pinnedNow[j];
                 if (!pinnedI && !pinnedJ) continue;
-                var along = VectorMath.Normalized(predicted[j] - predicted[i]);
+                var along = VectorMath.Normalized(predicted[j].AsVector3() - predicted[i].AsVector3());
                 var pull = along * (constraint.Lambda * inverseDtSq);
                 if (pinnedI) pinForce[i] -= pull;
                 if (pinnedJ) pinForce[j] += pull;
@@ -101,7 +101,7 @@ public sealed partial class ClothSolver
                 // An earlier split this step may have moved or relieved it.
                 if (!constraint.Active || constraint.Lambda * inverseDtSq <= limit * topology.DistanceTearScale[c]) continue;
                 int i = constraint.A, j = constraint.B;
-                int split = solveInverseMass[i] > 0f ? i : solveInverseMass[j] > 0f ? j : -1;
+                int split = predicted[i].W > 0f ? i : predicted[j].W > 0f ? j : -1;
                 if (split < 0) continue;
                 int fresh = topology.Split(c, split, predicted, actor.TearDebilitation);
                 if (fresh >= 0) FillTornSlot(split, fresh);
@@ -120,9 +120,8 @@ public sealed partial class ClothSolver
         velocities[fresh] = velocities[split];
         angularVelocities[fresh] = default;
         externalForces[fresh] = default;
-        predicted[fresh] = predicted[split];
+        predicted[fresh] = new Vector4(predicted[split].AsVector3(), p.W);
         start[fresh] = start[split];
-        solveInverseMass[fresh] = p.W;
         pinnedNow[fresh] = false;
     }
 }

@@ -24,13 +24,13 @@ internal sealed partial class ClothTopology
     /// particle are dropped and the constraints only they drew stop holding, so the crack still
     /// parts the cloth, one thin sliver wider.
     /// </summary>
-    public int Split(int torn, int split, Vector3[] positions, float debilitation)
+    public int Split(int torn, int split, Vector4[] positions, float debilitation)
     {
         ref var tornConstraint = ref Distances[torn];
         int other = tornConstraint.A == split ? tornConstraint.B : tornConstraint.A;
         int s = split - Base, o = other - Base;
-        var origin = positions[split];
-        var across = positions[other] - origin;
+        var origin = positions[split].AsVector3();
+        var across = positions[other].AsVector3() - origin;
         if (across.LengthSquared() < 1e-12f) across = Vector3.UnitX;
 
         int fan = 0, far = 0;
@@ -39,7 +39,7 @@ internal sealed partial class ClothTopology
             int a = Triangles[t], b = Triangles[t + 1], c = Triangles[t + 2];
             if (a != s && b != s && c != s || IsDropped(t)) continue;
             bool beyond = a == o || b == o || c == o
-                || Beyond((positions[a + Base] + positions[b + Base] + positions[c + Base]) / 3f, origin, across);
+                || Beyond((positions[a + Base].AsVector3() + positions[b + Base].AsVector3() + positions[c + Base].AsVector3()) / 3f, origin, across);
             fanTriangles[fan] = t;
             fanSides[fan] = beyond;
             fan++;
@@ -104,7 +104,7 @@ internal sealed partial class ClothTopology
                 continue;
             }
             // An edge no triangle draws follows the side its far end lies on.
-            if (onFar || !onNear && Beyond(positions[n + Base], origin, across))
+            if (onFar || !onNear && Beyond(positions[n + Base].AsVector3(), origin, across))
             {
                 if (!hasSpare) constraint.Active = false;
                 else if (atA) constraint.A = fresh;
@@ -117,7 +117,7 @@ internal sealed partial class ClothTopology
             if (!BendActive[c]) continue;
             if (BendHingeA[c] == split || BendHingeB[c] == split)
             {
-                bool aBeyond = Beyond(positions[BendA[c]], origin, across), bBeyond = Beyond(positions[BendB[c]], origin, across);
+                bool aBeyond = Beyond(positions[BendA[c]].AsVector3(), origin, across), bBeyond = Beyond(positions[BendB[c]].AsVector3(), origin, across);
                 // A bend across the new crack would hold the two lips together.
                 if (aBeyond != bBeyond || aBeyond && !hasSpare) BendActive[c] = false;
                 else if (aBeyond)
@@ -127,12 +127,12 @@ internal sealed partial class ClothTopology
                 }
                 continue;
             }
-            if (BendA[c] == split && Beyond(positions[BendB[c]], origin, across))
+            if (BendA[c] == split && Beyond(positions[BendB[c]].AsVector3(), origin, across))
             {
                 if (hasSpare) BendA[c] = fresh;
                 else BendActive[c] = false;
             }
-            else if (BendB[c] == split && Beyond(positions[BendA[c]], origin, across))
+            else if (BendB[c] == split && Beyond(positions[BendA[c]].AsVector3(), origin, across))
             {
                 if (hasSpare) BendB[c] = fresh;
                 else BendActive[c] = false;

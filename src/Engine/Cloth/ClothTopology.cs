@@ -19,10 +19,21 @@ internal sealed partial class ClothTopology
     public readonly ClothDistanceConstraint[] Distances;
     public readonly float[] DistanceTearScale;
 
+    /// <summary>
+    /// Where each group of the blueprint's distance constraints starts; the last entry ends the
+    /// groups. Within a group no two constraints share a particle (a split only hands a particle's
+    /// constraints to a fresh one, so that stays true however the cloth tears), so the passes may
+    /// solve a group's constraints side by side. Constraints past the last entry are solved one by one.
+    /// </summary>
+    public readonly int[] DistanceGroupStarts;
+
     public readonly int BendCount;
     public readonly int[] BendA, BendB, BendHingeA, BendHingeB;
     public readonly float[] BendRest;
     public readonly bool[] BendActive;
+
+    /// <summary>The bend constraints' groups, as <see cref="DistanceGroupStarts"/> are for the distance ones.</summary>
+    public readonly int[] BendGroupStarts;
 
     public readonly int[] Triangles;
     public readonly Vector2[] Uvs;
@@ -41,7 +52,7 @@ internal sealed partial class ClothTopology
         Distances = new ClothDistanceConstraint[distanceCapacity];
         DistanceTearScale = new float[distanceCapacity];
         var pairs = blueprint.DistancePairs;
-        var distanceOrder = IndependentOrder(pairs, 2, Used);
+        var distanceOrder = IndependentOrder(pairs, 2, Used, out DistanceGroupStarts);
         for (int c = 0; c < DistanceCount; c++)
         {
             int from = distanceOrder[c];
@@ -64,7 +75,7 @@ internal sealed partial class ClothTopology
         BendRest = new float[BendCount];
         BendActive = new bool[BendCount];
         var quads = blueprint.BendQuads;
-        var bendOrder = IndependentOrder(quads, 4, Used);
+        var bendOrder = IndependentOrder(quads, 4, Used, out BendGroupStarts);
         for (int c = 0; c < BendCount; c++)
         {
             int from = bendOrder[c];
@@ -96,8 +107,10 @@ internal sealed partial class ClothTopology
     /// runs triangle by triangle, each constraint waiting on the one before it through a shared
     /// particle; grouped, consecutive constraints are independent and the processor overlaps them.
     /// The groups are greedy colours: each constraint takes the lowest colour neither particle has yet.
+    /// <paramref name="groupStarts"/> gets where each non-empty colour starts and, last, where the
+    /// overflow group (whose constraints may share particles) begins.
     /// </summary>
-    private static int[] IndependentOrder(int[] constraints, int stride, int particles)
+    private static int[] IndependentOrder(int[] constraints, int stride, int particles, out int[] groupStarts)
     {
         int count = constraints.Length / stride;
         var colourOf = new int[count];
@@ -121,6 +134,11 @@ internal sealed partial class ClothTopology
         for (int k = 1; k < 65; k++) next[k] = next[k - 1] + perColour[k - 1];
         var order = new int[count];
         for (int c = 0; c < count; c++) order[next[colourOf[c]]++] = c;
+        var starts = new List<int>();
+        for (int k = 0, at = 0; k < 64; at += perColour[k], k++)
+            if (perColour[k] > 0) starts.Add(at);
+        starts.Add(count - perColour[64]);
+        groupStarts = starts.ToArray();
         return order;
     }
 

@@ -323,12 +323,17 @@ public sealed partial class GameEngine : IDisposable
         Lifecycle.StartPending();
 
         // 5. fixed steps
+        long physicsTicks = 0, clothTicks = 0;
         while (Time.TryConsumeFixedStep())
         {
             Time.InFixedStep = true;
             Lifecycle.RunFixedStep();
+            long physicsStart = System.Diagnostics.Stopwatch.GetTimestamp();
             Physics.Step(Time.FixedDeltaTime);
+            long clothStart = System.Diagnostics.Stopwatch.GetTimestamp();
             StepCloth();
+            physicsTicks += clothStart - physicsStart;
+            clothTicks += System.Diagnostics.Stopwatch.GetTimestamp() - clothStart;
             Routines.Resume(RoutinePoint.FixedStep);
             Time.InFixedStep = false;
             Lifecycle.Flush();
@@ -360,6 +365,8 @@ public sealed partial class GameEngine : IDisposable
         long end = System.Diagnostics.Stopwatch.GetTimestamp();
         LastFrame.UpdateMs = (float)System.Diagnostics.Stopwatch.GetElapsedTime(start, afterUpdate).TotalMilliseconds;
         LastFrame.RenderMs = (float)System.Diagnostics.Stopwatch.GetElapsedTime(afterUpdate, end).TotalMilliseconds;
+        LastFrame.PhysicsMs = (float)(physicsTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
+        LastFrame.ClothMs = (float)(clothTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
 
         if (quitRequested) Shutdown();
     }

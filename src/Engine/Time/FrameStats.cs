@@ -11,4 +11,8 @@ public struct FrameStats
     public float SwapMs;
     /// <summary>Time spent waiting to keep the frame rate.</summary>
     public float WaitMs;
+    /// <summary>Of <see cref="UpdateMs"/>, the physics steps (contact and overlap callbacks included).</summary>
+    public float PhysicsMs;
+    /// <summary>Of <see cref="UpdateMs"/>, the cloth steps (their meshes' writes included).</summary>
+    public float ClothMs;
 }

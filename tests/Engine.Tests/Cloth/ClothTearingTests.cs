@@ -167,6 +167,7 @@ public sealed class ClothTearingTests : IDisposable
             {
                 TornClothChecks.AssertEveryDrawnEdgeHeld(sheet);
                 TornClothChecks.AssertNoLongEdge(sheet, rest: 0.1f * MathF.Sqrt(2f), factor: 4f);
+                TornClothChecks.AssertGroupsShareNoParticle(sheet);
             }
         }
         Assert.True(tears > 20, $"only {tears} tears");

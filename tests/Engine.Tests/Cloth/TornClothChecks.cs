@@ -48,4 +48,29 @@ internal static class TornClothChecks
             }
         }
     }
+
+    /// <summary>
+    /// No particle appears twice within one constraint group: the passes solve a group's
+    /// constraints side by side, and two sharing a particle would each write back over the other.
+    /// </summary>
+    public static void AssertGroupsShareNoParticle(ClothActor actor)
+    {
+        var topology = actor.Topology!;
+        AssertGroups("distance", topology.DistanceGroupStarts, c => topology.Distances[c].A, c => topology.Distances[c].B);
+        AssertGroups("bend", topology.BendGroupStarts, c => topology.BendA[c], c => topology.BendB[c]);
+    }
+
+    private static void AssertGroups(string kind, int[] starts, Func<int, int> first, Func<int, int> second)
+    {
+        var seen = new HashSet<int>();
+        for (int g = 0; g + 1 < starts.Length; g++)
+        {
+            seen.Clear();
+            for (int c = starts[g]; c < starts[g + 1]; c++)
+            {
+                Assert.True(seen.Add(first(c)), $"{kind} group {g}: particle {first(c)} appears twice (constraint {c})");
+                Assert.True(seen.Add(second(c)), $"{kind} group {g}: particle {second(c)} appears twice (constraint {c})");
+            }
+        }
+    }
 }
