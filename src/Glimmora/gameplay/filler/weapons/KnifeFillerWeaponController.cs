@@ -111,11 +111,8 @@ public sealed partial class KnifeFillerWeaponController : AFillerWeaponControlle
         float pitch = By(c.MinFiringSoundPitch, c.MaxFiringSoundPitch, c.AfterburnerFiringSoundPitch, power, a);
         SetPitch(FiringStartSound, pitch);
         SetPitch(FiringEndSound, pitch);
-        if (FiringVibration != null)
-        {
-            FiringVibration.IOSIntensity = By(MinFiringVibrationIOSIntensity, MaxFiringVibrationIOSIntensity, AfterburnerFiringVibrationIOSIntensity, e, a);
-            FiringVibration.IOSSharpness = By(MinFiringVibrationIOSSharpness, MaxFiringVibrationIOSSharpness, AfterburnerFiringVibrationIOSSharpness, e, a);
-        }
+        FiringVibration.SetStrengthByPower(MinFiringVibrationIOSIntensity, MaxFiringVibrationIOSIntensity, AfterburnerFiringVibrationIOSIntensity,
+            MinFiringVibrationIOSSharpness, MaxFiringVibrationIOSSharpness, AfterburnerFiringVibrationIOSSharpness, e, a);
         ConfigureTrigger(ToucherTrigger);
         for (int i = 0; i < UpCollisionToucherTriggers.Count; i++) ConfigureTrigger(UpCollisionToucherTriggers[i]);
     }
