@@ -83,8 +83,6 @@ internal sealed unsafe class MergedInstances : IDisposable
         return batch.Vao;
     }
 
-    // Positions by the matrix, normals by its cofactor matrix (the inverse transpose up to a factor, with
-    // the determinant's sign, so mirrored instances keep outward normals): the instanced vertex stage's arithmetic.
     private static void WriteVertices(in RlMesh mesh, ReadOnlySpan<Matrix4x4> matrices, Vertex[] into)
     {
         int perMesh = mesh.VertexCount;
@@ -95,27 +93,12 @@ internal sealed unsafe class MergedInstances : IDisposable
         int o = 0;
         for (int k = 0; k < matrices.Length; k++)
         {
-            ref readonly var m = ref matrices[k];
-            var r0 = new Vector3(m.M11, m.M12, m.M13);
-            var r1 = new Vector3(m.M21, m.M22, m.M23);
-            var r2 = new Vector3(m.M31, m.M32, m.M33);
-            var c0 = Vector3.Cross(r1, r2);
-            var c1 = Vector3.Cross(r2, r0);
-            var c2 = Vector3.Cross(r0, r1);
-            if (Vector3.Dot(r0, c0) < 0f)
-            {
-                c0 = -c0;
-                c1 = -c1;
-                c2 = -c2;
-            }
-            var t = new Vector3(m.M41, m.M42, m.M43);
+            var placement = new InstancePlacement(matrices[k]);
             for (int v = 0; v < perMesh; v++, o++)
             {
                 ref var outV = ref into[o];
-                var p = positions[v];
-                var n = normals[v];
-                outV.Position = p.X * r0 + p.Y * r1 + p.Z * r2 + t;
-                outV.Normal = n.X * c0 + n.Y * c1 + n.Z * c2;
+                outV.Position = placement.Position(positions[v]);
+                outV.Normal = placement.Normal(normals[v]);
                 outV.TexCoord = uvs.IsEmpty ? default : uvs[v];
                 // No colours in the mesh reads as white, the value the library gives a missing colour attribute.
                 outV.Color = colors.IsEmpty ? uint.MaxValue : colors[v];
