@@ -44,6 +44,26 @@ internal sealed unsafe class MergedInstances : IDisposable
     {
         public uint Vao, Vertices, Indices;
         public int VertexCapacity, IndexCapacity;
+        // The index buffer holds this mesh's pattern (its vertex count and indices) repeated for this many instances.
+        public ushort[] Pattern = Array.Empty<ushort>();
+        public int PatternVertices, PatternInstances;
+
+        // The buffer's indices serve a run of this mesh when they repeat its pattern at least that often:
+        // a run that shrinks as pieces leave the view reads a prefix of them.
+        public bool HoldsIndicesFor(in RlMesh mesh, int instances)
+        {
+            if (PatternVertices != mesh.VertexCount || PatternInstances < instances) return false;
+            return new ReadOnlySpan<ushort>(mesh.Indices, mesh.TriangleCount * 3).SequenceEqual(Pattern);
+        }
+
+        public void NoteIndicesFor(in RlMesh mesh, int instances)
+        {
+            var source = new ReadOnlySpan<ushort>(mesh.Indices, mesh.TriangleCount * 3);
+            if (Pattern.Length != source.Length) Pattern = new ushort[source.Length];
+            source.CopyTo(Pattern);
+            PatternVertices = mesh.VertexCount;
+            PatternInstances = instances;
+        }
     }
 
     /// <summary>Whether a run of <paramref name="instances"/> of <paramref name="mesh"/> is drawn merged.</summary>
@@ -76,9 +96,13 @@ internal sealed unsafe class MergedInstances : IDisposable
         WriteVertices(mesh, matrices, vertices);
         Rlgl.EnableVertexArray(batch.Vao);
         fixed (Vertex* data = vertices) Rlgl.UpdateVertexBuffer(batch.Vertices, data, vertexCount * sizeof(Vertex), 0);
-        if (indices.Length < indexCount) indices = new ushort[Math.Max(indexCount, indices.Length * 2)];
-        WriteIndices(mesh, matrices.Length, indices);
-        fixed (ushort* data = indices) Rlgl.UpdateVertexBufferElements(batch.Indices, data, indexCount * sizeof(ushort), 0);
+        if (!batch.HoldsIndicesFor(mesh, matrices.Length))
+        {
+            if (indices.Length < indexCount) indices = new ushort[Math.Max(indexCount, indices.Length * 2)];
+            WriteIndices(mesh, matrices.Length, indices);
+            fixed (ushort* data = indices) Rlgl.UpdateVertexBufferElements(batch.Indices, data, indexCount * sizeof(ushort), 0);
+            batch.NoteIndicesFor(mesh, matrices.Length);
+        }
         Rlgl.DisableVertexArray();
         return batch.Vao;
     }
@@ -167,6 +191,7 @@ internal sealed unsafe class MergedInstances : IDisposable
         if (batch.Vao != 0) Rlgl.UnloadVertexArray(batch.Vao);
         batch.Vao = batch.Vertices = batch.Indices = 0;
         batch.VertexCapacity = batch.IndexCapacity = 0;
+        batch.PatternVertices = batch.PatternInstances = 0;
     }
 
     public void Dispose()
