@@ -17,6 +17,9 @@ internal sealed unsafe class InstanceBuffers : IDisposable
     private int frame;
     private int next;
 
+    /// <summary>The buffers of runs drawn as merged meshes, taken and kept the same way.</summary>
+    public MergedInstances Merged { get; } = new();
+
     private struct Buffer
     {
         public uint Id;
@@ -28,6 +31,7 @@ internal sealed unsafe class InstanceBuffers : IDisposable
     {
         frame ^= 1;
         next = 0;
+        Merged.BeginFrame();
     }
 
     /// <summary>Writes <paramref name="matrices"/> into the next free buffer of this frame and returns its id (0 when the driver gave none).</summary>
@@ -54,6 +58,7 @@ internal sealed unsafe class InstanceBuffers : IDisposable
 
     public void Dispose()
     {
+        Merged.Dispose();
         foreach (var set in sets)
         {
             foreach (var buffer in set)

@@ -17,6 +17,7 @@ internal sealed partial class WindowRenderer
     private const int FirstCubeMapSlot = 7, LastCubeMapSlot = 9;
 
     private readonly InstanceBuffers instanceBuffers = new();
+    private readonly Matrix4x4[] identityInstance = { Matrix4x4.Identity };
     private Matrix4x4[] instanceMatrices = new Matrix4x4[64];
 
     private unsafe void DrawInstanced(GpuMesh mesh, GpuShader shader, ReadOnlySpan<DrawItem> run)
@@ -27,6 +28,7 @@ internal sealed partial class WindowRenderer
         var visibility = engine.Visibility;
         for (int k = 0; k < run.Length; k++) instanceMatrices[k] = visibility.WorldOf(run[k].Renderer);
         var matrices = new ReadOnlySpan<Matrix4x4>(instanceMatrices, 0, run.Length);
+        if (mesh.Native.VaoId != 0 && MergedInstances.Suits(mesh.Native, run.Length) && DrawMerged(ref mesh.Native, shader, matrices)) return;
         uint buffer = mesh.Native.VaoId != 0 ? instanceBuffers.Upload(matrices) : 0;
         if (buffer == 0)
         {
@@ -37,10 +39,39 @@ internal sealed partial class WindowRenderer
             mesh.DetachInstanceTransforms();
             return;
         }
-        DrawInstancedFrom(ref mesh.Native, shader, buffer, run.Length);
+        DrawInstancedFrom(mesh.Native.VaoId, IndexCount(mesh.Native), mesh.Native.VertexCount, shader, buffer, run.Length);
     }
 
-    private static unsafe void DrawInstancedFrom(ref Raylib_cs.Mesh mesh, GpuShader shader, uint buffer, int instances)
+    /// <summary>
+    /// The run as merged meshes in world space (see <see cref="MergedInstances"/>), each drawn as one
+    /// instance under an identity matrix, in the run's order. False, with nothing drawn, when the driver gave no buffers.
+    /// </summary>
+    private bool DrawMerged(ref Raylib_cs.Mesh mesh, GpuShader shader, ReadOnlySpan<Matrix4x4> matrices)
+    {
+        int chunk = MergedInstances.MaxInstances(mesh);
+        uint identity = instanceBuffers.Upload(identityInstance);
+        if (identity == 0) return false;
+        for (int start = 0; start < matrices.Length; start += chunk)
+        {
+            var part = matrices.Slice(start, Math.Min(chunk, matrices.Length - start));
+            uint vao = instanceBuffers.Merged.Upload(mesh, part, out int indexCount);
+            // Nothing drawn yet falls back to the instanced draw whole; a later part the driver refused is drawn instanced alone.
+            if (vao == 0)
+            {
+                if (start == 0) return false;
+                uint buffer = instanceBuffers.Upload(part);
+                if (buffer != 0) DrawInstancedFrom(mesh.VaoId, IndexCount(mesh), mesh.VertexCount, shader, buffer, part.Length);
+                continue;
+            }
+            DrawInstancedFrom(vao, indexCount, 0, shader, identity, 1);
+        }
+        return true;
+    }
+
+    private static unsafe int IndexCount(in Raylib_cs.Mesh mesh) => mesh.Indices != null ? mesh.TriangleCount * 3 : 0;
+
+    // Draws indexCount indices of the vertex array (or vertexCount vertices when it has no indices) for each instance in the buffer.
+    private static unsafe void DrawInstancedFrom(uint vao, int indexCount, int vertexCount, GpuShader shader, uint buffer, int instances)
     {
         var program = shader.Native;
         var material = shader.Material;
@@ -56,7 +87,7 @@ internal sealed partial class WindowRenderer
         // The library's matrices multiply left to right; ours the other way round.
         if (locs[(int)ShaderLocationIndex.MatrixMvp] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], projection * (view * Rlgl.GetMatrixTransform()));
 
-        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableVertexArray(vao);
         // The per-instance matrix is four vec4 attributes from the model matrix's slot on, advancing once per instance.
         uint first = (uint)locs[(int)ShaderLocationIndex.MatrixModel];
         Rlgl.EnableVertexBuffer(buffer);
@@ -69,8 +100,8 @@ internal sealed partial class WindowRenderer
         Rlgl.DisableVertexBuffer();
 
         BindMaps(material, bind: true);
-        if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, instances);
-        else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, instances);
+        if (indexCount > 0) Rlgl.DrawVertexArrayElementsInstanced(0, indexCount, null, instances);
+        else Rlgl.DrawVertexArrayInstanced(0, vertexCount, instances);
         BindMaps(material, bind: false);
 
         Rlgl.DisableVertexArray();

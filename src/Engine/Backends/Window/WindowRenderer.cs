@@ -130,13 +130,14 @@ internal sealed partial class WindowRenderer : IDisposable
             if (layer == Layers.UI3D || !camera.DrawsLayer(layer) || !visibility.MaySee(camera, renderer)) continue;
             if (gpu.MeshFor(renderer.Mesh).IsEmpty) continue;
             var materials = renderer.SharedMaterials;
-            float distance = Vector3.DistanceSquared(eye, visibility.WorldOf(renderer).Translation);
+            var world = visibility.WorldOf(renderer);
+            float distance = Vector3.DistanceSquared(eye, world.Translation);
             for (int m = 0; m < materials.Length; m++)
             {
                 var material = materials[m];
                 if (material == null) continue;
                 if (itemCount == items.Length) Array.Resize(ref items, items.Length * 2);
-                items[itemCount] = DrawItem.For(renderer, renderer.Mesh, material, distance, itemCount);
+                items[itemCount] = DrawItem.For(renderer, renderer.Mesh, material, distance, itemCount, world);
                 itemCount++;
             }
         }

@@ -22,7 +22,11 @@ internal struct DrawItem
     public int Sequence;
 
     /// <summary>The draw of <paramref name="material"/> over <paramref name="renderer"/>'s mesh, with its keys filled in.</summary>
-    public static DrawItem For(MeshRenderer renderer, Mesh mesh, Material material, float distance, int sequence) => new()
+    public static DrawItem For(MeshRenderer renderer, Mesh mesh, Material material, float distance, int sequence) =>
+        For(renderer, mesh, material, distance, sequence, renderer.Transform.LocalToWorld);
+
+    /// <summary>The same, with the renderer's world matrix as already read (a transform's own read walks up to its root).</summary>
+    public static DrawItem For(MeshRenderer renderer, Mesh mesh, Material material, float distance, int sequence, in System.Numerics.Matrix4x4 world) => new()
     {
         Renderer = renderer,
         Material = material,
@@ -34,7 +38,7 @@ internal struct DrawItem
         MaterialKey = material.SortKey,
         MeshKey = mesh.SortKey,
         ReceivesShadows = renderer.ReceivesShadows,
-        IsMirrored = FaceWinding.IsMirrored(renderer.Transform.LocalToWorld),
+        IsMirrored = FaceWinding.IsMirrored(world),
         Distance = distance,
         Sequence = sequence,
     };

@@ -78,16 +78,10 @@ internal static class FillerGemEffects
         return system;
     }
 
-    // Lit without light: a black albedo takes no light, and a rim wider than any angle adds the glow colour
-    // evenly; the texture's alpha shapes it and the additive blend brightens what is behind.
-    private static Material GlowMaterial(Texture spot)
-    {
-        var material = new Material(Shader.Lit, "GemGlow") { Color = new ColorF(0f, 0f, 0f, 0.85f), MainTexture = spot, Queue = RenderQueue.Additive, Cull = CullMode.Off };
-        material.Set(ShaderProperties.RimColor, GlowColor);
-        material.Set(ShaderProperties.RimSize, 2f);
-        material.Set(ShaderProperties.Specular, 0f);
-        return material;
-    }
+    // The glow colour as it is, its alpha shaped by the texture, added onto what is behind: the glow takes
+    // no light, so it is drawn unlit and its pixels skip the lighting and the shadow lookup.
+    private static Material GlowMaterial(Texture spot) =>
+        new(Shader.Unlit, "GemGlow") { Color = GlowColor.WithAlpha(0.85f), MainTexture = spot, Queue = RenderQueue.Additive, Cull = CullMode.Off };
 
     /// <summary>A square of <paramref name="size"/> in the x–y plane, facing +z (its pivot turns it to the camera).</summary>
     private static Mesh GlowQuad(float size)

@@ -155,11 +155,8 @@ public sealed partial class BlasterFillerWeaponController : AFillerWeaponControl
         _backBlowerRadius = By(MinBackBlowerRadius, MaxBackBlowerRadius, AfterburnerBackBlowerRadius, e, a);
         _particlesDViewsEffector.EffectorRadius = WeaponEffectScale * By(PDViewsEffectorRadiusMin, PDViewsEffectorRadiusMax, PDViewsEffectorRadiusFinal, e, a);
         _nearBlowerShineViewsEffectorRadius = By(MinNearBlowerShineViewsEffectorRadius, MaxNearBlowerShineViewsEffectorRadius, AfterburnerNearBlowerShineViewsEffectorRadius, e, a);
-        if (FiringVibration != null)
-        {
-            FiringVibration.IOSIntensity = By(MinFiringVibrationIOSIntensity, MaxFiringVibrationIOSIntensity, AfterburnerFiringVibrationIOSIntensity, e, a);
-            FiringVibration.IOSSharpness = By(MinFiringVibrationIOSSharpness, MaxFiringVibrationIOSSharpness, AfterburnerFiringVibrationIOSSharpness, e, a);
-        }
+        FiringVibration.SetStrengthByPower(MinFiringVibrationIOSIntensity, MaxFiringVibrationIOSIntensity, AfterburnerFiringVibrationIOSIntensity,
+            MinFiringVibrationIOSSharpness, MaxFiringVibrationIOSSharpness, AfterburnerFiringVibrationIOSSharpness, e, a);
         var c = Cfg;
         float pitch = By(c.MinFiringSoundPitch, c.MaxFiringSoundPitch, c.AfterburnerFiringSoundPitch, power, a);
         SetPitch(FiringSoundsAudio, pitch);

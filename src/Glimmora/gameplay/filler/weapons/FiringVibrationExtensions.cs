@@ -2,7 +2,7 @@ using Glimmora.Services;
 
 namespace Glimmora.Gameplay.Filler;
 
-/// <summary>What the continuous-firing weapons do alike with their firing haptic.</summary>
+/// <summary>What the weapons do alike with their firing haptic.</summary>
 internal static class FiringVibrationExtensions
 {
     /// <summary>Fades the haptic in while the weapon fires with its view shown and out when it stops.</summary>
@@ -10,6 +10,27 @@ internal static class FiringVibrationExtensions
     {
         if (isFireAndShowView) vibration?.FadeIn(true);
         else vibration?.FadeOut(true);
+    }
+
+    /// <summary>
+    /// Sets the haptic's strength for the weapon's eased power: intensity and sharpness each eased from
+    /// its least to its most value, or at its afterburner value while the afterburner runs.
+    /// </summary>
+    public static void SetStrengthByPower(this ContiniousVibrationSource? vibration, float minIntensity, float maxIntensity, float afterburnerIntensity,
+        float minSharpness, float maxSharpness, float afterburnerSharpness, float easedPower, bool isAfterburnerState)
+    {
+        if (vibration == null) return;
+        vibration.IOSIntensity = FillerWeaponControllerBaseConfig.ByPower(minIntensity, maxIntensity, afterburnerIntensity, easedPower, isAfterburnerState);
+        vibration.IOSSharpness = FillerWeaponControllerBaseConfig.ByPower(minSharpness, maxSharpness, afterburnerSharpness, easedPower, isAfterburnerState);
+    }
+
+    /// <summary>The same for a haptic played shot by shot.</summary>
+    public static void SetStrengthByPower(this TransientVibrationSource? vibration, float minIntensity, float maxIntensity, float afterburnerIntensity,
+        float minSharpness, float maxSharpness, float afterburnerSharpness, float easedPower, bool isAfterburnerState)
+    {
+        if (vibration == null) return;
+        vibration.IOSIntensity = FillerWeaponControllerBaseConfig.ByPower(minIntensity, maxIntensity, afterburnerIntensity, easedPower, isAfterburnerState);
+        vibration.IOSSharpness = FillerWeaponControllerBaseConfig.ByPower(minSharpness, maxSharpness, afterburnerSharpness, easedPower, isAfterburnerState);
     }
 
     /// <summary>Allows or stops the haptic and leaves it silent at once; firing fades it in again.</summary>

@@ -86,9 +86,8 @@ public sealed class HairdryerFillerWeaponController : AFillerWeaponController
         _frontBlowerRadius = FillerWeaponControllerBaseConfig.ByPower(MinFrontBlowerRadius, MaxFrontBlowerRadius, AfterburnerFrontBlowerRadius, e, a);
         _backBlowerRadius = FillerWeaponControllerBaseConfig.ByPower(MinBackBlowerRadius, MaxBackBlowerRadius, AfterburnerBackBlowerRadius, e, a);
         _particlesDViewsEffector.EffectorRadius = WeaponEffectScale * FillerWeaponControllerBaseConfig.ByPower(PDViewsEffectorRadiusMin, PDViewsEffectorRadiusMax, PDViewsEffectorRadiusFinal, e, a);
-        if (FiringVibration == null) return;
-        FiringVibration.IOSIntensity = FillerWeaponControllerBaseConfig.ByPower(MinFiringVibrationIOSIntensity, MaxFiringVibrationIOSIntensity, AfterburnerFiringVibrationIOSIntensity, e, a);
-        FiringVibration.IOSSharpness = FillerWeaponControllerBaseConfig.ByPower(MinFiringVibrationIOSSharpness, MaxFiringVibrationIOSSharpness, AfterburnerFiringVibrationIOSSharpness, e, a);
+        FiringVibration.SetStrengthByPower(MinFiringVibrationIOSIntensity, MaxFiringVibrationIOSIntensity, AfterburnerFiringVibrationIOSIntensity,
+            MinFiringVibrationIOSSharpness, MaxFiringVibrationIOSSharpness, AfterburnerFiringVibrationIOSSharpness, e, a);
     }
 
     protected override void OnUpdate()

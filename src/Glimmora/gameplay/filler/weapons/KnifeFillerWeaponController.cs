@@ -21,7 +21,8 @@ public sealed partial class KnifeFillerWeaponController : AFillerWeaponControlle
     [WiredByScene] public FillerWeaponToucherTrigger? ToucherTrigger;
     [WiredByScene] public CapsuleCollider? ToucherTriggerCollider;
     public float MinToucherRadius = 2f, MaxToucherRadius = 4f, AfterburnerToucherRadius = 8f;
-    private float _toucherRadius = 2f;
+    private float _toucherRadius = 2f, _lastToucherRadius = -1f;
+    private const float ToucherRadiusFollowStep = 0.03f;
     [WiredByScene] public Transform? UpCollisionCollidersPivot;
     public List<Collider> UpCollisionColliders = new();
     public List<FillerWeaponToucherTrigger> UpCollisionToucherTriggers = new();
@@ -111,11 +112,8 @@ public sealed partial class KnifeFillerWeaponController : AFillerWeaponControlle
         float pitch = By(c.MinFiringSoundPitch, c.MaxFiringSoundPitch, c.AfterburnerFiringSoundPitch, power, a);
         SetPitch(FiringStartSound, pitch);
         SetPitch(FiringEndSound, pitch);
-        if (FiringVibration != null)
-        {
-            FiringVibration.IOSIntensity = By(MinFiringVibrationIOSIntensity, MaxFiringVibrationIOSIntensity, AfterburnerFiringVibrationIOSIntensity, e, a);
-            FiringVibration.IOSSharpness = By(MinFiringVibrationIOSSharpness, MaxFiringVibrationIOSSharpness, AfterburnerFiringVibrationIOSSharpness, e, a);
-        }
+        FiringVibration.SetStrengthByPower(MinFiringVibrationIOSIntensity, MaxFiringVibrationIOSIntensity, AfterburnerFiringVibrationIOSIntensity,
+            MinFiringVibrationIOSSharpness, MaxFiringVibrationIOSSharpness, AfterburnerFiringVibrationIOSSharpness, e, a);
         ConfigureTrigger(ToucherTrigger);
         for (int i = 0; i < UpCollisionToucherTriggers.Count; i++) ConfigureTrigger(UpCollisionToucherTriggers[i]);
     }
@@ -134,7 +132,7 @@ public sealed partial class KnifeFillerWeaponController : AFillerWeaponControlle
         var now = TopHandleInRigSpace();
         _topHandlePivotHandRigParentSpaceDeltaPosY = now.Y - _prevTopHandlePivotHandRigParentSpacePos.Y;
         FollowMoveWithHandConfig(dt);
-        if (ToucherTriggerCollider != null && ToucherTriggerCollider.Radius != _toucherRadius) ToucherTriggerCollider.Radius = _toucherRadius;
+        FollowToucherRadius();
         if (IsShowView) StepUpCollisionScale(dt);
         ApplyUpCollisionScale();
         _particlesDViewsCapsuleEffectorVelocity = PDViewsEffectorVelocity;
@@ -150,6 +148,18 @@ public sealed partial class KnifeFillerWeaponController : AFillerWeaponControlle
     protected override void OnFixedUpdate()
     {
         if (IsFire) ShineAlongBlade();
+    }
+
+    // A new radius rebuilds the trigger's shape in the physics, so while the power ramps the trigger only
+    // follows steps of a few percent, and takes the exact radius once the power holds still.
+    private void FollowToucherRadius()
+    {
+        var trigger = ToucherTriggerCollider;
+        float target = _toucherRadius;
+        bool settled = target == _lastToucherRadius;
+        _lastToucherRadius = target;
+        if (trigger == null || trigger.Radius == target) return;
+        if (settled || MathF.Abs(trigger.Radius - target) > ToucherRadiusFollowStep * target) trigger.Radius = target;
     }
 
     private Vector3 TopHandleInRigSpace()
@@ -184,7 +194,9 @@ public sealed partial class KnifeFillerWeaponController : AFillerWeaponControlle
     private void ApplyUpCollisionScale()
     {
         float z = _upCollisionCollidersPivotZScale;
-        if (UpCollisionCollidersPivot != null) UpCollisionCollidersPivot.LocalScale = new Vector3(1f, 1f, z);
+        // Only a change is written: a scale written under colliders has the physics rebuild their shapes.
+        var scale = new Vector3(1f, 1f, z);
+        if (UpCollisionCollidersPivot != null && UpCollisionCollidersPivot.LocalScale != scale) UpCollisionCollidersPivot.LocalScale = scale;
         bool on = z > 0f;
         SetEnabled(UpCollisionColliders, on);
         SetEnabled(UpCollisionToucherTriggersColliders, on);

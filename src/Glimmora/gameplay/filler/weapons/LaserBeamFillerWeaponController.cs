@@ -127,11 +127,8 @@ public sealed class LaserBeamFillerWeaponController : AFillerWeaponController
         _laserFxLaserWidth = By(MinLaserFxLaserWidth, MaxLaserFxLaserWidth, AfterburnerLaserFxLaserWidth, e, a);
         _laserFx2Size = By(MinLaserFx2Size, MaxLaserFx2Size, AfterburnerLaserFx2Size, e, a);
         _laserFxLaser2LaserScale = By(MinLaserFxLaser2LaserScale, MaxLaserFxLaser2LaserScale, AfterburnerLaserFxLaser2LaserScale, e, a);
-        if (FiringVibration != null)
-        {
-            FiringVibration.IOSIntensity = By(MinFiringVibrationIOSIntensity, MaxFiringVibrationIOSIntensity, AfterburnerFiringVibrationIOSIntensity, e, a);
-            FiringVibration.IOSSharpness = By(MinFiringVibrationIOSSharpness, MaxFiringVibrationIOSSharpness, AfterburnerFiringVibrationIOSSharpness, e, a);
-        }
+        FiringVibration.SetStrengthByPower(MinFiringVibrationIOSIntensity, MaxFiringVibrationIOSIntensity, AfterburnerFiringVibrationIOSIntensity,
+            MinFiringVibrationIOSSharpness, MaxFiringVibrationIOSSharpness, AfterburnerFiringVibrationIOSSharpness, e, a);
         var c = Cfg;
         float pitch = By(c.MinFiringSoundPitch, c.MaxFiringSoundPitch, c.AfterburnerFiringSoundPitch, power, a);
         SetPitch(FiringStartSound, pitch);

@@ -91,9 +91,8 @@ public sealed class VacuumFillerWeaponController : AFillerWeaponController
         _frontBlowerToucherRadius = FillerWeaponControllerBaseConfig.ByPower(MinFrontBlowerToucherRadius, MaxFrontBlowerToucherRadius, AfterburnerFrontBlowerToucherRadius, e, a);
         _frontBlowerRadius = FillerWeaponControllerBaseConfig.ByPower(MinFrontBlowerRadius, MaxFrontBlowerRadius, AfterburnerFrontBlowerRadius, e, a);
         _particlesDViewsEffector.EffectorRadius = WeaponEffectScale * FillerWeaponControllerBaseConfig.ByPower(PDViewsEffectorRadiusMin, PDViewsEffectorRadiusMax, PDViewsEffectorRadiusFinal, e, a);
-        if (FiringVibration == null) return;
-        FiringVibration.IOSIntensity = FillerWeaponControllerBaseConfig.ByPower(MinFiringVibrationIOSIntensity, MaxFiringVibrationIOSIntensity, AfterburnerFiringVibrationIOSIntensity, e, a);
-        FiringVibration.IOSSharpness = FillerWeaponControllerBaseConfig.ByPower(MinFiringVibrationIOSSharpness, MaxFiringVibrationIOSSharpness, AfterburnerFiringVibrationIOSSharpness, e, a);
+        FiringVibration.SetStrengthByPower(MinFiringVibrationIOSIntensity, MaxFiringVibrationIOSIntensity, AfterburnerFiringVibrationIOSIntensity,
+            MinFiringVibrationIOSSharpness, MaxFiringVibrationIOSSharpness, AfterburnerFiringVibrationIOSSharpness, e, a);
     }
 
     protected override void OnUpdate()

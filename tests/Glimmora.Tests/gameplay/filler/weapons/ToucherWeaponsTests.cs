@@ -96,6 +96,37 @@ public sealed class KnifeTests : IDisposable
         Assert.Contains(rig.Pieces, p => p.IsOnceTouchScaleDownAndSleepFinished);
     }
 
+    // Each new radius rebuilds the trigger's shape: while the power ramps the trigger follows in steps,
+    // never far from the power's radius, and it takes that radius exactly once the power holds still.
+    [Fact]
+    public void The_blade_trigger_follows_the_power_ramp_in_steps_and_ends_at_its_radius()
+    {
+        Knife.MinToucherRadius = 1f;
+        Knife.MaxToucherRadius = Knife.AfterburnerToucherRadius = 3f;
+        var config = Knife.BaseConfig ??= Knife.SceneObject.GetOrAdd<FillerWeaponControllerBaseConfig>();
+        config.TimeOfMaxPower = 2f;
+        config.TimeOfAfterburnerMaxPower = 4f;
+        var trigger = Knife.ToucherTriggerCollider!;
+        rig.Aim(new Vector3(0f, 5f, 20f), Vector3.UnitZ);
+        Knife.SetShowView(true, false);
+        Knife.SetFire(true);
+        int frames = 150, rebuilds = 0;
+        float last = trigger.Radius;
+        for (int i = 0; i < frames; i++)
+        {
+            Frames(1);
+            if (trigger.Radius != last) rebuilds++;
+            last = trigger.Radius;
+            Assert.InRange(trigger.Radius, Knife.ToucherRadius * 0.96f, Knife.ToucherRadius * 1.04f);
+        }
+        Assert.True(Knife.ToucherRadius > 2f, $"the power ramped to a radius of {Knife.ToucherRadius}");
+        Assert.InRange(rebuilds, 1, frames / 3);
+
+        config.IsCalculateElapsedTimeOfFiring_DEV = false;
+        Frames(2);
+        Assert.Equal(Knife.ToucherRadius, trigger.Radius);
+    }
+
     [Fact]
     public void Pulling_up_grows_the_up_colliders_and_holding_still_shrinks_them_off()
     {

@@ -52,14 +52,18 @@ public static class FillerWeaponMeshes
         new[] { MeshBuilder.Capsule(0.13f, 0.8f), MeshBuilder.Cube(0.5f, 0.1f, 0.12f), MeshBuilder.Cube(0.06f, 0.34f, 2.2f), MeshBuilder.Cone(0.17f, 0.3f) },
         new[] { At(0f, -0.45f, 0f), At(0f, 0f, 0f), At(0f, 0.05f, 1.15f), Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateScale(0.35f, 1f, 1f) * At(0f, 0.05f, 2.25f) }, "Knife");
 
+    // A finger is a few pixels thick on screen, so twelve sides and four rings a cap round it off as well
+    // as the default tessellation, at a quarter of its triangles, in every frame the weapon is held.
+    private const int FingerSegments = 12, FingerRingsPerCap = 4;
+
     /// <summary>The hand: a palm with four curled fingers and a thumb, closed around a grip at the origin.</summary>
     public static Mesh Hand()
     {
-        var parts = new List<Mesh> { MeshBuilder.Cube(0.36f, 0.5f, 0.22f), MeshBuilder.Capsule(0.07f, 0.35f) };
+        var parts = new List<Mesh> { MeshBuilder.Cube(0.36f, 0.5f, 0.22f), MeshBuilder.Capsule(0.07f, 0.35f, FingerSegments, FingerRingsPerCap) };
         var at = new List<Matrix4x4> { At(-0.18f, -0.5f, -0.05f), Matrix4x4.CreateRotationZ(-0.9f) * At(0.02f, -0.2f, 0.12f) };
         for (int i = 0; i < 4; i++)
         {
-            parts.Add(MeshBuilder.Capsule(0.06f, 0.32f));
+            parts.Add(MeshBuilder.Capsule(0.06f, 0.32f, FingerSegments, FingerRingsPerCap));
             at.Add(Matrix4x4.CreateRotationZ(MathF.PI / 2f) * At(0.02f, -0.32f - i * 0.11f, 0.14f));
         }
         return MeshCombiner.Combine(parts.ToArray(), at.ToArray(), "Hand");
