@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Globalization;
+using Microsoft.Diagnostics.Runtime;
+
+namespace Glimmora.Bench;
+
+/// <summary>
+/// "--heap-types PID": the live managed objects of another process by type, counted and sized, one
+/// type a line ("bytes count name", tab-separated). A process cannot walk its own heap while it runs, so
+/// a run asks a second process to attach to it (<see cref="CountFromOutside"/>) and waits for the lines.
+/// </summary>
+internal static class HeapTypeCounts
+{
+    public static int Run(string[] args)
+    {
+        if (args.Length < 1 || !int.TryParse(args[0], out int pid))
+        {
+            Console.Error.WriteLine("usage: --heap-types PID");
+            return 2;
+        }
+        var byType = Count(pid);
+        // Printed only once detached: the process counted is stopped until then, and it is the one reading these lines.
+        foreach (var (name, count) in byType)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{count.Bytes}\t{count.Count}\t{name}"));
+        return 0;
+    }
+
+    private static Dictionary<string, HeapTypeCount> Count(int pid)
+    {
+        using var target = DataTarget.AttachToProcess(pid, suspend: true);
+        using var runtime = target.ClrVersions[0].CreateRuntime();
+        var byType = new Dictionary<string, HeapTypeCount>();
+        foreach (var obj in runtime.Heap.EnumerateObjects())
+        {
+            if (!obj.IsValid || obj.IsFree) continue;
+            string name = obj.Type?.Name ?? "?";
+            var now = byType.GetValueOrDefault(name);
+            byType[name] = new HeapTypeCount(now.Count + 1, now.Bytes + (long)obj.Size);
+        }
+        return byType;
+    }
+
+    /// <summary>This process's live objects by type name, counted by a second process; empty (with the reason on the error stream) when it failed.</summary>
+    public static Dictionary<string, HeapTypeCount> CountFromOutside()
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(typeof(HeapTypeCounts).Assembly.Location);
+        start.ArgumentList.Add("--heap-types");
+        start.ArgumentList.Add(Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        using var child = Process.Start(start)!;
+        var error = child.StandardError.ReadToEndAsync();
+        var counts = new Dictionary<string, HeapTypeCount>();
+        while (child.StandardOutput.ReadLine() is { } line)
+        {
+            var parts = line.Split('\t', 3);
+            if (parts.Length == 3 && long.TryParse(parts[0], CultureInfo.InvariantCulture, out long bytes) && long.TryParse(parts[1], CultureInfo.InvariantCulture, out long count))
+                counts[parts[2]] = new HeapTypeCount(count, bytes);
+        }
+        child.WaitForExit();
+        if (child.ExitCode != 0 || counts.Count == 0) Console.Error.WriteLine("The heap count failed: " + error.Result);
+        return counts;
+    }
+
+    /// <summary>The whole heap's change from <paramref name="before"/> to <paramref name="after"/>, as a printable line.</summary>
+    public static string TotalChange(Dictionary<string, HeapTypeCount> before, Dictionary<string, HeapTypeCount> after)
+    {
+        long bytes = after.Values.Sum(c => c.Bytes) - before.Values.Sum(c => c.Bytes);
+        long count = after.Values.Sum(c => c.Count) - before.Values.Sum(c => c.Count);
+        return string.Create(CultureInfo.InvariantCulture, $"{bytes / 1024.0,+10:+0.0;-0.0;0} KB {count,+8:+0;-0;0} objects in all");
+    }
+
+    /// <summary>The types whose bytes changed most from <paramref name="before"/> to <paramref name="after"/>, as printable lines.</summary>
+    public static IEnumerable<string> BiggestChanges(Dictionary<string, HeapTypeCount> before, Dictionary<string, HeapTypeCount> after, int shown) =>
+        before.Keys.Union(after.Keys)
+            .Select(name => (Name: name, Before: before.GetValueOrDefault(name), After: after.GetValueOrDefault(name)))
+            .OrderByDescending(t => Math.Abs(t.After.Bytes - t.Before.Bytes))
+            .Take(shown)
+            .Select(t => string.Create(CultureInfo.InvariantCulture,
+                $"{(t.After.Bytes - t.Before.Bytes) / 1024.0,+10:+0.0;-0.0;0} KB {t.After.Count - t.Before.Count,+8:+0;-0;0} objects ({t.After.Count} now) {t.Name}"));
+}
+
+/// <summary>How many live objects of one type, and their bytes.</summary>
+internal readonly record struct HeapTypeCount(long Count, long Bytes);
