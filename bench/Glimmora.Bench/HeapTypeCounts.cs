@@ -6,8 +6,9 @@ namespace Glimmora.Bench;
 
 /// <summary>
 /// "--heap-types PID": the live managed objects of another process by type, counted and sized, one
-/// type a line ("bytes count name", tab-separated). A process cannot walk its own heap while it runs, so
-/// a run asks a second process to attach to it (<see cref="CountFromOutside"/>) and waits for the lines.
+/// type a line ("bytes count name", tab-separated); arrays, strings and the engine's assets also by
+/// the type of an object holding them. A process cannot walk its own heap while it runs, so a run
+/// asks a second process to attach to it (<see cref="CountFromOutside"/>) and waits for the lines.
 /// </summary>
 internal static class HeapTypeCounts
 {
@@ -25,19 +26,37 @@ internal static class HeapTypeCounts
         return 0;
     }
 
+    // Arrays, strings and the engine's assets are counted twice: by their own type, and by their type
+    // and the type of an object holding them ("Vector3[] <- Engine.Mesh"), which tells whose they are.
+    private static readonly HashSet<string> CountedByHolder = ["Engine.Texture", "Engine.Mesh", "Engine.Material", "Engine.RenderTexture", "System.String"];
+
+    private static bool ByHolder(ClrType? type) => type != null && (type.IsArray || CountedByHolder.Contains(type.Name ?? ""));
+
     private static Dictionary<string, HeapTypeCount> Count(int pid)
     {
         using var target = DataTarget.AttachToProcess(pid, suspend: true);
         using var runtime = target.ClrVersions[0].CreateRuntime();
         var byType = new Dictionary<string, HeapTypeCount>();
+        var holders = new Dictionary<ulong, string>();
         foreach (var obj in runtime.Heap.EnumerateObjects())
         {
             if (!obj.IsValid || obj.IsFree) continue;
-            string name = obj.Type?.Name ?? "?";
-            var now = byType.GetValueOrDefault(name);
-            byType[name] = new HeapTypeCount(now.Count + 1, now.Bytes + (long)obj.Size);
+            Add(byType, obj.Type?.Name ?? "?", obj.Size);
+            foreach (var held in obj.EnumerateReferences())
+                if (ByHolder(held.Type)) holders.TryAdd(held.Address, obj.Type?.Name ?? "?");
+        }
+        foreach (var obj in runtime.Heap.EnumerateObjects())
+        {
+            if (!obj.IsValid || obj.IsFree || !ByHolder(obj.Type)) continue;
+            Add(byType, (obj.Type!.Name ?? "?") + " <- " + holders.GetValueOrDefault(obj.Address, "(a root)"), obj.Size);
         }
         return byType;
+    }
+
+    private static void Add(Dictionary<string, HeapTypeCount> byType, string name, ulong size)
+    {
+        var now = byType.GetValueOrDefault(name);
+        byType[name] = new HeapTypeCount(now.Count + 1, now.Bytes + (long)size);
     }
 
     /// <summary>This process's live objects by type name, counted by a second process; empty (with the reason on the error stream) when it failed.</summary>
@@ -64,12 +83,24 @@ internal static class HeapTypeCounts
     /// <summary>The whole heap's change from <paramref name="before"/> to <paramref name="after"/>, as a printable line.</summary>
     public static string TotalChange(Dictionary<string, HeapTypeCount> before, Dictionary<string, HeapTypeCount> after)
     {
-        long bytes = after.Values.Sum(c => c.Bytes) - before.Values.Sum(c => c.Bytes);
-        long count = after.Values.Sum(c => c.Count) - before.Values.Sum(c => c.Count);
+        long bytes = OwnTypes(after).Sum(c => c.Bytes) - OwnTypes(before).Sum(c => c.Bytes);
+        long count = OwnTypes(after).Sum(c => c.Count) - OwnTypes(before).Sum(c => c.Count);
         return string.Create(CultureInfo.InvariantCulture, $"{bytes / 1024.0,+10:+0.0;-0.0;0} KB {count,+8:+0;-0;0} objects in all");
     }
 
-    /// <summary>The types whose bytes changed most from <paramref name="before"/> to <paramref name="after"/>, as printable lines.</summary>
+    private static IEnumerable<HeapTypeCount> OwnTypes(Dictionary<string, HeapTypeCount> counts) =>
+        counts.Where(kv => !kv.Key.Contains(" <- ", StringComparison.Ordinal)).Select(kv => kv.Value);
+
+    /// <summary>How many strings and engine assets (textures, meshes, materials) each holder type gained or lost, as printable lines.</summary>
+    public static IEnumerable<string> HolderChanges(Dictionary<string, HeapTypeCount> before, Dictionary<string, HeapTypeCount> after) =>
+        before.Keys.Union(after.Keys)
+            .Where(name => CountedByHolder.Any(held => name.StartsWith(held + " <- ", StringComparison.Ordinal)))
+            .Select(name => (Name: name, Change: after.GetValueOrDefault(name).Count - before.GetValueOrDefault(name).Count, Now: after.GetValueOrDefault(name).Count))
+            .Where(t => t.Change != 0)
+            .OrderByDescending(t => Math.Abs(t.Change))
+            .Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.Change,+8:+0;-0;0} ({t.Now} now) {t.Name}"));
+
+    /// <summary>The types (and arrays by holder) whose bytes changed most from <paramref name="before"/> to <paramref name="after"/>, as printable lines.</summary>
     public static IEnumerable<string> BiggestChanges(Dictionary<string, HeapTypeCount> before, Dictionary<string, HeapTypeCount> after, int shown) =>
         before.Keys.Union(after.Keys)
             .Select(name => (Name: name, Before: before.GetValueOrDefault(name), After: after.GetValueOrDefault(name)))

@@ -104,12 +104,13 @@ internal sealed class PresentCycle(GameEngine engine, Func<Func<bool>, int, bool
 }
 
 /// <summary>
-/// The memory after one present, after a full collection: managed, the collector's committed heap, the
-/// process's resident set, the physics library's contact storage, and the scene objects outside the
-/// room (the room changes by design: the opened presents stand in it and a new day brings new boxes).
+/// The memory after one present, after a full collection: managed, the collector's committed heap (and
+/// the free space in it), the process's resident set, the physics library's storage, the most contacts
+/// and the filler pieces of the present, and the scene objects outside the room (the room changes by
+/// design: the opened presents stand in it and a new day brings new boxes).
 /// </summary>
 internal sealed record PresentCycleFigures(
-    int ObjectsOutsideRoom, long Managed, long Committed, long Resident, PhysicsStorageFigures Physics,
+    int ObjectsOutsideRoom, long Managed, long Committed, long Fragmented, long Resident, PhysicsStorageFigures Physics,
     int PeakContacts, int Pieces, IReadOnlyDictionary<string, int> ObjectsByPath)
 {
     private const string RoomScenery = "Room scenery";
@@ -129,7 +130,8 @@ internal sealed record PresentCycleFigures(
             objects += Count(root);
             AddPaths(byPath, root, root.Name, 0);
         }
-        return new PresentCycleFigures(objects, managed, info.TotalCommittedBytes, process.WorkingSet64, engine.Physics.StorageFigures, peakContacts, pieces, byPath);
+        return new PresentCycleFigures(objects, managed, info.TotalCommittedBytes, info.FragmentedBytes, process.WorkingSet64,
+            engine.Physics.StorageFigures, peakContacts, pieces, byPath);
     }
 
     /// <summary>One line of figures, with the differences from <paramref name="first"/>.</summary>
@@ -138,7 +140,7 @@ internal sealed record PresentCycleFigures(
         static double Mb(long bytes) => bytes / (1024.0 * 1024.0);
         return string.Create(CultureInfo.InvariantCulture,
             $"after present {present,2}: {ObjectsOutsideRoom} objects outside the room ({ObjectsOutsideRoom - first.ObjectsOutsideRoom:+0;-0;0}), "
-            + $"managed {Mb(Managed):0.00} MB ({Mb(Managed - first.Managed):+0.00;-0.00;0}), committed {Mb(Committed):0.0} MB, "
+            + $"managed {Mb(Managed):0.00} MB ({Mb(Managed - first.Managed):+0.00;-0.00;0}), committed {Mb(Committed):0.0} MB ({Mb(Fragmented):0.0} free in it), "
             + $"resident {Mb(Resident):0.0} MB ({Mb(Resident - first.Resident):+0.0;-0.0;0}); "
             + $"{Pieces} pieces, {PeakContacts} contacts at most; physics now: {Physics.LiveContacts} contacts, "
             + $"{Physics.Bodies} bodies, {Mb(Physics.UnmanagedBytes):0.0} MB unmanaged");

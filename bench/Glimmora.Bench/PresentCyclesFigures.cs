@@ -6,10 +6,11 @@ namespace Glimmora.Bench;
 /// <summary>
 /// "--cycles [N] [--heap-types K,...]": N presents (20 unless given) through the real flow, headless and
 /// back to back (see <see cref="PresentCycle"/>). After each present: the objects outside the room, the
-/// managed, committed and resident memory after a full collection, the physics library's contact
-/// storage, and the paths whose object counts changed since the first. With --heap-types the live
-/// objects by type are counted after those presents too (see <see cref="HeapTypeCounts"/>), and the
-/// types that changed most since the first of them printed.
+/// managed, committed and resident memory after a full collection, the physics library's storage, and
+/// the paths whose object counts changed since the first. With --heap-types the live objects by type
+/// are counted after those presents too (see <see cref="HeapTypeCounts"/>), and the types that changed
+/// most since the first count printed. The first count is kept for that (some 0.4 MB of names), so the
+/// managed figures are read from a run without counts.
 /// </summary>
 internal static class PresentCyclesFigures
 {
@@ -53,7 +54,8 @@ internal static class PresentCyclesFigures
                 else
                 {
                     Console.WriteLine("    heap " + HeapTypeCounts.TotalChange(firstHeap, heap));
-                    foreach (var line in HeapTypeCounts.BiggestChanges(firstHeap, heap, 25)) Console.WriteLine("    heap " + line);
+                    foreach (var line in HeapTypeCounts.BiggestChanges(firstHeap, heap, 40)) Console.WriteLine("    heap " + line);
+                    foreach (var line in HeapTypeCounts.HolderChanges(firstHeap, heap)) Console.WriteLine("    held " + line);
                 }
             }
         });
