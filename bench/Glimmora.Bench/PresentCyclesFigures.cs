@@ -9,8 +9,7 @@ namespace Glimmora.Bench;
 /// managed, committed and resident memory after a full collection, the physics library's storage, and
 /// the paths whose object counts changed since the first. With --heap-types the live objects by type
 /// are counted after those presents too (see <see cref="HeapTypeCounts"/>), and the types that changed
-/// most since the first count printed. The first count is kept for that (some 0.4 MB of names), so the
-/// managed figures are read from a run without counts.
+/// most since the first count printed.
 /// </summary>
 internal static class PresentCyclesFigures
 {
@@ -41,23 +40,13 @@ internal static class PresentCyclesFigures
         }
 
         PresentCycleFigures? first = null;
-        Dictionary<string, HeapTypeCount>? firstHeap = null;
+        var heap = new HeapCountSeries("    ");
         cycle.Run(presents, (i, figures) =>
         {
             first ??= figures;
             Console.WriteLine(figures.Describe(i, first) + $"; {host.Log.Entries.Count} log lines kept");
             foreach (var change in figures.ChangedPaths(first)) Console.WriteLine("    " + change);
-            if (heapCounts.Contains(i))
-            {
-                var heap = HeapTypeCounts.CountFromOutside();
-                if (firstHeap == null) firstHeap = heap;
-                else
-                {
-                    Console.WriteLine("    heap " + HeapTypeCounts.TotalChange(firstHeap, heap));
-                    foreach (var line in HeapTypeCounts.BiggestChanges(firstHeap, heap, 40)) Console.WriteLine("    heap " + line);
-                    foreach (var line in HeapTypeCounts.HolderChanges(firstHeap, heap)) Console.WriteLine("    held " + line);
-                }
-            }
+            if (heapCounts.Contains(i)) heap.CountAfter(i);
         });
         return 0;
     }
