@@ -85,7 +85,7 @@ public sealed partial class PhysicsWorld : IDisposable
         // The step ends in OnLibraryStepped: dynamic poses pulled, contacts and overlaps collected.
         world.Step(dt, multithreaded);
         contacts.RemoveForbidden();
-        TrimAfterContactPeak();
+        TrimAfterPeak();
         events.Deliver();
     }
 

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Engine.Tests.Physics;
 
 /// <summary>
-/// The physics library keeps what a peak of contacts needed unless asked to let it go: once a big
-/// pile's contacts are gone its storage is trimmed, once, and the world simulates on as before.
+/// The physics library keeps what a peak needed unless asked to let it go: once a big pile's contacts
+/// are gone, or a pile's worth of bodies has left, its storage is trimmed, once, and the world
+/// simulates on as before.
 /// </summary>
 public sealed class LibraryStorageTests : IDisposable
 {
@@ -36,5 +37,33 @@ public sealed class LibraryStorageTests : IDisposable
         foreach (var body in few) scene.E.DestroyNow(body.SceneObject);
         scene.Steps(3);
         Assert.Equal(1, scene.Physics.TrimCount);
+    }
+
+    [Theory]
+    // Bodies released, how many leave per step, trims expected.
+    [InlineData(300, 300, 1)]
+    [InlineData(300, 100, 1)]
+    [InlineData(200, 200, 0)]
+    public void A_pile_of_bodies_released_is_trimmed_once_the_release_is_over(int released, int perStep, int trims)
+    {
+        scene.Floor();
+        // A row of boxes on the floor, apart from each other: few contacts, so only the bodies can tell.
+        var row = new List<Body>();
+        for (int i = 0; i < released; i++) row.Add(scene.BodyBox("piece", new Vector3(1.2f * i, 0.5f, 0f)));
+        scene.Steps(2);
+
+        for (int start = 0; start < released; start += perStep)
+        {
+            foreach (var body in row.Skip(start).Take(perStep)) scene.E.DestroyNow(body.SceneObject);
+            scene.Steps(1);
+            // Not in the middle of a release: the rest of the pile would keep what it holds.
+            Assert.Equal(0, scene.Physics.TrimCount);
+        }
+        scene.Steps(3);
+        Assert.Equal(trims, scene.Physics.TrimCount);
+
+        var onBox = scene.BodyBox("box", new Vector3(0, 1.5f, 0)).SceneObject.Add<PhysicsRecorder>();
+        scene.Steps(60);
+        Assert.Equal(1, onBox.CountOf("contact-enter:floor"));
     }
 }
