@@ -5,28 +5,47 @@ namespace Engine;
 
 /// <summary>
 /// One library body with the colliders that make it up: either a <see cref="Body"/> component's, or
-/// the implicit static body of a collider that has no body above it.
+/// the implicit static body of a collider that has no body above it. Entries are kept parked in a
+/// <see cref="BodyPool"/> between owners, so the owner is bound and unbound rather than fixed.
 /// </summary>
 internal sealed class PhysicsBody
 {
-    public PhysicsBody(RigidBody rigid, Body? component, SceneObject owner)
-    {
-        Rigid = rigid;
-        Component = component;
-        Owner = owner;
-        Transform = owner.Transform;
-    }
+    public PhysicsBody(RigidBody rigid) => Rigid = rigid;
 
     public readonly RigidBody Rigid;
 
-    /// <summary>The body component; null for an implicit static body.</summary>
-    public readonly Body? Component;
+    /// <summary>The body component; null for an implicit static body (and while parked).</summary>
+    public Body? Component { get; private set; }
 
-    /// <summary>The object whose transform is the body's pose.</summary>
-    public readonly SceneObject Owner;
+    /// <summary>The object whose transform is the body's pose; null only while parked.</summary>
+    public SceneObject Owner { get; private set; } = null!;
 
     /// <summary>The owner's transform, kept here: the pose push reads it for every body on every step.</summary>
-    public readonly Transform Transform;
+    public Transform Transform { get; private set; } = null!;
+
+    /// <summary>Gives the parked entry to an owner, with every per-owner record as for a new entry.</summary>
+    public void Bind(Body? component, SceneObject owner)
+    {
+        Component = component;
+        Owner = owner;
+        Transform = owner.Transform;
+        ChildColliders = 0;
+        SyncedVersion = -1;
+        SyncedPosition = default;
+        SyncedRotation = Quaternion.Identity;
+        PulledAtStamp = -1;
+    }
+
+    /// <summary>Lets go of the owner, so a parked entry keeps no scene object alive.</summary>
+    public void Unbind()
+    {
+        Component = null;
+        Owner = null!;
+        Transform = null!;
+    }
+
+    /// <summary>True while the entry is bound to an owner.</summary>
+    public bool IsBound => Owner != null;
 
     public readonly List<Collider> Colliders = new();
 

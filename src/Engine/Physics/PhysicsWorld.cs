@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld : IDisposable
         world.Gravity = JitterConvert.ToJ(new Vector3(0, -9.81f, 0));
         multithreaded = engine.Options.MultithreadedPhysics;
         events = new PhysicsEventQueue(engine);
+        pool = new BodyPool(world);
         contacts = new ContactTracker(this, world, events);
         overlaps = new OverlapTracker(this, world, events);
         engine.LayerChanged += OnLayerChanged;
@@ -81,6 +82,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (disposed || !(dt > 0)) return;
         world.SubstepCount = JitterConvert.SubstepsFor(dt);
+        FillPool();
         PushPoses(dt);
         // The step ends in OnLibraryStepped: dynamic poses pulled, contacts and overlaps collected.
         world.Step(dt, multithreaded);
