@@ -25,6 +25,11 @@ internal static class Program
                 PhysicsComparison.Run();
                 return 0;
             }
+            if (args.Length > 1 && args[1] == "filler-physics")
+            {
+                FillerPhysicsComparison.Run();
+                return 0;
+            }
             if (args.Length > 1 && args[1] == "load")
             {
                 SaveLoadFigures.Run();
