@@ -31,7 +31,10 @@ internal sealed class BodyPool
     /// <summary>A parked entry bound to <paramref name="owner"/> (a new one when none waits); still static and asleep.</summary>
     public PhysicsBody Rent(Body? component, SceneObject owner)
     {
-        var entry = parked.Count > 0 ? parked.Pop() : Create();
+        // Only implicit static bodies take parked ones for now: a body component given a reused
+        // library body was found asleep where it spawned (the room's boxes hung in the air), and until
+        // the state it carries over is found, body components get new library bodies.
+        var entry = component == null && parked.Count > 0 ? parked.Pop() : Create();
         entry.Bind(component, owner);
         return entry;
     }
