@@ -5,7 +5,8 @@ using JMotionType = Jitter2.Dynamics.MotionType;
 namespace Engine;
 
 /// <summary>
-/// Library bodies parked for reuse: static, shapeless and asleep, so the step never visits them. A
+/// Library bodies parked for reuse: kinematic, still and shapeless, so they touch nothing and fall
+/// asleep on their own within a second, after which the step never visits them. A
 /// filler piece gains a body of its own when first touched, hundreds in a few seconds of play; a
 /// new library body with its entry cost about a kilobyte each time, and a body that left the world
 /// was thrown away. Entries come from here and go back here instead, and the world builds parked
@@ -28,14 +29,18 @@ internal sealed class BodyPool
     /// <summary>How many entries wait parked.</summary>
     public int Count => parked.Count;
 
-    /// <summary>A parked entry bound to <paramref name="owner"/> (a new one when none waits); still static and asleep.</summary>
+    /// <summary>A parked entry bound to <paramref name="owner"/> (a new one when none waits).</summary>
+    /// <remarks>
+    /// Parked bodies are kept kinematic and left to fall asleep, never made static or put to sleep on
+    /// purpose: a library body put to rest that way ignored every later wake once made dynamic, and a
+    /// room's boxes given such bodies hung asleep where they spawned.
+    /// </remarks>
     public PhysicsBody Rent(Body? component, SceneObject owner)
     {
-        // Only implicit static bodies take parked ones for now: a body component given a reused
-        // library body was found asleep where it spawned (the room's boxes hung in the air), and until
-        // the state it carries over is found, body components get new library bodies.
-        var entry = component == null && parked.Count > 0 ? parked.Pop() : Create();
+        var entry = parked.Count > 0 ? parked.Pop() : Create();
         entry.Bind(component, owner);
+        // A body component's settings make it what the component says; an implicit one is static.
+        if (component == null) entry.Rigid.MotionType = JMotionType.Static;
         return entry;
     }
 
@@ -59,8 +64,8 @@ internal sealed class BodyPool
             rigid.AngularVelocity = JVector.Zero;
             rigid.Force = JVector.Zero;
             rigid.Torque = JVector.Zero;
-            rigid.MotionType = JMotionType.Static;
         }
+        Park(rigid);
         rigid.AffectedByGravity = true;
         rigid.EnableCcd = false;
         rigid.AllowedMotion = Jitter2.Dynamics.MotionAxes.All;
@@ -77,6 +82,9 @@ internal sealed class BodyPool
         for (int i = 0; i < maxNew && parked.Count < target; i++) parked.Push(Create());
     }
 
+    // Still and kinematic, a body falls asleep after the library's deactivation time (a second).
+    private static void Park(Jitter2.Dynamics.RigidBody rigid) => rigid.MotionType = JMotionType.Kinematic;
+
     private PhysicsBody Create()
     {
         var rigid = world.CreateRigidBody();
@@ -87,7 +95,7 @@ internal sealed class BodyPool
             defaultRestitution = rigid.Restitution;
             defaultDamping = rigid.Damping;
         }
-        rigid.MotionType = JMotionType.Static;
+        Park(rigid);
         var entry = new PhysicsBody(rigid);
         rigid.Tag = entry;
         return entry;

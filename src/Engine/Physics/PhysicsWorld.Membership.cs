@@ -151,6 +151,7 @@ public sealed partial class PhysicsWorld
 
     private void AddEntry(PhysicsBody entry)
     {
+        if (entry.Component != null) bodiesInWorld++;
         entry.Index = bodies.Count;
         bodies.Add(entry);
     }
@@ -164,6 +165,7 @@ public sealed partial class PhysicsWorld
         moved.Index = entry.Index;
         bodies.RemoveAt(last);
         entry.Index = -1;
+        if (entry.Component != null) bodiesInWorld--;
         if (!disposed) pool.Return(entry);
     }
 

@@ -1,24 +1,33 @@
 namespace Engine;
 
-// Parked library bodies for the implicit static bodies of colliders that join or lose their body
-// (see BodyPool), built ahead a few each step.
+// Parked library bodies for bodies that join later (see BodyPool). The world counts the body
+// components that exist and those in the world; the difference may join at any moment (a filler's
+// pieces, each made with its body off, join when first touched), so that many are built ahead, a
+// few each step, while the filler is copied and the wrap torn.
 public sealed partial class PhysicsWorld
 {
-    // A few spare for the implicit static bodies of colliders that lose their body.
-    private const int SpareParked = 16;
+    // None spare beyond the bodies out of the world: the implicit static bodies that colliders take
+    // when they lose their body come from what bodies leave behind.
+    private const int SpareParked = 0;
 
     // About a step's worth of slack: building one costs a few microseconds.
     private const int ParkedBuiltPerStep = 64;
 
     private readonly BodyPool pool;
+    private int knownBodies;
+    private int bodiesInWorld;
 
     /// <summary>How many library bodies wait parked for bodies to join.</summary>
     internal int ParkedBodyCount => pool.Count;
 
     /// <summary>How many parked bodies the world is building towards.</summary>
-    internal int ParkedBodyTarget => SpareParked;
+    internal int ParkedBodyTarget => knownBodies - bodiesInWorld + SpareParked;
 
-    /// <summary>Builds parked bodies until the target wait, at most <paramref name="maxNew"/> now.</summary>
+    internal void NoteBodyCreated() => knownBodies++;
+
+    internal void NoteBodyDestroyed() => knownBodies--;
+
+    /// <summary>Builds parked bodies until one waits for every body out of the world, at most <paramref name="maxNew"/> now.</summary>
     internal void FillPool(int maxNew = ParkedBuiltPerStep)
     {
         if (!disposed) pool.FillTowards(ParkedBodyTarget, maxNew);
