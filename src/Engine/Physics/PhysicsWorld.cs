@@ -59,6 +59,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>How many contacts (touching or about to touch pairs of shapes) the last step resolved.</summary>
     public int LastStepContactCount => contactReads;
 
+    // The library's world, for the benchmarks' breakdown of its step.
+    internal World LibraryWorld => world;
+
     // How many contacts the step's read buffers hold room for, for the tests of their release.
     internal int ContactReadCapacity => contacts.Capacity;
 
