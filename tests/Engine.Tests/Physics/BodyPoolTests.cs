@@ -119,6 +119,7 @@ public sealed class BodyPoolTests : IDisposable
 
     [Theory]
     [InlineData(1)]
+    [InlineData(45)]
     [InlineData(80)]
     public void A_body_that_takes_a_parked_body_falls_and_wakes_as_a_new_one(int stepsParked)
     {
