@@ -6,11 +6,9 @@ namespace Engine;
 // few each step, while the filler is copied and the wrap torn.
 public sealed partial class PhysicsWorld
 {
-    // None spare beyond the bodies out of the world: the implicit static bodies that colliders take
-    // when they lose their body come from what bodies leave behind.
-    private const int SpareParked = 0;
-
-    // About a step's worth of slack: building one costs a few microseconds.
+    // A few microseconds each: 64 a step have a filler of 2,000 pieces covered within a second of
+    // tearing. The implicit static bodies that colliders take when they lose their body need none
+    // built for them: they take what bodies leave behind.
     private const int ParkedBuiltPerStep = 64;
 
     private readonly BodyPool pool;
@@ -21,7 +19,7 @@ public sealed partial class PhysicsWorld
     internal int ParkedBodyCount => pool.Count;
 
     /// <summary>How many parked bodies the world is building towards.</summary>
-    internal int ParkedBodyTarget => knownBodies - bodiesInWorld + SpareParked;
+    internal int ParkedBodyTarget => knownBodies - bodiesInWorld;
 
     internal void NoteBodyCreated() => knownBodies++;
 
