@@ -34,6 +34,7 @@ internal sealed class PhysicsBody
         SyncedPosition = default;
         SyncedRotation = Quaternion.Identity;
         PulledAtStamp = -1;
+        FilterLayer = -1;
     }
 
     /// <summary>Lets go of the owner, so a parked entry keeps no scene object alive.</summary>
@@ -73,6 +74,16 @@ internal sealed class PhysicsBody
         SoleCollider = Colliders.Count == 1 ? Colliders[0] : null;
         return removed;
     }
+
+    /// <summary>
+    /// The layer every collider of the body lies on when they share one and none is a trigger zone;
+    /// -1 otherwise. The pair filter runs for every nearby pair of shapes on every step, and with it
+    /// decides a pair from the two bodies alone, without finding each shape's collider.
+    /// </summary>
+    public int FilterLayer = -1;
+
+    /// <summary>True while <see cref="FilterLayer"/> waits to be worked out again, before the next step.</summary>
+    public bool FilterLayerPending;
 
     /// <summary>How many of <see cref="Colliders"/> sit on objects below the owner, with transforms of their own.</summary>
     public int ChildColliders;

@@ -106,6 +106,7 @@ public sealed partial class PhysicsWorld
     {
         triggers.Remove(collider);
         if (collider.IsTriggerZone) triggers.Add(collider);
+        if (collider.Entry != null) RecheckFilterLayer(collider.Entry);
         collider.Entry?.Rigid.SetActivationState(true);
     }
 
@@ -184,6 +185,7 @@ public sealed partial class PhysicsWorld
         collider.PhysicsId = ++nextColliderId;
         collider.Entry = entry;
         entry.AddCollider(collider);
+        NoteColliderJoined(entry, collider);
         if (collider.SceneObject != entry.Owner) entry.ChildColliders++;
         BuildShapes(collider);
         if (collider.IsTriggerZone) triggers.Add(collider);
@@ -195,6 +197,8 @@ public sealed partial class PhysicsWorld
         if (entry == null) return;
         RemoveShapes(collider);
         if (entry.RemoveCollider(collider) && collider.SceneObject != entry.Owner) entry.ChildColliders--;
+        // The colliders left may share a layer where they did not.
+        if (entry.FilterLayer < 0 && entry.Colliders.Count > 0) RecheckFilterLayer(entry);
         triggers.Remove(collider);
         collider.Entry = null;
     }

@@ -140,6 +140,10 @@ public sealed partial class PhysicsWorld : IDisposable
         // Touches the new layer forbids end after the next step; waking lets resting bodies react.
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Collider { Entry: { } entry }) entry.Rigid.SetActivationState(true);
+            if (components[i] is Collider { Entry: { } entry })
+            {
+                entry.Rigid.SetActivationState(true);
+                RecheckFilterLayer(entry);
+            }
     }
 }
