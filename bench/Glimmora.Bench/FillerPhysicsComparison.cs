@@ -50,13 +50,37 @@ internal static class FillerPhysicsComparison
                 rawRound[round] = Measure(raw.Step, out bytes);
                 rawBytes = Math.Min(rawBytes, bytes);
             }
+            string stages = StageBreakdown(BridgeStep, bench.Engine.Physics.LibraryWorld);
+            string rawStages = StageBreakdown(raw.Step, raw.World);
             bench.Cleanup();
             Array.Sort(bridgeRound);
             Array.Sort(rawRound);
             string name = "filler 2,000 (300 loose) step, " + (multithreaded ? "all cores" : "1 thread");
             Console.WriteLine(FormattableString.Invariant(
                 $"{name,-32} {bridgeRound[0],8:0.000} ms/step {bridgeBytes / (double)StepsPerRound,10:0.0} B/step  raw library {rawRound[0],6:0.000} ms {rawBytes / (double)StepsPerRound:0.0} B  ratio {bridgeRound[0] / rawRound[0]:0.00}  (medians {bridgeRound[Rounds / 2]:0.000} / {rawRound[Rounds / 2]:0.000})"));
+            Console.WriteLine("  stages, ms a step (least of each over " + StageSteps + " steps), bridge: " + stages);
+            Console.WriteLine("                                                         raw: " + rawStages);
         }
+    }
+
+    private const int StageSteps = 100;
+
+    /// <summary>The least time of each stage of the library's step over some steps, the end of step (the engine's own pull and reads) included.</summary>
+    private static string StageBreakdown(Action step, World world)
+    {
+        int count = (int)World.Timings.Last;
+        var least = new double[count];
+        Array.Fill(least, double.MaxValue);
+        for (int i = 0; i < StageSteps; i++)
+        {
+            step();
+            var timings = world.DebugTimings;
+            for (int t = 0; t < count; t++) least[t] = Math.Min(least[t], timings[t]);
+        }
+        var parts = new List<string>();
+        for (int t = 0; t < count; t++)
+            if (least[t] >= 0.005) parts.Add(FormattableString.Invariant($"{(World.Timings)t} {least[t]:0.00}"));
+        return string.Join(", ", parts);
     }
 
     private static List<Body> LooseBodies(FillerBenchmarks bench)
@@ -80,12 +104,12 @@ internal static class FillerPhysicsComparison
     /// <summary>The engine filler's bodies rebuilt in a world of the raw library, with the settings the engine gives them.</summary>
     private sealed class RawFiller : IDisposable
     {
-        private readonly World world = new();
         private readonly List<RigidBody> loose = new();
         private readonly bool multithreaded;
 
         public RawFiller(FillerBenchmarks bench, bool multithreaded)
         {
+            var world = World;
             this.multithreaded = multithreaded;
             world.Gravity = new JVector(0, -9.81f, 0);
             world.SubstepCount = 2;
@@ -126,13 +150,16 @@ internal static class FillerPhysicsComparison
             block.AngularVelocity = ToJ(blockBody.AngularVelocity);
         }
 
+        /// <summary>The raw library's world.</summary>
+        public World World { get; } = new();
+
         public void Step()
         {
             for (int i = 0; i < loose.Count; i++) loose[i].SetActivationState(true);
-            world.Step(FillerBenchmarks.Step, multithreaded);
+            World.Step(FillerBenchmarks.Step, multithreaded);
         }
 
-        public void Dispose() => world.Dispose();
+        public void Dispose() => World.Dispose();
 
         private static float Damping(float drag) => Math.Clamp(1f - 1f / (1f + drag * FillerBenchmarks.Step), 0f, 1f);
 

@@ -6,7 +6,8 @@ internal static class Program
 {
     /// <summary>
     /// "--quick" prints per-frame time and allocation figures in a few seconds (of the scenarios
-    /// naming the next argument, when given); anything else runs
+    /// naming the next argument, when given; "--quick physics" and "--quick filler-physics" print the
+    /// bridge's step beside the raw library's); anything else runs
     /// the full benchmark harness (pass "--filter *" to run every benchmark). "--window SCENARIO"
     /// runs the window benchmark instead (see <see cref="Window.WindowBenchOptions.Usage"/>).
     /// </summary>
@@ -24,6 +25,11 @@ internal static class Program
             if (args.Length > 1 && args[1] == "physics")
             {
                 PhysicsComparison.Run();
+                return 0;
+            }
+            if (args.Length > 1 && args[1] == "filler-physics")
+            {
+                FillerPhysicsComparison.Run();
                 return 0;
             }
             if (args.Length > 1 && args[1] == "load")

@@ -28,6 +28,7 @@ public sealed partial class Body : Component
     internal bool DampingDirty = true;
     private Vector3 velocity;
     private Vector3 angularVelocity;
+    private bool countedByWorld;
 
     // A move or turn asked for within the coming step: velocities reach it, then the pose snaps to it.
     internal bool HasMoveTarget;
@@ -199,13 +200,27 @@ public sealed partial class Body : Component
     }
 
     /// <inheritdoc />
+    protected override void OnCreated()
+    {
+        // Counted so the world keeps a parked library body ready for it (see BodyPool).
+        countedByWorld = true;
+        Engine.Physics.NoteBodyCreated();
+    }
+
+    /// <inheritdoc />
     protected override void OnEnabled() => Engine.Physics.AddBody(this);
 
     /// <inheritdoc />
     protected override void OnDisabled() => Engine.Physics.RemoveBody(this);
 
     /// <inheritdoc />
-    protected override void OnDestroyed() => Engine.Physics.RemoveBody(this);
+    protected override void OnDestroyed()
+    {
+        Engine.Physics.RemoveBody(this);
+        if (!countedByWorld) return;
+        countedByWorld = false;
+        Engine.Physics.NoteBodyDestroyed();
+    }
 
     /// <summary>Keeps the last velocities when the body leaves the world, so reading them stays sound.</summary>
     internal void RememberVelocities()

@@ -33,6 +33,12 @@ public abstract class Collider : Component
     internal Vector3 BuiltOffset;
     internal Quaternion BuiltRotation = Quaternion.Identity;
 
+    /// <summary>Bumped by every change to the shape's own sizes, so shapes built before it are not reused.</summary>
+    internal int ShapeVersion;
+
+    /// <summary>The library shapes last built, reused while the sizes and scale stay.</summary>
+    internal readonly ColliderShapeCache ShapeCache = new();
+
     /// <summary>
     /// A trigger zone reports overlaps (<see cref="Component.OnOverlapEnter"/>...) instead of
     /// colliding; queries still find it unless told to ignore triggers.
@@ -73,11 +79,16 @@ public abstract class Collider : Component
     protected override void OnDisabled() => Engine.Physics.RemoveCollider(this);
 
     /// <inheritdoc />
-    protected override void OnDestroyed() => Engine.Physics.RemoveCollider(this);
+    protected override void OnDestroyed()
+    {
+        Engine.Physics.RemoveCollider(this);
+        ShapeCache.Clear();
+    }
 
     /// <summary>Rebuilds the shape after a size change while in the world.</summary>
     protected void ShapeChanged()
     {
+        ShapeVersion++;
         if (Entry != null) Engine.Physics.RebuildCollider(this);
     }
 

@@ -93,7 +93,7 @@ internal sealed class ContactTracker
             }
             ref var reading = ref readings[i];
             // The key check guards against a world changed between the read and now.
-            if (reading.Key.Key1 == data.Key.Key1 && reading.Key.Key2 == data.Key.Key2) Touch(ref reading, stamp);
+            if (reading.Key.Key1 == data.Key.Key1 && reading.Key.Key2 == data.Key.Key2) Touch(ref data, ref reading, stamp);
             // Only touching contacts write a reading; dropping it now keeps no collider that leaves alive.
             reading = default;
         }
@@ -118,11 +118,14 @@ internal sealed class ContactTracker
         bool bListens = PairSide.Listens(b, CallbackMask.Contacts);
         // Nobody would hear of it: the library resolves the contact, and there is nothing to track.
         if (!aListens && !bListens) return ContactState.Ignored;
+        bool aHearsStay = aListens && PairSide.Listens(a, CallbackMask.ContactStay);
+        bool bHearsStay = bListens && PairSide.Listens(b, CallbackMask.ContactStay);
         // Put the collider of the library's first body first; its normal pushes the second body.
         if (!a.Entry.Rigid.Handle.Equals(data.Body1))
         {
             (a, b) = (b, a);
             (aListens, bListens) = (bListens, aListens);
+            (aHearsStay, bHearsStay) = (bHearsStay, aHearsStay);
         }
 
         var position1 = JitterConvert.ToNumerics(data.Body1.Data.Position);
@@ -146,13 +149,22 @@ internal sealed class ContactTracker
         reading.Second = new PairSide(b);
         reading.FirstListens = aListens;
         reading.SecondListens = bListens;
-        Describe(ref data, ref reading, position1, position2, impulse);
+        reading.FirstHearsStay = aHearsStay;
+        reading.SecondHearsStay = bHearsStay;
+        reading.Impulse = impulse;
+        // A touch that goes on is heard only by sides that take stays; most of a pile's pieces hear only
+        // the enter. Those contacts are described when collecting, and only if it turns out to be one.
+        if (aHearsStay || bHearsStay) Describe(ref data, ref reading);
         return ContactState.Touching;
     }
 
-    /// <summary>Builds what each side will hear of the contact, here on the worker rather than when collecting.</summary>
-    private static void Describe(ref ContactData data, ref ContactReading reading, Vector3 position1, Vector3 position2, float impulse)
+    /// <summary>Builds what each side will hear of the contact, on the worker when a stay is heard, else when collecting.</summary>
+    private static void Describe(ref ContactData data, ref ContactReading reading)
     {
+        reading.Described = true;
+        var position1 = JitterConvert.ToNumerics(data.Body1.Data.Position);
+        var position2 = JitterConvert.ToNumerics(data.Body2.Data.Position);
+        float impulse = reading.Impulse;
         var first = reading.First.Collider;
         var second = reading.Second.Collider;
         var velocity1 = JitterConvert.ToNumerics(data.Body1.Data.Velocity);
@@ -172,11 +184,15 @@ internal sealed class ContactTracker
         }
     }
 
-    private void Touch(ref ContactReading reading, int stamp)
+    private void Touch(ref ContactData data, ref ContactReading reading, int stamp)
     {
         if (!pairs.Touch(reading.PairKey, reading.First, reading.FirstListens, reading.Second, reading.SecondListens, stamp, out bool firstListened, out bool secondListened)) return;
-        if (reading.FirstListens) events.AddContact(KindFor(firstListened), reading.First, reading.ForFirst);
-        if (reading.SecondListens) events.AddContact(KindFor(secondListened), reading.Second, reading.ForSecond);
+        bool toFirst = reading.FirstListens && (!firstListened || reading.FirstHearsStay);
+        bool toSecond = reading.SecondListens && (!secondListened || reading.SecondHearsStay);
+        if (!toFirst && !toSecond) return;
+        if (!reading.Described) Describe(ref data, ref reading);
+        if (toFirst) events.AddContact(KindFor(firstListened), reading.First, reading.ForFirst);
+        if (toSecond) events.AddContact(KindFor(secondListened), reading.Second, reading.ForSecond);
     }
 
     /// <summary>Enter for a side that did not listen the last step the pair touched, else stay.</summary>
@@ -225,6 +241,10 @@ internal sealed class ContactTracker
     {
         public bool FirstListens;
         public bool SecondListens;
+        public bool FirstHearsStay;
+        public bool SecondHearsStay;
+        public bool Described;
+        public float Impulse;
         public ArbiterKey Key;
         public PairKey PairKey;
         public PairSide First;

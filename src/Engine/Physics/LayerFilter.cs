@@ -16,6 +16,8 @@ internal sealed class LayerFilter : IBroadPhaseFilter
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+        if (a.RigidBody?.Tag is PhysicsBody bodyA && b.RigidBody?.Tag is PhysicsBody bodyB && world.TryFilterByBodies(bodyA, bodyB, out bool collide))
+            return collide;
         if (!world.TryGetCollider(a, out var ca) || !world.TryGetCollider(b, out var cb)) return true;
         return world.ShouldCollide(ca, cb);
     }

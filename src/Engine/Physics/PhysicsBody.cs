@@ -5,28 +5,48 @@ namespace Engine;
 
 /// <summary>
 /// One library body with the colliders that make it up: either a <see cref="Body"/> component's, or
-/// the implicit static body of a collider that has no body above it.
+/// the implicit static body of a collider that has no body above it. Entries are kept parked in a
+/// <see cref="BodyPool"/> between owners, so the owner is bound and unbound rather than fixed.
 /// </summary>
 internal sealed class PhysicsBody
 {
-    public PhysicsBody(RigidBody rigid, Body? component, SceneObject owner)
-    {
-        Rigid = rigid;
-        Component = component;
-        Owner = owner;
-        Transform = owner.Transform;
-    }
+    public PhysicsBody(RigidBody rigid) => Rigid = rigid;
 
     public readonly RigidBody Rigid;
 
-    /// <summary>The body component; null for an implicit static body.</summary>
-    public readonly Body? Component;
+    /// <summary>The body component; null for an implicit static body (and while parked).</summary>
+    public Body? Component { get; private set; }
 
-    /// <summary>The object whose transform is the body's pose.</summary>
-    public readonly SceneObject Owner;
+    /// <summary>The object whose transform is the body's pose; null only while parked.</summary>
+    public SceneObject Owner { get; private set; } = null!;
 
     /// <summary>The owner's transform, kept here: the pose push reads it for every body on every step.</summary>
-    public readonly Transform Transform;
+    public Transform Transform { get; private set; } = null!;
+
+    /// <summary>Gives the parked entry to an owner, with every per-owner record as for a new entry.</summary>
+    public void Bind(Body? component, SceneObject owner)
+    {
+        Component = component;
+        Owner = owner;
+        Transform = owner.Transform;
+        ChildColliders = 0;
+        SyncedVersion = -1;
+        SyncedPosition = default;
+        SyncedRotation = Quaternion.Identity;
+        PulledAtStamp = -1;
+        FilterLayer = -1;
+    }
+
+    /// <summary>Lets go of the owner, so a parked entry keeps no scene object alive.</summary>
+    public void Unbind()
+    {
+        Component = null;
+        Owner = null!;
+        Transform = null!;
+    }
+
+    /// <summary>True while the entry is bound to an owner.</summary>
+    public bool IsBound => Owner != null;
 
     public readonly List<Collider> Colliders = new();
 
@@ -54,6 +74,16 @@ internal sealed class PhysicsBody
         SoleCollider = Colliders.Count == 1 ? Colliders[0] : null;
         return removed;
     }
+
+    /// <summary>
+    /// The layer every collider of the body lies on when they share one and none is a trigger zone;
+    /// -1 otherwise. The pair filter runs for every nearby pair of shapes on every step, and with it
+    /// decides a pair from the two bodies alone, without finding each shape's collider.
+    /// </summary>
+    public int FilterLayer = -1;
+
+    /// <summary>True while <see cref="FilterLayer"/> waits to be worked out again, before the next step.</summary>
+    public bool FilterLayerPending;
 
     /// <summary>How many of <see cref="Colliders"/> sit on objects below the owner, with transforms of their own.</summary>
     public int ChildColliders;

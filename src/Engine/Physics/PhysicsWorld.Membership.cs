@@ -7,16 +7,14 @@ namespace Engine;
 // Bodies and colliders joining and leaving the world.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<Collider> adoptScratch = new();
-    private readonly List<RigidBodyShape> shapeScratch = new();
+    private readonly Stack<List<Collider>> orphanLists = new();
     private readonly List<Collider> bodyCollidersScratch = new();
 
     internal void AddBody(Body body)
     {
         if (disposed || body.Entry != null) return;
-        var rigid = world.CreateRigidBody();
-        var entry = new PhysicsBody(rigid, body, body.SceneObject);
-        rigid.Tag = entry;
+        var entry = pool.Rent(body, body.SceneObject);
+        var rigid = entry.Rigid;
         AddEntry(entry);
         body.Entry = entry;
         PlaceAtTransform(entry);
@@ -50,19 +48,20 @@ public sealed partial class PhysicsWorld
         var entry = body.Entry;
         if (entry == null) return;
         body.RememberVelocities();
-        adoptScratch.Clear();
-        adoptScratch.AddRange(entry.Colliders);
-        for (int i = 0; i < adoptScratch.Count; i++) Detach(adoptScratch[i]);
+        // A list of its own for each removal under way: re-homing an orphan may remove another body.
+        var orphans = orphanLists.Count > 0 ? orphanLists.Pop() : new List<Collider>();
+        orphans.AddRange(entry.Colliders);
+        for (int i = 0; i < orphans.Count; i++) Detach(orphans[i]);
         RemoveEntry(entry);
         body.Entry = null;
         body.HasMoveTarget = false;
         body.HasTurnTarget = false;
 
         // Colliders that stay enabled fall to the next body above, or become static on their own.
-        var orphans = adoptScratch.ToArray();
-        adoptScratch.Clear();
-        foreach (var c in orphans)
-            if (c.IsEnabledInTree) AddCollider(c);
+        for (int i = 0; i < orphans.Count; i++)
+            if (orphans[i].IsEnabledInTree) AddCollider(orphans[i]);
+        orphans.Clear();
+        orphanLists.Push(orphans);
     }
 
     internal void AddCollider(Collider collider)
@@ -107,6 +106,7 @@ public sealed partial class PhysicsWorld
     {
         triggers.Remove(collider);
         if (collider.IsTriggerZone) triggers.Add(collider);
+        if (collider.Entry != null) RecheckFilterLayer(collider.Entry);
         collider.Entry?.Rigid.SetActivationState(true);
     }
 
@@ -138,10 +138,8 @@ public sealed partial class PhysicsWorld
 
     private PhysicsBody CreateImplicitStatic(Collider collider)
     {
-        var rigid = world.CreateRigidBody();
-        rigid.MotionType = Jitter2.Dynamics.MotionType.Static;
-        var entry = new PhysicsBody(rigid, null, collider.SceneObject);
-        rigid.Tag = entry;
+        // Parked bodies are static already.
+        var entry = pool.Rent(null, collider.SceneObject);
         AddEntry(entry);
         PlaceAtTransform(entry);
         return entry;
@@ -154,6 +152,7 @@ public sealed partial class PhysicsWorld
 
     private void AddEntry(PhysicsBody entry)
     {
+        if (entry.Component != null) bodiesInWorld++;
         entry.Index = bodies.Count;
         bodies.Add(entry);
     }
@@ -167,7 +166,8 @@ public sealed partial class PhysicsWorld
         moved.Index = entry.Index;
         bodies.RemoveAt(last);
         entry.Index = -1;
-        if (!disposed) world.Remove(entry.Rigid);
+        if (entry.Component != null) bodiesInWorld--;
+        if (!disposed) pool.Return(entry);
     }
 
     private void PlaceAtTransform(PhysicsBody entry)
@@ -185,6 +185,7 @@ public sealed partial class PhysicsWorld
         collider.PhysicsId = ++nextColliderId;
         collider.Entry = entry;
         entry.AddCollider(collider);
+        NoteColliderJoined(entry, collider);
         if (collider.SceneObject != entry.Owner) entry.ChildColliders++;
         BuildShapes(collider);
         if (collider.IsTriggerZone) triggers.Add(collider);
@@ -196,6 +197,8 @@ public sealed partial class PhysicsWorld
         if (entry == null) return;
         RemoveShapes(collider);
         if (entry.RemoveCollider(collider) && collider.SceneObject != entry.Owner) entry.ChildColliders--;
+        // The colliders left may share a layer where they did not.
+        if (entry.FilterLayer < 0 && entry.Colliders.Count > 0) RecheckFilterLayer(entry);
         triggers.Remove(collider);
         collider.Entry = null;
     }
@@ -221,27 +224,30 @@ public sealed partial class PhysicsWorld
         collider.BuiltRotation = rotation;
         collider.SyncedVersion = collider.Transform.Version;
 
-        shapeScratch.Clear();
-        try
+        var cache = collider.ShapeCache;
+        if (!cache.Fits(collider, scale))
         {
-            collider.CreateShapes(scale, shapeScratch);
+            cache.Begin(collider, scale);
+            try
+            {
+                collider.CreateShapes(scale, cache.Bare);
+            }
+            catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
+            {
+                engine.Log.Warning($"The collider on '{collider.Name}' has no usable shape: {ex.Message}");
+                cache.Bare.Clear();
+            }
         }
-        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
-        {
-            engine.Log.Warning($"The collider on '{collider.Name}' has no usable shape: {ex.Message}");
-            shapeScratch.Clear();
-        }
+        collider.BuiltScale = cache.Scale;
 
         bool placed = offset.LengthSquared() > 1e-12f || !IsIdentity(rotation);
-        for (int i = 0; i < shapeScratch.Count; i++)
+        for (int i = 0; i < cache.Bare.Count; i++)
         {
-            var shape = shapeScratch[i];
-            if (placed) shape = new TransformedShape(shape, JitterConvert.ToJ(offset), JitterConvert.ToJMatrix(rotation));
+            var shape = placed ? cache.Placed(i, JitterConvert.ToJ(offset), JitterConvert.ToJMatrix(rotation)) : cache.Bare[i];
             entry.Rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
             collider.Shapes.Add(shape);
             colliderByShape[shape.ShapeId] = collider;
         }
-        shapeScratch.Clear();
     }
 
     /// <summary>The collider's world scale and its shape's offset and turn in the body's frame.</summary>

@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
         }
         rehome.Clear();
         ApplyPendingMass();
+        ApplyPendingFilterLayers();
     }
 
     private void PushBodies(float dt)

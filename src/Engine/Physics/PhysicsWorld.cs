@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld : IDisposable
         world.Gravity = JitterConvert.ToJ(new Vector3(0, -9.81f, 0));
         multithreaded = engine.Options.MultithreadedPhysics;
         events = new PhysicsEventQueue(engine);
+        pool = new BodyPool(world);
         contacts = new ContactTracker(this, world, events);
         overlaps = new OverlapTracker(this, world, events);
         engine.LayerChanged += OnLayerChanged;
@@ -58,6 +59,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>How many contacts (touching or about to touch pairs of shapes) the last step resolved.</summary>
     public int LastStepContactCount => contactReads;
 
+    // The library's world, for the benchmarks' breakdown of its step.
+    internal World LibraryWorld => world;
+
     // How many contacts the step's read buffers hold room for, for the tests of their release.
     internal int ContactReadCapacity => contacts.Capacity;
 
@@ -81,6 +85,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (disposed || !(dt > 0)) return;
         world.SubstepCount = JitterConvert.SubstepsFor(dt);
+        FillPool();
         PushPoses(dt);
         // The step ends in OnLibraryStepped: dynamic poses pulled, contacts and overlaps collected.
         world.Step(dt, multithreaded);
@@ -135,6 +140,10 @@ public sealed partial class PhysicsWorld : IDisposable
         // Touches the new layer forbids end after the next step; waking lets resting bodies react.
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Collider { Entry: { } entry }) entry.Rigid.SetActivationState(true);
+            if (components[i] is Collider { Entry: { } entry })
+            {
+                entry.Rigid.SetActivationState(true);
+                RecheckFilterLayer(entry);
+            }
     }
 }

@@ -53,6 +53,13 @@ internal sealed class CallbackOrder : IComparer<Component>
 {
     public static readonly CallbackOrder Instance = new();
 
+    /// <summary>
+    /// <see cref="Compare"/> as a delegate made once: sorting a list with the comparer object makes a
+    /// new delegate of its method on every sort, and first frames are sorted on every frame that
+    /// enables something (a filler piece touched for the first time).
+    /// </summary>
+    public static readonly Comparison<Component> Comparison = Instance.Compare;
+
     public int Compare(Component? a, Component? b)
     {
         if (ReferenceEquals(a, b)) return 0;

@@ -18,6 +18,8 @@ internal enum CallbackMask
     AppQuit = 1 << 7,
     Contacts = 1 << 8,
     Overlaps = 1 << 9,
+    // Stays come every step of every touch: the contact tracker hands them only to sides that hear them.
+    ContactStay = 1 << 10,
 }
 
 /// <summary>
@@ -43,6 +45,7 @@ internal static class ComponentTypeInfo
         if (Overrides(type, "OnAppQuit")) mask |= CallbackMask.AppQuit;
         if (Overrides(type, "OnContactEnter") || Overrides(type, "OnContactStay") || Overrides(type, "OnContactExit"))
             mask |= CallbackMask.Contacts;
+        if (Overrides(type, "OnContactStay")) mask |= CallbackMask.ContactStay;
         if (Overrides(type, "OnOverlapEnter") || Overrides(type, "OnOverlapStay") || Overrides(type, "OnOverlapExit"))
             mask |= CallbackMask.Overlaps;
         var order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0;

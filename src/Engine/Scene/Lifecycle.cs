@@ -160,7 +160,7 @@ internal sealed partial class Lifecycle
         (startingNow, pendingStart) = (pendingStart, startingNow);
         // First frames follow the execution order too, so a lower-ordered root starts before the
         // components that rely on it, whichever was enabled first.
-        if (startingNow.Count > 1) startingNow.Sort(CallbackOrder.Instance);
+        if (startingNow.Count > 1) startingNow.Sort(CallbackOrder.Comparison);
         walkDepth++;
         try
         {
