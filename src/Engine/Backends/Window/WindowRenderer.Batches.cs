@@ -44,6 +44,7 @@ internal sealed partial class WindowRenderer
                     for (int k = i; k < i + run; k++)
                         RL.DrawMesh(mesh.Native, shader.Material, Matrix4x4.Transpose(engine.Visibility.WorldOf(sorted[k].Renderer)));
                 }
+                PassTimings.MarkObject(first.Renderer.SceneObject.Name);
             }
             i += run;
         }

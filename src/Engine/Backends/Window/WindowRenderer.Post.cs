@@ -43,6 +43,7 @@ internal sealed partial class WindowRenderer
         if (plan.Blur && postShaders.HasBlur) BlurToScreen(screen);
         else Pass(worldTarget.Texture, screen, postShaders.Copy(plan.Variant, engine.Quality, worldTarget.Texture.Width, worldTarget.Texture.Height));
         Rlgl.DrawRenderBatchActive();
+        PassTimings.Mark(plan.Blur && postShaders.HasBlur ? "blur: band fade" : "post copy");
     }
 
     // Shrink (graded), blur across into the second small target, down back into the first, then
@@ -61,17 +62,21 @@ internal sealed partial class WindowRenderer
         RL.BeginTextureMode(blurAcross);
         Pass(world, small, postShaders.Copy(plan.Variant, engine.Quality, world.Width, world.Height));
         RL.EndTextureMode();
+        PassTimings.Mark("blur: shrink");
         RL.BeginTextureMode(blurDown);
         Pass(blurAcross.Texture, small, postShaders.Blur(new Vector2(spacing / w, 0f)));
         RL.EndTextureMode();
+        PassTimings.Mark("blur: across");
         // Down at the small size too, back into the first target: the screen then only takes a
         // one-tap stretch of the blurred picture, not five taps for each of its own pixels.
         RL.BeginTextureMode(blurAcross);
         Pass(blurDown.Texture, small, postShaders.Blur(new Vector2(0f, spacing / h)));
         RL.EndTextureMode();
+        PassTimings.Mark("blur: down");
         if (!plan.HasSharpBand)
         {
             Pass(blurAcross.Texture, screen, null);
+            PassTimings.Mark("blur: stretch");
             return;
         }
         // The sharp band, widened by its fade, covers its rows of the blur, so the blur is stretched
@@ -80,7 +85,9 @@ internal sealed partial class WindowRenderer
         float bottom = Math.Min(1f, plan.SharpBottom + SharpBandFeather);
         BlurRowsToScreen(screen, 0f, top, 1f);
         BlurRowsToScreen(screen, bottom, 1f, 1f);
+        PassTimings.Mark("blur: stretch");
         SharpBandToScreen(screen, top, bottom);
+        PassTimings.Mark("blur: sharp band");
         FadeSharpBandEdges(screen);
     }
 

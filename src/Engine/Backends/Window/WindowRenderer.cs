@@ -49,9 +49,12 @@ internal sealed partial class WindowRenderer : IDisposable
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
         DrawShadowMap();
+        PassTimings.Mark("shadow map");
         BeginWorld();
+        PassTimings.Mark("world target clear");
         CollectPointLights();
         for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i]);
+        PassTimings.Scope = null;
 
         // Back to the library's 2D state for the text and GUI passes.
         Rlgl.DrawRenderBatchActive();
@@ -76,8 +79,10 @@ internal sealed partial class WindowRenderer : IDisposable
         if (w <= 0 || h <= 0) return;
 
         Rlgl.DrawRenderBatchActive();
+        PassTimings.Scope = camera.SceneObject.Name;
         Rlgl.Viewport(x, y, w, h);
         Clear(camera, x, y, w, h);
+        PassTimings.Mark("clear");
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         Rlgl.EnableDepthTest();
@@ -88,9 +93,12 @@ internal sealed partial class WindowRenderer : IDisposable
         Collect(camera);
         sorter.Sort(ref items, itemCount);
         DrawItems(camera.Transform.Position);
+        PassTimings.Mark("blended meshes");
         DrawParticles(camera);
+        PassTimings.Mark("particles");
         DrawLines(camera);
         DrawDebugShapes(camera);
+        PassTimings.Mark("lines and debug shapes");
         Array.Clear(items, 0, itemCount);
         itemCount = 0;
     }
