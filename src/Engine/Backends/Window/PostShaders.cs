@@ -71,6 +71,9 @@ internal sealed class PostShaders : IDisposable
 
     public bool HasBlur => blur.Id != 0;
 
+    /// <summary>True when the plain copy compiled, so every copy to the screen writes opaque pixels.</summary>
+    public bool HasCopy => variants[0] != null;
+
     /// <summary>The copy program with the effects of <paramref name="variant"/>, or the plain copy when that one failed; null when even that failed.</summary>
     public RlShader? Copy(int variant, QualitySettings quality, int sourceWidth, int sourceHeight)
     {

@@ -145,8 +145,7 @@ public sealed partial class WindowBackend : IPlatformBackend
     {
         PassTimings.BeginFrame();
         RL.BeginDrawing();
-        RL.ClearBackground(Color.Black);
-        PassTimings.Mark("screen clear");
+        // The renderer clears the screen itself, and only when its passes leave some of it uncovered.
         renderer!.DrawScene();
         renderer.DrawDebugLabels();
         renderer.DrawScreenTexts();

@@ -28,17 +28,49 @@ internal sealed partial class WindowRenderer
     private void BeginWorld()
     {
         plan = new PostPlan(engine.Quality, RL.GetRenderWidth(), RL.GetRenderHeight());
-        if (plan.Direct) return;
+        targetCleared = false;
+        // The copy to the screen is opaque and covers all of it, so only a direct draw needs the
+        // screen cleared first; a clear that is painted over whole is a full-screen pass for nothing.
+        if (plan.Direct)
+        {
+            ClearScreen();
+            targetCleared = true;
+            return;
+        }
         EnsureTarget(ref worldTarget, plan.WorldWidth, plan.WorldHeight);
         RL.BeginTextureMode(worldTarget);
+    }
+
+    private bool targetCleared;
+
+    private static void ClearScreen()
+    {
         RL.ClearBackground(Color.Black);
+        PassTimings.Mark("screen clear");
+    }
+
+    // The world's target is cleared to black once a frame, before the first camera draws, unless
+    // that camera's own clear of colour and depth covers the whole target anyway.
+    private void ClearTargetUnlessCovered(Camera camera, int x, int y, int w, int h)
+    {
+        if (targetCleared) return;
+        targetCleared = true;
+        bool covers = x <= 0 && y <= 0 && x + w >= TargetWidth && y + h >= TargetHeight
+            && camera.ClearMode is CameraClearMode.FillColor or CameraClearMode.Sky;
+        if (covers) return;
+        RL.ClearBackground(Color.Black);
+        PassTimings.Mark("world target clear");
     }
 
     /// <summary>Closes the world's target and runs the passes that bring it to the screen.</summary>
     private void EndWorld()
     {
         if (plan.Direct) return;
+        // No camera drew this frame: the target still holds the last frame's picture.
+        if (!targetCleared) RL.ClearBackground(Color.Black);
         RL.EndTextureMode();
+        // Without its own copy program the library's copy blends the world's alpha over the screen.
+        if (!postShaders.HasCopy) ClearScreen();
         var screen = new Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight());
         if (plan.Blur && postShaders.HasBlur) BlurToScreen(screen);
         else Pass(worldTarget.Texture, screen, postShaders.Copy(plan.Variant, engine.Quality, worldTarget.Texture.Width, worldTarget.Texture.Height));

@@ -44,14 +44,17 @@ internal sealed partial class WindowRenderer : IDisposable
     public void DrawScene()
     {
         gpu.SweepIfDue();
-        if (engine.Cameras.GetInDrawOrder(cameras) == 0) return;
+        if (engine.Cameras.GetInDrawOrder(cameras) == 0)
+        {
+            ClearScreen();
+            return;
+        }
         instanceBuffers.BeginFrame();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
         DrawShadowMap();
         PassTimings.Mark("shadow map");
         BeginWorld();
-        PassTimings.Mark("world target clear");
         CollectPointLights();
         for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i]);
         PassTimings.Scope = null;
@@ -80,6 +83,7 @@ internal sealed partial class WindowRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         PassTimings.Scope = camera.SceneObject.Name;
+        ClearTargetUnlessCovered(camera, x, y, w, h);
         Rlgl.Viewport(x, y, w, h);
         Clear(camera, x, y, w, h);
         PassTimings.Mark("clear");
