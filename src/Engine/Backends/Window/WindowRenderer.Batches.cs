@@ -33,6 +33,7 @@ internal sealed partial class WindowRenderer
             if (shader != null)
             {
                 if (shader.ScenePass != pass) SetSceneUniforms(shader, cameraPosition);
+                SetRunPointLights(shader, sorted.Slice(i, run));
                 ApplyMaterial(shader, material);
                 SetReceivesShadows(shader, first.ReceivesShadows);
                 SetBlend(material.Queue);

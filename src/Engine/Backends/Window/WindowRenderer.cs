@@ -188,10 +188,8 @@ internal sealed partial class WindowRenderer : IDisposable
             shader.SetVector3(shader.LightDirection, -Vector3.UnitY);
             shader.SetVector3(shader.LightColor, Vector3.Zero);
         }
-        shader.SetInt(shader.PointLightCount, pointCount);
-        shader.SetVector3Array(shader.PointLightPosition, pointPositions.AsSpan(0, pointCount));
-        shader.SetVector3Array(shader.PointLightColor, pointColors.AsSpan(0, pointCount));
-        shader.SetFloatArray(shader.PointLightRange, pointRanges.AsSpan(0, pointCount));
+        shader.PointLightMask = -1;
+        UsePointLights(shader, AllPointLights);
         SetShadowUniforms(shader);
     }
 

@@ -2,13 +2,14 @@ namespace Engine;
 
 /// <summary>
 /// Puts a camera's draw items in <see cref="DrawItemComparer"/>'s order by sorting their indices and
-/// then copying each item once into place: a draw item is several times the size of an index, and a
+/// then copying each item once into place, then moves the opaque runs near to far (<see cref="DrawRunOrder"/>): a draw item is several times the size of an index, and a
 /// sort of the items themselves moves them many times over (a filler's two thousand pieces every frame).
 /// </summary>
 internal sealed class DrawItemSorter
 {
     private int[] order = new int[64];
     private DrawItem[] sorted = new DrawItem[64];
+    private readonly DrawRunOrder runOrder = new();
 
     /// <summary>
     /// Sorts the first <paramref name="count"/> of <paramref name="items"/>. The sorted items come back
@@ -27,6 +28,7 @@ internal sealed class DrawItemSorter
         // The old array goes back for the next sort with no references left in it.
         Array.Clear(items, 0, count);
         (items, sorted) = (sorted, items);
+        runOrder.Apply(items, count);
     }
 
     // The comparer as a struct: the sort is made for it and every comparison is inlined.
