@@ -114,9 +114,9 @@ internal sealed class PostShaders : IDisposable
             Shader = shader;
             texelSize = RL.GetShaderLocation(shader, "texelSize");
             aces = RL.GetShaderLocation(shader, "toneMapAces");
-            exposure = RL.GetShaderLocation(shader, "exposure");
+            exposure = RL.GetShaderLocation(shader, "exposureScale");
             contrast = RL.GetShaderLocation(shader, "contrast");
-            gamma = RL.GetShaderLocation(shader, "gammaValue");
+            gamma = RL.GetShaderLocation(shader, "inverseGamma");
             saturation = RL.GetShaderLocation(shader, "saturation");
             sharpness = RL.GetShaderLocation(shader, "sharpness");
         }
@@ -128,9 +128,10 @@ internal sealed class PostShaders : IDisposable
             var grading = quality.ColorGrading;
             if (texelSize >= 0) RL.SetShaderValue(Shader, texelSize, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
             if (aces >= 0) RL.SetShaderValue(Shader, aces, grading.ToneMapping == ToneMapping.Aces ? 1 : 0, ShaderUniformDataType.Int);
-            SetFloat(exposure, grading.Exposure, 0f);
+            // Exposure in stops and gamma go up as the factor and power the shader applies, worked out here once.
+            SetFloat(exposure, MathF.Pow(2f, float.IsFinite(grading.Exposure) ? grading.Exposure : 0f), 1f);
             SetFloat(contrast, grading.Contrast, 1f);
-            SetFloat(gamma, grading.Gamma, 1f);
+            SetFloat(gamma, 1f / MathF.Max(float.IsFinite(grading.Gamma) ? grading.Gamma : 1f, 0.001f), 1f);
             SetFloat(saturation, grading.Saturation, 1f);
             SetFloat(sharpness, grading.Sharpness, 0f);
         }
