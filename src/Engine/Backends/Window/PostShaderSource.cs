@@ -124,8 +124,10 @@ internal static class PostShaderSource
         """;
 
     /// <summary>
-    /// One direction of the blur: five taps with binomial weights along <c>blurStep</c>. Run across,
-    /// then down, it is the 5x5 binomial blur.
+    /// The 5x5 binomial blur (weights 1 4 6 4 1 each way, taps <c>blurStep</c> apart) in one pass of
+    /// nine filtered reads: each pair of outer taps on a side is one read between them, 1.2 taps out,
+    /// where the texture's filtering weighs the two as 4 to 1. With taps a texel apart that is the
+    /// 25-tap blur exactly; it saves the second pass (and its wait) of blurring across, then down.
     /// </summary>
     public const string BlurFragment = """
         #version 330
@@ -133,14 +135,16 @@ internal static class PostShaderSource
         uniform sampler2D texture0;
         uniform vec2 blurStep;
         out vec4 finalColor;
+        vec3 row(vec2 uv, vec2 out1)
+        {
+            return 6.0 * texture(texture0, uv).rgb + 5.0 * (texture(texture0, uv - out1).rgb + texture(texture0, uv + out1).rgb);
+        }
         void main()
         {
-            vec3 sum = texture(texture0, fragTexCoord - 2.0 * blurStep).rgb
-                     + 4.0 * texture(texture0, fragTexCoord - blurStep).rgb
-                     + 6.0 * texture(texture0, fragTexCoord).rgb
-                     + 4.0 * texture(texture0, fragTexCoord + blurStep).rgb
-                     + texture(texture0, fragTexCoord + 2.0 * blurStep).rgb;
-            finalColor = vec4(sum / 16.0, 1.0);
+            vec2 across = vec2(1.2 * blurStep.x, 0.0), down = vec2(0.0, 1.2 * blurStep.y);
+            vec3 sum = 6.0 * row(fragTexCoord, across)
+                     + 5.0 * (row(fragTexCoord - down, across) + row(fragTexCoord + down, across));
+            finalColor = vec4(sum / 256.0, 1.0);
         }
         """;
 }

@@ -42,7 +42,7 @@ internal sealed class PostShaders : IDisposable
         // driver may build a program anew per sampling state.
         RL.SetTextureFilter(scratch.Texture, Raylib_cs.TextureFilter.Bilinear);
         RL.SetTextureWrap(scratch.Texture, TextureWrap.Clamp);
-        // Into a target draw only the blur's passes: the shrink (graded or not) and the blur across.
+        // Into a target draw only the blur's passes: the shrink (graded or not) and the blur.
         RL.BeginTextureMode(scratch);
         DrawEachOnce(scratch.Texture, intoTarget: true);
         RL.EndTextureMode();

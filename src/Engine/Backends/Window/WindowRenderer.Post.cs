@@ -8,15 +8,15 @@ namespace Engine;
 /// Where the world is drawn and the passes after it. With every effect off at the screen's size the
 /// world draws straight to the screen. Otherwise it draws into an off-screen texture at the quality
 /// settings' world resolution, which is copied to the screen through the shader variant of the
-/// effects that are on; the blur shrinks that copy and blurs it across and down at the small size.
+/// effects that are on; the blur shrinks that copy and blurs it in one pass at the small size.
 /// The UI and GUI passes draw afterwards at the screen's size.
 /// </summary>
 internal sealed partial class WindowRenderer
 {
     private readonly PostShaders postShaders;
     private RenderTexture2D worldTarget;
-    private RenderTexture2D blurAcross;
-    private RenderTexture2D blurDown;
+    private RenderTexture2D shrunk;
+    private RenderTexture2D blurred;
     private PostPlan plan;
 
     /// <summary>The pixel size the cameras draw at this frame: the world target's, or the screen's when drawing straight to it.</summary>
@@ -78,36 +78,31 @@ internal sealed partial class WindowRenderer
         PassTimings.Mark(plan.Blur && postShaders.HasBlur ? "blur: band fade" : "post copy");
     }
 
-    // Shrink (graded), blur across into the second small target, down back into the first, then
-    // stretch that onto the screen. The
-    // spacing of the taps stays what it is in world pixels: the strength over the shrink factor.
+    // Shrink (graded) into one small target, blur it into the second, then stretch that onto the
+    // screen. The spacing of the taps stays what it is in world pixels: the strength over the shrink factor.
     private void BlurToScreen(Rectangle screen)
     {
         var world = worldTarget.Texture;
         int factor = plan.BlurDownsample;
         int w = Math.Max(1, world.Width / factor), h = Math.Max(1, world.Height / factor);
-        EnsureTarget(ref blurAcross, w, h);
-        EnsureTarget(ref blurDown, w, h);
+        EnsureTarget(ref shrunk, w, h);
+        EnsureTarget(ref blurred, w, h);
         float spacing = plan.BlurStrength / factor;
         var small = new Rectangle(0, 0, w, h);
 
-        RL.BeginTextureMode(blurAcross);
+        RL.BeginTextureMode(shrunk);
         Pass(world, small, postShaders.Copy(plan.Variant, engine.Quality, world.Width, world.Height));
         RL.EndTextureMode();
         PassTimings.Mark("blur: shrink");
-        RL.BeginTextureMode(blurDown);
-        Pass(blurAcross.Texture, small, postShaders.Blur(new Vector2(spacing / w, 0f)));
+        // Blurred at the small size: the screen then only takes a one-tap stretch of the blurred
+        // picture, not the blur's taps for each of its own pixels.
+        RL.BeginTextureMode(blurred);
+        Pass(shrunk.Texture, small, postShaders.Blur(new Vector2(spacing / w, spacing / h)));
         RL.EndTextureMode();
-        PassTimings.Mark("blur: across");
-        // Down at the small size too, back into the first target: the screen then only takes a
-        // one-tap stretch of the blurred picture, not five taps for each of its own pixels.
-        RL.BeginTextureMode(blurAcross);
-        Pass(blurDown.Texture, small, postShaders.Blur(new Vector2(0f, spacing / h)));
-        RL.EndTextureMode();
-        PassTimings.Mark("blur: down");
+        PassTimings.Mark("blur: blur");
         if (!plan.HasSharpBand)
         {
-            Pass(blurAcross.Texture, screen, null);
+            Pass(blurred.Texture, screen, null);
             PassTimings.Mark("blur: stretch");
             return;
         }
@@ -133,7 +128,7 @@ internal sealed partial class WindowRenderer
     private void BlurRowsToScreen(Rectangle screen, float top, float bottom, float alpha)
     {
         if (bottom <= top) return;
-        var source = blurAcross.Texture;
+        var source = blurred.Texture;
         // Bottom-up storage, as in the sharp band's copy.
         var from = new Rectangle(0, (1f - bottom) * source.Height, source.Width, -(bottom - top) * source.Height);
         var to = new Rectangle(screen.X, screen.Y + top * screen.Height, screen.Width, (bottom - top) * screen.Height);
@@ -194,9 +189,9 @@ internal sealed partial class WindowRenderer
 
     private void DisposePost()
     {
-        foreach (var target in new[] { worldTarget, blurAcross, blurDown })
+        foreach (var target in new[] { worldTarget, shrunk, blurred })
             if (target.Id != 0) RL.UnloadRenderTexture(target);
-        worldTarget = blurAcross = blurDown = default;
+        worldTarget = shrunk = blurred = default;
         postShaders.Dispose();
     }
 }
