@@ -28,8 +28,10 @@ internal sealed partial class WindowRenderer
             if (first.QueueRank != 0) DrawSkyIfPending();
             int run = DrawRuns.LengthAt(sorted, i);
             var material = first.Material;
-            var instanced = run > 1 ? gpu.InstancedShaderFor(material.Shader, filter) : null;
-            var shader = instanced ?? gpu.ShaderFor(material.Shader, filter);
+            // Draws that take no shadow use the variant without the shadow lookup: the same pixels, less work for each.
+            var runFilter = first.ReceivesShadows ? filter : ShadowFilter.None;
+            var instanced = run > 1 ? gpu.InstancedShaderFor(material.Shader, runFilter) : null;
+            var shader = instanced ?? gpu.ShaderFor(material.Shader, runFilter);
             if (shader != null)
             {
                 if (shader.ScenePass != pass) SetSceneUniforms(shader, cameraPosition);
