@@ -19,6 +19,9 @@ internal sealed partial class WindowRenderer
     private RenderTexture2D blurred;
     private PostPlan plan;
 
+    /// <summary>Whether this frame's world target (or the screen, drawing straight to it) was cleared yet.</summary>
+    private bool targetCleared;
+
     /// <summary>The pixel size the cameras draw at this frame: the world target's, or the screen's when drawing straight to it.</summary>
     private int TargetWidth => plan.Direct ? RL.GetRenderWidth() : worldTarget.Texture.Width;
 
@@ -40,8 +43,6 @@ internal sealed partial class WindowRenderer
         EnsureTarget(ref worldTarget, plan.WorldWidth, plan.WorldHeight);
         RL.BeginTextureMode(worldTarget);
     }
-
-    private bool targetCleared;
 
     private static void ClearScreen()
     {
