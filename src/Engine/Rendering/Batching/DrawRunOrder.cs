@@ -11,7 +11,7 @@ internal sealed class DrawRunOrder
 {
     private int[] starts = new int[64];
     private int[] lengths = new int[64];
-    private float[] nearest = new float[64];
+    private long[] keys = new long[64];
     private int[] order = new int[64];
     private DrawItem[] scratch = new DrawItem[64];
 
@@ -41,14 +41,14 @@ internal sealed class DrawRunOrder
             lengths[runs] = length;
             float near = float.PositiveInfinity;
             for (int k = at; k < at + length; k++) near = Math.Min(near, span[k].Distance);
-            nearest[runs] = near;
+            keys[runs] = SortKey(near, runs);
             order[runs] = runs;
             runs++;
             at += length;
         }
         if (runs < 2) return;
-        // Ties keep their sorted (state-sharing) order.
-        order.AsSpan(0, runs).Sort(new NearFirst(nearest));
+        // Sorted by plain keys: a sort through a comparer object makes a delegate of it every time.
+        Array.Sort(keys, order, 0, runs);
         if (scratch.Length < span.Length) scratch = new DrawItem[Math.Max(span.Length, scratch.Length * 2)];
         int to = 0;
         for (int r = 0; r < runs; r++)
@@ -67,16 +67,12 @@ internal sealed class DrawRunOrder
         int size = Math.Max(runs, starts.Length * 2);
         Array.Resize(ref starts, size);
         Array.Resize(ref lengths, size);
-        Array.Resize(ref nearest, size);
+        Array.Resize(ref keys, size);
         Array.Resize(ref order, size);
     }
 
-    private readonly struct NearFirst(float[] nearest) : IComparer<int>
-    {
-        public int Compare(int a, int b)
-        {
-            int c = nearest[a].CompareTo(nearest[b]);
-            return c != 0 ? c : a.CompareTo(b);
-        }
-    }
+    // Nearest first, and runs equally near in their sorted (state-sharing) order: a squared
+    // distance is never negative, so its bits order as the numbers do, and the run's place breaks ties.
+    private static long SortKey(float nearest, int run) =>
+        ((long)BitConverter.SingleToInt32Bits(Math.Max(nearest, 0f)) << 32) | (uint)run;
 }
