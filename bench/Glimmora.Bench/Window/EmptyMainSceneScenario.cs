@@ -20,6 +20,8 @@ internal sealed class EmptyMainSceneScenario : FrameRateScenario
 
     protected override void Build(WindowBenchContext context)
     {
+        // --tier pins the hub to one tier, as for the stage scenarios; otherwise the launch picks it.
+        if (context.Options.Tier is { } tier) RoadStageScenario.PinTier(context, tier);
         context.BootGame();
         var scenes = context.Engine.Scenes;
         if (!context.RunUntil(() => scenes.ActiveScene.Name == MainScene.Name, MaxBootFrames))

@@ -26,6 +26,7 @@ internal abstract class FrameRateScenario : IWindowScenario
             if (best == null || times.Median(s => s.TotalMs) < best.Median(s => s.TotalMs)) best = times;
         }
         if (best != null) Console.WriteLine($"{Name,-12} {best.Describe()}");
+        if (options.PassTimes) context.PrintPassTimes(Name);
         if (options.ScreenshotPath is { } path)
         {
             context.Screenshot(path);

@@ -11,6 +11,9 @@ internal sealed class FrameTimes
 
     public int Count => samples.Count;
 
+    /// <summary>The process's processor time per frame over the run, every thread counted (0 when not measured).</summary>
+    public double ProcessorMsPerFrame { get; set; }
+
     public void Add(FrameSample sample) => samples.Add(sample);
 
     /// <summary>Frames per second over the whole run (frames over the summed frame times).</summary>
@@ -50,7 +53,7 @@ internal sealed class FrameTimes
 
     /// <summary>One line: fps, frame median and 95th percentile, the medians of update, render and swap, and bytes allocated per frame.</summary>
     public string Describe() => string.Format(CultureInfo.InvariantCulture,
-        "{0,7:0.0} fps  frame {1,6:0.00} ms median {2,6:0.00} ms p95  update {3,5:0.00}  render {4,6:0.00}  swap {5,5:0.00} ms  {6,8:0} B/frame ({7} frames)",
+        "{0,7:0.0} fps  frame {1,6:0.00} ms median {2,6:0.00} ms p95  update {3,5:0.00}  render {4,6:0.00}  swap {5,5:0.00} ms  {6,8:0} B/frame ({7} frames)  processor {8,6:0.0} ms/frame",
         Fps, Median(s => s.TotalMs), Percentile(s => s.TotalMs, 0.95),
-        Median(s => s.UpdateMs), Median(s => s.RenderMs), Median(s => s.SwapMs), BytesPerFrame, Count);
+        Median(s => s.UpdateMs), Median(s => s.RenderMs), Median(s => s.SwapMs), BytesPerFrame, Count, ProcessorMsPerFrame);
 }

@@ -45,7 +45,7 @@ internal abstract class RoadStageScenario : FrameRateScenario
     // The launch picks its tier from a benchmark that runs slower on a busy machine, and each tier
     // draws the stages differently: a result saved beforehand, as a previous launch leaves it, makes
     // the stage's figure one of a known tier. The bench's data folder is thrown away afterwards.
-    protected static void PinTier(WindowBenchContext context, string tier)
+    internal static void PinTier(WindowBenchContext context, string tier)
     {
         var savable = new Glimmora.Data.SavableConfigs(context.Engine);
         savable.LoadOrCreateConfigs(true);

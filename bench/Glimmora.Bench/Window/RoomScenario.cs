@@ -50,6 +50,7 @@ internal sealed class RoomScenario : IWindowScenario
                 if (best == null || times.Median(s => s.TotalMs) < best.Median(s => s.TotalMs)) best = times;
             }
             if (best != null) Console.WriteLine($"{Name + "/" + tier.Id,-12} {best.Describe()}");
+            if (options.PassTimes) context.PrintPassTimes(Name + "/" + tier.Id);
             if (options.ScreenshotPath is { } path)
             {
                 context.Screenshot(WithSuffix(path, tier.Id));

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Engine;
 using Glimmora.Configs;
 
@@ -85,8 +86,41 @@ internal sealed class WindowBenchContext : IDisposable
     public FrameTimes Measure(int frames)
     {
         var times = new FrameTimes(frames);
+        var cpu = ProcessCpu.Start();
         for (int i = 0; i < frames && !Engine.HasQuit; i++) times.Add(Tick());
+        times.ProcessorMsPerFrame = cpu.MsPerFrame(times.Count);
         return times;
+    }
+
+    /// <summary>
+    /// Runs frames with each drawing pass timed on its own (the GPU's queue finished between passes)
+    /// and prints the mean milliseconds of each pass per frame. The waits make these frames slower
+    /// than the measured ones, so they are never counted in the frame rates.
+    /// </summary>
+    public void PrintPassTimes(string label)
+    {
+        PassTimings.Reset();
+        PassTimings.Enabled = true;
+        PassTimings.ByObject = Options.PassTimesByObject;
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        int frames = Math.Max(30, Options.Frames / 2);
+        try
+        {
+            for (int i = 0; i < frames && !Engine.HasQuit; i++) Tick();
+        }
+        finally
+        {
+            PassTimings.Enabled = false;
+            PassTimings.ByObject = false;
+        }
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / Math.Max(1, PassTimings.Frames);
+        var q = Engine.Quality;
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: shadows {1} {2}, FXAA {3}, world {4}x{5}, blur {6}", label, q.ShadowQuality, q.ShadowResolution, q.AntiAliasing, q.WorldRenderWidth, q.WorldRenderHeight, q.WorldBlur));
+        var rows = PassTimings.Table();
+        double sum = rows.Sum(r => r.MsPerFrame);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} passes, {1} frames, {2:F2} ms drawn per frame, {3:F1} ms processor per frame:", label, PassTimings.Frames, sum, cpu));
+        foreach (var (pass, ms, runs) in rows)
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-44} {1,7:F2} ms {2,5:F1}%  x{3:F1}", pass, ms, 100 * ms / Math.Max(1e-9, sum), runs));
     }
 
     /// <summary>Saves the next frame drawn as a PNG (for checking what a scenario draws).</summary>

@@ -6,7 +6,7 @@ namespace Glimmora.Bench.Window;
 internal sealed class WindowBenchOptions
 {
     public const string Usage =
-        "--window <scenario|all|list> [--quick] [--frames N] [--warmup N] [--rounds R] [--size WxH] [--post none|all|grading,sharpen,fxaa,blur] [--scale S] [--tier ID] [--screenshot PATH]";
+        "--window <scenario|all|list> [--quick] [--frames N] [--warmup N] [--rounds R] [--size WxH] [--post none|all|grading,sharpen,fxaa,blur] [--scale S] [--tier ID] [--screenshot PATH] [--passes|--passes-by-object]";
 
     public string Scenario { get; private init; } = "all";
     public int Frames { get; private init; } = 600;
@@ -28,13 +28,19 @@ internal sealed class WindowBenchOptions
     /// <summary>The quality tier the game scenarios boot with instead of the launch's own benchmark; null lets the launch choose.</summary>
     public string? Tier { get; private init; }
 
+    /// <summary>After the measured rounds, time one more set of frames pass by pass (waiting for the GPU between passes) and print the table.</summary>
+    public bool PassTimes { get; private init; }
+
+    /// <summary>With <see cref="PassTimes"/>, also time each run of mesh draws under its object's name.</summary>
+    public bool PassTimesByObject { get; private init; }
+
     public static bool TryParse(IReadOnlyList<string> args, out WindowBenchOptions options, out string? error)
     {
         options = new WindowBenchOptions();
         error = null;
         string scenario = "all";
         int? frames = null, warmup = null, rounds = null;
-        bool quick = false;
+        bool quick = false, passTimes = false, byObject = false;
         int width = 540, height = 960;
         PostEffects? post = null;
         float? scale = null;
@@ -47,6 +53,8 @@ internal sealed class WindowBenchOptions
             switch (args[i])
             {
                 case "--quick": quick = true; continue;
+                case "--passes": passTimes = true; continue;
+                case "--passes-by-object": passTimes = byObject = true; continue;
                 case "--frames": if (!PositiveInt(value, out int f)) return Fail("--frames needs a whole number of at least 1.", out error); frames = f; break;
                 case "--warmup": if (!int.TryParse(value, CultureInfo.InvariantCulture, out int w) || w < 0) return Fail("--warmup needs a whole number of at least 0.", out error); warmup = w; break;
                 case "--rounds": if (!PositiveInt(value, out int r)) return Fail("--rounds needs a whole number of at least 1.", out error); rounds = r; break;
@@ -82,6 +90,8 @@ internal sealed class WindowBenchOptions
             WorldScale = scale,
             ScreenshotPath = screenshot,
             Tier = tier,
+            PassTimes = passTimes,
+            PassTimesByObject = byObject,
         };
         return true;
     }

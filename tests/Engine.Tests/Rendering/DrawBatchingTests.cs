@@ -163,8 +163,53 @@ public sealed class DrawBatchingTests : IDisposable
         var sorter = new DrawItemSorter();
         var sorted = items;
         sorter.Sort(ref sorted, items.Length);
-        Assert.Equal(expected.Select(i => i.Sequence), sorted.Take(items.Length).Select(i => i.Sequence));
+        var result = sorted.Take(items.Length).ToArray();
+        // The same runs as the order makes, whole, each in the same layer and order as before...
+        Assert.Equal(RunKeys(expected).OrderBy(k => k), RunKeys(result).OrderBy(k => k));
+        Assert.Equal(expected.Select(i => (i.QueueRank, i.SortingLayer, i.SortingOrder)), result.Select(i => (i.QueueRank, i.SortingLayer, i.SortingOrder)));
+        // ...the blended draws untouched, back to front...
+        Assert.Equal(expected.Where(i => i.QueueRank == 1).Select(i => i.Sequence), result.Where(i => i.QueueRank == 1).Select(i => i.Sequence));
+        // ...and the opaque runs of each layer nearest first.
+        for (int i = 0, previous = -1; i < result.Length && result[i].QueueRank == 0;)
+        {
+            int run = DrawRuns.LengthAt(result, i);
+            float near = result.Skip(i).Take(run).Min(d => d.Distance);
+            if (previous >= 0 && result[previous].SortingLayer == result[i].SortingLayer)
+                Assert.True(result.Skip(previous).TakeWhile((_, k) => k < i - previous).Min(d => d.Distance) <= near);
+            previous = i;
+            i += run;
+        }
         // The array handed back for the next sort holds no renderer from this one.
         Assert.All(items, i => Assert.Null(i.Renderer));
+    }
+
+    // Each run as the sequence numbers of its draws.
+    private static List<string> RunKeys(DrawItem[] items)
+    {
+        var keys = new List<string>();
+        for (int i = 0; i < items.Length;)
+        {
+            int run = DrawRuns.LengthAt(items, i);
+            keys.Add(string.Join(",", items.Skip(i).Take(run).Select(d => d.Sequence)));
+            i += run;
+        }
+        return keys;
+    }
+
+    [Fact]
+    public void Opaque_runs_draw_nearest_first_so_the_depth_test_hides_what_is_behind_them()
+    {
+        // State order would draw the wall (first material) before the boxes in front of it.
+        var items = new[]
+        {
+            Item("far wall", ball, red, distance: 90f, sequence: 0),
+            Item("near box 1", cube, blue, distance: 4f, sequence: 1),
+            Item("near box 2", cube, blue, distance: 30f, sequence: 2),
+            Item("middle rug", cube, red, distance: 10f, sequence: 3),
+            Item("window glass", cube, glass, distance: 1f, sequence: 4),
+            Item("front layer far", ball, blue, layer: 1, distance: 200f, sequence: 5),
+        };
+
+        Assert.Equal(new[] { "near box 1", "near box 2", "middle rug", "far wall", "front layer far", "window glass" }, SortedNames(items));
     }
 }

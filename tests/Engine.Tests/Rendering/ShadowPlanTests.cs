@@ -103,6 +103,17 @@ public sealed class ShadowPlanTests : IDisposable
     }
 
     [Fact]
+    public void A_camera_swaying_by_less_than_a_texel_keeps_the_light_matrix_so_the_map_is_not_redrawn()
+    {
+        // An idle camera eases and sways by fractions of a millimetre, along the light as well as across it.
+        var direction = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+        var eye = new Vector3(0.11f, 6.07f, -7.03f);
+        var still = ShadowFit.Around(direction, eye, Vector3.UnitZ, 7f, 2048);
+        var swayed = ShadowFit.Around(direction, eye + direction * 0.0004f + new Vector3(0.0002f, 0f, 0f), Vector3.UnitZ, 7f, 2048);
+        Assert.Equal(still.View * still.Projection, swayed.View * swayed.Projection);
+    }
+
+    [Fact]
     public void Casters_outside_the_covered_box_are_left_out()
     {
         var fit = ShadowFit.Around(-Vector3.UnitY, new Vector3(0f, 6f, -7f), Vector3.UnitZ, 5f, 1024);

@@ -108,6 +108,9 @@ internal sealed unsafe class GpuShader : IDisposable
     /// <summary>The receive-shadows value last uploaded (-1 before any), so runs set it only when it changes.</summary>
     public float ReceiveState { get; set; } = -1f;
 
+    /// <summary>Which of the frame's point lights (bit i for light i) the shader was last given.</summary>
+    public int PointLightMask { get; set; }
+
     /// <summary>Which camera pass last set the scene uniforms, so they are set once per camera.</summary>
     public int ScenePass { get; set; } = -1;
 

@@ -39,9 +39,9 @@ internal static class PostShaderSource
         uniform sampler2D texture0;
         uniform vec2 texelSize;
         uniform int toneMapAces;
-        uniform float exposure;
+        uniform float exposureScale;
         uniform float contrast;
-        uniform float gammaValue;
+        uniform float inverseGamma;
         uniform float saturation;
         uniform float sharpness;
         out vec4 finalColor;
@@ -51,14 +51,15 @@ internal static class PostShaderSource
             return clamp((x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14), 0.0, 1.0);
         }
 
-        // Per-pixel grading: exposure in stops, tone map, contrast around mid grey, gamma, saturation.
+        // Per-pixel grading: exposure (as a factor worked out once), tone map, contrast around mid
+        // grey, gamma (as its inverse), saturation.
         vec3 grade(vec3 c)
         {
         #ifdef GRADING
-            c *= exp2(exposure);
+            c *= exposureScale;
             if (toneMapAces != 0) c = aces(c);
             c = (c - 0.5) * contrast + 0.5;
-            c = pow(max(c, vec3(0.0)), vec3(1.0 / max(gammaValue, 0.001)));
+            c = pow(max(c, vec3(0.0)), vec3(inverseGamma));
             float luma = dot(c, vec3(0.2126, 0.7152, 0.0722));
             c = mix(vec3(luma), c, saturation);
             c = clamp(c, 0.0, 1.0);
@@ -66,16 +67,15 @@ internal static class PostShaderSource
             return c;
         }
 
-        vec3 graded(vec2 uv) { return grade(texture(texture0, uv).rgb); }
-
-        // The graded pixel with the 3x3 (cross-shaped) sharpen.
-        vec3 sharpened(vec2 uv)
+        // The pixel with the 3x3 (cross-shaped) sharpen, before grading: for the small detail the
+        // sharpen lifts this is, to first order, the same as sharpening the graded pixels, and it
+        // grades once per pixel instead of five times (grading's powers are the copy's dearest part).
+        vec3 sharpened(vec2 uv, vec3 c)
         {
-            vec3 c = graded(uv);
         #ifdef SHARPEN
-            vec3 n = graded(uv + vec2(0.0, texelSize.y)) + graded(uv - vec2(0.0, texelSize.y))
-                   + graded(uv + vec2(texelSize.x, 0.0)) + graded(uv - vec2(texelSize.x, 0.0));
-            c = clamp(c * (1.0 + 4.0 * sharpness) - n * sharpness, 0.0, 1.0);
+            vec3 n = texture(texture0, uv + vec2(0.0, texelSize.y)).rgb + texture(texture0, uv - vec2(0.0, texelSize.y)).rgb
+                   + texture(texture0, uv + vec2(texelSize.x, 0.0)).rgb + texture(texture0, uv - vec2(texelSize.x, 0.0)).rgb;
+            c = max(c * (1.0 + 4.0 * sharpness) - n * sharpness, vec3(0.0));
         #endif
             return c;
         }
@@ -88,9 +88,8 @@ internal static class PostShaderSource
         // the same places before and after grading, so only the blended result is graded: seven
         // texture reads and one grading instead of one grading per read.
         // The alpha tells whether the pixel was blended.
-        vec4 fxaa(vec2 uv)
+        vec4 fxaa(vec2 uv, vec3 centre)
         {
-            vec3 centre = texture(texture0, uv).rgb;
             float lNW = lumaOf(texture(texture0, uv + vec2(-1.0, -1.0) * texelSize).rgb);
             float lNE = lumaOf(texture(texture0, uv + vec2(1.0, -1.0) * texelSize).rgb);
             float lSW = lumaOf(texture(texture0, uv + vec2(-1.0, 1.0) * texelSize).rgb);
@@ -113,24 +112,22 @@ internal static class PostShaderSource
         void main()
         {
             vec2 uv = fragTexCoord;
-        #if defined(FXAA)
-            vec4 f = fxaa(uv);
-        #ifdef SHARPEN
+            vec3 centre = texture(texture0, uv).rgb;
+            vec3 c = sharpened(uv, centre);
+        #ifdef FXAA
             // The sharpen stays where no edge was blended.
-            vec3 c = f.a > 0.5 ? grade(f.rgb) : sharpened(uv);
-        #else
-            vec3 c = grade(f.rgb);
+            vec4 f = fxaa(uv, centre);
+            if (f.a > 0.5) c = f.rgb;
         #endif
-        #else
-            vec3 c = sharpened(uv);
-        #endif
-            finalColor = vec4(c, 1.0);
+            finalColor = vec4(grade(c), 1.0);
         }
         """;
 
     /// <summary>
-    /// One direction of the blur: five taps with binomial weights along <c>blurStep</c>. Run across,
-    /// then down, it is the 5x5 binomial blur.
+    /// The 5x5 binomial blur (weights 1 4 6 4 1 each way, taps <c>blurStep</c> apart) in one pass of
+    /// nine filtered reads: each pair of outer taps on a side is one read between them, 1.2 taps out,
+    /// where the texture's filtering weighs the two as 4 to 1. With taps a texel apart that is the
+    /// 25-tap blur exactly; it saves the second pass (and its wait) of blurring across, then down.
     /// </summary>
     public const string BlurFragment = """
         #version 330
@@ -138,14 +135,16 @@ internal static class PostShaderSource
         uniform sampler2D texture0;
         uniform vec2 blurStep;
         out vec4 finalColor;
+        vec3 row(vec2 uv, vec2 out1)
+        {
+            return 6.0 * texture(texture0, uv).rgb + 5.0 * (texture(texture0, uv - out1).rgb + texture(texture0, uv + out1).rgb);
+        }
         void main()
         {
-            vec3 sum = texture(texture0, fragTexCoord - 2.0 * blurStep).rgb
-                     + 4.0 * texture(texture0, fragTexCoord - blurStep).rgb
-                     + 6.0 * texture(texture0, fragTexCoord).rgb
-                     + 4.0 * texture(texture0, fragTexCoord + blurStep).rgb
-                     + texture(texture0, fragTexCoord + 2.0 * blurStep).rgb;
-            finalColor = vec4(sum / 16.0, 1.0);
+            vec2 across = vec2(1.2 * blurStep.x, 0.0), down = vec2(0.0, 1.2 * blurStep.y);
+            vec3 sum = 6.0 * row(fragTexCoord, across)
+                     + 5.0 * (row(fragTexCoord - down, across) + row(fragTexCoord + down, across));
+            finalColor = vec4(sum / 256.0, 1.0);
         }
         """;
 }

@@ -42,7 +42,7 @@ internal sealed class PostShaders : IDisposable
         // driver may build a program anew per sampling state.
         RL.SetTextureFilter(scratch.Texture, Raylib_cs.TextureFilter.Bilinear);
         RL.SetTextureWrap(scratch.Texture, TextureWrap.Clamp);
-        // Into a target draw only the blur's passes: the shrink (graded or not) and the blur across.
+        // Into a target draw only the blur's passes: the shrink (graded or not) and the blur.
         RL.BeginTextureMode(scratch);
         DrawEachOnce(scratch.Texture, intoTarget: true);
         RL.EndTextureMode();
@@ -70,6 +70,9 @@ internal sealed class PostShaders : IDisposable
     }
 
     public bool HasBlur => blur.Id != 0;
+
+    /// <summary>True when the plain copy compiled, so every copy to the screen writes opaque pixels.</summary>
+    public bool HasCopy => variants[0] != null;
 
     /// <summary>The copy program with the effects of <paramref name="variant"/>, or the plain copy when that one failed; null when even that failed.</summary>
     public RlShader? Copy(int variant, QualitySettings quality, int sourceWidth, int sourceHeight)
@@ -111,9 +114,9 @@ internal sealed class PostShaders : IDisposable
             Shader = shader;
             texelSize = RL.GetShaderLocation(shader, "texelSize");
             aces = RL.GetShaderLocation(shader, "toneMapAces");
-            exposure = RL.GetShaderLocation(shader, "exposure");
+            exposure = RL.GetShaderLocation(shader, "exposureScale");
             contrast = RL.GetShaderLocation(shader, "contrast");
-            gamma = RL.GetShaderLocation(shader, "gammaValue");
+            gamma = RL.GetShaderLocation(shader, "inverseGamma");
             saturation = RL.GetShaderLocation(shader, "saturation");
             sharpness = RL.GetShaderLocation(shader, "sharpness");
         }
@@ -125,9 +128,10 @@ internal sealed class PostShaders : IDisposable
             var grading = quality.ColorGrading;
             if (texelSize >= 0) RL.SetShaderValue(Shader, texelSize, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
             if (aces >= 0) RL.SetShaderValue(Shader, aces, grading.ToneMapping == ToneMapping.Aces ? 1 : 0, ShaderUniformDataType.Int);
-            SetFloat(exposure, grading.Exposure, 0f);
+            // Exposure in stops and gamma go up as the factor and power the shader applies, worked out here once.
+            SetFloat(exposure, MathF.Pow(2f, float.IsFinite(grading.Exposure) ? grading.Exposure : 0f), 1f);
             SetFloat(contrast, grading.Contrast, 1f);
-            SetFloat(gamma, grading.Gamma, 1f);
+            SetFloat(gamma, 1f / MathF.Max(float.IsFinite(grading.Gamma) ? grading.Gamma : 1f, 0.001f), 1f);
             SetFloat(saturation, grading.Saturation, 1f);
             SetFloat(sharpness, grading.Sharpness, 0f);
         }

@@ -143,21 +143,26 @@ public sealed partial class WindowBackend : IPlatformBackend
     /// <inheritdoc />
     public void Render(GameEngine engine)
     {
+        PassTimings.BeginFrame();
         RL.BeginDrawing();
-        RL.ClearBackground(Color.Black);
+        // The renderer clears the screen itself, and only when its passes leave some of it uncovered.
         renderer!.DrawScene();
         renderer.DrawDebugLabels();
         renderer.DrawScreenTexts();
+        PassTimings.Mark("labels and screen texts");
         renderer.DrawUi(engine.Ui.BuildDrawList());
+        PassTimings.Mark("UI");
         drawing = true;
         engine.RunGuiPass();
         renderer.DrawUi(engine.Gui.DrawList);
         drawing = false;
         Rlgl.DrawRenderBatchActive();
+        PassTimings.Mark("GUI");
         if (pendingScreenshot != null) WriteScreenshot();
         // The swap is timed on its own: under a software rasteriser the queued drawing runs there.
         long swapStart = Stopwatch.GetTimestamp();
         RL.EndDrawing();
+        PassTimings.Mark("swap");
         engine.LastFrame.SwapMs = (float)Stopwatch.GetElapsedTime(swapStart).TotalMilliseconds;
     }
 

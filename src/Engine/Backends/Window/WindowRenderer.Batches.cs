@@ -28,11 +28,14 @@ internal sealed partial class WindowRenderer
             if (first.QueueRank != 0) DrawSkyIfPending();
             int run = DrawRuns.LengthAt(sorted, i);
             var material = first.Material;
-            var instanced = run > 1 ? gpu.InstancedShaderFor(material.Shader, filter) : null;
-            var shader = instanced ?? gpu.ShaderFor(material.Shader, filter);
+            // Draws that take no shadow use the variant without the shadow lookup: the same pixels, less work for each.
+            var runFilter = first.ReceivesShadows ? filter : ShadowFilter.None;
+            var instanced = run > 1 ? gpu.InstancedShaderFor(material.Shader, runFilter) : null;
+            var shader = instanced ?? gpu.ShaderFor(material.Shader, runFilter);
             if (shader != null)
             {
                 if (shader.ScenePass != pass) SetSceneUniforms(shader, cameraPosition);
+                SetRunPointLights(shader, sorted.Slice(i, run));
                 ApplyMaterial(shader, material);
                 SetReceivesShadows(shader, first.ReceivesShadows);
                 SetBlend(material.Queue);
@@ -44,6 +47,7 @@ internal sealed partial class WindowRenderer
                     for (int k = i; k < i + run; k++)
                         RL.DrawMesh(mesh.Native, shader.Material, Matrix4x4.Transpose(engine.Visibility.WorldOf(sorted[k].Renderer)));
                 }
+                PassTimings.MarkObject(first.Renderer.SceneObject.Name);
             }
             i += run;
         }

@@ -8,16 +8,19 @@ namespace Engine;
 /// Where the world is drawn and the passes after it. With every effect off at the screen's size the
 /// world draws straight to the screen. Otherwise it draws into an off-screen texture at the quality
 /// settings' world resolution, which is copied to the screen through the shader variant of the
-/// effects that are on; the blur shrinks that copy and blurs it across and down at the small size.
+/// effects that are on; the blur shrinks that copy and blurs it in one pass at the small size.
 /// The UI and GUI passes draw afterwards at the screen's size.
 /// </summary>
 internal sealed partial class WindowRenderer
 {
     private readonly PostShaders postShaders;
     private RenderTexture2D worldTarget;
-    private RenderTexture2D blurAcross;
-    private RenderTexture2D blurDown;
+    private RenderTexture2D shrunk;
+    private RenderTexture2D blurred;
     private PostPlan plan;
+
+    /// <summary>Whether this frame's world target (or the screen, drawing straight to it) was cleared yet.</summary>
+    private bool targetCleared;
 
     /// <summary>The pixel size the cameras draw at this frame: the world target's, or the screen's when drawing straight to it.</summary>
     private int TargetWidth => plan.Direct ? RL.GetRenderWidth() : worldTarget.Texture.Width;
@@ -28,50 +31,80 @@ internal sealed partial class WindowRenderer
     private void BeginWorld()
     {
         plan = new PostPlan(engine.Quality, RL.GetRenderWidth(), RL.GetRenderHeight());
-        if (plan.Direct) return;
+        targetCleared = false;
+        // The copy to the screen is opaque and covers all of it, so only a direct draw needs the
+        // screen cleared first; a clear that is painted over whole is a full-screen pass for nothing.
+        if (plan.Direct)
+        {
+            ClearScreen();
+            targetCleared = true;
+            return;
+        }
         EnsureTarget(ref worldTarget, plan.WorldWidth, plan.WorldHeight);
         RL.BeginTextureMode(worldTarget);
+    }
+
+    private static void ClearScreen()
+    {
         RL.ClearBackground(Color.Black);
+        PassTimings.Mark("screen clear");
+    }
+
+    // The world's target is cleared to black once a frame, before the first camera draws, unless
+    // that camera's own clear of colour and depth covers the whole target anyway.
+    private void ClearTargetUnlessCovered(Camera camera, int x, int y, int w, int h)
+    {
+        if (targetCleared) return;
+        targetCleared = true;
+        bool covers = x <= 0 && y <= 0 && x + w >= TargetWidth && y + h >= TargetHeight
+            && camera.ClearMode is CameraClearMode.FillColor or CameraClearMode.Sky;
+        if (covers) return;
+        RL.ClearBackground(Color.Black);
+        PassTimings.Mark("world target clear");
     }
 
     /// <summary>Closes the world's target and runs the passes that bring it to the screen.</summary>
     private void EndWorld()
     {
         if (plan.Direct) return;
+        // No camera drew this frame: the target still holds the last frame's picture.
+        if (!targetCleared) RL.ClearBackground(Color.Black);
         RL.EndTextureMode();
+        // Without its own copy program the library's copy blends the world's alpha over the screen.
+        if (!postShaders.HasCopy) ClearScreen();
         var screen = new Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight());
         if (plan.Blur && postShaders.HasBlur) BlurToScreen(screen);
         else Pass(worldTarget.Texture, screen, postShaders.Copy(plan.Variant, engine.Quality, worldTarget.Texture.Width, worldTarget.Texture.Height));
         Rlgl.DrawRenderBatchActive();
+        PassTimings.Mark(plan.Blur && postShaders.HasBlur ? "blur: band fade" : "post copy");
     }
 
-    // Shrink (graded), blur across into the second small target, down back into the first, then
-    // stretch that onto the screen. The
-    // spacing of the taps stays what it is in world pixels: the strength over the shrink factor.
+    // Shrink (graded) into one small target, blur it into the second, then stretch that onto the
+    // screen. The spacing of the taps stays what it is in world pixels: the strength over the shrink factor.
     private void BlurToScreen(Rectangle screen)
     {
         var world = worldTarget.Texture;
         int factor = plan.BlurDownsample;
         int w = Math.Max(1, world.Width / factor), h = Math.Max(1, world.Height / factor);
-        EnsureTarget(ref blurAcross, w, h);
-        EnsureTarget(ref blurDown, w, h);
+        EnsureTarget(ref shrunk, w, h);
+        EnsureTarget(ref blurred, w, h);
         float spacing = plan.BlurStrength / factor;
         var small = new Rectangle(0, 0, w, h);
 
-        RL.BeginTextureMode(blurAcross);
+        RL.BeginTextureMode(shrunk);
         Pass(world, small, postShaders.Copy(plan.Variant, engine.Quality, world.Width, world.Height));
         RL.EndTextureMode();
-        RL.BeginTextureMode(blurDown);
-        Pass(blurAcross.Texture, small, postShaders.Blur(new Vector2(spacing / w, 0f)));
+        PassTimings.Mark("blur: shrink");
+        // Blurred at the small size: the screen then only takes a one-tap stretch of the blurred
+        // picture, not the blur's taps for each of its own pixels.
+        RL.BeginTextureMode(blurred);
+        Pass(shrunk.Texture, small, postShaders.Blur(new Vector2(spacing / w, spacing / h)));
         RL.EndTextureMode();
-        // Down at the small size too, back into the first target: the screen then only takes a
-        // one-tap stretch of the blurred picture, not five taps for each of its own pixels.
-        RL.BeginTextureMode(blurAcross);
-        Pass(blurDown.Texture, small, postShaders.Blur(new Vector2(0f, spacing / h)));
-        RL.EndTextureMode();
+        PassTimings.Mark("blur: blur");
         if (!plan.HasSharpBand)
         {
-            Pass(blurAcross.Texture, screen, null);
+            Pass(blurred.Texture, screen, null);
+            PassTimings.Mark("blur: stretch");
             return;
         }
         // The sharp band, widened by its fade, covers its rows of the blur, so the blur is stretched
@@ -80,7 +113,9 @@ internal sealed partial class WindowRenderer
         float bottom = Math.Min(1f, plan.SharpBottom + SharpBandFeather);
         BlurRowsToScreen(screen, 0f, top, 1f);
         BlurRowsToScreen(screen, bottom, 1f, 1f);
+        PassTimings.Mark("blur: stretch");
         SharpBandToScreen(screen, top, bottom);
+        PassTimings.Mark("blur: sharp band");
         FadeSharpBandEdges(screen);
     }
 
@@ -94,7 +129,7 @@ internal sealed partial class WindowRenderer
     private void BlurRowsToScreen(Rectangle screen, float top, float bottom, float alpha)
     {
         if (bottom <= top) return;
-        var source = blurAcross.Texture;
+        var source = blurred.Texture;
         // Bottom-up storage, as in the sharp band's copy.
         var from = new Rectangle(0, (1f - bottom) * source.Height, source.Width, -(bottom - top) * source.Height);
         var to = new Rectangle(screen.X, screen.Y + top * screen.Height, screen.Width, (bottom - top) * screen.Height);
@@ -155,9 +190,9 @@ internal sealed partial class WindowRenderer
 
     private void DisposePost()
     {
-        foreach (var target in new[] { worldTarget, blurAcross, blurDown })
+        foreach (var target in new[] { worldTarget, shrunk, blurred })
             if (target.Id != 0) RL.UnloadRenderTexture(target);
-        worldTarget = blurAcross = blurDown = default;
+        worldTarget = shrunk = blurred = default;
         postShaders.Dispose();
     }
 }

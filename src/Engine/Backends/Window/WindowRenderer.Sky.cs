@@ -20,7 +20,9 @@ internal sealed partial class WindowRenderer
     {
         if (!skyPending) return;
         skyPending = false;
+        PassTimings.Mark("opaque meshes");
         DrawSky();
+        PassTimings.Mark("sky");
         // The sky's draw changes face culling behind the batch state's back.
         cullState = null;
     }

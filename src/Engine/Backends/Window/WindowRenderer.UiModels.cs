@@ -65,6 +65,8 @@ internal sealed partial class WindowRenderer
             var shader = gpu.ShaderFor(material.Shader, ShadowFilter.None);
             if (shader == null) continue;
             if (shader.ScenePass != pass) SetSceneUniforms(shader, eye);
+            // Models on the canvas sit in screen space, out of reach of the lights' ranges: all light them.
+            UsePointLights(shader, AllPointLights);
             ApplyMaterial(shader, material);
             SetReceivesShadows(shader, false);
             SetBlend(material.Queue);

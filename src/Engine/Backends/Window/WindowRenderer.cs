@@ -44,14 +44,20 @@ internal sealed partial class WindowRenderer : IDisposable
     public void DrawScene()
     {
         gpu.SweepIfDue();
-        if (engine.Cameras.GetInDrawOrder(cameras) == 0) return;
+        if (engine.Cameras.GetInDrawOrder(cameras) == 0)
+        {
+            ClearScreen();
+            return;
+        }
         instanceBuffers.BeginFrame();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
         DrawShadowMap();
+        PassTimings.Mark("shadow map");
         BeginWorld();
         CollectPointLights();
         for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i]);
+        PassTimings.Scope = null;
 
         // Back to the library's 2D state for the text and GUI passes.
         Rlgl.DrawRenderBatchActive();
@@ -76,8 +82,11 @@ internal sealed partial class WindowRenderer : IDisposable
         if (w <= 0 || h <= 0) return;
 
         Rlgl.DrawRenderBatchActive();
+        PassTimings.Scope = camera.SceneObject.Name;
+        ClearTargetUnlessCovered(camera, x, y, w, h);
         Rlgl.Viewport(x, y, w, h);
         Clear(camera, x, y, w, h);
+        PassTimings.Mark("clear");
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         Rlgl.EnableDepthTest();
@@ -88,9 +97,12 @@ internal sealed partial class WindowRenderer : IDisposable
         Collect(camera);
         sorter.Sort(ref items, itemCount);
         DrawItems(camera.Transform.Position);
+        PassTimings.Mark("blended meshes");
         DrawParticles(camera);
+        PassTimings.Mark("particles");
         DrawLines(camera);
         DrawDebugShapes(camera);
+        PassTimings.Mark("lines and debug shapes");
         Array.Clear(items, 0, itemCount);
         itemCount = 0;
     }
@@ -177,10 +189,8 @@ internal sealed partial class WindowRenderer : IDisposable
             shader.SetVector3(shader.LightDirection, -Vector3.UnitY);
             shader.SetVector3(shader.LightColor, Vector3.Zero);
         }
-        shader.SetInt(shader.PointLightCount, pointCount);
-        shader.SetVector3Array(shader.PointLightPosition, pointPositions.AsSpan(0, pointCount));
-        shader.SetVector3Array(shader.PointLightColor, pointColors.AsSpan(0, pointCount));
-        shader.SetFloatArray(shader.PointLightRange, pointRanges.AsSpan(0, pointCount));
+        shader.PointLightMask = -1;
+        UsePointLights(shader, AllPointLights);
         SetShadowUniforms(shader);
     }
 

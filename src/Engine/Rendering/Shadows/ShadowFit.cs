@@ -6,7 +6,8 @@ namespace Engine;
 /// The orthographic box a directional light's shadow map covers: a square of half width equal to
 /// the shadow distance, looking along the light, centred where the camera looks one shadow distance
 /// ahead. The centre is snapped to whole texels in light space, so moving the camera slides the map
-/// by whole texels and shadow edges do not crawl.
+/// by whole texels and shadow edges do not crawl; along the light too, so a camera that only sways
+/// by less than a texel leaves the light's matrix exactly as it was and the map need not be redrawn.
 /// </summary>
 internal readonly struct ShadowFit
 {
@@ -47,11 +48,13 @@ internal readonly struct ShadowFit
         var inverse = Quaternion.Inverse(rotation);
         var focus = eye + (forward.LengthSquared() > 1e-12f ? Vector3.Normalize(forward) : Vector3.UnitZ) * half;
 
-        // Snap the centre's across-light coordinates to the texel grid; the along-light one is free.
+        // Snap the centre to the texel grid across the light (no crawling edges) and along it (the
+        // box only moves its depth range, by whole texels, far inside its margin).
         float texel = 2f * half / size;
         var local = Vector3.Transform(focus, inverse);
         local.X = MathF.Round(local.X / texel) * texel;
         local.Y = MathF.Round(local.Y / texel) * texel;
+        local.Z = MathF.Round(local.Z / texel) * texel;
         var center = Vector3.Transform(local, rotation);
 
         float depth = half * DepthFactor;
