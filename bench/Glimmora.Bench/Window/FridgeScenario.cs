@@ -1,11 +1,6 @@
 using System.Numerics;
-using Corvanta.UI;
-using Engine;
-using Glimmora.Gameplay.Presents;
-using Glimmora.Gameplay.Presents.Content;
 using Glimmora.Gameplay.Presents.Interactive;
 using Glimmora.Gameplay.Presents.Interactive.Fridge;
-using Glimmora.UI.PresentInteractivity;
 
 namespace Glimmora.Bench.Window;
 
@@ -19,7 +14,7 @@ internal sealed class FridgeScenario : IWindowScenario
 {
     private ScriptedPlay play = null!;
     private ScriptedFinger finger = null!;
-    private Camera camera = null!;
+    private MiniGameStage stage = null!;
 
     public string Name => "fridge";
 
@@ -29,22 +24,15 @@ internal sealed class FridgeScenario : IWindowScenario
 
     public void Run(WindowBenchContext context)
     {
-        var engine = context.Engine;
-        var (composer, canvas, popups) = BuildStage(engine);
+        // The fridge's front faces +z once the view is turned half round: the camera stands on -z.
+        stage = MiniGameStage.Build(context.Engine, new Vector3(0f, 0.35f, -1.8f));
         play = new ScriptedPlay(context);
         finger = play.Finger;
-        var config = new PresentConfig { Name = "fridge", TemplateAssetReference = PresentTemplates.KeyPrefix + "fridge", BoundsRadius = 0.442f };
-        PresentTemplates.EnsureRegistered(engine, new List<PresentConfig> { config }, null);
-        var present = engine.Instantiate(engine.Assets.LoadNow<SceneObject>(config.TemplateAssetReference)!).Get<PresentController>()!;
-        present.Rigidbody!.MotionType = MotionType.Kinematic;
-        context.Warm(10);
-        play.StartTimes(6000);
+        var config = stage.Register(("fridge", 0.442f))[0];
+        var present = stage.StartGame(context, play, config, 6000)!;
         var interactivity = present.Interactivity!;
-        interactivity.Init(new GameplayContextForPresent(null, composer, null, canvas, null, popups));
-        interactivity.ApplyFromInitToRevealSleepState();
-        interactivity.ApplyFromRevealSleepToInteractivityState();
         var game = present.SceneObject.FindOnSelfOrBelow<FridgeController>(true)!;
-        var popup = (FridgePresentIntPopup)popups.ActivePopup!;
+        var popup = (FridgePresentIntPopup)stage.Popups.ActivePopup!;
         Until(() => game.DoorAngle > 40f, 6f);
         Shot("opening");
         bool finished = Play(game, popup);
@@ -52,10 +40,8 @@ internal sealed class FridgeScenario : IWindowScenario
         Wait(1.2f);
         Shot("end");
         Console.WriteLine($"{Name,-22} {play.Times.Describe()} (finished {finished})");
-        popups.ResetState();
-        engine.Destroy(present.SceneObject);
-        context.Tick();
-        engine.ScriptedTouches = null;
+        stage.EndGame(context, present);
+        context.Engine.ScriptedTouches = null;
     }
 
     private bool Play(FridgeController game, FridgePresentIntPopup popup)
@@ -101,7 +87,7 @@ internal sealed class FridgeScenario : IWindowScenario
 
     private void TapCell(FridgeShelfController shelf, int cell)
     {
-        finger.Down(ScreenOf(shelf.Cells[cell].Transform.Position), Now);
+        finger.Down(stage.ScreenOf(shelf.Cells[cell].Transform.Position), Now);
         Tick();
         Tick();
         finger.Up();
@@ -110,8 +96,8 @@ internal sealed class FridgeScenario : IWindowScenario
 
     private void Sweep(FridgeShelfController shelf, int from, int to)
     {
-        var a = ScreenOf(shelf.Cells[from].Transform.Position);
-        var b = ScreenOf(shelf.Cells[to].Transform.Position);
+        var a = stage.ScreenOf(shelf.Cells[from].Transform.Position);
+        var b = stage.ScreenOf(shelf.Cells[to].Transform.Position);
         const float seconds = 0.7f;
         finger.Down(a, Now);
         Tick();
@@ -127,47 +113,4 @@ internal sealed class FridgeScenario : IWindowScenario
     private void Tick() => play.Tick();
 
     private void Shot(string name) => play.Shot(name);
-
-    private Vector2 ScreenOf(Vector3 world)
-    {
-        var s = camera.ProjectToScreen(world);
-        return new Vector2(s.X, s.Y);
-    }
-
-    private (CameraComposer, Canvas, PresentInteractivityPopupsController) BuildStage(GameEngine engine)
-    {
-        var cameraObject = engine.CreateObject("GameplayCamera");
-        camera = cameraObject.Add<Camera>();
-        camera.ClearColor = new ColorF(0.45f, 0.62f, 0.86f);
-        camera.Near = 0.05f;
-        camera.FieldOfView = 45f;
-        cameraObject.Transform.Position = new Vector3(0f, 0.35f, -1.8f);
-        cameraObject.Transform.LookAt(Vector3.Zero);
-        var composer = cameraObject.Add<CameraComposer>();
-        composer.Camera = camera;
-        composer.Transform = cameraObject.Transform;
-        composer.Init();
-
-        engine.RenderSettings.AmbientColor = new ColorF(0.55f, 0.55f, 0.62f);
-        var sun = engine.CreateObject("Sun");
-        // The fridge's front faces +z once the view is turned half round: light it from the camera's side.
-        sun.Transform.LookAt(new Vector3(-0.4f, -1f, -0.6f));
-        var light = sun.Add<Light>();
-        light.Color = new ColorF(1f, 0.94f, 0.84f);
-        light.Intensity = 1.1f;
-        var back = engine.CreateObject("Backdrop");
-        back.Transform.Position = new Vector3(0f, -0.45f, 0.5f);
-        var backdrop = back.Add<MeshRenderer>();
-        backdrop.Mesh = MeshBuilder.Cube(12f, 0.1f, 12f);
-        var material = new Material(Shader.Lit, "Backdrop") { Color = new ColorF(0.78f, 0.52f, 0.46f) };
-        material.Set(ShaderProperties.Specular, 0.1f);
-        backdrop.Material = material;
-
-        var canvas = engine.CreateObject("Canvas").Add<Canvas>();
-        var popups = engine.CreateObject("Popups", canvas.SceneObject).Add<PresentInteractivityPopupsController>();
-        popups.RectTransform = popups.SceneObject.Add<UiRect>();
-        popups.RectTransform.Stretch();
-        popups.Init();
-        return (composer, canvas, popups);
-    }
 }

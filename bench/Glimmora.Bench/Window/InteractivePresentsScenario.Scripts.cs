@@ -15,7 +15,6 @@ internal sealed partial class InteractivePresentsScenario
 
     private bool PlayBasketball(PresentController present)
     {
-        var stage = stageRef!;
         var game = present.SceneObject.FindOnSelfOrBelow<BasketballGameController>(true)!;
         var stand = game.HoopStand!;
         var hand = game.BallManipulator!;
@@ -27,8 +26,8 @@ internal sealed partial class InteractivePresentsScenario
             if (game.State == BasketballGameController.StateType.Finished) break;
             Wait(0.5f);
             if (throws == 0) Shot("basketball-aim");
-            var hoop = ScreenOf(stage, stand.HoopCenterPoint!.Position);
-            var ball = ScreenOf(stage, game.Ball!.Transform.Position);
+            var hoop = stage.ScreenOf(stand.HoopCenterPoint!.Position);
+            var ball = stage.ScreenOf(game.Ball!.Transform.Position);
             // The fourth throw drifts to the side and misses, for a rim shot among the baskets.
             float side = throws == 3 ? 0.35f : 0f;
             finger.Down(new Vector2(hoop.X, ball.Y), Now);
@@ -52,15 +51,14 @@ internal sealed partial class InteractivePresentsScenario
 
     private bool PlayPhone(PresentController present)
     {
-        var stage = stageRef!;
         var game = present.SceneObject.FindOnSelfOrBelow<IphoneUnboxingGameController>(true)!;
-        if (!TearOff(stage, game.ZiplineRemovingStep1!, "phone-strip")) return false;
-        if (!TearOff(stage, game.ZiplineRemovingStep2!, null)) return false;
+        if (!TearOff(game.ZiplineRemovingStep1!, "phone-strip")) return false;
+        if (!TearOff(game.ZiplineRemovingStep2!, null)) return false;
 
         var lid = game.TakeOffLidByLiftingBoxStep!;
         if (!Until(() => lid.State.Client == StateType.Play, 4f)) return false;
         Wait(0.3f);
-        finger.Down(ScreenOf(stage, lid.BoxTopTr!.Position), Now);
+        finger.Down(stage.ScreenOf(lid.BoxTopTr!.Position), Now);
         Tick();
         finger.Move(new Vector2(0f, 500f), -1f, Now);
         Wait(0.6f);
@@ -75,13 +73,13 @@ internal sealed partial class InteractivePresentsScenario
         Shot("phone-show");
 
         var film = game.ProtectiveFilmRemovingStep!;
-        if (!TearOff(stage, film, "phone-film")) return false;
+        if (!TearOff(film, "phone-film")) return false;
 
         var unlock = game.IphoneUnlockingStep!;
         if (!Until(() => unlock.State.Client == StateType.Play && unlock.PanGesture!.IsRegistered, 4f)) return false;
         Wait(0.8f);
         Shot("phone-locked");
-        finger.Down(ScreenOf(stage, unlock.LockScreenRtr!.Position) - new Vector2(0f, 180f), Now);
+        finger.Down(stage.ScreenOf(unlock.LockScreenRtr!.Position) - new Vector2(0f, 180f), Now);
         Tick();
         finger.Move(new Vector2(0f, 600f), 0.25f, Now);
         Until(() => unlock.IsHomeScreenUnlockAnimStarted, 1f);
@@ -91,11 +89,11 @@ internal sealed partial class InteractivePresentsScenario
     }
 
     // Pulls the strip's tip up the screen until it is torn off.
-    private bool TearOff(Stage stage, ZiplineRemovingStep step, string? shot)
+    private bool TearOff(ZiplineRemovingStep step, string? shot)
     {
         if (!Until(() => step.State == StateType.Play, 5f)) return false;
         Wait(0.4f);
-        finger.Down(ScreenOf(stage, step.TearablesTipBone!.Position), Now);
+        finger.Down(stage.ScreenOf(step.TearablesTipBone!.Position), Now);
         Tick();
         finger.Move(new Vector2(0f, 420f), -1f, Now);
         if (shot != null)

@@ -10,13 +10,12 @@ internal sealed partial class InteractivePresentsScenario
     // Presses the middle of the slab, circles the dent round for two seconds, lets go and skips.
     private bool PlaySlime(PresentController present)
     {
-        var stage = stageRef!;
         var game = present.SceneObject.FindOnSelfOrBelow<SlimeGameController>(true)!;
         var slime = game.Slime!;
         if (!Until(() => slime.IsManipulatable, 4f)) return false;
         Wait(0.4f);
         Shot("slime-play");
-        var centre = ScreenOf(stage, slime.Transform.ToWorldPoint(slime.CentreRest));
+        var centre = stage.ScreenOf(slime.Transform.ToWorldPoint(slime.CentreRest));
         finger.Down(centre, Now);
         Wait(0.4f);
         Shot("slime-dent");

@@ -10,14 +10,23 @@ public sealed partial class DevHudPopup
 
     private static readonly string[] VibrationKindLabels = Array.ConvertAll(Enum.GetNames<VibrationsTestType>(), name => "Kind: " + name);
 
-    // A narrow column on the left: the game stays visible and usable around it.
+    /// <summary>
+    /// The HUD's column on a <paramref name="w"/> x <paramref name="h"/> screen: narrow, on the left,
+    /// from a fifth of the way down to the bottom, so the game stays visible and usable beside it.
+    /// </summary>
+    public static Rect ColumnArea(float w, float h)
+    {
+        float top = h * 0.2f;
+        return new Rect(Left, top, MathF.Min(w * 0.5f, 420f), h - top);
+    }
+
     /// <inheritdoc />
     protected override void OnDrawGui()
     {
         if (IsCoveredBySettings) return;
         var gui = Engine.Gui;
-        float width = MathF.Min(gui.ScreenWidth * 0.5f, 420f);
-        float top = gui.ScreenHeight * 0.2f;
+        var column = ColumnArea(gui.ScreenWidth, gui.ScreenHeight);
+        float width = column.Width, top = column.Y;
         int row = 0;
 
         int kind = (int)SelectedVibrationsType;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Glimmora.Dev;
@@ -8,6 +9,31 @@ public sealed partial class DevSettingsPopup
 
     // The switches fill one page, the buttons and readouts another.
     private bool _isActionsPageShown;
+
+    // The panel's top on the screen for this GUI pass: under the frame-rate line (see PanelArea).
+    private float _top = Margin * 0.5f;
+
+    /// <summary>
+    /// Where the panel is drawn on a <paramref name="w"/> x <paramref name="h"/> screen: a margin round
+    /// the edges and, with the frame-rate line shown, its top under that line, so its title never
+    /// hides the line a developer opens the settings to compare against.
+    /// </summary>
+    public Rect PanelArea(float w, float h)
+    {
+        float top = MathF.Max(Margin * 0.5f, FrameRateLineBottom(h) + RowGap);
+        return new Rect(Margin * 0.5f, top, w - Margin, h - top - Margin * 0.5f);
+    }
+
+    // The frame-rate line's lower edge counted down from the top of a screen h high, as the GUI
+    // counts (the canvas counts up from the bottom), or 0 without the line shown.
+    private float FrameRateLineBottom(float h)
+    {
+        var line = FPSDisplay?.SceneObject;
+        if (line == null || !line.IsActiveInTree || line.Get<UiRect>() is not { } rect) return 0f;
+        var area = rect.LocalRect;
+        float lowest = MathF.Min(rect.LocalPointToScreen(new Vector2(area.XMin, area.YMin)).Y, rect.LocalPointToScreen(new Vector2(area.XMin, area.YMax)).Y);
+        return h - lowest;
+    }
 
     // Drawn with the immediate-mode GUI while the pop-up is open: a developer panel needs no art.
     /// <inheritdoc />
@@ -20,7 +46,9 @@ public sealed partial class DevSettingsPopup
             gui.Box(new Rect(0f, 0f, w, h), "Restart the game");
             return;
         }
-        gui.Box(new Rect(Margin * 0.5f, Margin * 0.5f, w - Margin, h - Margin), "Developer settings");
+        var panel = PanelArea(w, h);
+        _top = panel.Y;
+        gui.Box(panel, "Developer settings");
         int row = 0;
         var top = Row(w, row++);
         if (gui.Button(Half(top, 0), "Close"))
@@ -92,8 +120,8 @@ public sealed partial class DevSettingsPopup
         DrawTestSceneButtons(gui, w, ref row);
     }
 
-    private static Rect Row(float width, int row) =>
-        new(Margin, Margin + 40f + row * (RowHeight + RowGap), width - 2f * Margin, RowHeight);
+    private Rect Row(float width, int row) =>
+        new(Margin, _top + Margin * 0.5f + 40f + row * (RowHeight + RowGap), width - 2f * Margin, RowHeight);
 
     // The left (0) or right (1) half of a row.
     private static Rect Half(Rect row, int side) =>

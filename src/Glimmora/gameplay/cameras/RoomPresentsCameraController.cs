@@ -89,6 +89,10 @@ public sealed partial class RoomPresentsCameraController : OvBehaviour
         var camera = Camera.OrNull();
         var follow = shot?.FollowTarget.OrNull();
         if (shot == null || camera == null || follow == null) return;
+        // While the view blends to this shot (or shows another), the real camera is still on its way
+        // from elsewhere, as on the way back from a stage: following it would pull the shot towards
+        // the pose being left, and the two would meet low over the floor and stay there.
+        if (camera.SceneObject.Get<OutputCamera>() is { } output && (output.IsBlending || output.ShownShot != shot)) return;
         shot.FollowOffset = AdaptedFollowOffset(_vCameraDefaultFollowOffset, camera.Transform.Position - follow.Position,
             VCameraFromCameraMinDistance, FarthestFollowDistance);
     }

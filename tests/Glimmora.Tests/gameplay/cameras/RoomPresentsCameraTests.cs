@@ -68,15 +68,37 @@ public sealed class RoomPresentsCameraTests : IDisposable
         RoomCamerasFixture.Near(dir * distance, offset, 0.01f);
     }
 
+    // Shown and settled, the shot takes the real camera's distance (a drag moves it); while the view
+    // is still blending in from another shot, as on the way back from a stage, it keeps its own: it
+    // followed the camera on its way and the two met low over the floor.
     [Fact]
-    public void The_adapting_camera_follows_the_real_camera_distance_each_late_frame()
+    public void The_adapting_camera_follows_the_real_camera_distance_once_it_is_shown_and_settled()
     {
         room.AddItem(Vector3.Zero);
-        var camera = NewCamera();
         var back = room.System.BackBrainCamera!;
-        back.Transform.Position = Vector3.Normalize(RoomCamerasSceneBuilder.PresentsFollowOffset) * 20f;
+        var output = back.SceneObject.Get<OutputCamera>()!;
+        // A stage's shot shown first, settled, standing close over the item.
+        var stage = room.Engine.CreateObject("StageShot").Add<ShotCamera>();
+        stage.Transform.Position = Vector3.Normalize(RoomCamerasSceneBuilder.PresentsFollowOffset) * 0.5f;
+        room.System.SetHightestPriorityForVCamera(stage);
+        Assert.True(room.Host.StepUntil(() => output.ShownShot == stage && !output.IsBlending, 600));
+        var camera = NewCamera();
+        var direction = Vector3.Normalize(RoomCamerasSceneBuilder.PresentsFollowOffset);
+        float home = RoomCamerasSceneBuilder.PresentsFollowOffset.Length();
+
+        room.Host.Step(5);
+        Assert.Same(stage, output.ShownShot);
+        Assert.Equal(home, camera.VCamera!.FollowOffset.Length(), 2);
+
+        room.System.SetHightestPriorityForPresentsVCamera();
         room.Host.Step();
-        Assert.Equal(20f, camera.VCamera!.FollowOffset.Length(), 1);
+        Assert.True(output.IsBlending);
+        Assert.Equal(home, camera.VCamera.FollowOffset.Length(), 2);
+
+        Assert.True(room.Host.StepUntil(() => !output.IsBlending, 600));
+        back.Transform.Position = direction * 20f;
+        room.Host.Step();
+        Assert.Equal(20f, camera.VCamera.FollowOffset.Length(), 1);
     }
 
     [Fact]

@@ -31,8 +31,8 @@ internal static class FridgePopupTemplate
         popup.SelectorPanelsParent = panels.Add<UiRect>();
         popup.SelectorPanelsParent.Stretch();
         panelsParent = panels;
-        popup.DeletePrevItemBtn = GameWidgetsBuilder.BuildMainButton(e, frame, skin, "Undo", new Vector2(300f, 120f), new Vector2(-300f, 330f));
-        popup.SkipBtn = GameWidgetsBuilder.BuildMainButton(e, frame, skin, "Fill", new Vector2(300f, 120f), new Vector2(300f, 330f));
+        popup.DeletePrevItemBtn = InteractivePopupTemplates.TouchableButton(frame, "Undo", new Vector2(300f, 120f), new Vector2(-300f, 330f));
+        popup.SkipBtn = InteractivePopupTemplates.TouchableButton(frame, "Fill", new Vector2(300f, 120f), new Vector2(300f, 330f));
         return popup;
     }
 
@@ -46,6 +46,8 @@ internal static class FridgePopupTemplate
         rect.Stretch();
         var panel = obj.Add<FridgeItemSelectorPanel>();
         panel.RectTransform = rect;
+        // The panel is shown inside the pop-up, which lets touches through to the shelves.
+        InteractivePopupTemplates.TakeTouches(obj);
 
         var frame = e.CreateObject("Frame", obj).Add<UiRect>();
         frame.PlaceAt(new Vector2(0.5f, 0f), new Vector2(1242f, 300f), new Vector2(0f, 0f));

@@ -170,6 +170,30 @@ public sealed class FridgeGameTests : IDisposable
         Assert.Equal(shelf.Cells.Count, shelf.FridgeItems.Count);
     }
 
+    // The pop-up lets touches through to the shelves; its buttons and the selector's tiles were let
+    // through with them, so a finger on the screen reached none of them.
+    [Fact]
+    public void The_selector_tiles_Undo_and_Fill_answer_taps_on_the_screen()
+    {
+        var shelf = PlayToShelf();
+        var panel = shelf.ItemSelectorPanel!;
+        var tile = panel.Items[1];
+        TapUi(tile.Btn!.SceneObject.Get<UiRect>()!);
+        Assert.Same(tile, panel.SelectedItem);
+
+        Tap(shelf.Cells[0].Transform.Position);
+        Assert.StartsWith(KindOf(tile), KindOf(Assert.Single(shelf.FridgeItems)));
+        f.Seconds(0.5f);
+        TapUi(Popup.DeletePrevItemBtn!.Rect!);
+        Assert.Empty(shelf.FridgeItems);
+
+        f.Seconds(0.5f);
+        TapUi(Popup.SkipBtn!.Rect!);
+        Assert.True(shelf.IsFullFilled);
+    }
+
+    private void TapUi(UiRect rect) => f.Drag(rect.ScreenCenter, new Vector2(0.5f, 0f), 1);
+
     [Fact]
     public void The_fridge_opens_is_stocked_shelf_by_shelf_and_finishes_through_the_interactivity_core()
     {
