@@ -8,7 +8,7 @@ namespace Glimmora.UI;
 /// shadows, a pressable lip under each button, cream text with a soft drop shadow for contrast,
 /// and the tuning that makes their motion snappy (back-eased slides and swells, quick fades).
 /// </summary>
-public static class GameWidgetsBuilder
+public static partial class GameWidgetsBuilder
 {
     /// <summary>Height of a hint pill, canvas units (reference 1080 × 1920).</summary>
     public const float PillHeight = 96f;

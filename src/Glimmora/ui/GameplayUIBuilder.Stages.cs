@@ -71,17 +71,18 @@ public static partial class GameplayUIBuilder
         panelRect.AnchorMin = Vector2.Zero;
         panelRect.AnchorMax = new Vector2(1f, 0f);
         panelRect.Pivot = new Vector2(0.5f, 0f);
-        panelRect.SizeOverAnchors = new Vector2(0f, 520f);
-        panelRect.AnchoredPosition = new Vector2(0f, 90f);
+        // As tall as its two buttons: the gems pill sits just above it and the screen's edge below.
+        panelRect.SizeOverAnchors = new Vector2(0f, 370f);
+        panelRect.AnchoredPosition = new Vector2(0f, 36f);
         var stack = engine.CreateObject("Stack", panel);
         stack.Add<UiRect>().Stretch();
         var layout = stack.Add<VerticalStackLayout>();
-        layout.Spacing = 36f;
-        layout.Padding = 30f;
+        layout.Spacing = 28f;
+        layout.Padding = 16f;
         ui.PresentRevealStageRewardedGemsBtn = GameWidgetsBuilder.BuildMainButton(engine, stack, skin, RewardedGemsCaption, new Vector2(540f, 170f), default);
         GameScreensBuilder.Tint(ui.PresentRevealStageRewardedGemsBtn, ScreenPalette.CalmFace, ScreenPalette.CalmLip);
         ui.PresentRevealStageNextBtn = GameWidgetsBuilder.BuildMainButton(engine, stack, skin, NextCaption, new Vector2(400f, 140f), default);
-        layout.RebuildLayout();
+        GameWidgetsBuilder.StackMainButtons(layout, ui.PresentRevealStageRewardedGemsBtn, ui.PresentRevealStageNextBtn);
         ui.PresentRevealStageRewardedGemsBtn.Init();
         ui.PresentRevealStageNextBtn.Init();
         ui.PresentRevealStageBottomUIPanel = panel.Add<PresentRevealBottomUIPanelController>();

@@ -48,12 +48,7 @@ public static class VipOfferScreenBuilder
         if (popup.OpenBtn.Txt != null) popup.OpenBtn.Txt.Color = ScreenPalette.VipPurple;
         popup.CloseBtn = GameWidgetsBuilder.BuildMainButton(engine, stack, skin, CloseCaption, new Vector2(420f, 130f), default);
         GameScreensBuilder.Tint(popup.CloseBtn, ColorF.FromBytes(120, 84, 160), ColorF.FromBytes(78, 48, 116));
-        // The slide starts are only read for their place, so they stay out of the stack.
-        Unstack(popup.OpenBtn);
-        Unstack(popup.CloseBtn);
-        layout.RebuildLayout();
-        SlideFromBelow(popup.CloseBtn);
-        SlideFromBelow(popup.OpenBtn);
+        GameWidgetsBuilder.StackMainButtons(layout, popup.OpenBtn, popup.CloseBtn);
 
         popup.BottomUIPanel = panel.Add<PresentRevealBottomUIPanelController>();
         popup.BottomUIPanel.RectTransform = panelRect;
@@ -65,17 +60,5 @@ public static class VipOfferScreenBuilder
         popup.Init();
         popup.Close(false);
         return popup;
-    }
-
-    private static void Unstack(MainButtonController button) => button.SlideAppearStarPositionTr?.SceneObject.SetActive(false);
-
-    private static void SlideFromBelow(MainButtonController button)
-    {
-        var start = button.SlideAppearStarPositionTr;
-        if (start == null) return;
-        var rect = button.Rect;
-        start.AnchorMin = rect.AnchorMin;
-        start.AnchorMax = rect.AnchorMax;
-        start.AnchoredPosition = rect.AnchoredPosition - new Vector2(0f, 900f);
     }
 }

@@ -50,6 +50,32 @@ public sealed class StageLayoutTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_reveals_buttons_and_puzzle_card_lie_on_screen_clear_of_the_gems_and_of_each_other()
+    {
+        ui.PresentRevealStageBottomUIPanel!.Adjust();
+        host.Step(1);
+        var rewarded = ui.PresentRevealStageRewardedGemsBtn!;
+        var next = ui.PresentRevealStageNextBtn!;
+        var puzzleCard = ui.PuzzleGamePopup!.PanelInSmallState!;
+        var shown = new (string, Component)[]
+        {
+            ("rewarded gems button", rewarded), ("next button", next), ("single next button", ui.PresentRevealStageSingleNextBtn!),
+            ("chests game button", ui.PresentRevealStageChestsGameBtn!), ("reveal gems", ui.PresentRevealStageGemsStats!), ("puzzle card", puzzleCard),
+        };
+        foreach (var (name, widget) in shown)
+        {
+            var box = ScreenBox(widget);
+            Assert.True(box.X >= 0f && box.Y >= 0f && box.XMax <= 540f && box.YMax <= 960f, name + " at " + box + " leaves the 540x960 screen.");
+        }
+        // The offers step shows the gems, both stacked buttons and the puzzle card at once.
+        var together = new (string, Component)[] { ("rewarded gems button", rewarded), ("next button", next), ("reveal gems", ui.PresentRevealStageGemsStats!), ("puzzle card", puzzleCard) };
+        for (int i = 0; i < together.Length; i++)
+            for (int j = i + 1; j < together.Length; j++)
+                Assert.False(Overlap(together[i].Item2, together[j].Item2),
+                    together[i].Item1 + " at " + ScreenBox(together[i].Item2) + " overlaps the " + together[j].Item1 + " at " + ScreenBox(together[j].Item2));
+    }
+
     private static bool Overlap(Component a, Component b)
     {
         var p = ScreenBox(a);

@@ -75,7 +75,8 @@ public static class PuzzleScreenBuilder
         var poses = engine.CreateObject("Poses", root);
         poses.SetActive(false);
         popup.PanelInVerySmallState = Pose(engine, poses, new Vector2(700f, -1100f), new Vector2(420f, 480f), 0.3f, 0f);
-        popup.PanelInSmallState = Pose(engine, poses, new Vector2(300f, -620f), new Vector2(420f, 480f), 1f, 0f);
+        // Right of the reveal's gems pill, above its buttons, clear of the present in the middle.
+        popup.PanelInSmallState = Pose(engine, poses, new Vector2(392f, -370f), new Vector2(420f, 480f), 0.7f, 0f);
         popup.PanelInDefaultState = Pose(engine, poses, new Vector2(0f, 0f), new Vector2(980f, 1500f), 1f, 0f);
         popup.PuzzlePivotInVerySmallState = Pose(engine, poses, new Vector2(0f, 50f), new Vector2(Side * BoardScale), 0.3f, 30f);
         popup.PuzzlePivotInSmallState = Pose(engine, poses, new Vector2(0f, 50f), new Vector2(Side * BoardScale), 0.56f, -6f);
