@@ -41,11 +41,17 @@ internal readonly struct ShadowFit
     public static ShadowFit Around(Vector3 lightDirection, Vector3 eye, Vector3 forward, float distance, int mapSize)
     {
         float half = MathF.Max(distance, 1e-3f);
+        return Centred(lightDirection, eye + (forward.LengthSquared() > 1e-12f ? Vector3.Normalize(forward) : Vector3.UnitZ) * half, half, mapSize);
+    }
+
+    /// <summary>The box for a light travelling along <paramref name="lightDirection"/> whose square of half width <paramref name="halfExtent"/> is centred on <paramref name="focus"/>.</summary>
+    public static ShadowFit Centred(Vector3 lightDirection, Vector3 focus, float halfExtent, int mapSize)
+    {
+        float half = MathF.Max(halfExtent, 1e-3f);
         int size = Math.Max(1, mapSize);
         var direction = lightDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(lightDirection) : -Vector3.UnitY;
         var rotation = LookRotation(direction);
         var inverse = Quaternion.Inverse(rotation);
-        var focus = eye + (forward.LengthSquared() > 1e-12f ? Vector3.Normalize(forward) : Vector3.UnitZ) * half;
 
         // Snap the centre's across-light coordinates to the texel grid; the along-light one is free.
         float texel = 2f * half / size;

@@ -69,6 +69,7 @@ public sealed class StageViewTests : IDisposable
         Assert.False(roomCameras.StageMainCamera!.Enabled);
         Assert.Same(roomCameras.BackBrainCamera, host.Engine.Cameras.Main);
         Assert.False(set.Props.IsActiveInTree);
+        Assert.False(set.ShadowFocus!.IsEnabledInTree);
         Assert.Equal(roomAmbient, host.Engine.RenderSettings.AmbientColor);
         Assert.True(room.EnvironmentParentGo!.IsActiveInTree);
         Assert.True(room.OutdoorsParentGo!.IsActiveInTree);
@@ -83,6 +84,23 @@ public sealed class StageViewTests : IDisposable
             Assert.False(room.OutdoorsParentGo!.IsActiveInTree);
             Assert.True(set.Props!.IsActiveInTree);
             Assert.Equal(set.Ambient, host.Engine.RenderSettings.AmbientColor);
+            // The sun's map is fitted round the box, and what the box and the present cast lands within it:
+            // seen along the light, each stands well inside the covered square.
+            var focus = set.ShadowFocus!;
+            Assert.True(focus.IsEnabledInTree);
+            var lights = new List<Light>();
+            host.Engine.Scenes.AllOfType(lights);
+            var sun = lights.First(l => l.Kind == LightKind.Directional && l.IsEnabledInTree);
+            var box = gameplay.FieldContainer?.PresentBox.Client?.SceneObject;
+            var present = gameplay.FieldContainer?.Present;
+            foreach (var caster in new[] { box?.Transform.Position, present?.Transform.Position })
+            {
+                if (caster is not { } at) continue;
+                var off = at - focus.Transform.Position;
+                var across = off - sun.Direction * Vector3.Dot(off, sun.Direction);
+                Assert.True(across.Length() < focus.WorldHalfExtent * 0.8f,
+                    "A caster at " + at + " falls " + across.Length() + " across the light from the shadow square's centre " + focus.Transform.Position + " (half " + focus.WorldHalfExtent + ").");
+            }
         }
     }
 }
