@@ -51,9 +51,14 @@ public static class StageSceneBuilder
         }
         if (!gameplay.FillerWeaponHand.IsAlive())
         {
-            var hand = engine.CreateObject("FillerWeaponHand", gameplay.GameplayCamerasSystem.SceneObject).Add<FillerWeaponHand>();
+            // The rig turns at the camera toward the aim and the hand rides it out to the aim point: a
+            // hand that were its own rig would take its distance along the camera's axis instead.
+            var rig = engine.CreateObject("FillerWeaponRig", gameplay.GameplayCamerasSystem.SceneObject);
+            var hand = engine.CreateObject("FillerWeaponHand", rig).Add<FillerWeaponHand>();
             hand.FillerAimer = gameplay.FillerAimer;
-            hand.Rig = hand.Transform;
+            hand.Rig = rig.Transform;
+            // Without a tuning the hand never takes the aim's pose (a weapon may bring its own).
+            hand.DefaultConfig = hand.SceneObject.Add<FillerWeaponHandConfig>();
             gameplay.FillerWeaponHand = hand;
         }
         if (!gameplay.BlowOffAnimation.IsAlive())

@@ -48,6 +48,7 @@ public sealed class StageViewTests : IDisposable
         var inTheBox = revealed.Transform.Position;
         host.Step(40);
         Assert.True(Vector3.Distance(inTheBox, revealed.Transform.Position) < 0.01f, "The present moved from " + inTheBox + " to " + revealed.Transform.Position + " before the filler was cleared.");
+        AssertWeaponIsHeldInHand();
         gameplay.FillerController!.DropParticlesAndSetClear();
         road.WaitFor<PresentRevealState>("The reveal");
         road.WaitForOffers();
@@ -73,6 +74,27 @@ public sealed class StageViewTests : IDisposable
         Assert.Equal(roomAmbient, host.Engine.RenderSettings.AmbientColor);
         Assert.True(room.EnvironmentParentGo!.IsActiveInTree);
         Assert.True(room.OutdoorsParentGo!.IsActiveInTree);
+
+        // Hidden until the finger is down; then shown in the hand, short of the aim on the camera's
+        // side: neither left standing in the pile, nor at the camera filling the view, nor past the aim.
+        void AssertWeaponIsHeldInHand()
+        {
+            var weapon = gameplay.FillerWeapon!;
+            var hand = gameplay.FillerWeaponHand!;
+            Assert.Same(hand.SceneObject, weapon.SceneObject.Parent);
+            Assert.All(weapon.MainViewRenderers, r => Assert.False(r.Enabled, r.SceneObject.Name + " of the weapon shows before any aim."));
+            var pile = gameplay.FillerController!.Transform.Position;
+            var at = stageCamera.ProjectToScreen(pile);
+            host.Input.Down(0, new Vector2(at.X, at.Y));
+            host.Step(20);
+            Assert.Contains(weapon.MainViewRenderers, r => r.Enabled);
+            var eye = stageCamera.Transform.Position;
+            var aim = gameplay.FillerAimer!.LastRaycastsFinalHitPoint;
+            float toWeapon = Vector3.Distance(eye, weapon.Transform.Position), toAim = Vector3.Distance(eye, aim);
+            Assert.True(toWeapon > toAim * 0.3f && toWeapon < toAim, "The weapon stands " + toWeapon + " from the camera, the aim " + toAim + ".");
+            host.Input.Up(0);
+            host.Step(30);
+        }
 
         void AssertStageView()
         {
