@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>
 /// The orthographic box a directional light's shadow map covers: a square of half width equal to
 /// the shadow distance, looking along the light, centred where the camera looks one shadow distance
-/// ahead. The centre is snapped to whole texels in light space, so moving the camera slides the map
+/// ahead (or on a shadow focus, at its own half width). The centre is snapped to whole texels in light space, so moving the camera slides the map
 /// by whole texels and shadow edges do not crawl.
 /// </summary>
 internal readonly struct ShadowFit
