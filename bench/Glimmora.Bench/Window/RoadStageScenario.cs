@@ -13,9 +13,42 @@ namespace Glimmora.Bench.Window;
 /// unboxing stage, which is then measured as it stands: the turning wrapped box, the filler in play
 /// with the weapon, or the revealed present with its offers.
 /// </summary>
-internal abstract class RoadStageScenario : FrameRateScenario
+internal abstract class RoadStageScenario : IWindowScenario
 {
     private const int MaxFrames = 60 * 90;
+
+    public abstract string Name { get; }
+
+    public abstract string Summary { get; }
+
+    /// <summary>Takes the flow to the stage measured; frames run after it returns.</summary>
+    protected abstract void Build(WindowBenchContext context);
+
+    // A stage's wall time swings with the machine's other load; the processor time its frames cost
+    // (the rasterizer's and the physics workers' threads included) swings far less, so each round
+    // reports both.
+    public void Run(WindowBenchContext context)
+    {
+        Build(context);
+        var options = context.Options;
+        context.Warm(options.WarmupFrames);
+        FrameTimes? best = null;
+        double bestCpu = 0;
+        for (int round = 0; round < options.Rounds; round++)
+        {
+            var cpu = ProcessCpu.Start();
+            var times = context.Measure(options.Frames);
+            double cpuMs = cpu.MsPerFrame(times.Count);
+            Console.WriteLine($"  round {round + 1}: {times.Describe()}  cpu {cpuMs:0.0} ms/frame");
+            if (best == null || times.Median(s => s.TotalMs) < best.Median(s => s.TotalMs)) (best, bestCpu) = (times, cpuMs);
+        }
+        if (best != null) Console.WriteLine($"{Name,-12} {best.Describe()}  cpu {bestCpu:0.0} ms/frame");
+        if (options.ScreenshotPath is { } path)
+        {
+            context.Screenshot(path);
+            context.Tick();
+        }
+    }
 
     protected static GameplayController Gameplay(WindowBenchContext context) =>
         context.Engine.Scenes.FirstOfType<AppController>()?.Gameplay ?? throw new InvalidOperationException("The game has no gameplay root.");

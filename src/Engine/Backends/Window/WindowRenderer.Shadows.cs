@@ -50,7 +50,7 @@ internal sealed partial class WindowRenderer
     {
         var sun = engine.RenderWorld.MainDirectionalLight();
         var focus = engine.Cameras.Main ?? (cameras.Count > 0 ? cameras[0] : null);
-        shadowPlan = new ShadowPlan(engine.Quality, sun, focus);
+        shadowPlan = new ShadowPlan(engine.Quality, sun, focus, engine.RenderWorld.ActiveShadowFocus());
         if (!shadowPlan.Enabled) return;
         var depthShader = gpu.ShaderFor(ShadowDepthShader.Instance);
         var depthInstanced = gpu.InstancedShaderFor(ShadowDepthShader.Instance);

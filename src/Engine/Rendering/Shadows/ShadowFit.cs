@@ -5,9 +5,10 @@ namespace Engine;
 /// <summary>
 /// The orthographic box a directional light's shadow map covers: a square of half width equal to
 /// the shadow distance, looking along the light, centred where the camera looks one shadow distance
-/// ahead. The centre is snapped to whole texels in light space, so moving the camera slides the map
-/// by whole texels and shadow edges do not crawl; along the light too, so a camera that only sways
-/// by less than a texel leaves the light's matrix exactly as it was and the map need not be redrawn.
+/// ahead (or round a shadow focus, at its own half width). The centre is snapped to whole texels in
+/// light space, so moving the camera slides the map by whole texels and shadow edges do not crawl;
+/// along the light too, so a camera that only sways by less than a texel leaves the light's matrix
+/// exactly as it was and the map need not be redrawn.
 /// </summary>
 internal readonly struct ShadowFit
 {
@@ -42,11 +43,17 @@ internal readonly struct ShadowFit
     public static ShadowFit Around(Vector3 lightDirection, Vector3 eye, Vector3 forward, float distance, int mapSize)
     {
         float half = MathF.Max(distance, 1e-3f);
+        return Centred(lightDirection, eye + (forward.LengthSquared() > 1e-12f ? Vector3.Normalize(forward) : Vector3.UnitZ) * half, half, mapSize);
+    }
+
+    /// <summary>The box for a light travelling along <paramref name="lightDirection"/> whose square of half width <paramref name="halfExtent"/> is centred on <paramref name="focus"/>.</summary>
+    public static ShadowFit Centred(Vector3 lightDirection, Vector3 focus, float halfExtent, int mapSize)
+    {
+        float half = MathF.Max(halfExtent, 1e-3f);
         int size = Math.Max(1, mapSize);
         var direction = lightDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(lightDirection) : -Vector3.UnitY;
         var rotation = LookRotation(direction);
         var inverse = Quaternion.Inverse(rotation);
-        var focus = eye + (forward.LengthSquared() > 1e-12f ? Vector3.Normalize(forward) : Vector3.UnitZ) * half;
 
         // Snap the centre to the texel grid across the light (no crawling edges) and along it (the
         // box only moves its depth range, by whole texels, far inside its margin).

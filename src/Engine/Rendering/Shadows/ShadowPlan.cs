@@ -9,11 +9,21 @@ namespace Engine;
 /// </summary>
 internal readonly struct ShadowPlan
 {
-    /// <summary>Decides the pass for <paramref name="sun"/> seen from <paramref name="focus"/> (either may be missing: no shadows then).</summary>
-    public ShadowPlan(QualitySettings quality, Light? sun, Camera? focus)
+    /// <summary>
+    /// Decides the pass for <paramref name="sun"/> seen from <paramref name="focus"/> (either may be
+    /// missing: no shadows then); a <paramref name="shadowFocus"/> moves the covered square onto itself
+    /// and shrinks the map as far as its smaller square allows.
+    /// </summary>
+    public ShadowPlan(QualitySettings quality, Light? sun, Camera? focus, ShadowFocus? shadowFocus = null)
     {
         MapSize = quality.ShadowMapSize;
         Distance = quality.ShadowDistance;
+        if (shadowFocus != null && Distance > 0f)
+        {
+            float half = shadowFocus.WorldHalfExtent;
+            MapSize = ShadowFocus.MapSizeFor(MapSize, Distance, half);
+            Distance = half;
+        }
         Filter = quality.ShadowQuality switch
         {
             ShadowQuality.HardOnly => ShadowFilter.Hard,
@@ -23,9 +33,9 @@ internal readonly struct ShadowPlan
         bool casting = sun != null && sun.CastsShadows && sun.ShadowStrength > 0f && focus != null && Distance > 0f;
         if (!casting) Filter = ShadowFilter.None;
         Strength = sun != null ? Math.Clamp(sun.ShadowStrength, 0f, 1f) : 0f;
-        Fit = Filter != ShadowFilter.None
-            ? ShadowFit.Around(sun!.Direction, focus!.Transform.Position, focus.Transform.Forward, Distance, MapSize)
-            : default;
+        if (Filter == ShadowFilter.None) Fit = default;
+        else if (shadowFocus != null) Fit = ShadowFit.Centred(sun!.Direction, shadowFocus.Transform.Position, Distance, MapSize);
+        else Fit = ShadowFit.Around(sun!.Direction, focus!.Transform.Position, focus.Transform.Forward, Distance, MapSize);
     }
 
     /// <summary>True when the map is drawn and receivers sample it.</summary>
@@ -37,7 +47,7 @@ internal readonly struct ShadowPlan
     /// <summary>The map's texels a side.</summary>
     public int MapSize { get; }
 
-    /// <summary>How far from the camera shadows reach: the half width of the covered square.</summary>
+    /// <summary>How far from the camera (or the shadow focus) shadows reach: the half width of the covered square.</summary>
     public float Distance { get; }
 
     /// <summary>How dark a full shadow is, 0..1.</summary>

@@ -27,7 +27,6 @@ public static class StageSceneBuilder
         WrappedBoxScenes.Register(engine);
         var root = engine.CreateObject("Stages", gameplay.SceneObject);
         if (!gameplay.Field.IsAlive()) gameplay.Field = BuildField(engine, root);
-        else CompleteField(engine, gameplay.Field!);
         var container = gameplay.Field!.Objects?.Container;
         // The cameras live in the main pivot's space: the stages rescale the pivot, and the view scales with it.
         if (!gameplay.GameplayCamerasSystem.IsAlive()) gameplay.GameplayCamerasSystem = BuildCameras(engine, container?.MainPivotGo ?? root);
@@ -52,9 +51,14 @@ public static class StageSceneBuilder
         }
         if (!gameplay.FillerWeaponHand.IsAlive())
         {
-            var hand = engine.CreateObject("FillerWeaponHand", gameplay.GameplayCamerasSystem.SceneObject).Add<FillerWeaponHand>();
+            // The rig turns at the camera toward the aim and the hand rides it out to the aim point: a
+            // hand that were its own rig would take its distance along the camera's axis instead.
+            var rig = engine.CreateObject("FillerWeaponRig", gameplay.GameplayCamerasSystem.SceneObject);
+            var hand = engine.CreateObject("FillerWeaponHand", rig).Add<FillerWeaponHand>();
             hand.FillerAimer = gameplay.FillerAimer;
-            hand.Rig = hand.Transform;
+            hand.Rig = rig.Transform;
+            // Without a tuning the hand never takes the aim's pose (a weapon may bring its own).
+            hand.DefaultConfig = hand.SceneObject.Add<FillerWeaponHandConfig>();
             gameplay.FillerWeaponHand = hand;
         }
         if (!gameplay.BlowOffAnimation.IsAlive())
@@ -62,6 +66,7 @@ public static class StageSceneBuilder
         if (!gameplay.RevealManipulators.IsAlive()) gameplay.RevealManipulators = BuildManipulators(engine, root, camera);
     }
 
+    // Without the room (tests and tools that build only the stages) the field is the stages' own.
     private static GameFieldController BuildField(GameEngine engine, SceneObject root)
     {
         var fieldObj = engine.CreateObject("GameField", root);
@@ -70,28 +75,9 @@ public static class StageSceneBuilder
         var container = fieldObj.Add<FieldObjectsContainer>();
         field.Objects = objects;
         objects.Container = container;
-        var pivot = engine.CreateObject("MainPivot", fieldObj);
-        container.MainPivotGo = pivot;
-        container.PresentAndBoxPoint = engine.CreateObject("PresentAndBoxPoint", pivot).Transform;
-        container.PresentInteractivityFinishedConfettiPivot = engine.CreateObject("InteractivityFinishedConfettiPivot", pivot).Transform;
-        container.FillerWeaponsBulletsContainer = engine.CreateObject("FillerWeaponsBullets", pivot).Transform;
         container.EnvironmentThemeSelector = fieldObj.Add<EnvironmentThemeSelector>();
-        objects.WrappedPresentBoxSceneLoader = engine.CreateObject("WrappedBoxLoader", fieldObj).Add<WrappedPresentBoxSceneLoader>();
+        GameFieldSceneBuilder.AddPivotAndStageSlots(engine, fieldObj, objects, container);
         return field;
-    }
-
-    // A field built with the room has its pivot and the room's parts; the stages' own slots join it.
-    private static void CompleteField(GameEngine engine, GameFieldController field)
-    {
-        var objects = field.Objects;
-        var container = objects?.Container;
-        if (objects == null || container == null) return;
-        var pivot = container.MainPivotGo ??= engine.CreateObject("MainPivot", field.SceneObject);
-        container.PresentAndBoxPoint ??= engine.CreateObject("PresentAndBoxPoint", pivot).Transform;
-        container.PresentInteractivityFinishedConfettiPivot ??= engine.CreateObject("InteractivityFinishedConfettiPivot", pivot).Transform;
-        container.FillerWeaponsBulletsContainer ??= engine.CreateObject("FillerWeaponsBullets", pivot).Transform;
-        if (objects.WrappedPresentBoxSceneLoader == null)
-            objects.WrappedPresentBoxSceneLoader = engine.CreateObject("WrappedBoxLoader", field.SceneObject).Add<WrappedPresentBoxSceneLoader>();
     }
 
     // The table is seen from the front and a little above, as the box fit expects; the reveal camera
@@ -161,7 +147,7 @@ public static class StageSceneBuilder
         var filler = engine.CreateObject("Filler", parent).Add<FillerController>();
         var templates = new FillerPieceTemplates(engine);
         templates.Holder.Transform.SetParent(filler.Transform, worldPositionStays: false);
-        if (configs != null) StageContentWiring.WireMissing(engine, configs, templates, templates.Holder);
+        if (configs != null) StageContentWiring.WireMissing(configs, templates);
         filler.GemsTemplates.Add(templates.Gem);
         filler.ChestKeyTemplate = templates.ChestKey;
         filler.PuzzleParts_Templates.Add(templates.PuzzlePart);

@@ -15,13 +15,25 @@ public sealed class StageSet : Component
     // Wider than the drawn top: pieces blown to its edge still land instead of falling away.
     private const float TableColliderWidth = 8f, TableColliderDepth = 1f;
 
+    private const float TableRadius = 2.6f;
+
+    // The sun's map covers the table top rather than the square ahead of the camera, most of which
+    // is dusk behind the table: everything that casts in the stages (the box, its wrap, the weapon,
+    // the present, also when the reveal lifts it towards the camera) casts onto the table. A little
+    // towards the camera, where the reveal holds the present.
+    private const float ShadowHalfExtent = TableRadius;
+    private static readonly Vector3 ShadowCentre = new(0f, 0.45f, -0.5f);
+
     private readonly List<Light> _lamps = new();
     private readonly List<float> _lampUnscaledRanges = new();
     private ColorF _roomAmbient;
     private float _appliedScale = float.NaN;
 
-    /// <summary>The table and the lamps; shown and hidden with this component.</summary>
+    /// <summary>The table, the lamps and the shadow focus; shown and hidden with this component.</summary>
     public SceneObject? Props;
+
+    /// <summary>Where the sun's shadow map is fitted while the stages show.</summary>
+    public ShadowFocus? ShadowFocus;
 
     /// <summary>The ambient colour while the stages show.</summary>
     public ColorF Ambient = new(0.58f, 0.47f, 0.42f);
@@ -65,7 +77,7 @@ public sealed class StageSet : Component
     }
 
     /// <summary>
-    /// Builds the table and two warm lamps under <paramref name="pivot"/> and the set on
+    /// Builds the table, two warm lamps and the shadow focus under <paramref name="pivot"/> and the set on
     /// <paramref name="cameraObject"/>: a key lamp above and in front of the box on the camera's
     /// side, a softer rosy fill from the other side.
     /// </summary>
@@ -77,7 +89,7 @@ public sealed class StageSet : Component
         // The top sits just under the box's floor, wide enough to fill the view behind the box.
         table.Transform.LocalPosition = new Vector3(0f, -0.03f, 0f);
         var renderer = table.Add<MeshRenderer>();
-        renderer.Mesh = MeshBuilder.Cylinder(2.6f, 0.06f, 48);
+        renderer.Mesh = MeshBuilder.Cylinder(TableRadius, 0.06f, 48);
         var wood = new Material(Shader.Lit, "Stage table") { Color = new ColorF(0.74f, 0.46f, 0.3f) };
         wood.Set(ShaderProperties.Specular, 0.12f);
         renderer.Material = wood;
@@ -92,6 +104,10 @@ public sealed class StageSet : Component
         set.Props = props;
         set.AddLamp(Lamp(engine, props, "StageKeyLamp", new Vector3(-0.9f, 1.9f, -1.4f), new ColorF(1f, 0.8f, 0.58f), 1.5f), 5f);
         set.AddLamp(Lamp(engine, props, "StageFillLamp", new Vector3(1.3f, 1.1f, -0.6f), new ColorF(1f, 0.62f, 0.62f), 0.7f), 4f);
+        var focus = engine.CreateObject("StageShadowFocus", props);
+        focus.Transform.LocalPosition = ShadowCentre;
+        set.ShadowFocus = focus.Add<ShadowFocus>();
+        set.ShadowFocus.HalfExtent = ShadowHalfExtent;
         props.SetActive(false);
         return set;
     }

@@ -174,6 +174,7 @@ public sealed partial class BoxFillerContainerPartController
         var bottom = BottomPointGo != null ? BottomPointGo.Transform.Position : DefaultBottomPoint;
         piece.IsActivateColliderUnderPoint = true;
         piece.YPosForColliderActivation = filler != null ? filler.Transform.ToLocalPoint(bottom).Y : bottom.Y;
+        if (piece.IsUsedForFillerRevealAnimation) ShrinkAwayLater(piece);
         var body = piece.Rigidbody;
         if (body == null || !body.IsInWorld) return;
         float scale = UnfillStageConfig is { SelectedQualityConfig: not null } ? UnfillStageConfig.MainPivotScale : 1f;
@@ -184,5 +185,13 @@ public sealed partial class BoxFillerContainerPartController
         body.ApplyImpulse(direction * (Engine.Random.Float(forceFrom, forceTo) * scale));
         var random = Engine.Random;
         body.ApplyAngularImpulse(new Vector3(random.Value01(), random.Value01(), random.Value01()) * torque);
+    }
+
+    private void ShrinkAwayLater(FillerParticleController piece)
+    {
+        var random = Engine.Random;
+        var config = UnfillStageConfig;
+        float duration = config != null ? random.Float(config.OnceTouchScaleDownAndSleepDurationRandFrom, config.OnceTouchScaleDownAndSleepDurationRandTo) : 0.5f;
+        piece.ForcedApplyOnceTouchScaleDownAndSleep(random.Float(ThrownPiecesShrinkDelayRandFrom, ThrownPiecesShrinkDelayRandTo), duration);
     }
 }

@@ -85,6 +85,13 @@ public sealed partial class BoxFillerContainerPartController : OvBehaviour
     public float SideFallParticlesImpulseForceRandFrom, SideFallParticlesImpulseForceRandTo, SideFallParticlesImpulseTorque;
     public SceneObject? SideFallParticlesImpulseCenterPoint;
 
+    /// <summary>
+    /// How long a piece the explosion threw out lies where it landed before it shrinks away (random
+    /// between the two, seconds). The thrown pieces are copies for the show, not part of the filler
+    /// to clear: left lying, they would litter the table round the box for the rest of the stage.
+    /// </summary>
+    public float ThrownPiecesShrinkDelayRandFrom = 1.2f, ThrownPiecesShrinkDelayRandTo = 2f;
+
     /// <summary>The two lid signals once received.</summary>
     public bool IsCanStartFillerTopExplosion, IsCanShowFiller;
 

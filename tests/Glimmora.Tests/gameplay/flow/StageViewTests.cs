@@ -48,6 +48,7 @@ public sealed class StageViewTests : IDisposable
         var inTheBox = revealed.Transform.Position;
         host.Step(40);
         Assert.True(Vector3.Distance(inTheBox, revealed.Transform.Position) < 0.01f, "The present moved from " + inTheBox + " to " + revealed.Transform.Position + " before the filler was cleared.");
+        AssertWeaponIsHeldInHand();
         gameplay.FillerController!.DropParticlesAndSetClear();
         road.WaitFor<PresentRevealState>("The reveal");
         road.WaitForOffers();
@@ -69,9 +70,31 @@ public sealed class StageViewTests : IDisposable
         Assert.False(roomCameras.StageMainCamera!.Enabled);
         Assert.Same(roomCameras.BackBrainCamera, host.Engine.Cameras.Main);
         Assert.False(set.Props.IsActiveInTree);
+        Assert.False(set.ShadowFocus!.IsEnabledInTree);
         Assert.Equal(roomAmbient, host.Engine.RenderSettings.AmbientColor);
         Assert.True(room.EnvironmentParentGo!.IsActiveInTree);
         Assert.True(room.OutdoorsParentGo!.IsActiveInTree);
+
+        // Hidden until the finger is down; then shown in the hand, short of the aim on the camera's
+        // side: neither left standing in the pile, nor at the camera filling the view, nor past the aim.
+        void AssertWeaponIsHeldInHand()
+        {
+            var weapon = gameplay.FillerWeapon!;
+            var hand = gameplay.FillerWeaponHand!;
+            Assert.Same(hand.SceneObject, weapon.SceneObject.Parent);
+            Assert.All(weapon.MainViewRenderers, r => Assert.False(r.Enabled, r.SceneObject.Name + " of the weapon shows before any aim."));
+            var pile = gameplay.FillerController!.Transform.Position;
+            var at = stageCamera.ProjectToScreen(pile);
+            host.Input.Down(0, new Vector2(at.X, at.Y));
+            host.Step(20);
+            Assert.Contains(weapon.MainViewRenderers, r => r.Enabled);
+            var eye = stageCamera.Transform.Position;
+            var aim = gameplay.FillerAimer!.LastRaycastsFinalHitPoint;
+            float toWeapon = Vector3.Distance(eye, weapon.Transform.Position), toAim = Vector3.Distance(eye, aim);
+            Assert.True(toWeapon > toAim * 0.3f && toWeapon < toAim, "The weapon stands " + toWeapon + " from the camera, the aim " + toAim + ".");
+            host.Input.Up(0);
+            host.Step(30);
+        }
 
         void AssertStageView()
         {
@@ -83,6 +106,23 @@ public sealed class StageViewTests : IDisposable
             Assert.False(room.OutdoorsParentGo!.IsActiveInTree);
             Assert.True(set.Props!.IsActiveInTree);
             Assert.Equal(set.Ambient, host.Engine.RenderSettings.AmbientColor);
+            // The sun's map is fitted round the box, and what the box and the present cast lands within it:
+            // seen along the light, each stands well inside the covered square.
+            var focus = set.ShadowFocus!;
+            Assert.True(focus.IsEnabledInTree);
+            var lights = new List<Light>();
+            host.Engine.Scenes.AllOfType(lights);
+            var sun = lights.First(l => l.Kind == LightKind.Directional && l.IsEnabledInTree);
+            var box = gameplay.FieldContainer?.PresentBox.Client?.SceneObject;
+            var present = gameplay.FieldContainer?.Present;
+            foreach (var caster in new[] { box?.Transform.Position, present?.Transform.Position })
+            {
+                if (caster is not { } at) continue;
+                var off = at - focus.Transform.Position;
+                var across = off - sun.Direction * Vector3.Dot(off, sun.Direction);
+                Assert.True(across.Length() < focus.WorldHalfExtent * 0.8f,
+                    "A caster at " + at + " falls " + across.Length() + " across the light from the shadow square's centre " + focus.Transform.Position + " (half " + focus.WorldHalfExtent + ").");
+            }
         }
     }
 }

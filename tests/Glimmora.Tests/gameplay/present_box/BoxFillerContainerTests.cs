@@ -153,4 +153,30 @@ public sealed class BoxFillerContainerTests : IDisposable
         Assert.Equal(now + 0.2f + 0.1f, byTime[0].FillerRevealDelayedAnimationCallTime, 4);
         Assert.All(side, p => Assert.True(p.IsUseFillerRevealDelayedAnimationActivation));
     }
+
+    [Fact]
+    public void Pieces_an_explosion_throws_out_for_the_show_shrink_away_after_landing_and_the_filler_to_clear_stays()
+    {
+        using var fx = new Filler.FillerFixture();
+        fx.Prepare(Filler.FillerFixture.Scenario(gems: 0), withPresentCut: false);
+        var container = Container();
+        container.IsUseExplosionAnimation = true;
+        container.ThrownPiecesShrinkDelayRandFrom = 0.5f;
+        container.ThrownPiecesShrinkDelayRandTo = 0.8f;
+        var thrown = fx.Filler.Particles.Take(6).ToList();
+        var kept = fx.Filler.Particles.Skip(6).First();
+        foreach (var piece in thrown) piece.IsUsedForFillerRevealAnimation = true;
+        fx.Filler.ParticlesForTopExplosionRevealAnim.AddRange(thrown);
+        fx.Filler.SetWorkingState(true);
+        container.StartOpenContainerAnimation(-1f, Vector3.UnitZ, fx.Filler);
+        host.Advance(2f);
+        Assert.True(container.IsCanStartFillerTopExplosion);
+
+        // Still in flight and on the table a moment after the throw: the show is seen.
+        fx.Host.Advance(0.3f);
+        Assert.All(thrown, p => Assert.False(p.IsOnceTouchScaleDownAndSleepFinished));
+        fx.Host.Advance(2f);
+        Assert.All(thrown, p => Assert.True(p.IsOnceTouchScaleDownAndSleepFinished && !p.MainRenderer!.Enabled, p.SceneObject.Name + " still lies on the table."));
+        Assert.False(kept.IsOnceTouchScaleDownAndSleepFinished);
+    }
 }

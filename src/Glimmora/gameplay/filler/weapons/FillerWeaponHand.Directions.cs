@@ -53,7 +53,9 @@ public sealed partial class FillerWeaponHand
         var rigEuler = Rig.LocalEulerDegrees;
         Rig.LocalEulerDegrees = new Vector3(rigEuler.X, rigEuler.Y, _newZRotationLerped);
 
-        Transform.LocalPosition = new Vector3(0f, 0f, Weapon.HandLocalOffsetFromHitPoint + _newClosestLocalZPosToHitPointLerped);
+        // The rig's forward points back from the aim to the camera, so the aim lies down its -z at the
+        // hold distance; the (negative) offset keeps the hand that much short of it, on the camera's side.
+        Transform.LocalPosition = new Vector3(0f, 0f, _newClosestLocalZPosToHitPointLerped - Weapon.HandLocalOffsetFromHitPoint);
         Transform.Rotation = _newLookAtHitPointRotationLerped;
         var handEuler = Transform.LocalEulerDegrees;
         Transform.LocalEulerDegrees = new Vector3(handEuler.X, handEuler.Y, 0f);

@@ -8,7 +8,7 @@ namespace Glimmora.Gameplay.Room.Field;
 public sealed partial class FieldObjectsController
 {
     /// <summary>
-    /// Instantiates the weapon of <paramref name="config"/> under the main pivot, initialises it with the
+    /// Instantiates the weapon of <paramref name="config"/> in the hand rig (under the main pivot without one), hidden, initialises it with the
     /// stage's aimer, crosshair and counters and holds it in <see cref="FieldObjectsContainer.FillerWeapon"/>;
     /// a weapon still held is destroyed first. A config without a template is logged and gives no weapon.
     /// </summary>
@@ -24,10 +24,13 @@ public sealed partial class FieldObjectsController
             Engine.Log.Error("FieldObjectsController.CreateFillerWeapon: the weapon '" + config.Id + "' has no template; the stage has no weapon.");
             return null;
         }
-        var obj = Engine.Instantiate(config.Template!.SceneObject, container.MainPivotGo, worldPositionStays: false);
+        // Held by the hand, which carries it to the aim; left under the pivot it stood in the middle
+        // of the pile. It starts hidden: the hand shows it when an aim starts.
+        var obj = Engine.Instantiate(config.Template!.SceneObject, handRigParent?.SceneObject ?? container.MainPivotGo, worldPositionStays: false);
         var weapon = obj.Get<AFillerWeaponController>()!;
         weapon.Init(container.FillerWeaponsBulletsContainer, MainCamera?.Transform, filler, aimer, handRigParent, crosshair,
             gemsIndicator, puzzlePartsIndicator);
+        weapon.ResetState();
         container.FillerWeapon = weapon;
         return weapon;
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Glimmora.Configs;
 using Glimmora.Gameplay.Flow;
+using Glimmora.Gameplay.PresentBox;
 using Glimmora.Gameplay.Room.Scenery;
 using Glimmora.Services;
 
@@ -101,10 +102,22 @@ public static class GameFieldSceneBuilder
         container.Room = parts.Room;
         container.Lights = parts.Lights;
         container.EnvironmentThemeSelector = engine.CreateObject("EnvironmentTheme", fieldObject).Add<EnvironmentThemeSelector>();
+        AddPivotAndStageSlots(engine, fieldObject, objects, container);
+        return field;
+    }
+
+    /// <summary>
+    /// The main pivot, which the stages rescale, with the slots the stages fill under it (the present
+    /// and box point, the confetti pivot, the weapons' bullets), and the loader of wrapped-box scenes.
+    /// </summary>
+    internal static void AddPivotAndStageSlots(GameEngine engine, SceneObject fieldObject, FieldObjectsController objects, FieldObjectsContainer container)
+    {
         var pivot = engine.CreateObject("MainPivot", fieldObject);
         container.MainPivotGo = pivot;
         container.PresentAndBoxPoint = engine.CreateObject("PresentAndBoxPoint", pivot).Transform;
-        return field;
+        container.PresentInteractivityFinishedConfettiPivot = engine.CreateObject("InteractivityFinishedConfettiPivot", pivot).Transform;
+        container.FillerWeaponsBulletsContainer = engine.CreateObject("FillerWeaponsBullets", pivot).Transform;
+        objects.WrappedPresentBoxSceneLoader = engine.CreateObject("WrappedBoxLoader", fieldObject).Add<WrappedPresentBoxSceneLoader>();
     }
 
     // The drawn room has no colliders of its own: an invisible floor and four walls on the background
