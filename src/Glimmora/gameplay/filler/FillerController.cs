@@ -211,6 +211,7 @@ public sealed partial class FillerController : OvBehaviour
     private void DestroyParticles()
     {
         DiscardPrebuiltParticles();
+        colliderStaging.Clear();
         for (int i = 0; i < Particles.Count; i++)
         {
             var particle = Particles[i];

@@ -4,8 +4,8 @@ using Glimmora.Configs;
 namespace Glimmora.Gameplay.Filler;
 
 /// <summary>
-/// A trigger volume of the container that marks the filler pieces it overlaps as candidates for one of
-/// the container's opening animations; the filler clones such pieces for it.
+/// A volume of the container that marks the filler pieces it overlaps as candidates for one of the
+/// container's opening animations; the filler compares the shapes when it cuts and clones such pieces for it.
 /// </summary>
 public sealed class FillerRevealAnimParticleSetter : Component
 {
@@ -16,9 +16,6 @@ public sealed class FillerRevealAnimParticleSetter : Component
 
     /// <inheritdoc />
     protected override void OnCreated() => _fillerLayer = Strings.FillerLayerId;
-
-    /// <inheritdoc />
-    protected override void OnOverlapEnter(Collider other) => Mark(other);
 
     /// <summary>Marks the piece of <paramref name="other"/> as a candidate, adding the type once.</summary>
     public void Mark(Collider other)
