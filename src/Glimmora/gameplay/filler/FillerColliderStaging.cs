@@ -47,9 +47,6 @@ public sealed class FillerColliderStaging
         if (next >= waiting.Count) Clear();
     }
 
-    /// <summary>Turns every held-back collider on now.</summary>
-    public void Flush() => Advance(int.MaxValue);
-
     /// <summary>Forgets the held-back pieces (the filler is being taken down).</summary>
     public void Clear()
     {

@@ -14,7 +14,8 @@ public sealed partial class FillerController
 
     /// <summary>
     /// Places the catcher points, lays the pieces out from the preset (optionally with one random rim hue)
-    /// and makes each asleep and hidden.
+    /// and makes each asleep and hidden. The pieces' colliders join the untouched block from the next frame
+    /// on, <see cref="CollidersJoiningPerFrame"/> a frame.
     /// </summary>
     public void InstantiateParticlesFromPresetForGameplay(bool isUseBigFillerParticlesPreset, IReadOnlyList<FillerParticleController>? particleTemplates, bool isAllowToRandomizeFoamMaterialRim)
     {

@@ -1,4 +1,5 @@
 using Engine;
+using Glimmora.Configs;
 
 namespace Glimmora.Gameplay.Filler;
 
@@ -19,9 +20,6 @@ public sealed partial class FillerController
     /// <summary>Laid-out pieces whose colliders have not joined the block yet.</summary>
     public int CollidersWaitingToJoinCount => colliderStaging.WaitingCount;
 
-    /// <summary>Lets every held-back collider join the block now.</summary>
-    public void JoinAllColliders() => colliderStaging.Flush();
-
     private static bool IsMarkedForCut(FillerParticleController particle) => !particle.IsSaveFromToCut || particle.IsNeedToCutForced;
 
     private void AdvanceColliderStaging()
@@ -30,19 +28,21 @@ public sealed partial class FillerController
     }
 
     // Each piece meets each keeping or cutting volume and each reveal setter once.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void MarkPiecesByVolumes()
     {
         CollectVolumes();
         for (int i = 0; i < Particles.Count; i++)
         {
-            var collider = Particles[i].Collider;
-            if (collider == null || !FillerCutShape.TryFrom(collider, out var piece)) continue;
+            var particle = Particles[i];
+            var collider = particle.Collider;
+            if (collider == null || collider.SceneObject.Layer != Strings.FillerLayerId || !FillerCutShape.TryFrom(collider, out var piece)) continue;
             for (int v = 0; v < volumesScratch.Count; v++)
             {
                 var volume = volumesScratch[v];
                 if (!piece.Overlaps(volume.Shape)) continue;
-                volume.Cutter?.Mark(collider);
-                volume.Setter?.Mark(collider);
+                volume.Cutter?.Mark(particle);
+                volume.Setter?.Mark(particle);
             }
         }
         volumesScratch.Clear();

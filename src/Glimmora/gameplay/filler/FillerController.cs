@@ -141,6 +141,7 @@ public sealed partial class FillerController : OvBehaviour
     {
         base.OnAwake();
         _defaultRotationDeltaAngle = RotationDeltaAngle;
+        FillerCutShape.WarmUp();
         var block = Engine.CreateObject("UntouchedFiller", SceneObject);
         UntouchedBlock = block.Add<Body>();
         UntouchedBlock.MotionType = MotionType.Kinematic;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Glimmora.Gameplay.Filler;
@@ -22,6 +23,8 @@ public readonly struct FillerCutShape
     private readonly Vector3 half;
     private readonly Vector3 segmentEnd;
     private readonly float radius;
+    private readonly Vector3 boundsCentre;
+    private readonly float boundsRadius;
 
     private FillerCutShape(Kind kind, Vector3 centre, Quaternion rotation, Vector3 half, Vector3 segmentEnd, float radius)
     {
@@ -33,6 +36,8 @@ public readonly struct FillerCutShape
         this.half = half;
         this.segmentEnd = segmentEnd;
         this.radius = radius;
+        boundsCentre = (centre + segmentEnd) * 0.5f;
+        boundsRadius = half.Length() + Vector3.Distance(centre, segmentEnd) * 0.5f + radius;
     }
 
     /// <summary>An oriented box of half edge lengths <paramref name="halfExtents"/>.</summary>
@@ -46,6 +51,17 @@ public readonly struct FillerCutShape
     /// <summary>A capsule whose core runs from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public static FillerCutShape Capsule(Vector3 from, Vector3 to, float radius) =>
         new(Kind.Segment, from, Quaternion.Identity, Vector3.Zero, to, MathF.Abs(radius));
+
+    /// <summary>
+    /// Compares one pair of each kind, so the comparisons are compiled while the room loads rather than
+    /// in the frame of the first box's cut.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var box = Box(Vector3.Zero, Quaternion.Identity, Vector3.One);
+        var turned = Box(new Vector3(1.5f, 0f, 0f), Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f), new Vector3(0.1f));
+        _ = box.Overlaps(turned) | turned.Overlaps(Sphere(Vector3.One, 0.5f)) | turned.Overlaps(Capsule(Vector3.Zero, Vector3.UnitY, 0.2f));
+    }
 
     /// <summary>The world shape of <paramref name="collider"/>; false for kinds without a description here (hulls, meshes).</summary>
     public static bool TryFrom(Collider collider, out FillerCutShape shape)
@@ -82,57 +98,53 @@ public readonly struct FillerCutShape
     }
 
     /// <summary>True when the two shapes share any point (touching counts).</summary>
+    // Run once per box over thousands of pairs: compiled optimised at once rather than first as quick, slow code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Overlaps(in FillerCutShape other)
     {
+        // Most pieces lie far from most volumes; their bounding spheres settle those at once.
+        float bounds = boundsRadius + other.boundsRadius;
+        if (Vector3.DistanceSquared(boundsCentre, other.boundsCentre) > bounds * bounds) return false;
+        // A small piece deep inside a big volume (the container's inside holds nearly all of them).
+        if (other.kind == Kind.Box && other.HoldsSphere(boundsCentre, boundsRadius)) return true;
+        if (kind == Kind.Box && HoldsSphere(other.boundsCentre, other.boundsRadius)) return true;
         if (kind == Kind.Box && other.kind == Kind.Box) return BoxesOverlap(this, other);
         float reach = radius + other.radius;
         return CoreDistanceSquared(this, other) <= reach * reach;
     }
 
+    private bool HoldsSphere(Vector3 point, float sphereRadius)
+    {
+        var d = point - centre;
+        return MathF.Abs(Vector3.Dot(d, axisX)) + sphereRadius <= half.X
+            && MathF.Abs(Vector3.Dot(d, axisY)) + sphereRadius <= half.Y
+            && MathF.Abs(Vector3.Dot(d, axisZ)) + sphereRadius <= half.Z;
+    }
+
     // The separating axis test of two oriented boxes: the three face axes of each and the nine edge
-    // cross products. The small term added to the turned extents keeps near-parallel edges from
-    // producing a false separating axis.
+    // cross products. A cross product of near-parallel edges is left out: its face axes decide then.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool BoxesOverlap(in FillerCutShape a, in FillerCutShape b)
     {
-        Span<Vector3> au = stackalloc Vector3[] { a.axisX, a.axisY, a.axisZ };
-        Span<Vector3> bu = stackalloc Vector3[] { b.axisX, b.axisY, b.axisZ };
-        Span<float> ae = stackalloc float[] { a.half.X, a.half.Y, a.half.Z };
-        Span<float> be = stackalloc float[] { b.half.X, b.half.Y, b.half.Z };
-        Span<float> r = stackalloc float[9];
-        Span<float> absR = stackalloc float[9];
-        for (int i = 0; i < 3; i++)
-        for (int j = 0; j < 3; j++)
-        {
-            r[i * 3 + j] = Vector3.Dot(au[i], bu[j]);
-            absR[i * 3 + j] = MathF.Abs(r[i * 3 + j]) + ParallelEpsilon;
-        }
         var d = b.centre - a.centre;
-        Span<float> t = stackalloc float[] { Vector3.Dot(d, au[0]), Vector3.Dot(d, au[1]), Vector3.Dot(d, au[2]) };
-        for (int i = 0; i < 3; i++)
-        {
-            float rb = be[0] * absR[i * 3] + be[1] * absR[i * 3 + 1] + be[2] * absR[i * 3 + 2];
-            if (MathF.Abs(t[i]) > ae[i] + rb) return false;
-        }
-        for (int j = 0; j < 3; j++)
-        {
-            float ra = ae[0] * absR[j] + ae[1] * absR[3 + j] + ae[2] * absR[6 + j];
-            float tj = t[0] * r[j] + t[1] * r[3 + j] + t[2] * r[6 + j];
-            if (MathF.Abs(tj) > ra + be[j]) return false;
-        }
-        for (int i = 0; i < 3; i++)
-        {
-            int i1 = (i + 1) % 3, i2 = (i + 2) % 3;
-            for (int j = 0; j < 3; j++)
-            {
-                int j1 = (j + 1) % 3, j2 = (j + 2) % 3;
-                float ra = ae[i1] * absR[i2 * 3 + j] + ae[i2] * absR[i1 * 3 + j];
-                float rb = be[j1] * absR[i * 3 + j2] + be[j2] * absR[i * 3 + j1];
-                float tl = t[i2] * r[i1 * 3 + j] - t[i1] * r[i2 * 3 + j];
-                if (MathF.Abs(tl) > ra + rb) return false;
-            }
-        }
-        return true;
+        if (Separates(a.axisX, d, a, b) || Separates(a.axisY, d, a, b) || Separates(a.axisZ, d, a, b)) return false;
+        if (Separates(b.axisX, d, a, b) || Separates(b.axisY, d, a, b) || Separates(b.axisZ, d, a, b)) return false;
+        return !SeparatesByEdges(a.axisX, d, a, b) && !SeparatesByEdges(a.axisY, d, a, b) && !SeparatesByEdges(a.axisZ, d, a, b);
     }
+
+    private static bool SeparatesByEdges(Vector3 edge, Vector3 d, in FillerCutShape a, in FillerCutShape b) =>
+        SeparatesIfProper(Vector3.Cross(edge, b.axisX), d, a, b)
+        || SeparatesIfProper(Vector3.Cross(edge, b.axisY), d, a, b)
+        || SeparatesIfProper(Vector3.Cross(edge, b.axisZ), d, a, b);
+
+    private static bool SeparatesIfProper(Vector3 axis, Vector3 d, in FillerCutShape a, in FillerCutShape b) =>
+        axis.LengthSquared() > ParallelEpsilon && Separates(axis, d, a, b);
+
+    private static bool Separates(Vector3 axis, Vector3 d, in FillerCutShape a, in FillerCutShape b) =>
+        MathF.Abs(Vector3.Dot(d, axis)) > a.ProjectedRadius(axis) + b.ProjectedRadius(axis);
+
+    private float ProjectedRadius(Vector3 axis) =>
+        half.X * MathF.Abs(Vector3.Dot(axis, axisX)) + half.Y * MathF.Abs(Vector3.Dot(axis, axisY)) + half.Z * MathF.Abs(Vector3.Dot(axis, axisZ));
 
     // The squared distance between two convex cores (box, point or segment). Projecting a point onto
     // each core in turn approaches the closest pair of points of two convex sets; a point core needs

@@ -14,12 +14,9 @@ public sealed class FillerCutter : Component
     /// <summary>True: overlapped pieces are marked for removal; false: they are saved.</summary>
     public bool IsSetParticlesCut = true;
 
-    /// <summary>Marks the piece of <paramref name="other"/> when it is on the "Filler" layer.</summary>
-    public void Mark(Collider other)
+    /// <summary>Marks <paramref name="particle"/>, whose collider overlaps this volume, for removal or as saved.</summary>
+    public void Mark(FillerParticleController particle)
     {
-        if (other.SceneObject.Layer != Strings.FillerLayerId) return;
-        var particle = other.SceneObject.FindOnSelfOrAbove<FillerParticleController>();
-        if (particle == null) return;
         if (IsSetParticlesCut) particle.IsNeedToCutForced = true;
         else particle.IsSaveFromToCut = true;
     }

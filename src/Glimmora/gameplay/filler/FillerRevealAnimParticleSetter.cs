@@ -12,17 +12,10 @@ public sealed class FillerRevealAnimParticleSetter : Component
     /// <summary>The animation the overlapped pieces become candidates for; None disables the setter.</summary>
     public FillerRevealAnimParticleType AnimType;
 
-    private int _fillerLayer;
-
-    /// <inheritdoc />
-    protected override void OnCreated() => _fillerLayer = Strings.FillerLayerId;
-
-    /// <summary>Marks the piece of <paramref name="other"/> as a candidate, adding the type once.</summary>
-    public void Mark(Collider other)
+    /// <summary>Marks <paramref name="particle"/>, whose collider overlaps this volume, as a candidate, adding the type once.</summary>
+    public void Mark(FillerParticleController particle)
     {
-        if (AnimType == FillerRevealAnimParticleType.None || other.SceneObject.Layer != _fillerLayer) return;
-        var particle = other.SceneObject.FindOnSelfOrAbove<FillerParticleController>();
-        if (particle == null) return;
+        if (AnimType == FillerRevealAnimParticleType.None) return;
         particle.IsCanBeClonnedForFillerRevealAnimation = true;
         if (!particle.PossibleFillerRevealAnimParticleTypes.Contains(AnimType)) particle.PossibleFillerRevealAnimParticleTypes.Add(AnimType);
     }
