@@ -30,8 +30,9 @@ public sealed class FillerColliderStaging
     }
 
     /// <summary>
-    /// Turns on the next <paramref name="count"/> held-back colliders. Pieces gone meanwhile, or that
-    /// have left the block (their own logic rules their collider then), are passed over without counting.
+    /// Turns on the next <paramref name="count"/> held-back colliders; pieces gone meanwhile are passed
+    /// over without counting. A piece that left the block before its turn still gets its collider, or
+    /// it would fall through the table.
     /// </summary>
     public void Advance(int count)
     {
@@ -40,7 +41,7 @@ public sealed class FillerColliderStaging
         while (next < waiting.Count && joined < budget)
         {
             var piece = waiting[next++];
-            if (!piece.IsAlive() || piece.IsLoose) continue;
+            if (!piece.IsAlive()) continue;
             piece.SetColliderActive(true);
             joined++;
         }
