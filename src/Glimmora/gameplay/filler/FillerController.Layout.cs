@@ -14,7 +14,8 @@ public sealed partial class FillerController
 
     /// <summary>
     /// Places the catcher points, lays the pieces out from the preset (optionally with one random rim hue)
-    /// and makes each asleep and hidden.
+    /// and makes each asleep and hidden. The pieces' colliders join the untouched block from the next frame
+    /// on, <see cref="CollidersJoiningPerFrame"/> a frame.
     /// </summary>
     public void InstantiateParticlesFromPresetForGameplay(bool isUseBigFillerParticlesPreset, IReadOnlyList<FillerParticleController>? particleTemplates, bool isAllowToRandomizeFoamMaterialRim)
     {
@@ -53,23 +54,26 @@ public sealed partial class FillerController
     }
 
     // A copy of a template inside the untouched block, at a pose relative to the filler. The copy is
-    // created at its pose: created at the template's and moved after, every piece's collider was built
-    // in the block twice, and rebuilding thousands of shapes of one body took a second in one step.
-    private FillerParticleController SpawnInBlock(FillerParticleController template, Vector3 localPosition, Quaternion localRotation)
+    // made out of the world and placed like a piece copied ahead, so its collider is built once, when
+    // its turn to join the block comes.
+    private FillerParticleController SpawnInBlock(FillerParticleController template, Vector3 localPosition, Quaternion localRotation) =>
+        PlaceInBlock(CopyAsleep(template), template, localPosition, localRotation);
+
+    // Moves a sleeping copy into the block at the preset's pose, at the layout's size, and shows it to
+    // the scene with its collider held back for the staging.
+    private FillerParticleController PlaceInBlock(FillerParticleController particle, FillerParticleController template, Vector3 localPosition, Quaternion localRotation)
     {
         var parent = UntouchedBlock != null ? UntouchedBlock.SceneObject : SceneObject;
-        var frame = parent.Transform;
-        var position = Vector3.Transform(localPosition, frame.LocalToWorld);
-        var rotation = Quaternion.Normalize(frame.Rotation * localRotation);
-        var particle = (FillerParticleController)Engine.Instantiate(template.SceneObject, position, rotation, parent).Components[IndexAmong(template)];
-        // The preset's pose exactly, without the round trip through world space; the collider built at
-        // the pose above is within the physics' tolerance of it and is not built again.
+        particle.Transform.SetParent(parent.Transform, worldPositionStays: false);
         particle.Transform.LocalPosition = localPosition;
         particle.Transform.LocalRotation = localRotation;
-        particle.Transform.LocalScale *= _laidOutParticlesScale;
+        particle.Transform.LocalScale = template.Transform.LocalScale * _laidOutParticlesScale;
         particle.LooseParent = Transform;
         if (particle.Rigidbody != null) particle.Rigidbody.Enabled = false;
+        bool holdsCollider = particle.IsColliderActive;
+        if (holdsCollider) particle.SetColliderActive(false);
         particle.SceneObject.SetActive(true);
+        if (holdsCollider) colliderStaging.Hold(particle);
         return particle;
     }
 
@@ -152,8 +156,8 @@ public sealed partial class FillerController
     }
 
     /// <summary>
-    /// Starts the cut (the volumes mark the pieces they overlap) and, 0.3 s later, completes the filler:
-    /// survivors, clamp, collectibles, reveal clones, then <see cref="OnParticlesReadyForGameplay_Event"/>.
+    /// Starts the cut (the volumes mark the pieces they overlap, at once) and, 0.3 s later, completes the
+    /// filler: survivors, clamp, collectibles, reveal clones, then <see cref="OnParticlesReadyForGameplay_Event"/>.
     /// </summary>
     public void CutParticlesAndInstantiateGemsAndPrepareForRevealAnim(CollectiblesRequest request)
     {
@@ -162,8 +166,9 @@ public sealed partial class FillerController
             Particles[i].IsSaveFromToCut = false;
             Particles[i].IsNeedToCutForced = false;
         }
-        for (int i = 0; i < _cutters.Count; i++) _cutters[i].SceneObject.SetActive(true);
-        for (int i = 0; i < _revealAnimParticleSetters.Count; i++) _revealAnimParticleSetters[i].SceneObject.SetActive(true);
+        MarkPiecesByVolumes();
+        // The pieces about to be cut never join the physics.
+        colliderStaging.Drop(isCutPredicate ??= IsMarkedForCut);
         KillCutStep();
         pendingRequest = request;
         _checkMarkedForCutParticlesDCall = Engine.Tweens.CallAfter(CutDelay, checkMarkedForCutAction ??= CheckMarkedForCutParticles).TiedTo(this);
@@ -174,13 +179,11 @@ public sealed partial class FillerController
     private void CheckMarkedForCutParticles()
     {
         _checkMarkedForCutParticlesDCall = null;
-        for (int i = 0; i < _cutters.Count; i++) _cutters[i].SceneObject.SetActive(false);
-        for (int i = 0; i < _revealAnimParticleSetters.Count; i++) _revealAnimParticleSetters[i].SceneObject.SetActive(false);
         var survivors = new List<FillerParticleController>(Particles.Count);
         for (int i = 0; i < Particles.Count; i++)
         {
             var particle = Particles[i];
-            if (particle.IsSaveFromToCut && !particle.IsNeedToCutForced) survivors.Add(particle);
+            if (!IsMarkedForCut(particle)) survivors.Add(particle);
             else Engine.Destroy(particle.SceneObject);
         }
         Particles.Clear();

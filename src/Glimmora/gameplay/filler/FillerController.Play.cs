@@ -118,6 +118,7 @@ public sealed partial class FillerController
     protected override void OnFrame()
     {
         AdvancePrebuild();
+        AdvanceColliderStaging();
         if (!IsRunning) return;
         var config = Config;
         if (config == null) return;

@@ -40,11 +40,18 @@ public sealed partial class FillerController
         prebuildPerFrame = Math.Max(1, perFrame);
         prebuildPlan = new FillerParticleController[preset.Particles.Count];
         for (int i = 0; i < prebuildPlan.Length; i++) prebuildPlan[i] = ArrayUtils.GetRandom(templates)!;
+        EnsurePrebuildHolder();
+    }
+
+    // The inactive parent copies are made under, so nothing of theirs joins the world before they are placed.
+    private SceneObject EnsurePrebuildHolder()
+    {
         if (prebuildHolder == null || !prebuildHolder.IsAlive())
         {
             prebuildHolder = Engine.CreateObject("Prebuilt filler", SceneObject);
             prebuildHolder.SetActive(false);
         }
+        return prebuildHolder;
     }
 
     // A few more copies each frame until the plan is done.
@@ -59,7 +66,7 @@ public sealed partial class FillerController
     // before its pose is set.
     private FillerParticleController CopyAsleep(FillerParticleController template)
     {
-        var particle = Engine.Instantiate(template, prebuildHolder);
+        var particle = Engine.Instantiate(template, EnsurePrebuildHolder());
         particle.SceneObject.SetActive(false);
         if (particle.Rigidbody != null) particle.Rigidbody.Enabled = false;
         return particle;
@@ -78,20 +85,11 @@ public sealed partial class FillerController
         return true;
     }
 
-    // Place i of the plan: its ready copy moved into the block and woken, or, not copied yet, a copy made now.
+    // Place i of the plan: its ready copy moved into the block, or, not copied yet, a copy made now.
     private FillerParticleController PlacePlanned(int i, FillerParticleController template, Vector3 localPosition, Quaternion localRotation)
     {
         if (i >= prebuilt.Count || !prebuilt[i].IsAlive()) return SpawnInBlock(template, localPosition, localRotation);
-        var particle = prebuilt[i];
-        var parent = UntouchedBlock != null ? UntouchedBlock.SceneObject : SceneObject;
-        particle.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        particle.Transform.LocalPosition = localPosition;
-        particle.Transform.LocalRotation = localRotation;
-        // Copied ahead at the template's size; laid out at the preset's, like a piece made now.
-        particle.Transform.LocalScale = template.Transform.LocalScale * _laidOutParticlesScale;
-        particle.LooseParent = Transform;
-        particle.SceneObject.SetActive(true);
-        return particle;
+        return PlaceInBlock(prebuilt[i], template, localPosition, localRotation);
     }
 
     // The plan is used up: the copies now belong to the filler's pieces.

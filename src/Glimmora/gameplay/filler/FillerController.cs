@@ -141,6 +141,7 @@ public sealed partial class FillerController : OvBehaviour
     {
         base.OnAwake();
         _defaultRotationDeltaAngle = RotationDeltaAngle;
+        FillerCutShape.WarmUp();
         var block = Engine.CreateObject("UntouchedFiller", SceneObject);
         UntouchedBlock = block.Add<Body>();
         UntouchedBlock.MotionType = MotionType.Kinematic;
@@ -211,6 +212,7 @@ public sealed partial class FillerController : OvBehaviour
     private void DestroyParticles()
     {
         DiscardPrebuiltParticles();
+        colliderStaging.Clear();
         for (int i = 0; i < Particles.Count; i++)
         {
             var particle = Particles[i];

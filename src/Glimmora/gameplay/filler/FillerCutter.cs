@@ -4,24 +4,19 @@ using Glimmora.Configs;
 namespace Glimmora.Gameplay.Filler;
 
 /// <summary>
-/// A trigger volume that decides which laid-out filler pieces survive the cut: a keeping cutter (the
+/// A volume that decides which laid-out filler pieces survive the cut: a keeping cutter (the
 /// container's inside) saves the pieces it overlaps, a cutting cutter (the present's shape) marks them for
-/// removal. The filler switches the volumes on only for the time of its cut.
+/// removal. The filler compares its collider's shape with each piece's once, when it cuts; the volume
+/// itself stays out of the world.
 /// </summary>
 public sealed class FillerCutter : Component
 {
     /// <summary>True: overlapped pieces are marked for removal; false: they are saved.</summary>
     public bool IsSetParticlesCut = true;
 
-    /// <inheritdoc />
-    protected override void OnOverlapEnter(Collider other) => Mark(other);
-
-    /// <summary>Marks the piece of <paramref name="other"/> when it is on the "Filler" layer.</summary>
-    public void Mark(Collider other)
+    /// <summary>Marks <paramref name="particle"/>, whose collider overlaps this volume, for removal or as saved.</summary>
+    public void Mark(FillerParticleController particle)
     {
-        if (other.SceneObject.Layer != Strings.FillerLayerId) return;
-        var particle = other.SceneObject.FindOnSelfOrAbove<FillerParticleController>();
-        if (particle == null) return;
         if (IsSetParticlesCut) particle.IsNeedToCutForced = true;
         else particle.IsSaveFromToCut = true;
     }

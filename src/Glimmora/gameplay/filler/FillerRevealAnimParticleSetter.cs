@@ -4,28 +4,18 @@ using Glimmora.Configs;
 namespace Glimmora.Gameplay.Filler;
 
 /// <summary>
-/// A trigger volume of the container that marks the filler pieces it overlaps as candidates for one of
-/// the container's opening animations; the filler clones such pieces for it.
+/// A volume of the container that marks the filler pieces it overlaps as candidates for one of the
+/// container's opening animations; the filler compares the shapes when it cuts and clones such pieces for it.
 /// </summary>
 public sealed class FillerRevealAnimParticleSetter : Component
 {
     /// <summary>The animation the overlapped pieces become candidates for; None disables the setter.</summary>
     public FillerRevealAnimParticleType AnimType;
 
-    private int _fillerLayer;
-
-    /// <inheritdoc />
-    protected override void OnCreated() => _fillerLayer = Strings.FillerLayerId;
-
-    /// <inheritdoc />
-    protected override void OnOverlapEnter(Collider other) => Mark(other);
-
-    /// <summary>Marks the piece of <paramref name="other"/> as a candidate, adding the type once.</summary>
-    public void Mark(Collider other)
+    /// <summary>Marks <paramref name="particle"/>, whose collider overlaps this volume, as a candidate, adding the type once.</summary>
+    public void Mark(FillerParticleController particle)
     {
-        if (AnimType == FillerRevealAnimParticleType.None || other.SceneObject.Layer != _fillerLayer) return;
-        var particle = other.SceneObject.FindOnSelfOrAbove<FillerParticleController>();
-        if (particle == null) return;
+        if (AnimType == FillerRevealAnimParticleType.None) return;
         particle.IsCanBeClonnedForFillerRevealAnimation = true;
         if (!particle.PossibleFillerRevealAnimParticleTypes.Contains(AnimType)) particle.PossibleFillerRevealAnimParticleTypes.Add(AnimType);
     }
