@@ -52,6 +52,10 @@ internal sealed class MiniGamePlayer(EngineHost host, Func<Camera?> gameCamera)
         return new Vector2(s.X, s.Y);
     }
 
+    // A player only touches what they see: a point off the screen means the camera frames something else.
+    private void AssertOnScreen(Vector2 at, string what) =>
+        Assert.True(at.X > 0f && at.X < ScreenWidth && at.Y > 0f && at.Y < host.Engine.Backend.ScreenHeight, what + " is off the screen at " + at);
+
     private void Until(Func<bool> done, string what, float seconds = WaitSeconds) =>
         Assert.True(host.StepUntil(done, (int)(seconds / Dt) + 1), what);
 
@@ -127,6 +131,7 @@ internal sealed class MiniGamePlayer(EngineHost host, Func<Camera?> gameCamera)
         for (int attempt = 1; attempt <= 3 && !unlock.IsLockScreenUnlockAnimStarted; attempt++)
         {
             var centre = ScreenOf(unlock.LockScreenRtr!.Position);
+            AssertOnScreen(centre, "phone: the lock screen");
             Drag(centre - new Vector2(0f, 150f * ScreenWidth / 540f), new Vector2(0f, 40f * scale), 8);
             if (!unlock.IsLockScreenUnlockAnimStarted) host.Advance(1f);
         }
@@ -139,6 +144,7 @@ internal sealed class MiniGamePlayer(EngineHost host, Func<Camera?> gameCamera)
     {
         Until(() => step.State == StateType.Play, "phone: " + step.Name + " never came into play");
         var at = ScreenOf(step.TearablesTipBone!.Position);
+        AssertOnScreen(at, "phone: " + step.Name);
         host.Input.Down(Finger, at);
         host.Step();
         for (int i = 0; i < 400 && step.State == StateType.Play; i++)

@@ -129,6 +129,51 @@ public sealed class PhoneUnboxingGameTests : IDisposable
         Assert.True(popup.IsProgressHintPanelHidden);
     }
 
+    // The reveal plays a copy of the present's template, somewhere else than the template and turned
+    // toward the player: the show must raise the copy's phone to the copy's stand and frame it there,
+    // so the film and the lock screen are still in view.
+    [Fact]
+    public void A_copy_away_from_its_template_shows_off_its_own_phone_where_the_camera_frames_it()
+    {
+        f.Present.Transform.SetPositionAndRotation(new Vector3(1.5f, 0.4f, 2f), Rotations.About(Vector3.UnitY, 180f));
+        f.StartPlay();
+        WaitForPlay(game.ZiplineRemovingStep1!);
+        TearOff(game.ZiplineRemovingStep1!);
+        WaitForPlay(game.ZiplineRemovingStep2!);
+        TearOff(game.ZiplineRemovingStep2!);
+        var lid = game.TakeOffLidByLiftingBoxStep!;
+        Assert.True(f.Until(() => lid.State.Client == StateType.Play, 3f));
+        LiftLid(lid, holdUntilSeparated: true);
+        var show = game.IphoneShowingOffStep!;
+        Assert.True(f.Until(() => show.State.Client == StateType.Finished, 6f), "the show never finished");
+
+        var stand = show.IphoneTimelineConsequentConfigs[^1].ComposingPoint!;
+        Assert.True(IsUnder(stand.SceneObject, f.Present.SceneObject), "the show's stand is not the copy's own");
+        Assert.True(Vector3.Distance(stand.Position, game.IphoneTr!.Position) < 1e-3f, $"phone at {game.IphoneTr.Position}, stand at {stand.Position}");
+        var film = game.ProtectiveFilmRemovingStep!;
+        WaitForPlay(film);
+        AssertInView(film.TearablesTipBone!.Position, "the film's tab");
+        TearOff(film, 9f, 160);
+        Assert.True(film.IsFinishedOnce);
+        var unlock = game.IphoneUnlockingStep!;
+        Assert.True(f.Until(() => unlock.State.Client == StateType.Play && unlock.PanGesture!.IsRegistered, 3f));
+        f.Seconds(1f);
+        AssertInView(unlock.LockScreenRtr!.Position, "the lock screen");
+    }
+
+    private static bool IsUnder(SceneObject obj, SceneObject root)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+            if (o == root) return true;
+        return false;
+    }
+
+    private void AssertInView(Vector3 world, string what)
+    {
+        var s = f.ScreenOf(world);
+        Assert.True(s.X is > 0f and < 540f && s.Y is > 0f and < 960f, $"{what} is off the screen at {s}");
+    }
+
     [Fact]
     public void In_the_room_the_played_phone_shows_at_its_reveal_pose_unlocked_without_its_box()
     {

@@ -211,6 +211,24 @@ public sealed class IphoneShowingOffStep : OvBehaviour
         FinishShowingOff();
     }
 
+    /// <summary>
+    /// A copy times its own poses and framings: the timelines are plain lists of entries, which a copy
+    /// would otherwise share with the original, so a phone copied from a template rose to the template's
+    /// points and the camera framed the template, while the unlock framed the copy's empty spot.
+    /// </summary>
+    protected override void OnCloned(Component source, CloneMap map)
+    {
+        var original = (IphoneShowingOffStep)source;
+        IphoneTimelineConsequentConfigs = original.IphoneTimelineConsequentConfigs.ConvertAll(e => new TransformTimelineConfig
+        {
+            ComposingPoint = e.ComposingPoint == null ? null : map.Remap(e.ComposingPoint), Delay = e.Delay, Duration = e.Duration, Ease = e.Ease,
+        });
+        CComposerTargetTimelineConsequentConfigs = original.CComposerTargetTimelineConsequentConfigs.ConvertAll(e => new CameraComposerTargetTimelineConfig
+        {
+            CComposerTarget = e.CComposerTarget == null ? null : map.Remap(e.CComposerTarget), Delay = e.Delay,
+        });
+    }
+
     /// <inheritdoc />
     protected override void OnReleaseResources()
     {
