@@ -102,6 +102,26 @@ public sealed class PopitsFanGameTests : IDisposable
         Assert.Equal(1, popit.TogglesCout);
     }
 
+    [Fact]
+    public void Skipping_every_side_of_every_toy_still_wins()
+    {
+        f.StartPlay();
+        var popup = f.Present.SceneObject.Get<PopitsFanIPB>()!.Popup!;
+        for (int toy = 0; toy < 3; toy++)
+        {
+            var popit = InPlay;
+            WaitForTappable(popit);
+            popit.Pops[3].ClickReceiver!.ClickStart();
+            popup.SkipBtn_onClick_Listener();
+            Assert.Equal(1, popit.TogglesCout);
+            WaitForTappable(popit);
+            popit.Pops[2].ClickReceiver!.ClickStart();
+            popup.SkipBtn_onClick_Listener();
+            Assert.Equal(2, popit.TogglesCout);
+        }
+        Assert.True(f.Until(() => f.Interactivity.State == PresentInteractivityState.InteractivityFinished, fan.WinStateEventDelay + 1f));
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(1)]
