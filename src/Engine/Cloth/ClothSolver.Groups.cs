@@ -80,14 +80,10 @@ public sealed partial class ClothSolver
         k3.Lambda += lambda.GetElement(3);
 
         Transpose(dx * share, dy * share, dz * share, Vector128<float>.Zero, out var r0, out var r1, out var r2, out var r3);
-        a0 = (va0 + r0 * Weight(va0)).AsVector4();
-        a1 = (va1 + r1 * Weight(va1)).AsVector4();
-        a2 = (va2 + r2 * Weight(va2)).AsVector4();
-        a3 = (va3 + r3 * Weight(va3)).AsVector4();
-        b0 = (vb0 - r0 * Weight(vb0)).AsVector4();
-        b1 = (vb1 - r1 * Weight(vb1)).AsVector4();
-        b2 = (vb2 - r2 * Weight(vb2)).AsVector4();
-        b3 = (vb3 - r3 * Weight(vb3)).AsVector4();
+        Correct(ref a0, ref b0, va0, vb0, r0);
+        Correct(ref a1, ref b1, va1, vb1, r1);
+        Correct(ref a2, ref b2, va2, vb2, r2);
+        Correct(ref a3, ref b3, va3, vb3, r3);
     }
 
     private void ProjectBendQuad(ClothTopology topology, int c, float slack, float stiffness)
@@ -127,14 +123,18 @@ public sealed partial class ClothSolver
         var share = ((error * Vector128.Create(stiffness)) / (sum * length)) & solved;
 
         Transpose(dx * share, dy * share, dz * share, Vector128<float>.Zero, out var r0, out var r1, out var r2, out var r3);
-        a0 = (va0 + r0 * Weight(va0)).AsVector4();
-        a1 = (va1 + r1 * Weight(va1)).AsVector4();
-        a2 = (va2 + r2 * Weight(va2)).AsVector4();
-        a3 = (va3 + r3 * Weight(va3)).AsVector4();
-        b0 = (vb0 - r0 * Weight(vb0)).AsVector4();
-        b1 = (vb1 - r1 * Weight(vb1)).AsVector4();
-        b2 = (vb2 - r2 * Weight(vb2)).AsVector4();
-        b3 = (vb3 - r3 * Weight(vb3)).AsVector4();
+        Correct(ref a0, ref b0, va0, vb0, r0);
+        Correct(ref a1, ref b1, va1, vb1, r1);
+        Correct(ref a2, ref b2, va2, vb2, r2);
+        Correct(ref a3, ref b3, va3, vb3, r3);
+    }
+
+    // Moves a constraint's two ends apart (or together) by the correction, each by its own weight.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Correct(ref Vector4 a, ref Vector4 b, Vector128<float> va, Vector128<float> vb, Vector128<float> correction)
+    {
+        a = (va + correction * Weight(va)).AsVector4();
+        b = (vb - correction * Weight(vb)).AsVector4();
     }
 
     // Four rows (x, y, z, w) in, four columns out: a 4×4 transpose in eight shuffles.
