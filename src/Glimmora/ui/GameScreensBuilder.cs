@@ -93,15 +93,16 @@ public static class GameScreensBuilder
     }
 
     /// <summary>
-    /// A big title of <paramref name="size"/> at <paramref name="offset"/> from the centre: a rounded
-    /// plate of <paramref name="plate"/> with <paramref name="text"/>-coloured words over a dark outline
-    /// copy; shown, with its spin-and-swell entrance tuned and initialised.
+    /// A big title of <paramref name="size"/> at <paramref name="offset"/> from <paramref name="anchor"/>
+    /// (the centre when not given): a rounded plate of <paramref name="plate"/> with
+    /// <paramref name="text"/>-coloured words over a dark outline copy; shown, with its spin-and-swell
+    /// entrance tuned and initialised.
     /// </summary>
     public static ResentRevealTitleController Title(GameEngine engine, SceneObject parent, GameUiSkin skin, Vector2 size, Vector2 offset,
-        float fontSize, ColorF plate, ColorF text)
+        float fontSize, ColorF plate, ColorF text, Vector2? anchor = null)
     {
         var obj = engine.CreateObject("Title", parent);
-        obj.Add<UiRect>().PlaceAt(new Vector2(0.5f), size, offset);
+        obj.Add<UiRect>().PlaceAt(anchor ?? new Vector2(0.5f), size, offset);
         var title = obj.Add<ResentRevealTitleController>();
         title.Cg = obj.Add<UiGroup>();
         float r = size.Y * 0.5f;

@@ -9,6 +9,7 @@ public static partial class GameplayUIBuilder
     // The stages' hints sit above the counters at the top right, which show from the unfill stage on
     // and took the hint's right end under them.
     private const float HintTop = -160f;
+    private const float RevealTitleTop = -60f;
 
     private static void BuildUnpackStage(GameEngine engine, SceneObject parent, GameUiSkin skin, GameplayUIContainer ui, Camera worldCamera)
     {
@@ -55,8 +56,10 @@ public static partial class GameplayUIBuilder
 
     private static void BuildRevealStageWidgets(GameEngine engine, SceneObject stage, GameUiSkin skin, GameplayUIContainer ui)
     {
-        ui.PresentRevealStageTitle = GameScreensBuilder.Title(engine, stage, skin, new Vector2(860f, 180f), new Vector2(0f, 255f), 72f,
-            GameUiSkin.PanelRibbon, GameUiSkin.LightText);
+        // At the top of the screen, above the counters (the stages' hints are gone by the reveal): any
+        // lower, a tall present framed at the reveal rises into the title's plate.
+        ui.PresentRevealStageTitle = GameScreensBuilder.Title(engine, stage, skin, new Vector2(860f, 160f), new Vector2(0f, RevealTitleTop), 68f,
+            GameUiSkin.PanelRibbon, GameUiSkin.LightText, new Vector2(0.5f, 1f));
         ui.PresentRevealStageTitle.HideNotAnimated();
         ui.PresentRevealStageGemsStats = GemsStats(engine, stage, skin);
         ui.PresentRevealStageInteractivityHint = InteractivityHintPill(engine, stage, skin);

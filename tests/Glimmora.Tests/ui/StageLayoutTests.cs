@@ -42,6 +42,10 @@ public sealed class StageLayoutTests : IDisposable
             foreach (var (other, counter) in counters)
                 Assert.False(Overlap(widget, counter), name + " at " + ScreenBox(widget) + " overlaps the " + other + " at " + ScreenBox(counter));
         Assert.False(Overlap(ui.PresentRevealStageTitle!, ui.PresentRevealStageGemsStats!), "The reveal's title overlaps its gems.");
+        // The reveal frames a tall present up into the counters' height; the title stands above them all.
+        var title = ScreenBox(ui.PresentRevealStageTitle!);
+        foreach (var (other, counter) in counters)
+            Assert.True(title.Y >= ScreenBox(counter).YMax, "The reveal title at " + title + " reaches down to the " + other + " at " + ScreenBox(counter));
         // The middle sixth of the screen's height, round its centre, is the present's.
         foreach (var widget in new Component[] { ui.PresentRevealStageTitle!, ui.PresentRevealStageGemsStats! })
         {
