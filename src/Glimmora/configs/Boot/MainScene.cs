@@ -192,6 +192,10 @@ public static class MainScene
         camera.ClearColor = new ColorF(0.16f, 0.12f, 0.22f);
         app.TopCameraForFXAA = camera;
         app.ColorGrading = cameraObject.Add<AutoMobileColorGrading>();
+        // The world is drawn in display colours of 8 bits a channel, not in scene light: the filmic
+        // curve, made for light above 1, caps white at 80% of these colours and greys the whole
+        // picture. The developer HUD's switch still turns it on.
+        app.ColorGrading.toneMapping = ToneMapping.None;
         cameraObject.Add<FXAA>();
         return gameplay;
     }
