@@ -44,6 +44,8 @@ internal sealed class StartupScenario : IWindowScenario
 
         var times = new FrameTimes(1024);
         var longFrames = new List<string>();
+        var longest5 = new LongestFrames(5);
+        int roomFirstDrawnAt = -1;
         int idleFrames = context.Options.Quick ? 30 : 120, longestAt = 0, settledAt = -1;
         double longest = 0;
         long lastResident = Environment.WorkingSet;
@@ -52,6 +54,12 @@ internal sealed class StartupScenario : IWindowScenario
             var sample = context.Tick();
             times.Add(sample);
             if (sample.TotalMs > longest) (longest, longestAt) = (sample.TotalMs, frame);
+            if (longest5.Takes(sample.TotalMs)) longest5.Add(sample.TotalMs, DescribeLongFrame(context.Engine, frame, sample, Environment.WorkingSet));
+            if (roomFirstDrawnAt < 0 && RoomIsDrawn())
+            {
+                roomFirstDrawnAt = frame;
+                longFrames.Add(DescribeLongFrame(context.Engine, frame, sample, Environment.WorkingSet) + "  (the room's first draw)");
+            }
             long resident = Environment.WorkingSet;
             bool grew = resident - lastResident >= MemoryStepBytes;
             if (sample.TotalMs > LongFrameMs || grew)
@@ -69,6 +77,10 @@ internal sealed class StartupScenario : IWindowScenario
         Console.WriteLine($"         {times.Describe()}");
         Console.WriteLine($"         {longFrames.Count} frames over {LongFrameMs} ms or with {MemoryStepBytes >> 20} MB more resident:");
         foreach (var line in longFrames) Console.WriteLine(line);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "         the room first drawn at frame {0}, after {1} frames of draw warm-up; the longest {2} frames:",
+            roomFirstDrawnAt, context.Engine.DrawWarmUp.FramesSpent, longest5.Count));
+        foreach (var line in longest5.Lines()) Console.WriteLine(line);
         // Where the memory is at the end: the managed heap's share, the rest being native (the GL
         // driver's textures and buffers, which a software driver keeps in the process, code, stacks).
         var gc = GC.GetGCMemoryInfo();
@@ -88,6 +100,9 @@ internal sealed class StartupScenario : IWindowScenario
             frame, sample.TotalMs, sample.UpdateMs, sample.RenderMs, sample.SwapMs, sample.AllocatedBytes,
             resident / 1048576.0, engine.Scenes.ActiveScene.Name, state?.GetType().Name ?? "-");
     }
+
+    private static bool RoomIsDrawn() =>
+        AppController.Instance?.Gameplay?.RoomCamerasSystem?.BackBrainCamera is { } back && back.IsEnabledInTree;
 
     // Idle: the launch flow has reached the day hub and the sound service holds every clip.
     private static bool IsSettled(GameEngine engine) =>
@@ -128,6 +143,26 @@ internal sealed class StartupScenario : IWindowScenario
         public void Clear() => lines.Clear();
 
         public string Describe() => lines.Count == 0 ? "" : Environment.NewLine + "             | " + string.Join(Environment.NewLine + "             | ", lines);
+    }
+
+    // The slowest frames seen, slowest first, each with its description.
+    private sealed class LongestFrames(int keep)
+    {
+        private readonly List<(double Ms, string Line)> frames = new();
+
+        public int Count => frames.Count;
+
+        public bool Takes(double ms) => frames.Count < keep || ms > frames[^1].Ms;
+
+        public void Add(double ms, string line)
+        {
+            if (!Takes(ms)) return;
+            if (frames.Count == keep) frames.RemoveAt(frames.Count - 1);
+            int at = frames.FindIndex(f => f.Ms < ms);
+            frames.Insert(at < 0 ? frames.Count : at, (ms, line));
+        }
+
+        public IEnumerable<string> Lines() => frames.Select(f => f.Line);
     }
 
     private sealed class HitchCounter : ILogSink

@@ -116,6 +116,8 @@ public static class MainScene
             app.SceneObject.SetActive(true);
             App = app;
             yield return null;
+            var warmUp = RoomDrawWarmUp.Run(engine, gameplay.RoomCamerasSystem);
+            while (warmUp.MoveNext()) yield return null;
             if (roomCameras.IsAlive()) roomCameras!.SetActive(true);
             else if (camera.IsAlive()) camera.Enabled = true;
         }
