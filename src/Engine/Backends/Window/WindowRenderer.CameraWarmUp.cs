@@ -144,7 +144,8 @@ internal sealed partial class WindowRenderer
             ref readonly var first = ref sorted[i];
             var runFilter = first.ReceivesShadows ? filter : ShadowFilter.None;
             // However many of the run the view holds on a frame, it is drawn in one of these forms.
-            foreach (int instances in WarmUpInstanceCounts(first.Mesh, run))
+            bool mergeable = MergedInstances.Suits(gpu.MeshFor(first.Mesh).Native, MergedInstances.MinRun);
+            foreach (int instances in WarmUpForms.InstanceCounts(run, mergeable))
             {
                 ProgramsForRun(first.Material.Shader, runFilter, instanced: instances > 1, warmUpPrograms);
                 foreach (var shader in warmUpPrograms)
@@ -170,18 +171,6 @@ internal sealed partial class WindowRenderer
         var program = instanced ? gpu.InstancedShaderFor(shader, filter) : gpu.ShaderFor(shader, filter);
         if (program != null) into.Add(program);
     }
-
-    // One by one; instanced from a buffer of instances; and, for runs long enough, merged.
-    private int[] WarmUpInstanceCounts(Mesh mesh, int run)
-    {
-        if (run == 1) return OneInstance;
-        if (run < MergedInstances.MinRun || !MergedInstances.Suits(gpu.MeshFor(mesh).Native, MergedInstances.MinRun)) return OneAndTwoInstances;
-        return AllInstanceForms;
-    }
-
-    private static readonly int[] OneInstance = { 1 };
-    private static readonly int[] OneAndTwoInstances = { 1, 2 };
-    private static readonly int[] AllInstanceForms = { 1, 2, MergedInstances.MinRun };
 
     // The state a frame's draw of this run sets, in the same order (see DrawItems).
     private void DrawWarmUpRun(GpuShader shader, ReadOnlySpan<DrawItem> run, Vector3 cameraPosition)

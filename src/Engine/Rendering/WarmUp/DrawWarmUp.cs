@@ -31,10 +31,13 @@ public sealed class DrawWarmUp
     {
         ArgumentNullException.ThrowIfNull(cameras);
         this.cameras.Clear();
-        foreach (var camera in cameras)
-            if (camera != null) this.cameras.Add(camera);
         FramesSpent = 0;
-        IsRunning = this.cameras.Count > 0 && !engine.Backend.IsHeadless;
+        if (!engine.Backend.IsHeadless)
+        {
+            foreach (var camera in cameras)
+                if (camera != null) this.cameras.Add(camera);
+        }
+        IsRunning = this.cameras.Count > 0;
     }
 
     /// <summary>Stops a running warm-up; what it prepared so far stays prepared.</summary>
@@ -45,7 +48,7 @@ public sealed class DrawWarmUp
     }
 
     /// <summary>The cameras of the running warm-up, in the order given (none when it is not running).</summary>
-    internal IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<Camera> Cameras => cameras;
 
     /// <summary>Counts one frame the renderer spent on it.</summary>
     internal void CountFrame() => FramesSpent++;
