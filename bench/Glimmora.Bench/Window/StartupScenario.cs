@@ -49,9 +49,17 @@ internal sealed class StartupScenario : IWindowScenario
         int idleFrames = context.Options.Quick ? 30 : 120, longestAt = 0, settledAt = -1;
         double longest = 0;
         long lastResident = Environment.WorkingSet;
+        bool warmUpWasRunning = false, warmUpJustEnded = false;
         for (int frame = 0; frame < MaxFrames && !context.Engine.HasQuit; frame++)
         {
+            // With "--passes", the room's first draw (the frame after the draw warm-up) is timed pass by pass.
+            bool timePasses = warmUpJustEnded && context.Options.PassTimes;
+            if (timePasses) StartPassTimes(context.Options.PassTimesByObject);
             var sample = context.Tick();
+            if (timePasses) PrintPassTimes(frame);
+            bool warmUpRunning = context.Engine.DrawWarmUp.IsRunning;
+            warmUpJustEnded = warmUpWasRunning && !warmUpRunning;
+            warmUpWasRunning = warmUpRunning;
             times.Add(sample);
             if (sample.TotalMs > longest) (longest, longestAt) = (sample.TotalMs, frame);
             if (longest5.Takes(sample.TotalMs)) longest5.Add(sample.TotalMs, DescribeLongFrame(context.Engine, frame, sample, Environment.WorkingSet));
@@ -99,6 +107,22 @@ internal sealed class StartupScenario : IWindowScenario
             "           frame {0,4}: {1,6:0.0} ms (update {2,6:0.0}, render {3,6:0.0}, swap {4,5:0.0}) {5,9} B  {6,5:0} MB  {7} / {8}",
             frame, sample.TotalMs, sample.UpdateMs, sample.RenderMs, sample.SwapMs, sample.AllocatedBytes,
             resident / 1048576.0, engine.Scenes.ActiveScene.Name, state?.GetType().Name ?? "-");
+    }
+
+    private static void StartPassTimes(bool byObject)
+    {
+        PassTimings.Reset();
+        PassTimings.Enabled = true;
+        PassTimings.ByObject = byObject;
+    }
+
+    private static void PrintPassTimes(int frame)
+    {
+        PassTimings.Enabled = false;
+        PassTimings.ByObject = false;
+        Console.WriteLine($"startup  frame {frame}, after the draw warm-up, by pass (the GPU's queue finished between passes):");
+        foreach (var (pass, ms, _) in PassTimings.Table().Where(r => r.MsPerFrame >= 0.5).OrderByDescending(r => r.MsPerFrame).Take(15))
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "           {0,-48} {1,7:F2} ms", pass, ms));
     }
 
     private static bool RoomIsDrawn() =>

@@ -16,9 +16,10 @@ namespace Engine;
 /// </summary>
 internal sealed partial class WindowRenderer
 {
-    // Per frame; the draw that crosses it still finishes, and one program's first draw can take a few
-    // tens of milliseconds, so this leaves a frame well under the hundred a start-up frame may take.
-    private const double WarmUpBudgetMs = 30;
+    // Of the whole frame, update included: the draw that crosses it still finishes, and one program's
+    // first draw can take a few tens of milliseconds, so a frame stays well under the hundred a
+    // start-up frame may take. A frame whose update took it all draws nothing.
+    private const double WarmUpFrameBudgetMs = 40;
 
     // The corner of the target drawn into: the driver builds the same code for a few pixels as for all.
     private const int WarmUpPixels = 4;
@@ -48,7 +49,9 @@ internal sealed partial class WindowRenderer
             warmUp.Stop();
             return;
         }
-        long started = Stopwatch.GetTimestamp();
+        // Outside a ticked frame the budget counts from here.
+        long started = engine.FrameStartTimestamp != 0 ? engine.FrameStartTimestamp : Stopwatch.GetTimestamp();
+        if (Stopwatch.GetElapsedTime(started).TotalMilliseconds >= WarmUpFrameBudgetMs) return;
         warmUp.CountFrame();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -57,7 +60,7 @@ internal sealed partial class WindowRenderer
         if (!warmUpShadowDrawn)
         {
             warmUpShadowDrawn = true;
-            if (Stopwatch.GetElapsedTime(started).TotalMilliseconds >= WarmUpBudgetMs)
+            if (Stopwatch.GetElapsedTime(started).TotalMilliseconds >= WarmUpFrameBudgetMs)
             {
                 RestoreAfterWarmUp(savedProjection, savedModelView);
                 return;
@@ -100,10 +103,12 @@ internal sealed partial class WindowRenderer
             warmUpItemCount = 0;
         }
         SetBlend(RenderQueue.Opaque);
-        if (done && !warmUpSkyDrawn && view.ClearMode == CameraClearMode.Sky)
+        if (done && !warmUpSkyDrawn)
         {
             warmUpSkyDrawn = true;
-            DrawSky();
+            if (view.ClearMode == CameraClearMode.Sky) DrawSky();
+            for (int c = 0; c < warmUpCameras.Count; c++)
+                if (warmUpCameras[c].IsAlive()) WarmUpParticles(warmUpCameras[c]);
         }
         Rlgl.DrawRenderBatchActive();
         if (!plan.Direct) RL.EndTextureMode();
@@ -152,7 +157,7 @@ internal sealed partial class WindowRenderer
                 {
                     if (!warmedDraws.Add(new WarmUpDraw(first.Mesh, first.Material, first.ReceivesShadows, first.IsMirrored, shader, instances))) continue;
                     DrawWarmUpRun(shader, sorted.Slice(i, instances), cameraPosition);
-                    if (Stopwatch.GetElapsedTime(started).TotalMilliseconds >= WarmUpBudgetMs) return false;
+                    if (Stopwatch.GetElapsedTime(started).TotalMilliseconds >= WarmUpFrameBudgetMs) return false;
                 }
             }
             i += run;
@@ -186,6 +191,40 @@ internal sealed partial class WindowRenderer
         var mesh = gpu.MeshFor(first.Mesh);
         if (run.Length > 1) DrawInstanced(mesh, shader, run);
         else RL.DrawMesh(mesh.Native, shader.Material, Matrix4x4.Transpose(first.Renderer.Transform.LocalToWorld));
+    }
+
+    // One quad for each blend and texture the camera's particle systems use, drawn as their draws
+    // set the state; a system with nothing alive yet would draw nothing and build nothing.
+    private void WarmUpParticles(Camera camera)
+    {
+        CollectParticleRenderers(camera);
+        if (particleRenderers.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        var eye = camera.Transform.Position;
+        var right = camera.Transform.Right * 0.1f;
+        var up = camera.Transform.Up * 0.1f;
+        var at = eye + camera.Transform.Forward;
+        for (int r = 0; r < particleRenderers.Count; r++)
+        {
+            var material = particleRenderers[r].Material;
+            RL.BeginBlendMode(material?.Queue == RenderQueue.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.SetTexture(gpu.TextureFor(material?.MainTexture ?? SoftSpot()).Native.Id);
+            Rlgl.Begin((int)DrawMode.Quads);
+            Rlgl.Color4f(1f, 1f, 1f, 1f);
+            Corner(at - right - up, 0f, 0f);
+            Corner(at + right - up, 1f, 0f);
+            Corner(at + right + up, 1f, 1f);
+            Corner(at - right + up, 0f, 1f);
+            Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetTexture(0);
+            RL.EndBlendMode();
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        particleRenderers.Clear();
     }
 
     private void RestoreAfterWarmUp(Matrix4x4 projection, Matrix4x4 modelView)
