@@ -33,6 +33,7 @@ internal sealed class StartupScenario : IWindowScenario
     {
         bool fresh = !GameSounds.Synthesis.IsRunningInBackground;
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "startup  resident with the window open, before the boot: {0:0.0} MB", Environment.WorkingSet / 1048576.0));
+        Console.WriteLine("         resident by kind: " + ResidentBreakdown.Describe());
         ResetPeakMemory();
         var hitches = new HitchCounter();
         context.Engine.Log.AddSink(hitches);
@@ -95,6 +96,7 @@ internal sealed class StartupScenario : IWindowScenario
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "         at the end: resident {0:0.0} MB, managed heap {1:0.0} MB ({2:0.0} MB committed)",
             Environment.WorkingSet / 1048576.0, gc.HeapSizeBytes / 1048576.0, gc.TotalCommittedBytes / 1048576.0));
+        Console.WriteLine("         resident by kind: " + ResidentBreakdown.Describe());
         if (!fresh) Console.WriteLine("         (the clips were made before this scenario: run it alone for launch figures)");
     }
 
