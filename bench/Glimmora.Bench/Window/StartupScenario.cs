@@ -33,6 +33,7 @@ internal sealed class StartupScenario : IWindowScenario
     {
         bool fresh = !GameSounds.Synthesis.IsRunningInBackground;
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "startup  resident with the window open, before the boot: {0:0.0} MB", Environment.WorkingSet / 1048576.0));
+        Console.WriteLine("         resident by kind: " + ResidentBreakdown.Describe());
         ResetPeakMemory();
         var hitches = new HitchCounter();
         context.Engine.Log.AddSink(hitches);
@@ -44,14 +45,30 @@ internal sealed class StartupScenario : IWindowScenario
 
         var times = new FrameTimes(1024);
         var longFrames = new List<string>();
+        var longest5 = new LongestFrames(5);
+        int roomFirstDrawnAt = -1;
         int idleFrames = context.Options.Quick ? 30 : 120, longestAt = 0, settledAt = -1;
         double longest = 0;
         long lastResident = Environment.WorkingSet;
+        bool warmUpWasRunning = false, warmUpJustEnded = false;
         for (int frame = 0; frame < MaxFrames && !context.Engine.HasQuit; frame++)
         {
+            // With "--passes", the room's first draw (the frame after the draw warm-up) is timed pass by pass.
+            bool timePasses = warmUpJustEnded && context.Options.PassTimes;
+            if (timePasses) StartPassTimes(context.Options.PassTimesByObject);
             var sample = context.Tick();
+            if (timePasses) PrintPassTimes(frame);
+            bool warmUpRunning = context.Engine.DrawWarmUp.IsRunning;
+            warmUpJustEnded = warmUpWasRunning && !warmUpRunning;
+            warmUpWasRunning = warmUpRunning;
             times.Add(sample);
             if (sample.TotalMs > longest) (longest, longestAt) = (sample.TotalMs, frame);
+            if (longest5.Takes(sample.TotalMs)) longest5.Add(sample.TotalMs, DescribeLongFrame(context.Engine, frame, sample, Environment.WorkingSet));
+            if (roomFirstDrawnAt < 0 && RoomIsDrawn())
+            {
+                roomFirstDrawnAt = frame;
+                longFrames.Add(DescribeLongFrame(context.Engine, frame, sample, Environment.WorkingSet) + "  (the room's first draw)");
+            }
             long resident = Environment.WorkingSet;
             bool grew = resident - lastResident >= MemoryStepBytes;
             if (sample.TotalMs > LongFrameMs || grew)
@@ -69,12 +86,17 @@ internal sealed class StartupScenario : IWindowScenario
         Console.WriteLine($"         {times.Describe()}");
         Console.WriteLine($"         {longFrames.Count} frames over {LongFrameMs} ms or with {MemoryStepBytes >> 20} MB more resident:");
         foreach (var line in longFrames) Console.WriteLine(line);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "         the room first drawn at frame {0}, after {1} frames of draw warm-up; the longest {2} frames:",
+            roomFirstDrawnAt, context.Engine.DrawWarmUp.FramesSpent, longest5.Count));
+        foreach (var line in longest5.Lines()) Console.WriteLine(line);
         // Where the memory is at the end: the managed heap's share, the rest being native (the GL
         // driver's textures and buffers, which a software driver keeps in the process, code, stacks).
         var gc = GC.GetGCMemoryInfo();
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "         at the end: resident {0:0.0} MB, managed heap {1:0.0} MB ({2:0.0} MB committed)",
             Environment.WorkingSet / 1048576.0, gc.HeapSizeBytes / 1048576.0, gc.TotalCommittedBytes / 1048576.0));
+        Console.WriteLine("         resident by kind: " + ResidentBreakdown.Describe());
         if (!fresh) Console.WriteLine("         (the clips were made before this scenario: run it alone for launch figures)");
     }
 
@@ -88,6 +110,25 @@ internal sealed class StartupScenario : IWindowScenario
             frame, sample.TotalMs, sample.UpdateMs, sample.RenderMs, sample.SwapMs, sample.AllocatedBytes,
             resident / 1048576.0, engine.Scenes.ActiveScene.Name, state?.GetType().Name ?? "-");
     }
+
+    private static void StartPassTimes(bool byObject)
+    {
+        PassTimings.Reset();
+        PassTimings.Enabled = true;
+        PassTimings.ByObject = byObject;
+    }
+
+    private static void PrintPassTimes(int frame)
+    {
+        PassTimings.Enabled = false;
+        PassTimings.ByObject = false;
+        Console.WriteLine($"startup  frame {frame}, after the draw warm-up, by pass (the GPU's queue finished between passes):");
+        foreach (var (pass, ms, _) in PassTimings.Table().Where(r => r.MsPerFrame >= 0.5).OrderByDescending(r => r.MsPerFrame).Take(15))
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "           {0,-48} {1,7:F2} ms", pass, ms));
+    }
+
+    private static bool RoomIsDrawn() =>
+        AppController.Instance?.Gameplay?.RoomCamerasSystem?.BackBrainCamera is { } back && back.IsEnabledInTree;
 
     // Idle: the launch flow has reached the day hub and the sound service holds every clip.
     private static bool IsSettled(GameEngine engine) =>
@@ -128,6 +169,26 @@ internal sealed class StartupScenario : IWindowScenario
         public void Clear() => lines.Clear();
 
         public string Describe() => lines.Count == 0 ? "" : Environment.NewLine + "             | " + string.Join(Environment.NewLine + "             | ", lines);
+    }
+
+    // The slowest frames seen, slowest first, each with its description.
+    private sealed class LongestFrames(int keep)
+    {
+        private readonly List<(double Ms, string Line)> frames = new();
+
+        public int Count => frames.Count;
+
+        public bool Takes(double ms) => frames.Count < keep || ms > frames[^1].Ms;
+
+        public void Add(double ms, string line)
+        {
+            if (!Takes(ms)) return;
+            if (frames.Count == keep) frames.RemoveAt(frames.Count - 1);
+            int at = frames.FindIndex(f => f.Ms < ms);
+            frames.Insert(at < 0 ? frames.Count : at, (ms, line));
+        }
+
+        public IEnumerable<string> Lines() => frames.Select(f => f.Line);
     }
 
     private sealed class HitchCounter : ILogSink

@@ -270,11 +270,15 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>Asks the engine to quit after the current frame.</summary>
     public void RequestQuit() => quitRequested = true;
 
+    /// <summary>When the frame under way began (a <see cref="System.Diagnostics.Stopwatch"/> timestamp), for work that fits itself into what is left of it.</summary>
+    internal long FrameStartTimestamp { get; private set; }
+
     /// <summary>Runs one frame that took <paramref name="realDelta"/> seconds of wall time.</summary>
     public void Tick(float realDelta)
     {
         if (HasQuit) return;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        FrameStartTimestamp = start;
 
         // 0. completions and other threads' log lines
         Log.DrainOtherThreads();

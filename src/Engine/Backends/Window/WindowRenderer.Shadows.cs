@@ -46,10 +46,11 @@ internal sealed partial class WindowRenderer
     /// <summary>The filter the lit shaders use this frame: none unless the map was drawn.</summary>
     private ShadowFilter ShadowFilterInForce => shadowPlan.Enabled ? shadowPlan.Filter : ShadowFilter.None;
 
-    private void DrawShadowMap()
+    /// <summary>Draws the map if it is stale, framed for <paramref name="focus"/> (by default the main camera, else the first drawn).</summary>
+    private void DrawShadowMap(Camera? focus = null)
     {
         var sun = engine.RenderWorld.MainDirectionalLight();
-        var focus = engine.Cameras.Main ?? (cameras.Count > 0 ? cameras[0] : null);
+        focus ??= engine.Cameras.Main ?? (cameras.Count > 0 ? cameras[0] : null);
         shadowPlan = new ShadowPlan(engine.Quality, sun, focus, engine.RenderWorld.ActiveShadowFocus());
         if (!shadowPlan.Enabled) return;
         var depthShader = gpu.ShaderFor(ShadowDepthShader.Instance);

@@ -44,12 +44,13 @@ internal sealed partial class WindowRenderer : IDisposable
     public void DrawScene()
     {
         gpu.SweepIfDue();
+        instanceBuffers.BeginFrame();
+        StepDrawWarmUp();
         if (engine.Cameras.GetInDrawOrder(cameras) == 0)
         {
             ClearScreen();
             return;
         }
-        instanceBuffers.BeginFrame();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
         DrawShadowMap();

@@ -34,8 +34,10 @@ public sealed partial class AppController
         // the first time would stall its frame, so while a worker prepares it the step waits a few
         // frames (bounded, so a starved worker cannot hold the start).
         for (int waited = 0; SavableConfigs.IsPreparing && waited < MaxFramesWaitingForSaveCode; waited++) yield return null;
-        // The room is drawn for the first time on the frame after the roots wake (its cameras wake
-        // then), a frame's budget in itself: the save files wait a frame more so the two never meet.
+        // The room's cameras wake once the renderer has prepared their draws (bounded by the boot),
+        // and its first draw is a frame's budget in itself: the steps wait for the warm-up and a frame
+        // more, so none of them shares a frame with the warm-up or the first draw.
+        while (Engine.DrawWarmUp.IsRunning) yield return null;
         yield return null;
         RunStep(2, () => Configs.Init(Engine));
         // The content is read and the room drawn once by now; what that freed goes back to the system.

@@ -115,7 +115,12 @@ public static class MainScene
             gameplay.SceneObject.SetActive(true);
             app.SceneObject.SetActive(true);
             App = app;
+            // Until then the renderer prepares the room's draw states behind the loading screen,
+            // starting on this frame, so the start steps (which wait for it) find it running.
+            var warmUp = RoomDrawWarmUp.Run(engine, gameplay.RoomCamerasSystem);
+            bool warming = warmUp.MoveNext();
             yield return null;
+            while (warming && warmUp.MoveNext()) yield return null;
             if (roomCameras.IsAlive()) roomCameras!.SetActive(true);
             else if (camera.IsAlive()) camera.Enabled = true;
         }
