@@ -8,13 +8,14 @@ namespace Glimmora.Bench.Window;
 /// Each of the six weapons in turn, held by the hand and aimed with the scripted mouse, clearing a fresh
 /// filler of 2,000 pieces whose gems fly to the gems counter. Prints, per weapon, the frame figures while
 /// it fires (physics, filler and weapon are in the update), the share cleared and the gems counted; with
-/// --passes, each weapon's pass table while it goes on firing.
+/// --passes, each weapon's pass table from frames in the middle of its firing (not counted in the figures).
 /// </summary>
 internal class WeaponsScenario : IWindowScenario
 {
     private const int Gems = 14;
     private const float FiringSeconds = 5f;
     private static readonly float[] ShotTimes = { 1.5f, 3.5f };
+    private const float PassTimesAt = 2.5f;
 
     private readonly FillerWeaponType? only;
 
@@ -52,24 +53,37 @@ internal class WeaponsScenario : IWindowScenario
             // Each weapon fires for the same play time, short of its afterburner, which would clear the rest at once.
             var times = new FrameTimes(2000);
             var cpu = ProcessCpu.Start();
+            double cpuMs = 0;
+            int framesBeforeCpu = 0;
             using var allocations = context.Options.AllocationTypes ? new AllocationSampleListener() : null;
             float clock = 0f;
             int shot = 0;
+            bool passesDone = !context.Options.PassTimes;
             while (clock < FiringSeconds && !engine.HasQuit)
             {
+                if (!passesDone && clock >= PassTimesAt)
+                {
+                    // The timed passes' frames count neither in the frames nor in the processor time.
+                    passesDone = true;
+                    int before = times.Count;
+                    cpuMs += cpu.MsPerFrame(before - framesBeforeCpu) * (before - framesBeforeCpu);
+                    context.PrintPassTimes(Name + "/" + config.Name);
+                    cpu = ProcessCpu.Start();
+                    framesBeforeCpu = before;
+                }
                 if (shots != null && shot < ShotTimes.Length && clock >= ShotTimes[shot])
                     context.Screenshot(shots + "-" + config.Name.ToLowerInvariant() + "-" + (++shot) + ".png");
                 times.Add(context.Tick());
                 clock += engine.Time.Delta;
             }
-            times.ProcessorMsPerFrame = cpu.MsPerFrame(times.Count);
+            cpuMs += cpu.MsPerFrame(times.Count - framesBeforeCpu) * (times.Count - framesBeforeCpu);
+            times.ProcessorMsPerFrame = times.Count > 0 ? cpuMs / times.Count : 0;
             if (allocations != null)
             {
                 Console.WriteLine($"{Name,-12} {config.Name,-10} allocation samples by type while firing:");
                 foreach (var line in allocations.Lines()) Console.WriteLine(line);
                 allocations.Dispose();
             }
-            if (context.Options.PassTimes) context.PrintPassTimes(Name + "/" + config.Name);
             script.IsRunning = false;
             context.Warm(20);
             int touched = filler.Particles.Count(p => p.IsTouchedOnce);
