@@ -49,7 +49,13 @@ internal class WeaponsScenario : IWindowScenario
             var filler = scene.Filler!;
             int gemsBefore = scene.TotalGems.Client;
             script.IsRunning = true;
+            // The warm-up fires with the power's clock held: the first weapon's warm-up frames are the
+            // slow ones (code compiled, shaders built), and counted they pushed it, alone, into its
+            // afterburner and the clearing of the whole filler within the measured frames.
+            var baseConfig = weapon.BaseConfig;
+            if (baseConfig != null) baseConfig.IsCalculateElapsedTimeOfFiring_DEV = false;
             context.Warm(Math.Max(30, context.Options.WarmupFrames / 2));
+            if (baseConfig != null) baseConfig.IsCalculateElapsedTimeOfFiring_DEV = true;
             // Each weapon fires for the same play time, short of its afterburner, which would clear the rest at once.
             var times = new FrameTimes(2000);
             var cpu = ProcessCpu.Start();
