@@ -17,6 +17,7 @@ internal static class Program
         if (args.Length > 0 && args[0] == "--opening") return UnpackOpeningFigures.Run(args[1..]);
         if (args.Length > 0 && args[0] == "--cycles") return PresentCyclesFigures.Run(args[1..]);
         if (args.Length > 0 && args[0] == "--heap-types") return HeapTypeCounts.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "--allocs") return AllocationTypes.Run(args[1..]);
         if (args.Length > 1 && args[0] == "--window" && args[1] == "unpack-play") return UnpackWindow.Run(args[2..]);
         if (args.Length > 0 && args[0] == "--window") return Window.WindowBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "--quick")

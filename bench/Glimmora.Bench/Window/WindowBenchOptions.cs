@@ -6,7 +6,7 @@ namespace Glimmora.Bench.Window;
 internal sealed class WindowBenchOptions
 {
     public const string Usage =
-        "--window <scenario|all|list> [--quick] [--frames N] [--warmup N] [--rounds R] [--size WxH] [--post none|all|grading,sharpen,fxaa,blur] [--scale S] [--tier ID] [--screenshot PATH] [--passes|--passes-by-object]";
+        "--window <scenario|all|list> [--quick] [--frames N] [--warmup N] [--rounds R] [--size WxH] [--post none|all|grading,sharpen,fxaa,blur] [--scale S] [--tier ID] [--screenshot PATH] [--passes|--passes-by-object] [--allocs]";
 
     public string Scenario { get; private init; } = "all";
     public int Frames { get; private init; } = 600;
@@ -34,13 +34,16 @@ internal sealed class WindowBenchOptions
     /// <summary>With <see cref="PassTimes"/>, also time each run of mesh draws under its object's name.</summary>
     public bool PassTimesByObject { get; private init; }
 
+    /// <summary>Print the types the measured frames allocate, from the runtime's allocation samples (scenarios that support it).</summary>
+    public bool AllocationTypes { get; private init; }
+
     public static bool TryParse(IReadOnlyList<string> args, out WindowBenchOptions options, out string? error)
     {
         options = new WindowBenchOptions();
         error = null;
         string scenario = "all";
         int? frames = null, warmup = null, rounds = null;
-        bool quick = false, passTimes = false, byObject = false;
+        bool quick = false, passTimes = false, byObject = false, allocs = false;
         int width = 540, height = 960;
         PostEffects? post = null;
         float? scale = null;
@@ -54,6 +57,7 @@ internal sealed class WindowBenchOptions
             {
                 case "--quick": quick = true; continue;
                 case "--passes": passTimes = true; continue;
+                case "--allocs": allocs = true; continue;
                 case "--passes-by-object": passTimes = byObject = true; continue;
                 case "--frames": if (!PositiveInt(value, out int f)) return Fail("--frames needs a whole number of at least 1.", out error); frames = f; break;
                 case "--warmup": if (!int.TryParse(value, CultureInfo.InvariantCulture, out int w) || w < 0) return Fail("--warmup needs a whole number of at least 0.", out error); warmup = w; break;
@@ -92,6 +96,7 @@ internal sealed class WindowBenchOptions
             Tier = tier,
             PassTimes = passTimes,
             PassTimesByObject = byObject,
+            AllocationTypes = allocs,
         };
         return true;
     }

@@ -23,6 +23,8 @@ public sealed partial class WindowBackend : IPlatformBackend
     private bool drawing;
     private long frameDeadline;
     private string? pendingScreenshot;
+    private float dpi;
+    private long dpiReadAt;
 
     private WindowBackend(WindowOptions options)
     {
@@ -74,14 +76,23 @@ public sealed partial class WindowBackend : IPlatformBackend
     public int ScreenHeight { get; private set; }
 
     /// <inheritdoc />
+    /// <remarks>
+    /// Finding the window's monitor asks the display server (a round trip under X11), and gestures
+    /// read this several times a frame: the value is read again at most every half second, which is
+    /// soon enough for a window dragged to another monitor.
+    /// </remarks>
     public float Dpi
     {
         get
         {
+            long now = Stopwatch.GetTimestamp();
+            if (dpi > 0f && now - dpiReadAt < Stopwatch.Frequency / 2) return dpi;
             int monitor = RL.GetCurrentMonitor();
             int mm = RL.GetMonitorPhysicalWidth(monitor);
             int px = RL.GetMonitorWidth(monitor);
-            return mm > 0 && px > 0 ? px / (mm / 25.4f) : 96f;
+            dpi = mm > 0 && px > 0 ? px / (mm / 25.4f) : 96f;
+            dpiReadAt = now;
+            return dpi;
         }
     }
 

@@ -13,10 +13,12 @@ internal sealed partial class WindowRenderer
 {
     private RenderQueue blendState;
     private CullMode? cullState;
+    private bool opaqueQueueEnded;
 
     private void DrawItems(Vector3 cameraPosition)
     {
         blendState = RenderQueue.Opaque;
+        opaqueQueueEnded = false;
         // Other passes (particles, debug shapes, the 2D batch) change face culling behind our back.
         cullState = null;
         var sorted = new ReadOnlySpan<DrawItem>(items, 0, itemCount);
@@ -25,7 +27,7 @@ internal sealed partial class WindowRenderer
         while (i < itemCount)
         {
             ref readonly var first = ref sorted[i];
-            if (first.QueueRank != 0) DrawSkyIfPending();
+            if (first.QueueRank != 0) EndOpaqueQueue();
             int run = DrawRuns.LengthAt(sorted, i);
             var material = first.Material;
             // Draws that take no shadow use the variant without the shadow lookup: the same pixels, less work for each.
@@ -51,8 +53,18 @@ internal sealed partial class WindowRenderer
             }
             i += run;
         }
-        DrawSkyIfPending();
+        EndOpaqueQueue();
         SetBlend(RenderQueue.Opaque);
+    }
+
+    // The sky goes between the opaque and the blended draws. The pass table gives the opaque draws
+    // their own row with or without a sky: under a plain clear colour they were counted as blended.
+    private void EndOpaqueQueue()
+    {
+        if (opaqueQueueEnded) return;
+        opaqueQueueEnded = true;
+        if (skyPending) DrawSkyIfPending();
+        else PassTimings.Mark("opaque meshes");
     }
 
     private static void SetReceivesShadows(GpuShader shader, bool receives)

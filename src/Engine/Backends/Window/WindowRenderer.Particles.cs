@@ -17,10 +17,16 @@ internal sealed partial class WindowRenderer
     private Texture? softSpot;
 
     /// <summary>
-    /// The particle pass of a camera, after its meshes: each particle renderer the camera sees, in
-    /// sorting layer and order and then back to front, as quads in one batch per renderer, with
-    /// depth test on and depth write off, blended additively or by alpha.
+    /// The particle pass of a camera, after its meshes: each particle renderer the camera sees with
+    /// live particles, in sorting layer and order and then back to front, as quads with depth test on
+    /// and depth write off, blended additively or by alpha.
     /// </summary>
+    /// <remarks>
+    /// The quads of all systems go into the library's batch in draw order, and the batch is only cut
+    /// where the blend mode or the texture changes: a filler's gems each carry their own sparks, and
+    /// one draw call per system, each with its fixed cost in a software driver, bought nothing, as
+    /// the batch keeps the quads' order and so the same pixels come out.
+    /// </remarks>
     private void DrawParticles(Camera camera)
     {
         CollectParticleRenderers(camera);
@@ -31,19 +37,28 @@ internal sealed partial class WindowRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        BlendMode? blend = null;
         for (int r = 0; r < particleRenderers.Count; r++)
         {
             var renderer = particleRenderers[r];
-            var system = renderer.System;
-            if (system == null || system.ParticleCount == 0) continue;
+            var system = renderer.System!;
             var material = renderer.Material;
-            RL.BeginBlendMode(material?.Queue == RenderQueue.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            var wanted = material?.Queue == RenderQueue.Additive ? BlendMode.Additive : BlendMode.Alpha;
+            if (blend != wanted)
+            {
+                // A new blend mode draws what the batch holds under the old one first.
+                if (blend != null) RL.EndBlendMode();
+                RL.BeginBlendMode(wanted);
+                blend = wanted;
+            }
+            // The batch starts a new draw only when the texture differs from the last quads'.
             var texture = material?.MainTexture ?? SoftSpot();
             Rlgl.SetTexture(gpu.TextureFor(texture).Native.Id);
             DrawSystem(renderer, system, Tint(material), eye, right, up);
-            Rlgl.SetTexture(0);
-            RL.EndBlendMode();
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        if (blend != null) RL.EndBlendMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         particleRenderers.Clear();
@@ -57,6 +72,8 @@ internal sealed partial class WindowRenderer
         for (int i = 0; i < renderers.SlotCount; i++)
         {
             if (renderers[i] is not ParticleSystemRenderer renderer) continue;
+            // A system with nothing alive draws nothing; most of a filler's gem sparks are idle at any moment.
+            if (renderer.System is not { ParticleCount: > 0 }) continue;
             if (renderer.ShadowCasting == ShadowCastingMode.ShadowsOnly) continue;
             if (!camera.DrawsLayer(renderer.SceneObject.Layer)) continue;
             // Insertion by layer, order, then farthest first; the list is short.
@@ -132,7 +149,6 @@ internal sealed partial class WindowRenderer
             Corner(center + axisX + axisY, 1f, 0f);
         }
         if (n > 0) Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
     }
 
     private static void Corner(Vector3 at, float u, float v)
