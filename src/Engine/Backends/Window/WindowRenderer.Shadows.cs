@@ -33,6 +33,7 @@ internal sealed partial class WindowRenderer
     private CasterStamp[] drawnCasters = new CasterStamp[64];
     private int drawnCasterCount = -1;
     private Matrix4x4 drawnLightViewProjection;
+    private ShadowFit drawnFit;
 
     /// <summary>What the map last drawn showed of one caster: if any of it differs, the map is stale.</summary>
     private struct CasterStamp
@@ -52,6 +53,8 @@ internal sealed partial class WindowRenderer
         var focus = engine.Cameras.Main ?? (cameras.Count > 0 ? cameras[0] : null);
         shadowPlan = new ShadowPlan(engine.Quality, sun, focus, engine.RenderWorld.ActiveShadowFocus());
         if (!shadowPlan.Enabled) return;
+        // Keep the drawn map's box while the camera only drifts (see ShadowFit.Steady).
+        if (drawnCasterCount >= 0) shadowPlan = shadowPlan with { Fit = ShadowFit.Steady(shadowPlan.Fit, drawnFit) };
         var depthShader = gpu.ShaderFor(ShadowDepthShader.Instance);
         var depthInstanced = gpu.InstancedShaderFor(ShadowDepthShader.Instance);
         if (depthShader == null || !EnsureShadowTarget(shadowPlan.MapSize))
@@ -126,6 +129,7 @@ internal sealed partial class WindowRenderer
         }
         drawnCasterCount = casterCount;
         drawnLightViewProjection = shadowPlan.LightViewProjection;
+        drawnFit = shadowPlan.Fit;
     }
 
     private void CollectCasters(in ShadowFit fit)
