@@ -22,10 +22,11 @@ internal sealed partial class WindowRenderer
         var sorted = new ReadOnlySpan<DrawItem>(items, 0, itemCount);
         var filter = ShadowFilterInForce;
         int i = 0;
+        bool opaqueDone = false;
         while (i < itemCount)
         {
             ref readonly var first = ref sorted[i];
-            if (first.QueueRank != 0) DrawSkyIfPending();
+            if (first.QueueRank != 0 && !opaqueDone) opaqueDone = EndOpaque();
             int run = DrawRuns.LengthAt(sorted, i);
             var material = first.Material;
             // Draws that take no shadow use the variant without the shadow lookup: the same pixels, less work for each.
@@ -51,8 +52,17 @@ internal sealed partial class WindowRenderer
             }
             i += run;
         }
-        DrawSkyIfPending();
+        if (!opaqueDone) EndOpaque();
         SetBlend(RenderQueue.Opaque);
+    }
+
+    // The opaque draws are done: the sky goes in behind them, and a camera without a sky still has
+    // its opaque draws timed apart from its blended ones.
+    private bool EndOpaque()
+    {
+        if (skyPending) DrawSkyIfPending();
+        else PassTimings.Mark("opaque meshes");
+        return true;
     }
 
     private static void SetReceivesShadows(GpuShader shader, bool receives)
