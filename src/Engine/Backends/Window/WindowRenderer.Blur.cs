@@ -72,6 +72,43 @@ internal sealed partial class WindowRenderer
         return true;
     }
 
+    // While a camera draws only some of its rows: its view-projection and those rows' span of its
+    // clip-space height, so renderers wholly above or below them are not drawn (their vertices
+    // would be worked for nothing).
+    private bool rowsCropped;
+    private Matrix4x4 croppedViewProjection;
+    private float croppedNdcFrom, croppedNdcTo;
+
+    private void CropRowsFor(Camera camera, int y, int height, int from, int to)
+    {
+        rowsCropped = from > y || to < y + height;
+        if (!rowsCropped) return;
+        croppedViewProjection = camera.ViewMatrix * camera.ProjectionMatrix;
+        croppedNdcFrom = 2f * (from - y) / height - 1f;
+        croppedNdcTo = 2f * (to - y) / height - 1f;
+    }
+
+    private bool OutsideCroppedRows(Renderer renderer)
+    {
+        if (!rowsCropped) return false;
+        var bounds = renderer.Bounds;
+        var c = bounds.Center;
+        var e = bounds.Extents;
+        bool allAbove = true, allBelow = true;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) != 0 ? e.X : -e.X, (i & 2) != 0 ? e.Y : -e.Y, (i & 4) != 0 ? e.Z : -e.Z);
+            var clip = Vector4.Transform(new Vector4(c + corner, 1f), croppedViewProjection);
+            // A corner at or behind the eye projects nowhere useful: keep the renderer.
+            if (clip.W <= 1e-4f) return false;
+            float ndc = clip.Y / clip.W;
+            allAbove &= ndc > croppedNdcTo;
+            allBelow &= ndc < croppedNdcFrom;
+            if (!allAbove && !allBelow) return false;
+        }
+        return true;
+    }
+
     /// <summary>
     /// The projection that draws only rows <paramref name="from"/>..<paramref name="to"/> of a
     /// viewport starting at row <paramref name="y"/>, <paramref name="height"/> rows high, into a

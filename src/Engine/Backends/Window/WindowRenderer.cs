@@ -91,6 +91,7 @@ internal sealed partial class WindowRenderer : IDisposable
         Clear(camera, x, rowsFrom, w, rowsTo - rowsFrom);
         PassTimings.Mark("clear");
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix * RowCrop(y, h, rowsFrom, rowsTo)));
+        CropRowsFor(camera, y, h, rowsFrom, rowsTo);
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -142,7 +143,7 @@ internal sealed partial class WindowRenderer : IDisposable
             if (renderers[r] is not MeshRenderer renderer || renderer.Mesh == null || renderer.ShadowCasting == ShadowCastingMode.ShadowsOnly) continue;
             // Models of the UI's 3D layer are drawn with their canvas, in screen space.
             int layer = renderer.SceneObject.Layer;
-            if (layer == Layers.UI3D || !camera.DrawsLayer(layer) || !visibility.MaySee(camera, renderer)) continue;
+            if (layer == Layers.UI3D || !camera.DrawsLayer(layer) || !visibility.MaySee(camera, renderer) || OutsideCroppedRows(renderer)) continue;
             if (gpu.MeshFor(renderer.Mesh).IsEmpty) continue;
             var materials = renderer.SharedMaterials;
             var world = visibility.WorldOf(renderer);
