@@ -17,6 +17,7 @@ internal sealed partial class WindowRenderer
     // reach about a pixel and a half).
     private const int SharpBandFilterRows = 2;
 
+    internal static readonly bool AbOld = Environment.GetEnvironmentVariable("HUBOLD") != null;
     private RenderTexture2D shrunk;
     private RenderTexture2D blurred;
     private RenderTexture2D smallWorld;
@@ -32,6 +33,7 @@ internal sealed partial class WindowRenderer
     private bool DrawCamerasForBlur()
     {
         smallWorldDrawn = false;
+        if (AbOld) return false;
         if (plan.Direct || !plan.Blur || !postShaders.HasBlur || plan.BlurDownsample < 2 || !CamerasCoverScreen()) return false;
         int width = plan.WorldWidth, height = plan.WorldHeight, factor = plan.BlurDownsample;
         int w = Math.Max(1, width / factor), h = Math.Max(1, height / factor);
@@ -42,7 +44,9 @@ internal sealed partial class WindowRenderer
         RL.BeginTextureMode(smallWorld);
         DrawInto(w, h, 0, h);
         targetCleared = false;
+        SetBandInside(height);
         for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i]);
+        hideInsideBand = false;
         Rlgl.DrawRenderBatchActive();
         if (!targetCleared) RL.ClearBackground(Color.Black);
         RL.EndTextureMode();
@@ -72,41 +76,77 @@ internal sealed partial class WindowRenderer
         return true;
     }
 
-    // While a camera draws only some of its rows: its view-projection and those rows' span of its
-    // clip-space height, so renderers wholly above or below them are not drawn (their vertices
-    // would be worked for nothing).
-    private bool rowsCropped;
-    private Matrix4x4 croppedViewProjection;
-    private float croppedNdcFrom, croppedNdcTo;
+    // Which renderers a camera leaves out by the screen rows they cover: drawing only the band's
+    // rows, those wholly above or below them (their vertices would be worked for nothing); drawing
+    // the small picture, those wholly inside the band, well clear of its fade (the sharp copy covers
+    // them and the blur's reach never brings them out).
+    private RowCull rowCull;
+    private Matrix4x4 rowCullViewProjection;
+    private float rowCullFrom, rowCullTo;
+    private bool hideInsideBand;
+    private float bandInsideFrom, bandInsideTo;
+
+    /// <summary>How a camera's draw list is thinned by the rows a renderer covers (rows as the camera's clip-space heights, -1 bottom to 1 top).</summary>
+    internal enum RowCull
+    {
+        None,
+        /// <summary>Renderers wholly below or above the rows are left out.</summary>
+        OutsideRows,
+        /// <summary>Renderers wholly inside the rows are left out.</summary>
+        InsideRows,
+    }
 
     private void CropRowsFor(Camera camera, int y, int height, int from, int to)
     {
-        rowsCropped = from > y || to < y + height;
-        if (!rowsCropped) return;
-        croppedViewProjection = camera.ViewMatrix * camera.ProjectionMatrix;
-        croppedNdcFrom = 2f * (from - y) / height - 1f;
-        croppedNdcTo = 2f * (to - y) / height - 1f;
+        rowCull = RowCull.None;
+        if (from > y || to < y + height)
+        {
+            rowCull = RowCull.OutsideRows;
+            rowCullFrom = 2f * (from - y) / height - 1f;
+            rowCullTo = 2f * (to - y) / height - 1f;
+        }
+        else if (hideInsideBand)
+        {
+            rowCull = RowCull.InsideRows;
+            rowCullFrom = bandInsideFrom;
+            rowCullTo = bandInsideTo;
+        }
+        if (rowCull != RowCull.None) rowCullViewProjection = camera.ViewMatrix * camera.ProjectionMatrix;
     }
 
-    private bool OutsideCroppedRows(Renderer renderer)
+    private bool CulledByRows(Renderer renderer) =>
+        rowCull != RowCull.None && CulledByRows(rowCull, renderer.Bounds, rowCullViewProjection, rowCullFrom, rowCullTo);
+
+    /// <summary>Whether <paramref name="mode"/> leaves out a renderer of world box <paramref name="bounds"/>; never one that reaches to or behind the eye.</summary>
+    internal static bool CulledByRows(RowCull mode, Bounds bounds, in Matrix4x4 viewProjection, float from, float to)
     {
-        if (!rowsCropped) return false;
-        var bounds = renderer.Bounds;
+        if (mode == RowCull.None) return false;
         var c = bounds.Center;
         var e = bounds.Extents;
-        bool allAbove = true, allBelow = true;
+        float low = float.MaxValue, high = float.MinValue;
         for (int i = 0; i < 8; i++)
         {
             var corner = new Vector3((i & 1) != 0 ? e.X : -e.X, (i & 2) != 0 ? e.Y : -e.Y, (i & 4) != 0 ? e.Z : -e.Z);
-            var clip = Vector4.Transform(new Vector4(c + corner, 1f), croppedViewProjection);
-            // A corner at or behind the eye projects nowhere useful: keep the renderer.
+            var clip = Vector4.Transform(new Vector4(c + corner, 1f), viewProjection);
             if (clip.W <= 1e-4f) return false;
-            float ndc = clip.Y / clip.W;
-            allAbove &= ndc > croppedNdcTo;
-            allBelow &= ndc < croppedNdcFrom;
-            if (!allAbove && !allBelow) return false;
+            float row = clip.Y / clip.W;
+            low = MathF.Min(low, row);
+            high = MathF.Max(high, row);
         }
-        return true;
+        return mode == RowCull.OutsideRows ? low > to || high < from : low > from && high < to;
+    }
+
+    // The band's inside, less the rows the blur and the stretch reach across (the outer taps sit 2.4
+    // tap spacings out and the filtered reads add a small texel each side), as clip-space heights.
+    private void SetBandInside(int height)
+    {
+        hideInsideBand = plan.HasSharpBand;
+        if (!hideInsideBand) return;
+        float reach = 2.4f * plan.BlurStrength + 2f * plan.BlurDownsample + SharpBandFilterRows;
+        float margin = 2f * reach / height;
+        bandInsideFrom = 1f - 2f * plan.SharpBottom + margin;
+        bandInsideTo = 1f - 2f * plan.SharpTop - margin;
+        hideInsideBand = bandInsideTo > bandInsideFrom;
     }
 
     /// <summary>

@@ -8,8 +8,8 @@ namespace Engine;
 /// Where the world is drawn and the passes after it. With every effect off at the screen's size the
 /// world draws straight to the screen. Otherwise it draws into an off-screen texture at the quality
 /// settings' world resolution, which is copied to the screen through the shader variant of the
-/// effects that are on; the blur shrinks that copy and blurs it in one pass at the small size.
-/// The UI and GUI passes draw afterwards at the screen's size.
+/// effects that are on; under the blur see WindowRenderer.Blur.cs. The UI and GUI passes draw
+/// afterwards at the screen's size.
 /// </summary>
 internal sealed partial class WindowRenderer
 {

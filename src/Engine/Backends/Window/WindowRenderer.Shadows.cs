@@ -54,7 +54,7 @@ internal sealed partial class WindowRenderer
         shadowPlan = new ShadowPlan(engine.Quality, sun, focus, engine.RenderWorld.ActiveShadowFocus());
         if (!shadowPlan.Enabled) return;
         // Keep the drawn map's box while the camera only drifts (see ShadowFit.Steady).
-        if (drawnCasterCount >= 0) shadowPlan = shadowPlan with { Fit = ShadowFit.Steady(shadowPlan.Fit, drawnFit) };
+        if (drawnCasterCount >= 0 && !AbOld) shadowPlan = shadowPlan with { Fit = ShadowFit.Steady(shadowPlan.Fit, drawnFit) };
         var depthShader = gpu.ShaderFor(ShadowDepthShader.Instance);
         var depthInstanced = gpu.InstancedShaderFor(ShadowDepthShader.Instance);
         if (depthShader == null || !EnsureShadowTarget(shadowPlan.MapSize))

@@ -143,7 +143,7 @@ internal sealed partial class WindowRenderer : IDisposable
             if (renderers[r] is not MeshRenderer renderer || renderer.Mesh == null || renderer.ShadowCasting == ShadowCastingMode.ShadowsOnly) continue;
             // Models of the UI's 3D layer are drawn with their canvas, in screen space.
             int layer = renderer.SceneObject.Layer;
-            if (layer == Layers.UI3D || !camera.DrawsLayer(layer) || !visibility.MaySee(camera, renderer) || OutsideCroppedRows(renderer)) continue;
+            if (layer == Layers.UI3D || !camera.DrawsLayer(layer) || !visibility.MaySee(camera, renderer) || CulledByRows(renderer)) continue;
             if (gpu.MeshFor(renderer.Mesh).IsEmpty) continue;
             var materials = renderer.SharedMaterials;
             var world = visibility.WorldOf(renderer);
