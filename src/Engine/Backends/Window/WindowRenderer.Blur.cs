@@ -17,7 +17,6 @@ internal sealed partial class WindowRenderer
     // reach about a pixel and a half).
     private const int SharpBandFilterRows = 2;
 
-    internal static readonly bool AbOld = Environment.GetEnvironmentVariable("HUBOLD") != null;
     private RenderTexture2D shrunk;
     private RenderTexture2D blurred;
     private RenderTexture2D smallWorld;
@@ -33,7 +32,6 @@ internal sealed partial class WindowRenderer
     private bool DrawCamerasForBlur()
     {
         smallWorldDrawn = false;
-        if (AbOld) return false;
         if (plan.Direct || !plan.Blur || !postShaders.HasBlur || plan.BlurDownsample < 2 || !CamerasCoverScreen()) return false;
         int width = plan.WorldWidth, height = plan.WorldHeight, factor = plan.BlurDownsample;
         int w = Math.Max(1, width / factor), h = Math.Max(1, height / factor);
