@@ -36,6 +36,8 @@ internal sealed class WindowBenchContext : IDisposable
 
     public WindowBenchOptions Options { get; }
 
+    private const int BenchSeed = 20261228;
+
     /// <summary>Opens the window and an engine over it with the game's own engine options; null with the reason when no window opens.</summary>
     public static WindowBenchContext? TryOpen(WindowBenchOptions options, out string? failure)
     {
@@ -44,7 +46,8 @@ internal sealed class WindowBenchContext : IDisposable
         if (backend == null) return null;
         string root = Path.Combine(Path.GetTempPath(), "glimmora-bench-" + Guid.NewGuid().ToString("N"));
         var mouse = new ScriptedMouseBackend(backend);
-        var engine = new GameEngine(mouse, new EngineOptions { MultithreadedPhysics = true, PersistentDataRoot = root });
+        // One seed for every run, so runs of a scenario lay out the same room (box places, framing) and compare.
+        var engine = new GameEngine(mouse, new EngineOptions { MultithreadedPhysics = true, PersistentDataRoot = root, RandomSeed = BenchSeed });
         engine.Log.AddSink(new StreamLogSink(Console.Error, LogKind.Warning));
         return new WindowBenchContext(backend, mouse, engine, options, root);
     }

@@ -8,24 +8,35 @@ namespace Engine;
 /// Where the world is drawn and the passes after it. With every effect off at the screen's size the
 /// world draws straight to the screen. Otherwise it draws into an off-screen texture at the quality
 /// settings' world resolution, which is copied to the screen through the shader variant of the
-/// effects that are on; the blur shrinks that copy and blurs it in one pass at the small size.
-/// The UI and GUI passes draw afterwards at the screen's size.
+/// effects that are on; under the blur see WindowRenderer.Blur.cs. The UI and GUI passes draw
+/// afterwards at the screen's size.
 /// </summary>
 internal sealed partial class WindowRenderer
 {
     private readonly PostShaders postShaders;
     private RenderTexture2D worldTarget;
-    private RenderTexture2D shrunk;
-    private RenderTexture2D blurred;
     private PostPlan plan;
 
     /// <summary>Whether this frame's world target (or the screen, drawing straight to it) was cleared yet.</summary>
     private bool targetCleared;
 
-    /// <summary>The pixel size the cameras draw at this frame: the world target's, or the screen's when drawing straight to it.</summary>
-    private int TargetWidth => plan.Direct ? RL.GetRenderWidth() : worldTarget.Texture.Width;
+    /// <summary>The pixel size of the picture the cameras draw into now: the world target's, or the screen's when drawing straight to it.</summary>
+    private int TargetWidth { get; set; }
 
-    private int TargetHeight => plan.Direct ? RL.GetRenderHeight() : worldTarget.Texture.Height;
+    private int TargetHeight { get; set; }
+
+    /// <summary>The rows of that picture the cameras draw now (counted from its bottom, as GL does; the end excluded): all of them but under the blur's sharp band.</summary>
+    private int TargetRowsFrom { get; set; }
+
+    private int TargetRowsTo { get; set; }
+
+    private void DrawInto(int width, int height, int rowsFrom, int rowsTo)
+    {
+        TargetWidth = width;
+        TargetHeight = height;
+        TargetRowsFrom = Math.Clamp(rowsFrom, 0, height);
+        TargetRowsTo = Math.Clamp(rowsTo, TargetRowsFrom, height);
+    }
 
     /// <summary>Decides this frame's passes and opens the world's target when there is one, (re)creating it when the wanted size changed.</summary>
     private void BeginWorld()
@@ -36,11 +47,13 @@ internal sealed partial class WindowRenderer
         // screen cleared first; a clear that is painted over whole is a full-screen pass for nothing.
         if (plan.Direct)
         {
+            DrawInto(RL.GetRenderWidth(), RL.GetRenderHeight(), 0, RL.GetRenderHeight());
             ClearScreen();
             targetCleared = true;
             return;
         }
         EnsureTarget(ref worldTarget, plan.WorldWidth, plan.WorldHeight);
+        DrawInto(plan.WorldWidth, plan.WorldHeight, 0, plan.WorldHeight);
         RL.BeginTextureMode(worldTarget);
     }
 
@@ -56,7 +69,7 @@ internal sealed partial class WindowRenderer
     {
         if (targetCleared) return;
         targetCleared = true;
-        bool covers = x <= 0 && y <= 0 && x + w >= TargetWidth && y + h >= TargetHeight
+        bool covers = x <= 0 && y <= TargetRowsFrom && x + w >= TargetWidth && y + h >= TargetRowsTo
             && camera.ClearMode is CameraClearMode.FillColor or CameraClearMode.Sky;
         if (covers) return;
         RL.ClearBackground(Color.Black);
@@ -77,95 +90,6 @@ internal sealed partial class WindowRenderer
         else Pass(worldTarget.Texture, screen, postShaders.Copy(plan.Variant, engine.Quality, worldTarget.Texture.Width, worldTarget.Texture.Height));
         Rlgl.DrawRenderBatchActive();
         PassTimings.Mark(plan.Blur && postShaders.HasBlur ? "blur: band fade" : "post copy");
-    }
-
-    // Shrink (graded) into one small target, blur it into the second, then stretch that onto the
-    // screen. The spacing of the taps stays what it is in world pixels: the strength over the shrink factor.
-    private void BlurToScreen(Rectangle screen)
-    {
-        var world = worldTarget.Texture;
-        int factor = plan.BlurDownsample;
-        int w = Math.Max(1, world.Width / factor), h = Math.Max(1, world.Height / factor);
-        EnsureTarget(ref shrunk, w, h);
-        EnsureTarget(ref blurred, w, h);
-        float spacing = plan.BlurStrength / factor;
-        var small = new Rectangle(0, 0, w, h);
-
-        RL.BeginTextureMode(shrunk);
-        Pass(world, small, postShaders.Copy(plan.Variant, engine.Quality, world.Width, world.Height));
-        RL.EndTextureMode();
-        PassTimings.Mark("blur: shrink");
-        // Blurred at the small size: the screen then only takes a one-tap stretch of the blurred
-        // picture, not the blur's taps for each of its own pixels.
-        RL.BeginTextureMode(blurred);
-        Pass(shrunk.Texture, small, postShaders.Blur(new Vector2(spacing / w, spacing / h)));
-        RL.EndTextureMode();
-        PassTimings.Mark("blur: blur");
-        if (!plan.HasSharpBand)
-        {
-            Pass(blurred.Texture, screen, null);
-            PassTimings.Mark("blur: stretch");
-            return;
-        }
-        // The sharp band, widened by its fade, covers its rows of the blur, so the blur is stretched
-        // only over the rows above and below it.
-        float top = Math.Max(0f, plan.SharpTop - SharpBandFeather);
-        float bottom = Math.Min(1f, plan.SharpBottom + SharpBandFeather);
-        BlurRowsToScreen(screen, 0f, top, 1f);
-        BlurRowsToScreen(screen, bottom, 1f, 1f);
-        PassTimings.Mark("blur: stretch");
-        SharpBandToScreen(screen, top, bottom);
-        PassTimings.Mark("blur: sharp band");
-        FadeSharpBandEdges(screen);
-    }
-
-    // How far the sharp band fades into the blur on each side (share of the screen's height), and in
-    // how many steps: a hard edge across the room reads as a fault, a short fade as focus.
-    private const float SharpBandFeather = 0.05f;
-    private const int SharpBandFeatherSteps = 8;
-
-    // Rows top..bottom (shares of the screen's height from its top edge) of the small blurred picture
-    // stretched over the same rows of the screen, at the given opacity.
-    private void BlurRowsToScreen(Rectangle screen, float top, float bottom, float alpha)
-    {
-        if (bottom <= top) return;
-        var source = blurred.Texture;
-        // Bottom-up storage, as in the sharp band's copy.
-        var from = new Rectangle(0, (1f - bottom) * source.Height, source.Width, -(bottom - top) * source.Height);
-        var to = new Rectangle(screen.X, screen.Y + top * screen.Height, screen.Width, (bottom - top) * screen.Height);
-        RL.DrawTexturePro(source, from, to, Vector2.Zero, 0f, new Color(255, 255, 255, (int)MathF.Round(alpha * 255f)));
-    }
-
-    // The band's rows of the world copied over the blur with every effect that is on, as they would
-    // be drawn without the blur.
-    private void SharpBandToScreen(Rectangle screen, float top, float bottom)
-    {
-        if (bottom <= top) return;
-        var world = worldTarget.Texture;
-        // Render textures are stored bottom-up: the screen's top share is the texture's upper rows,
-        // and the negative height flips the copy as the full-screen passes do.
-        var from = new Rectangle(0, (1f - bottom) * world.Height, world.Width, -(bottom - top) * world.Height);
-        var to = new Rectangle(screen.X, screen.Y + top * screen.Height, screen.Width, (bottom - top) * screen.Height);
-        var shader = postShaders.Copy(plan.SharpVariant, engine.Quality, world.Width, world.Height);
-        if (shader is { } s) RL.BeginShaderMode(s);
-        RL.DrawTexturePro(world, from, to, Vector2.Zero, 0f, Color.White);
-        if (shader != null) RL.EndShaderMode();
-    }
-
-    // Over the widened band's outer rows the blur is laid back on, opaque at the outer edge and
-    // fading to nothing at the band itself. The copy shaders stay opaque, so their full-screen
-    // passes never blend.
-    private void FadeSharpBandEdges(Rectangle screen)
-    {
-        float step = SharpBandFeather / SharpBandFeatherSteps;
-        for (int i = 0; i < SharpBandFeatherSteps; i++)
-        {
-            float alpha = 1f - (i + 0.5f) / SharpBandFeatherSteps;
-            float aboveTop = plan.SharpTop - SharpBandFeather + step * i;
-            BlurRowsToScreen(screen, Math.Max(0f, aboveTop), aboveTop + step, alpha);
-            float belowBottom = plan.SharpBottom + SharpBandFeather - step * i;
-            BlurRowsToScreen(screen, belowBottom - step, Math.Min(1f, belowBottom), alpha);
-        }
     }
 
     /// <summary>Draws a target's texture over <paramref name="destination"/> through <paramref name="shader"/> (the library's own when null).</summary>
@@ -190,9 +114,9 @@ internal sealed partial class WindowRenderer
 
     private void DisposePost()
     {
-        foreach (var target in new[] { worldTarget, shrunk, blurred })
+        foreach (var target in new[] { worldTarget, shrunk, blurred, smallWorld })
             if (target.Id != 0) RL.UnloadRenderTexture(target);
-        worldTarget = shrunk = blurred = default;
+        worldTarget = shrunk = blurred = smallWorld = default;
         postShaders.Dispose();
     }
 }

@@ -33,6 +33,7 @@ internal sealed partial class WindowRenderer
     private CasterStamp[] drawnCasters = new CasterStamp[64];
     private int drawnCasterCount = -1;
     private Matrix4x4 drawnLightViewProjection;
+    private ShadowFit drawnFit;
 
     /// <summary>What the map last drawn showed of one caster: if any of it differs, the map is stale.</summary>
     private struct CasterStamp
@@ -41,7 +42,12 @@ internal sealed partial class WindowRenderer
         public Mesh Mesh;
         public int TransformVersion;
         public int MeshVersion;
+        public Matrix4x4 World;
     }
+
+    // A caster that moved by less than this share of a texel (a resting body's solver jitter, a
+    // transform written back unchanged) leaves the map as it is: its shadow would not move a texel.
+    private const float CasterStillTexels = 0.25f;
 
     /// <summary>The filter the lit shaders use this frame: none unless the map was drawn.</summary>
     private ShadowFilter ShadowFilterInForce => shadowPlan.Enabled ? shadowPlan.Filter : ShadowFilter.None;
@@ -53,6 +59,8 @@ internal sealed partial class WindowRenderer
         focus ??= engine.Cameras.Main ?? (cameras.Count > 0 ? cameras[0] : null);
         shadowPlan = new ShadowPlan(engine.Quality, sun, focus, engine.RenderWorld.ActiveShadowFocus());
         if (!shadowPlan.Enabled) return;
+        // Keep the drawn map's box while the camera only drifts (see ShadowFit.Steady).
+        if (drawnCasterCount >= 0) shadowPlan = shadowPlan with { Fit = ShadowFit.Steady(shadowPlan.Fit, drawnFit) };
         var depthShader = gpu.ShaderFor(ShadowDepthShader.Instance);
         var depthInstanced = gpu.InstancedShaderFor(ShadowDepthShader.Instance);
         if (depthShader == null || !EnsureShadowTarget(shadowPlan.MapSize))
@@ -103,10 +111,23 @@ internal sealed partial class WindowRenderer
         {
             ref readonly var now = ref casters[i];
             ref readonly var then = ref drawnCasters[i];
-            if (!ReferenceEquals(now.Renderer, then.Renderer) || !ReferenceEquals(now.Mesh, then.Mesh)
-                || now.Renderer.Transform.Version != then.TransformVersion || now.Mesh.Version != then.MeshVersion) return true;
+            if (!ReferenceEquals(now.Renderer, then.Renderer) || !ReferenceEquals(now.Mesh, then.Mesh) || now.Mesh.Version != then.MeshVersion) return true;
+            if (now.Renderer.Transform.Version != then.TransformVersion
+                && MovedFarFrom(now.Renderer.Transform.LocalToWorld, then.World, now.Mesh.Bounds, shadowPlan.Fit.TexelSize * CasterStillTexels)) return true;
         }
         return false;
+    }
+
+    /// <summary>Whether any point of a mesh of <paramref name="bounds"/> moves farther than <paramref name="tolerance"/> between the two placements (a bound, not exact).</summary>
+    internal static bool MovedFarFrom(in Matrix4x4 now, in Matrix4x4 then, Bounds bounds, float tolerance)
+    {
+        var d = now - then;
+        float reach = bounds.Center.Length() + bounds.Extents.Length();
+        // A point p of the mesh moves by p·(rotation and scale change) + the translation change.
+        float linear = MathF.Sqrt(d.M11 * d.M11 + d.M12 * d.M12 + d.M13 * d.M13 + d.M21 * d.M21 + d.M22 * d.M22 + d.M23 * d.M23
+            + d.M31 * d.M31 + d.M32 * d.M32 + d.M33 * d.M33);
+        float moved = linear * reach + new Vector3(d.M41, d.M42, d.M43).Length();
+        return !(moved <= tolerance);
     }
 
     private void StampCasters()
@@ -123,10 +144,12 @@ internal sealed partial class WindowRenderer
                 Mesh = item.Mesh,
                 TransformVersion = item.Renderer.Transform.Version,
                 MeshVersion = item.Mesh.Version,
+                World = item.Renderer.Transform.LocalToWorld,
             };
         }
         drawnCasterCount = casterCount;
         drawnLightViewProjection = shadowPlan.LightViewProjection;
+        drawnFit = shadowPlan.Fit;
     }
 
     private void CollectCasters(in ShadowFit fit)

@@ -57,7 +57,8 @@ internal sealed partial class WindowRenderer : IDisposable
         PassTimings.Mark("shadow map");
         BeginWorld();
         CollectPointLights();
-        for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i]);
+        if (!DrawCamerasForBlur())
+            for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i]);
         PassTimings.Scope = null;
 
         // Back to the library's 2D state for the text and GUI passes.
@@ -80,15 +81,18 @@ internal sealed partial class WindowRenderer : IDisposable
         float sy = TargetHeight / (float)Math.Max(1, engine.Backend.ScreenHeight);
         int x = (int)MathF.Round(rect.X * sx), y = (int)MathF.Round(rect.Y * sy);
         int w = (int)MathF.Round(rect.Width * sx), h = (int)MathF.Round(rect.Height * sy);
-        if (w <= 0 || h <= 0) return;
+        // Only the rows drawn now (all but under the blur's sharp band), with the projection cropped to them.
+        int rowsFrom = Math.Max(y, TargetRowsFrom), rowsTo = Math.Min(y + h, TargetRowsTo);
+        if (w <= 0 || h <= 0 || rowsTo <= rowsFrom) return;
 
         Rlgl.DrawRenderBatchActive();
         PassTimings.Scope = camera.SceneObject.Name;
-        ClearTargetUnlessCovered(camera, x, y, w, h);
-        Rlgl.Viewport(x, y, w, h);
-        Clear(camera, x, y, w, h);
+        ClearTargetUnlessCovered(camera, x, rowsFrom, w, rowsTo - rowsFrom);
+        Rlgl.Viewport(x, rowsFrom, w, rowsTo - rowsFrom);
+        Clear(camera, x, rowsFrom, w, rowsTo - rowsFrom);
         PassTimings.Mark("clear");
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix * RowCrop(y, h, rowsFrom, rowsTo)));
+        CropRowsFor(camera, y, h, rowsFrom, rowsTo);
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -140,7 +144,7 @@ internal sealed partial class WindowRenderer : IDisposable
             if (renderers[r] is not MeshRenderer renderer || renderer.Mesh == null || renderer.ShadowCasting == ShadowCastingMode.ShadowsOnly) continue;
             // Models of the UI's 3D layer are drawn with their canvas, in screen space.
             int layer = renderer.SceneObject.Layer;
-            if (layer == Layers.UI3D || !camera.DrawsLayer(layer) || !visibility.MaySee(camera, renderer)) continue;
+            if (layer == Layers.UI3D || !camera.DrawsLayer(layer) || !visibility.MaySee(camera, renderer) || CulledByRows(renderer)) continue;
             if (gpu.MeshFor(renderer.Mesh).IsEmpty) continue;
             var materials = renderer.SharedMaterials;
             var world = visibility.WorldOf(renderer);

@@ -70,6 +70,29 @@ internal readonly struct ShadowFit
         return new ShadowFit(view, projection, center, half, texel);
     }
 
+    /// <summary>How far, as a share of its half width, the wanted square may wander from the one drawn before the drawn one is given up.</summary>
+    public const float SteadyShare = 1f / 16f;
+
+    /// <summary>
+    /// <paramref name="drawn"/> when it is the box <paramref name="wanted"/> would be (the same light,
+    /// width and texels) but for a centre less than <see cref="SteadyShare"/> of the half width away;
+    /// else <paramref name="wanted"/>. A camera that drifts a little (an idle view's slow wander)
+    /// then keeps the map it has instead of sliding it a texel at a time, each slide a full redraw;
+    /// the square loses at most that share at one edge, far from what the camera looks at.
+    /// </summary>
+    public static ShadowFit Steady(in ShadowFit wanted, in ShadowFit drawn)
+    {
+        if (wanted.HalfExtent != drawn.HalfExtent || wanted.TexelSize != drawn.TexelSize || !SameLight(wanted.View, drawn.View)) return wanted;
+        float reach = wanted.HalfExtent * SteadyShare;
+        return Vector3.DistanceSquared(wanted.Center, drawn.Center) < reach * reach ? drawn : wanted;
+    }
+
+    // The views' rotations, which come from the light's direction alone.
+    private static bool SameLight(in Matrix4x4 a, in Matrix4x4 b) =>
+        a.M11 == b.M11 && a.M12 == b.M12 && a.M13 == b.M13
+        && a.M21 == b.M21 && a.M22 == b.M22 && a.M23 == b.M23
+        && a.M31 == b.M31 && a.M32 == b.M32 && a.M33 == b.M33;
+
     /// <summary>True when the world box <paramref name="bounds"/> may reach into the covered box.</summary>
     public bool MayCover(Bounds bounds)
     {

@@ -54,7 +54,7 @@ internal readonly struct ShadowPlan
     public float Strength { get; }
 
     /// <summary>The light-space box the map covers (valid while <see cref="Enabled"/>).</summary>
-    public ShadowFit Fit { get; }
+    public ShadowFit Fit { get; init; }
 
     /// <summary>The world-to-clip matrix of the light (row vectors).</summary>
     public Matrix4x4 LightViewProjection => Fit.View * Fit.Projection;
