@@ -41,6 +41,7 @@ internal static class UnpackOpeningFigures
         handover.Rig = rig;
         handover.Templates = new FillerPieceTemplates(engine);
         handover.Begin();
+        var probe = new OpeningFrameProbe(handover);
         host.Advance(0.5f);
 
         var tearing = new Figures();
@@ -60,10 +61,12 @@ internal static class UnpackOpeningFigures
             var step = handover.Current;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long started = Stopwatch.GetTimestamp();
+            probe.BeginFrame();
             host.Step();
             double ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             frame++;
+            probe.EndFrame(frame, engine.LastFrame);
             if (step == UnpackToUnfillHandover.Step.Unpacking)
             {
                 tearing.Add(ms, bytes);
@@ -86,6 +89,7 @@ internal static class UnpackOpeningFigures
         foreach (var f in frames.OrderByDescending(f => f.Ms).Take(12))
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  frame {f.Frame,5} {f.Step,-10} {f.Ms,8:0.00} ms {f.Bytes,10} B  physics {f.Stats.PhysicsMs,7:0.00} ms  cloth {f.Stats.ClothMs,5:0.00} ms"));
+        probe.Print(3);
         var allocating = frames.Where(f => f.Bytes > 0).ToList();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"opening frames that allocate: {allocating.Count} of {frames.Count} ({string.Join(", ", allocating.GroupBy(f => f.Step).Select(g => $"{g.Key} {g.Count()}"))})"));
