@@ -18,6 +18,7 @@ internal sealed class OpeningFrameProbe
     private readonly long[] stamps = new long[MaxMarks];
     private int count;
     private long frameStart;
+    private int gen0, gen1, gen2;
     private readonly List<Split> splits = new();
 
     public OpeningFrameProbe(UnpackToUnfillHandover handover) => handover.Marked = Mark;
@@ -25,6 +26,9 @@ internal sealed class OpeningFrameProbe
     public void BeginFrame()
     {
         count = 0;
+        gen0 = GC.CollectionCount(0);
+        gen1 = GC.CollectionCount(1);
+        gen2 = GC.CollectionCount(2);
         frameStart = Stopwatch.GetTimestamp();
     }
 
@@ -32,9 +36,13 @@ internal sealed class OpeningFrameProbe
     {
         long end = Stopwatch.GetTimestamp();
         if (count == 0) return;
+        // The last part runs to the end of the update; the render (0 headless) is a part of its own.
+        long updateEnd = Math.Max(stamps[count - 1], end - (long)(stats.RenderMs * Stopwatch.Frequency / 1000.0));
         var parts = new List<(string Name, double Ms)> { ("before the handover", Ms(frameStart, stamps[0])) };
-        for (int i = 0; i < count; i++) parts.Add((names[i], Ms(stamps[i], i + 1 < count ? stamps[i + 1] : end)));
-        splits.Add(new Split(frame, Ms(frameStart, end), stats, parts));
+        for (int i = 0; i < count; i++) parts.Add((names[i], Ms(stamps[i], i + 1 < count ? stamps[i + 1] : updateEnd)));
+        if (stats.RenderMs > 0f) parts.Add(("render and swap", Ms(updateEnd, end)));
+        string collections = $"{GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}";
+        splits.Add(new Split(frame, Ms(frameStart, end), stats, collections, parts));
     }
 
     /// <summary>The split of the <paramref name="top"/> costliest frames that ran a part of the handover.</summary>
@@ -44,7 +52,7 @@ internal sealed class OpeningFrameProbe
         foreach (var s in splits.OrderByDescending(s => s.Ms).Take(top))
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  frame {s.Frame,5} {s.Ms,8:0.00} ms (physics {s.Stats.PhysicsMs:0.00}, cloth {s.Stats.ClothMs:0.00})"));
+                $"  frame {s.Frame,5} {s.Ms,8:0.00} ms (physics {s.Stats.PhysicsMs:0.00}, cloth {s.Stats.ClothMs:0.00}; collections gen 0/1/2: {s.Collections})"));
             foreach (var (name, ms) in s.Parts)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      {name,-22} {ms,8:0.00} ms"));
         }
@@ -59,5 +67,5 @@ internal sealed class OpeningFrameProbe
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
-    private sealed record Split(int Frame, double Ms, FrameStats Stats, List<(string Name, double Ms)> Parts);
+    private sealed record Split(int Frame, double Ms, FrameStats Stats, string Collections, List<(string Name, double Ms)> Parts);
 }
