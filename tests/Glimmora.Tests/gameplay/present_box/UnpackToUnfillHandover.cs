@@ -50,7 +50,7 @@ internal sealed class UnpackToUnfillHandover : Component
     public event Action? OnUnfill_Event;
 
     /// <summary>Called with a name as each part of the handover begins, for the bench to time the parts.</summary>
-    public Action<string>? Marked;
+    public Action<string>? Marked { get; set; }
 
     private DelayedCall? pending;
 
