@@ -40,7 +40,7 @@ internal sealed class OpeningFrameProbe
         long updateEnd = Math.Max(stamps[count - 1], end - (long)(stats.RenderMs * Stopwatch.Frequency / 1000.0));
         var parts = new List<(string Name, double Ms)> { ("before the handover", Ms(frameStart, stamps[0])) };
         for (int i = 0; i < count; i++) parts.Add((names[i], Ms(stamps[i], i + 1 < count ? stamps[i + 1] : updateEnd)));
-        if (stats.RenderMs > 0f) parts.Add(("render and swap", Ms(updateEnd, end)));
+        if (stats.RenderMs > 0.05f) parts.Add(("render and swap", Ms(updateEnd, end)));
         string collections = $"{GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}";
         splits.Add(new Split(frame, Ms(frameStart, end), stats, collections, parts));
     }
