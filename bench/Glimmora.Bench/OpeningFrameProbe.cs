@@ -19,6 +19,7 @@ internal sealed class OpeningFrameProbe
     private int count;
     private long frameStart;
     private int gen0, gen1, gen2;
+    private TimeSpan paused;
     private readonly List<Split> splits = new();
 
     public OpeningFrameProbe(UnpackToUnfillHandover handover) => handover.Marked = Mark;
@@ -29,6 +30,7 @@ internal sealed class OpeningFrameProbe
         gen0 = GC.CollectionCount(0);
         gen1 = GC.CollectionCount(1);
         gen2 = GC.CollectionCount(2);
+        paused = GC.GetTotalPauseDuration();
         frameStart = Stopwatch.GetTimestamp();
     }
 
@@ -41,7 +43,8 @@ internal sealed class OpeningFrameProbe
         var parts = new List<(string Name, double Ms)> { ("before the handover", Ms(frameStart, stamps[0])) };
         for (int i = 0; i < count; i++) parts.Add((names[i], Ms(stamps[i], i + 1 < count ? stamps[i + 1] : updateEnd)));
         if (stats.RenderMs > 0.05f) parts.Add(("render and swap", Ms(updateEnd, end)));
-        string collections = $"{GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}";
+        string collections = string.Create(CultureInfo.InvariantCulture,
+            $"{GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}, paused {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.00} ms");
         splits.Add(new Split(frame, Ms(frameStart, end), stats, collections, parts));
     }
 
