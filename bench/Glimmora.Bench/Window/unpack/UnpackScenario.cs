@@ -27,6 +27,9 @@ internal sealed class UnpackScenario : IWindowScenario
         script.Mouse = context.Mouse;
         string? shots = context.Options.ScreenshotPath is { } path ? Path.ChangeExtension(path, null) : null;
 
+        // The game has collected while it loaded by the time a box is opened; this process had not,
+        // and its first collection (a full one, for the large arrays of the scene) fell in the opening.
+        GC.Collect();
         context.Warm(context.Options.WarmupFrames);
         var tearing = new FrameTimes(8000);
         var opening = new FrameTimes(2000);
