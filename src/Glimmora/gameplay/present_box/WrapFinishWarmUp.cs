@@ -34,14 +34,14 @@ public static class WrapFinishWarmUp
         try
         {
             var renderer = patch.Add<MeshRenderer>();
+            // Never drawn; the finish's code only needs the renderer to find the mesh.
+            renderer.Enabled = false;
             renderer.Mesh = CurvedSheet();
             MeshCuttingClothCutter.Shared.CutKeepingBelow(patch, WrapClothCutAxis.Y, FarBelow.Y + 0.5f);
             // The hull of a real finish joins the broad phase overlapping the container's colliders.
             var neighbour = engine.CreateObject("Wrap finish warm-up neighbour", patch);
             neighbour.Add<BoxCollider>();
             WrapStaticColliders.Create(renderer, 1f, Thickness);
-            // Never drawn; the finish's code only needed the renderer to find the mesh.
-            renderer.Enabled = false;
         }
         catch (Exception ex)
         {
@@ -72,8 +72,8 @@ public static class WrapFinishWarmUp
         for (int c = 0; c + 1 < Columns; c++)
         {
             int a = r * Columns + c, b = a + 1, d = a + Columns, e = d + 1;
-            indices[k++] = a; indices[k++] = d; indices[k++] = b;
-            indices[k++] = b; indices[k++] = d; indices[k++] = e;
+            k = Triangle(indices, k, a, d, b);
+            k = Triangle(indices, k, b, d, e);
         }
         var mesh = new Mesh("Wrap finish warm-up sheet") { IsDynamic = true };
         mesh.SetPositions(positions);
@@ -82,5 +82,13 @@ public static class WrapFinishWarmUp
         mesh.SetIndices(indices);
         mesh.ComputeBounds();
         return mesh;
+    }
+
+    private static int Triangle(int[] indices, int at, int a, int b, int c)
+    {
+        indices[at] = a;
+        indices[at + 1] = b;
+        indices[at + 2] = c;
+        return at + 3;
     }
 }
