@@ -13,7 +13,7 @@ namespace Glimmora.Bench;
 /// (one finger, then three), then its container turns, is filled with 2,000 pieces, opens and slides
 /// away. Prints the tearing's and the opening's frame time and allocation, the costliest frames of the
 /// opening with the step each belonged to and its physics and cloth time, and what a touch-down allocates
-/// once the breaker is warm.
+/// once the breaker is warm. "--opening flow" plays the real game flow instead (see <see cref="FlowOpeningFigures"/>).
 /// </summary>
 internal static class UnpackOpeningFigures
 {
@@ -21,6 +21,7 @@ internal static class UnpackOpeningFigures
 
     public static int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "flow") return FlowOpeningFigures.Run(args[1..]);
         // The first run pays for compiling the code; later ones show the cost a player's next present pays.
         int runs = args.Length > 0 && int.TryParse(args[0], out int n) ? Math.Max(1, n) : 2;
         for (int run = 1; run <= runs; run++)
@@ -41,11 +42,12 @@ internal static class UnpackOpeningFigures
         handover.Rig = rig;
         handover.Templates = new FillerPieceTemplates(engine);
         handover.Begin();
+        var probe = new OpeningFrameProbe(handover);
         host.Advance(0.5f);
 
         var tearing = new Figures();
         var opening = new Figures();
-        var frames = new List<(double Ms, long Bytes, UnpackToUnfillHandover.Step Step, int Frame, FrameStats Stats)>();
+        var frames = new List<(double Ms, long Bytes, UnpackToUnfillHandover.Step Step, int Frame, FrameStats Stats, string Collections, double JitMs, int Jitted)>();
         var random = new EngineRandom(11);
         var touchDowns = new List<long>();
         var tearingAllocating = new List<(int Frame, long Bytes, bool Down)>();
@@ -59,11 +61,16 @@ internal static class UnpackOpeningFigures
             if (strokeFrames.Count > 0 && handover.Current == UnpackToUnfillHandover.Step.Unpacking) strokeFrames.Dequeue()();
             var step = handover.Current;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
+            int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+            var jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+            long jittedBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             long started = Stopwatch.GetTimestamp();
+            probe.BeginFrame();
             host.Step();
             double ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             frame++;
+            probe.EndFrame(frame, engine.LastFrame);
             if (step == UnpackToUnfillHandover.Step.Unpacking)
             {
                 tearing.Add(ms, bytes);
@@ -73,7 +80,8 @@ internal static class UnpackOpeningFigures
             else
             {
                 opening.Add(ms, bytes);
-                frames.Add((ms, bytes, step, frame, engine.LastFrame));
+                frames.Add((ms, bytes, step, frame, engine.LastFrame, $"{GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}",
+                    (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds, (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jittedBefore)));
             }
         }
         Console.WriteLine($"unpack headless: {strokes} strokes, unwrapped {rig.Wrap.IsUnwrapped}, reached {handover.Current} after {frame} frames");
@@ -82,10 +90,11 @@ internal static class UnpackOpeningFigures
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"tearing frames that allocate once the filler is copied: {tearingAllocating.Count} ({string.Join(", ", tearingAllocating.Take(40).Select(t => $"{t.Frame}:{t.Bytes}{(t.Down ? " down" : "")}"))})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"touch-down frames once warm: {string.Join(", ", touchDowns.Take(12))} B"));
-        Console.WriteLine("costliest opening frames (of which physics, cloth):");
+        Console.WriteLine("costliest opening frames (of which physics, cloth; compiling on the main thread, methods it compiled; collections of generation 0/1/2 in the frame):");
         foreach (var f in frames.OrderByDescending(f => f.Ms).Take(12))
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  frame {f.Frame,5} {f.Step,-10} {f.Ms,8:0.00} ms {f.Bytes,10} B  physics {f.Stats.PhysicsMs,7:0.00} ms  cloth {f.Stats.ClothMs,5:0.00} ms"));
+                $"  frame {f.Frame,5} {f.Step,-10} {f.Ms,8:0.00} ms {f.Bytes,10} B  physics {f.Stats.PhysicsMs,7:0.00} ms  cloth {f.Stats.ClothMs,5:0.00} ms  compiling {f.JitMs,6:0.00} ms {f.Jitted,4}  {f.Collections}"));
+        probe.Print(3);
         var allocating = frames.Where(f => f.Bytes > 0).ToList();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"opening frames that allocate: {allocating.Count} of {frames.Count} ({string.Join(", ", allocating.GroupBy(f => f.Step).Select(g => $"{g.Key} {g.Count()}"))})"));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.LinearMath;
 
 namespace Engine;
@@ -28,6 +29,10 @@ public sealed partial class PhysicsWorld
         ApplyPendingFilterLayers();
     }
 
+    // Compiled optimized at its first call: a world that first holds a few bodies and then a pile of
+    // thousands otherwise ran it unoptimized until the pile's first step replaced it mid-loop, and that
+    // replacement (a large method) took over 20 ms of that one step.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PushBodies(float dt)
     {
         bool dtChanged = dt > 0 && dt != dampingStep;

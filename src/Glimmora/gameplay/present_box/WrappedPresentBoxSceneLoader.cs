@@ -29,11 +29,12 @@ public sealed class WrappedPresentBoxSceneLoader : OvBehaviour, IWrappedBoxScene
     /// <summary>Raised when the loaded scene's box has reported itself.</summary>
     public event Action? OnSceneLoaded_Event;
 
-    /// <summary>Becomes <see cref="Instance"/>.</summary>
+    /// <summary>Becomes <see cref="Instance"/>, and has the boxes' finish compiled while the game loads.</summary>
     public override void Init()
     {
         base.Init();
         Instance = this;
+        WrapFinishWarmUp.Run(Engine);
     }
 
     /// <summary>

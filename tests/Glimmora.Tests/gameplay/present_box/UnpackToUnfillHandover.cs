@@ -49,6 +49,9 @@ internal sealed class UnpackToUnfillHandover : Component
     /// <summary>Raised once the container is off and the filler is in play.</summary>
     public event Action? OnUnfill_Event;
 
+    /// <summary>Called with a name as each part of the handover begins, for the bench to time the parts.</summary>
+    public Action<string>? Marked { get; set; }
+
     private DelayedCall? pending;
 
     /// <summary>Loads the box's container (hiding the scene's own box), as the flow does when the unpack stage begins.</summary>
@@ -87,19 +90,35 @@ internal sealed class UnpackToUnfillHandover : Component
         Rig.Box.Rotator!.StopRotation(true, Rig.Stage.BoxRotatorStopRotationDuration);
         float turn = container.StartRotateAfterUnwrapAnimation();
         Rig.Wrap.OnPhysicsDisabled_Event += Wrap_OnPhysicsDisabled;
-        pending = Engine.Tweens.CallAfter(MathF.Max(turn, 0f), Rig.Wrap.FinishWithPhysicsDisablingAndWrapCuttingAndStaticCollidersCreating);
+        pending = Engine.Tweens.CallAfter(MathF.Max(turn, 0f), FinishWrap);
     }
 
+    private void FinishWrap()
+    {
+        Marked?.Invoke("wrap finish");
+        Rig.Wrap.FinishWithPhysicsDisablingAndWrapCuttingAndStaticCollidersCreating();
+    }
+
+    // The flow lays the filler out on the frame after the finish, which has a frame of its own.
     private void Wrap_OnPhysicsDisabled()
     {
         Rig.Wrap.OnPhysicsDisabled_Event -= Wrap_OnPhysicsDisabled;
         Current = Step.Preparing;
+        pending = Engine.Tweens.CallAfter(0f, LayOutFiller);
+    }
+
+    private void LayOutFiller()
+    {
         var container = Container!;
+        Marked?.Invoke("grow to unfill scale");
         GrowToUnfillScale();
         Filler.Transform.Rotation = container.Transform.Rotation;
+        Marked?.Invoke("filler configure");
         Filler.Configure(container.FillerCutters, container.FillerRevealAnimParticleSetters, null, null);
+        Marked?.Invoke("filler layout");
         Filler.InstantiateParticlesFromPresetForGameplay(false, Templates.Pieces, false);
         Filler.OnParticlesReadyForGameplay_Event += Filler_OnParticlesReady;
+        Marked?.Invoke("filler cut request");
         Filler.CutParticlesAndInstantiateGemsAndPrepareForRevealAnim(new CollectiblesRequest
         {
             Scenario = new PresentBoxCollectiblesScenarioConfig
@@ -111,6 +130,7 @@ internal sealed class UnpackToUnfillHandover : Component
             RevealAnimTopExplosionParticlesPercent = container.TopExplosionParticlesPercent,
             RevealAnimSideFallParticlesPercent = container.SideFallParticlesPercent,
         });
+        Marked?.Invoke("rest of the frame");
     }
 
     // The box (with its frozen cloth and the container) and the camera grow about the table's centre,

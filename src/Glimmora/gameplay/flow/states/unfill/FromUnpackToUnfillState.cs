@@ -21,6 +21,8 @@ public sealed partial class FromUnpackToUnfillState : FlowState<FromUnpackToUnfi
     private DelayedCall? _continueAfterParticlesCutDCall;
     private DelayedCall? _finishWrapPartDCall;
     private bool _isCanShowFillerProcessed, _isPulledOffProcessed;
+    private int _wrapFinishedFrame;
+    private Action? _startFillerPreparingHandler;
     private Action? _physicsDisabledHandler, _openButtonHandler, _particlesReadyHandler, _canShowFillerHandler, _pulledOffHandler;
     private BoxWrapPartController? _subscribedWrap;
     private BoxFillerContainerPartController? _subscribedContainer;
@@ -95,7 +97,7 @@ public sealed partial class FromUnpackToUnfillState : FlowState<FromUnpackToUnfi
         if (bg.IsAlive()) bg!.RemoveCollidersFromClothSolver();
         if (!_isNeedToShowInterstitialAd)
         {
-            StartFillerPreparingOperations();
+            StartFillerPreparingOnNextFrame();
             return;
         }
         var button = Gameplay.UIContainer?.UnpackStageFillerContainerOpenBtn;
@@ -107,6 +109,26 @@ public sealed partial class FromUnpackToUnfillState : FlowState<FromUnpackToUnfi
         }
         var ads = StageSteps.Ads;
         if (ads == null || !ads.ShowInterstitialAd(OnInterstitialAdCallback)) OnInterstitialAdCompleted(false);
+    }
+
+    // The finish that raised the event froze, trimmed and hulled the cloth in this frame; laying the
+    // filler out in the same frame made it the opening's longest by far, so the layout waits a frame.
+    private void StartFillerPreparingOnNextFrame()
+    {
+        _wrapFinishedFrame = Gameplay.Engine.Time.FrameCount;
+        _startFillerPreparingHandler ??= StartFillerPreparingAfterWrapFrame;
+        _continueAfterParticlesCutDCall = Gameplay.Engine.Tweens.CallAfter(0f, _startFillerPreparingHandler);
+    }
+
+    // A call made before this frame's tweens ran would fire in the same frame: it waits once more.
+    private void StartFillerPreparingAfterWrapFrame()
+    {
+        if (Running && Gameplay.Engine.Time.FrameCount == _wrapFinishedFrame)
+        {
+            _continueAfterParticlesCutDCall = Gameplay.Engine.Tweens.CallAfter(0f, _startFillerPreparingHandler!);
+            return;
+        }
+        StartFillerPreparingOperations();
     }
 
     private void OnInterstitialAdCallback(bool completed)
