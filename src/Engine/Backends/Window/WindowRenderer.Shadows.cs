@@ -85,6 +85,8 @@ internal sealed partial class WindowRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         Rlgl.EnableBackfaceCulling();
+        // Its count per frame in the pass table tells how often the map is redrawn.
+        PassTimings.Mark("shadow map: casters drawn");
         ClearCasters();
     }
 
