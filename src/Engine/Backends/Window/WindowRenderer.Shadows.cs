@@ -49,7 +49,7 @@ internal sealed partial class WindowRenderer
     private void DrawShadowMap()
     {
         var sun = engine.RenderWorld.MainDirectionalLight();
-        var focus = engine.Cameras.Main ?? (cameras.Count > 0 ? cameras[0] : null);
+        var focus = engine.Cameras.ShadowCamera;
         shadowPlan = new ShadowPlan(engine.Quality, sun, focus, engine.RenderWorld.ActiveShadowFocus());
         if (!shadowPlan.Enabled) return;
         var depthShader = gpu.ShaderFor(ShadowDepthShader.Instance);
@@ -61,7 +61,7 @@ internal sealed partial class WindowRenderer
         }
         SetShadowFiltering(shadowPlan.Filter);
         var fit = shadowPlan.Fit;
-        CollectCasters(fit);
+        CollectCasters(fit, focus!);
         if (!MapIsStale())
         {
             ClearCasters();
@@ -130,12 +130,13 @@ internal sealed partial class WindowRenderer
         drawnLightViewProjection = shadowPlan.LightViewProjection;
     }
 
-    private void CollectCasters(in ShadowFit fit)
+    // The map is the main camera's: it holds what that camera's layers cast (see Renderer.CastsShadowInto).
+    private void CollectCasters(in ShadowFit fit, Camera camera)
     {
         var renderers = engine.RenderWorld.Renderers;
         for (int r = 0; r < renderers.SlotCount; r++)
         {
-            if (renderers[r] is not MeshRenderer renderer || renderer.Mesh == null || renderer.ShadowCasting == ShadowCastingMode.Off || renderer.SceneObject.Layer == Layers.UI3D) continue;
+            if (renderers[r] is not MeshRenderer renderer || renderer.Mesh == null || !renderer.CastsShadowInto(camera)) continue;
             var material = FirstOpaque(renderer.SharedMaterials);
             if (material == null || gpu.MeshFor(renderer.Mesh).IsEmpty || !fit.MayCover(renderer.Bounds)) continue;
             if (casterCount == casters.Length) Array.Resize(ref casters, casters.Length * 2);

@@ -22,6 +22,23 @@ public sealed class CameraRegistry
     }
 
     /// <summary>
+    /// The camera whose view the sun's shadow map serves: the main camera, or else the first enabled
+    /// camera in draw order; null when none is enabled. The map holds what its layers cast.
+    /// </summary>
+    public Camera? ShadowCamera
+    {
+        get
+        {
+            var main = Main;
+            if (main != null) return main;
+            Camera? first = null;
+            for (int i = 0; i < enabled.Count; i++)
+                if (first == null || enabled[i].DrawOrder < first.DrawOrder) first = enabled[i];
+            return first;
+        }
+    }
+
+    /// <summary>
     /// Fills <paramref name="buffer"/> with the enabled cameras in draw order (ascending
     /// <see cref="Camera.DrawOrder"/>, ties in the order they were enabled) and returns the count.
     /// </summary>

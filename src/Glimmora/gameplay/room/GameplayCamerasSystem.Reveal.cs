@@ -31,7 +31,11 @@ public sealed partial class GameplayCamerasSystem
         {
             var mainCamera = MainCamera?.Camera;
             if (mainCamera != null)
-                mainCamera.DrawnLayers = MainCamera!.DefaultCullingMask & ~(1 << Strings.PresentLayerId) & ~(1 << Strings.PresentInteractivityLayerId);
+            {
+                // The reveal camera draws the present now; its shadow-only copies cast in its place.
+                mainCamera.DrawnLayers = (MainCamera!.DefaultCullingMask & ~(1 << Strings.PresentLayerId) & ~(1 << Strings.PresentInteractivityLayerId))
+                    | (1 << Strings.ShadowCasterLayerId);
+            }
             SetBlurConfig(MainCamera, _bgBlurTranslucentConfig);
             CurrentBgBlurSource = MainCamera?.BlurSource;
             CurrentUIBlurSource = PresentRevealCamera?.BlurSource;
