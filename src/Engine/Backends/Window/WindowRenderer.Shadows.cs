@@ -41,6 +41,7 @@ internal sealed partial class WindowRenderer
         public Mesh Mesh;
         public int TransformVersion;
         public int MeshVersion;
+        public int UnchangedDraws;
     }
 
     /// <summary>The filter the lit shaders use this frame: none unless the map was drawn.</summary>
@@ -68,26 +69,43 @@ internal sealed partial class WindowRenderer
             return;
         }
         StampCasters();
-        casters.AsSpan(0, casterCount).Sort(ByMesh);
+        // Casters that stood still over the last redraws come from the settled map's copy; only the
+        // moving ones are drawn again (a turning present over the wrap lying still on the table).
+        bool fromSettled = SettledCastersMayBeCopied(shadowPlan.MapSize);
+        int moving = fromSettled ? MoveSettledCastersFirst() : 0;
+        if (fromSettled) DrawSettledMapIfStale(depthShader, depthInstanced, moving);
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(shadowFramebuffer);
+        BeginCasterTarget(shadowFramebuffer);
+        if (fromSettled) GlDepthCopy.Copy(settledFramebuffer, shadowFramebuffer, shadowPlan.MapSize);
+        else Rlgl.ClearScreenBuffers();
+        int start = fromSettled ? casterCount - moving : 0;
+        DrawCasters(depthShader, depthInstanced, start, casterCount - start);
+        EndCasterTarget();
+        // Its count per frame in the pass table tells how often the map is redrawn.
+        PassTimings.Mark("shadow map: casters drawn");
+        ClearCasters();
+    }
+
+    private void BeginCasterTarget(uint framebuffer)
+    {
+        var fit = shadowPlan.Fit;
+        Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, shadowPlan.MapSize, shadowPlan.MapSize);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(fit.Projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(fit.View));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        Rlgl.ClearScreenBuffers();
         // Both faces go in: cloth and planes have no back to cast from, and the receivers' normal
         // offset keeps lit faces from shadowing themselves.
         Rlgl.DisableBackfaceCulling();
-        DrawCasters(depthShader, depthInstanced);
+    }
+
+    private static void EndCasterTarget()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         Rlgl.EnableBackfaceCulling();
-        // Its count per frame in the pass table tells how often the map is redrawn.
-        PassTimings.Mark("shadow map: casters drawn");
-        ClearCasters();
     }
 
     private void ClearCasters()
@@ -118,17 +136,24 @@ internal sealed partial class WindowRenderer
         for (int i = 0; i < casterCount; i++)
         {
             ref readonly var item = ref casters[i];
-            drawnCasters[i] = new CasterStamp
+            var stamp = new CasterStamp
             {
                 Renderer = item.Renderer,
                 Mesh = item.Mesh,
                 TransformVersion = item.Renderer.Transform.Version,
                 MeshVersion = item.Mesh.Version,
             };
+            // Compared slot by slot: a caster that came or went shifts the ones after it, which then
+            // count as changed for a few redraws; that only delays their settling.
+            if (i < drawnCasterCount && SameStamp(stamp, drawnCasters[i])) stamp.UnchangedDraws = drawnCasters[i].UnchangedDraws + 1;
+            drawnCasters[i] = stamp;
         }
         drawnCasterCount = casterCount;
         drawnLightViewProjection = shadowPlan.LightViewProjection;
     }
+
+    private static bool SameStamp(in CasterStamp a, in CasterStamp b) =>
+        ReferenceEquals(a.Renderer, b.Renderer) && ReferenceEquals(a.Mesh, b.Mesh) && a.TransformVersion == b.TransformVersion && a.MeshVersion == b.MeshVersion;
 
     // The map is the main camera's: it holds what that camera's layers cast (see Renderer.CastsShadowInto).
     private void CollectCasters(in ShadowFit fit, Camera camera)
@@ -153,15 +178,17 @@ internal sealed partial class WindowRenderer
         return null;
     }
 
-    private void DrawCasters(GpuShader shader, GpuShader? instanced)
+    // Draws casters[start .. start + count), sorted so runs of one mesh go as one instanced draw.
+    private void DrawCasters(GpuShader shader, GpuShader? instanced, int start, int count)
     {
-        var sorted = new ReadOnlySpan<DrawItem>(casters, 0, casterCount);
+        casters.AsSpan(start, count).Sort(ByMesh);
+        var sorted = new ReadOnlySpan<DrawItem>(casters, start, count);
         int i = 0;
-        while (i < casterCount)
+        while (i < count)
         {
             var mesh = sorted[i].Mesh;
             int end = i + 1;
-            while (end < casterCount && ReferenceEquals(sorted[end].Mesh, mesh)) end++;
+            while (end < count && ReferenceEquals(sorted[end].Mesh, mesh)) end++;
             var gpuMesh = gpu.MeshFor(mesh);
             if (instanced != null && end - i > 1) DrawInstanced(gpuMesh, instanced, sorted.Slice(i, end - i));
             else
@@ -228,6 +255,7 @@ internal sealed partial class WindowRenderer
 
     private void UnloadShadowTarget()
     {
+        UnloadSettledTarget();
         if (shadowDepth.Id != 0) Rlgl.UnloadTexture(shadowDepth.Id);
         if (shadowFramebuffer != 0) Rlgl.UnloadFramebuffer(shadowFramebuffer);
         shadowDepth = default;
