@@ -30,19 +30,7 @@ internal sealed partial class WindowRenderer
     private bool? mapFiltering;
     private DrawItem[] casters = new DrawItem[64];
     private int casterCount;
-    private CasterStamp[] drawnCasters = new CasterStamp[64];
-    private int drawnCasterCount = -1;
-    private Matrix4x4 drawnLightViewProjection;
-
-    /// <summary>What the map last drawn showed of one caster: if any of it differs, the map is stale.</summary>
-    private struct CasterStamp
-    {
-        public MeshRenderer Renderer;
-        public Mesh Mesh;
-        public int TransformVersion;
-        public int MeshVersion;
-        public int UnchangedDraws;
-    }
+    private readonly ShadowCasterStamps casterStamps = new();
 
     /// <summary>The filter the lit shaders use this frame: none unless the map was drawn.</summary>
     private ShadowFilter ShadowFilterInForce => shadowPlan.Enabled ? shadowPlan.Filter : ShadowFilter.None;
@@ -63,24 +51,30 @@ internal sealed partial class WindowRenderer
         SetShadowFiltering(shadowPlan.Filter);
         var fit = shadowPlan.Fit;
         CollectCasters(fit, focus!);
-        if (!MapIsStale())
+        var light = shadowPlan.LightViewProjection;
+        var collected = casters.AsSpan(0, casterCount);
+        if (!casterStamps.IsStale(collected, light))
         {
             ClearCasters();
             return;
         }
-        StampCasters();
+        casterStamps.MarkDrawn(collected, light);
         // Casters that stood still over the last redraws come from the settled map's copy; only the
         // moving ones are drawn again (a turning present over the wrap lying still on the table).
-        bool fromSettled = SettledCastersMayBeCopied(shadowPlan.MapSize);
-        int moving = fromSettled ? MoveSettledCastersFirst() : 0;
-        if (fromSettled) DrawSettledMapIfStale(depthShader, depthInstanced, moving);
+        bool fromSettled = casterStamps.AnySettled && GlDepthCopy.Available && EnsureSettledTarget(shadowPlan.MapSize);
+        int moving = casterCount;
+        if (fromSettled)
+        {
+            int settled = casterStamps.MoveSettledFirst(collected, light, out bool settledMapStale);
+            moving = casterCount - settled;
+            if (settledMapStale) DrawSettledMap(depthShader, depthInstanced, settled);
+        }
 
         Rlgl.DrawRenderBatchActive();
         BeginCasterTarget(shadowFramebuffer);
         if (fromSettled) GlDepthCopy.Copy(settledFramebuffer, shadowFramebuffer, shadowPlan.MapSize);
         else Rlgl.ClearScreenBuffers();
-        int start = fromSettled ? casterCount - moving : 0;
-        DrawCasters(depthShader, depthInstanced, start, casterCount - start);
+        DrawCasters(depthShader, depthInstanced, casterCount - moving, moving);
         EndCasterTarget();
         // Its count per frame in the pass table tells how often the map is redrawn.
         PassTimings.Mark("shadow map: casters drawn");
@@ -113,47 +107,6 @@ internal sealed partial class WindowRenderer
         Array.Clear(casters, 0, casterCount);
         casterCount = 0;
     }
-
-    // Casters are compared in collection order (the renderer set's slots), before sorting.
-    private bool MapIsStale()
-    {
-        if (drawnCasterCount != casterCount || drawnLightViewProjection != shadowPlan.LightViewProjection) return true;
-        for (int i = 0; i < casterCount; i++)
-        {
-            ref readonly var now = ref casters[i];
-            ref readonly var then = ref drawnCasters[i];
-            if (!ReferenceEquals(now.Renderer, then.Renderer) || !ReferenceEquals(now.Mesh, then.Mesh)
-                || now.Renderer.Transform.Version != then.TransformVersion || now.Mesh.Version != then.MeshVersion) return true;
-        }
-        return false;
-    }
-
-    private void StampCasters()
-    {
-        if (drawnCasters.Length < casterCount) Array.Resize(ref drawnCasters, Math.Max(casterCount, drawnCasters.Length * 2));
-        // Stamps past the new count would keep dropped renderers alive.
-        if (drawnCasterCount > casterCount) Array.Clear(drawnCasters, casterCount, drawnCasterCount - casterCount);
-        for (int i = 0; i < casterCount; i++)
-        {
-            ref readonly var item = ref casters[i];
-            var stamp = new CasterStamp
-            {
-                Renderer = item.Renderer,
-                Mesh = item.Mesh,
-                TransformVersion = item.Renderer.Transform.Version,
-                MeshVersion = item.Mesh.Version,
-            };
-            // Compared slot by slot: a caster that came or went shifts the ones after it, which then
-            // count as changed for a few redraws; that only delays their settling.
-            if (i < drawnCasterCount && SameStamp(stamp, drawnCasters[i])) stamp.UnchangedDraws = drawnCasters[i].UnchangedDraws + 1;
-            drawnCasters[i] = stamp;
-        }
-        drawnCasterCount = casterCount;
-        drawnLightViewProjection = shadowPlan.LightViewProjection;
-    }
-
-    private static bool SameStamp(in CasterStamp a, in CasterStamp b) =>
-        ReferenceEquals(a.Renderer, b.Renderer) && ReferenceEquals(a.Mesh, b.Mesh) && a.TransformVersion == b.TransformVersion && a.MeshVersion == b.MeshVersion;
 
     // The map is the main camera's: it holds what that camera's layers cast (see Renderer.CastsShadowInto).
     private void CollectCasters(in ShadowFit fit, Camera camera)
@@ -218,7 +171,7 @@ internal sealed partial class WindowRenderer
                 Rlgl.TextureParameters(depth, GlTextureWrapS, GlClampToEdge);
                 Rlgl.TextureParameters(depth, GlTextureWrapT, GlClampToEdge);
                 shadowFramebuffer = framebuffer;
-                drawnCasterCount = -1;
+                casterStamps.ForgetDrawn();
                 shadowDepth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
                 return true;
             }
