@@ -74,6 +74,7 @@ internal sealed partial class WindowRenderer
         BeginCasterTarget(shadowFramebuffer);
         if (fromSettled) GlDepthCopy.Copy(settledFramebuffer, shadowFramebuffer, shadowPlan.MapSize);
         else Rlgl.ClearScreenBuffers();
+        PassTimings.Mark("shadow map: cleared or copied");
         DrawCasters(depthShader, depthInstanced, casterCount - moving, moving);
         EndCasterTarget();
         // Its count per frame in the pass table tells how often the map is redrawn.
