@@ -9,15 +9,15 @@ public abstract partial class Renderer
     public bool ReceivesShadows = true;
 
     /// <summary>
-    /// True when the renderer casts into the shadow map of <paramref name="camera"/>'s view: it casts,
-    /// is not on the UI's 3D layer, and lies on a layer that camera draws. Shadow-only copies follow the
-    /// same rule, so a scene chooses by its camera's layers whether a copy or its source casts, and a
-    /// source with a copy beside it casts once, not twice.
+    /// True when the renderer casts into the shadow map of a frame whose cameras draw
+    /// <paramref name="drawnLayers"/> (see <see cref="CameraRegistry.DrawnLayers"/>): it casts, is not on
+    /// the UI's 3D layer, and some camera draws its layer. A shadow-only copy follows the same rule,
+    /// so a scene whose cameras draw a source do not draw its copy's layer, and the two cast once.
     /// </summary>
-    public bool CastsShadowInto(Camera? camera)
+    public bool CastsShadowFor(int drawnLayers)
     {
-        if (camera == null || ShadowCasting == ShadowCastingMode.Off) return false;
+        if (ShadowCasting == ShadowCastingMode.Off) return false;
         int layer = SceneObject.Layer;
-        return layer != Layers.UI3D && camera.DrawsLayer(layer);
+        return layer != Layers.UI3D && (drawnLayers & (1 << layer)) != 0;
     }
 }

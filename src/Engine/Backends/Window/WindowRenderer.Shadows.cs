@@ -50,7 +50,7 @@ internal sealed partial class WindowRenderer
         }
         SetShadowFiltering(shadowPlan.Filter);
         var fit = shadowPlan.Fit;
-        CollectCasters(fit, focus!);
+        CollectCasters(fit, engine.Cameras.DrawnLayers);
         var light = shadowPlan.LightViewProjection;
         var collected = casters.AsSpan(0, casterCount);
         if (!casterStamps.IsStale(collected, light))
@@ -109,13 +109,13 @@ internal sealed partial class WindowRenderer
         casterCount = 0;
     }
 
-    // The map is the main camera's: it holds what that camera's layers cast (see Renderer.CastsShadowInto).
-    private void CollectCasters(in ShadowFit fit, Camera camera)
+    // What no camera draws casts no shadow (see Renderer.CastsShadowFor).
+    private void CollectCasters(in ShadowFit fit, int drawnLayers)
     {
         var renderers = engine.RenderWorld.Renderers;
         for (int r = 0; r < renderers.SlotCount; r++)
         {
-            if (renderers[r] is not MeshRenderer renderer || renderer.Mesh == null || !renderer.CastsShadowInto(camera)) continue;
+            if (renderers[r] is not MeshRenderer renderer || renderer.Mesh == null || !renderer.CastsShadowFor(drawnLayers)) continue;
             var material = FirstOpaque(renderer.SharedMaterials);
             if (material == null || gpu.MeshFor(renderer.Mesh).IsEmpty || !fit.MayCover(renderer.Bounds)) continue;
             if (casterCount == casters.Length) Array.Resize(ref casters, casters.Length * 2);

@@ -22,8 +22,8 @@ public sealed class CameraRegistry
     }
 
     /// <summary>
-    /// The camera whose view the sun's shadow map serves: the main camera, or else the first enabled
-    /// camera in draw order; null when none is enabled. The map holds what its layers cast.
+    /// The camera whose view the sun's shadow map is fitted to: the main camera, or else the first
+    /// enabled camera in draw order; null when none is enabled.
     /// </summary>
     public Camera? ShadowCamera
     {
@@ -35,6 +35,17 @@ public sealed class CameraRegistry
             for (int i = 0; i < enabled.Count; i++)
                 if (first == null || enabled[i].DrawOrder < first.DrawOrder) first = enabled[i];
             return first;
+        }
+    }
+
+    /// <summary>The layers some enabled camera draws: a renderer on none of them casts no shadow either.</summary>
+    public int DrawnLayers
+    {
+        get
+        {
+            int layers = 0;
+            for (int i = 0; i < enabled.Count; i++) layers |= enabled[i].DrawnLayers;
+            return layers;
         }
     }
 

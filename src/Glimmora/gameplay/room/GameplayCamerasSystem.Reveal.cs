@@ -31,11 +31,7 @@ public sealed partial class GameplayCamerasSystem
         {
             var mainCamera = MainCamera?.Camera;
             if (mainCamera != null)
-            {
-                // The reveal camera draws the present now; its shadow-only copies cast in its place.
-                mainCamera.DrawnLayers = (MainCamera!.DefaultCullingMask & ~(1 << Strings.PresentLayerId) & ~(1 << Strings.PresentInteractivityLayerId))
-                    | (1 << Strings.ShadowCasterLayerId);
-            }
+                mainCamera.DrawnLayers = MainCamera!.DefaultCullingMask & ~(1 << Strings.PresentLayerId) & ~(1 << Strings.PresentInteractivityLayerId);
             SetBlurConfig(MainCamera, _bgBlurTranslucentConfig);
             CurrentBgBlurSource = MainCamera?.BlurSource;
             CurrentUIBlurSource = PresentRevealCamera?.BlurSource;

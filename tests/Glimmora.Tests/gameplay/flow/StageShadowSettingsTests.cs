@@ -13,8 +13,8 @@ namespace Glimmora.Tests.Gameplay.Flow;
 /// <summary>
 /// The shadows along one present's road: the unwrapping table uses the tier's unpack shadow settings
 /// and the next stage the tier's own again; and in every stage and back in the room each mesh of the
-/// present and of the room's boxes casts into the main camera's map once, either itself or through
-/// its shadow-only copy, never both.
+/// present and of the room's boxes casts once, either itself or through its shadow-only copy, never
+/// both, and never not at all.
 /// </summary>
 [Collection(Glimmora.Tests.Core.EngineStaticsCollection.Name)]
 public sealed class StageShadowSettingsTests : IDisposable
@@ -96,16 +96,15 @@ public sealed class StageShadowSettingsTests : IDisposable
     // sources showing it, whoever of the source or its copy does the casting.
     private void AssertCastsOnce(List<Renderer> sources, List<MeshRenderer> copies, string what)
     {
-        var camera = host.Engine.Cameras.ShadowCamera;
-        Assert.NotNull(camera);
+        int drawn = host.Engine.Cameras.DrawnLayers;
         var shown = sources.OfType<MeshRenderer>().Where(r => r.IsEnabledInTree && r.Mesh != null && r.ShadowCasting != ShadowCastingMode.Off).ToList();
         Assert.True(shown.Count > 0, what + " shows no casting mesh.");
         foreach (var mesh in shown.Select(r => r.Mesh).Distinct())
         {
-            int casting = shown.Concat(copies).Count(r => r.Mesh == mesh && r.IsEnabledInTree && r.CastsShadowInto(camera));
+            int casting = shown.Concat(copies).Count(r => r.Mesh == mesh && r.IsEnabledInTree && r.CastsShadowFor(drawn));
             Assert.True(casting == shown.Count(r => r.Mesh == mesh),
-                what + ": mesh " + mesh!.Name + " casts " + casting + " times into " + camera!.SceneObject.Name + "'s map for " + shown.Count(r => r.Mesh == mesh) + " shown: "
-                + string.Join(", ", shown.Concat(copies).Where(r => r.Mesh == mesh && r.IsEnabledInTree && r.CastsShadowInto(camera)).Select(r => r.SceneObject.Name + "@" + Layers.NameOf(r.SceneObject.Layer) + "/" + r.ShadowCasting)) + ".");
+                what + ": mesh " + mesh!.Name + " casts " + casting + " times for " + shown.Count(r => r.Mesh == mesh) + " shown: "
+                + string.Join(", ", shown.Concat(copies).Where(r => r.Mesh == mesh && r.IsEnabledInTree && r.CastsShadowFor(drawn)).Select(r => r.SceneObject.Name + "@" + Layers.NameOf(r.SceneObject.Layer) + "/" + r.ShadowCasting)) + ".");
         }
     }
 }

@@ -47,9 +47,6 @@ public sealed partial class RoomPresentBoxesController
         }
         mockup.SceneObject.SetLayerRecursive(Strings.RoomInteractableLayerId, true, mockup.BowSensor?.SceneObject);
         if (mockup.BowSensor != null) mockup.BowSensor.SceneObject.SetLayerRecursive(Layers.Default, true);
-        // Only the sensor's triggers stay off the item's layer: the bow hangs under the sensor, and on the
-        // default layer the room's back camera drew it and cast its shadow beside its shadow-only copy.
-        mockup.BowPivot?.SceneObject.SetLayerRecursive(Strings.RoomInteractableLayerId, true);
         mockup.InstantiateOnlyShadowRenderersFromRenderers();
         item.IsForCurrentDay = isForCurrentDay;
         return item;
