@@ -29,6 +29,8 @@ internal sealed partial class WindowRenderer
     private bool shadowTargetFailed;
     private bool? mapFiltering;
     private DrawItem[] casters = new DrawItem[64];
+    // Each caster's share of the map's square seen along the light (ShadowFit.CoverShare), in collection order.
+    private float[] casterShares = new float[64];
     private int casterCount;
     private readonly ShadowCasterStamps casterStamps = new();
 
@@ -61,7 +63,7 @@ internal sealed partial class WindowRenderer
         casterStamps.MarkDrawn(collected, light);
         // Casters that stood still over the last redraws come from the settled map's copy; only the
         // moving ones are drawn again (a turning present over the wrap lying still on the table).
-        bool fromSettled = casterStamps.AnySettled && GlDepthCopy.Available && EnsureSettledTarget(shadowPlan.MapSize);
+        bool fromSettled = SettledCopyPays() && GlDepthCopy.Available && EnsureSettledTarget(shadowPlan.MapSize);
         int moving = casterCount;
         if (fromSettled)
         {
@@ -80,6 +82,19 @@ internal sealed partial class WindowRenderer
         // Its count per frame in the pass table tells how often the map is redrawn.
         PassTimings.Mark("shadow map: casters drawn");
         ClearCasters();
+    }
+
+    // Copying the settled map costs about as much as drawing casters over a share of the square; below
+    // that the settled casters are cheaper drawn again with the moving ones.
+    private const float SettledShareWorthACopy = 0.05f;
+
+    // Read in collection order, before the settled casters are moved to the front.
+    private bool SettledCopyPays()
+    {
+        float share = 0f;
+        for (int i = 0; i < casterCount; i++)
+            if (casterStamps.IsSettled(i)) share += casterShares[i];
+        return share >= SettledShareWorthACopy;
     }
 
     private void BeginCasterTarget(uint framebuffer)
@@ -117,9 +132,16 @@ internal sealed partial class WindowRenderer
         {
             if (renderers[r] is not MeshRenderer renderer || renderer.Mesh == null || !renderer.CastsShadowFor(drawnLayers)) continue;
             var material = FirstOpaque(renderer.SharedMaterials);
-            if (material == null || gpu.MeshFor(renderer.Mesh).IsEmpty || !fit.MayCover(renderer.Bounds)) continue;
-            if (casterCount == casters.Length) Array.Resize(ref casters, casters.Length * 2);
+            if (material == null || gpu.MeshFor(renderer.Mesh).IsEmpty) continue;
+            float share = fit.CoverShare(renderer.Bounds);
+            if (share < 0f) continue;
+            if (casterCount == casters.Length)
+            {
+                Array.Resize(ref casters, casters.Length * 2);
+                Array.Resize(ref casterShares, casters.Length);
+            }
             casters[casterCount] = DrawItem.For(renderer, renderer.Mesh, material, 0f, casterCount);
+            casterShares[casterCount] = share;
             casterCount++;
         }
     }

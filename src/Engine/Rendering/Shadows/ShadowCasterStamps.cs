@@ -77,10 +77,13 @@ internal sealed class ShadowCasterStamps
         get
         {
             for (int i = 0; i < drawnCount; i++)
-                if (drawn[i].UnchangedDraws >= SettleDraws) return true;
+                if (IsSettled(i)) return true;
             return false;
         }
     }
+
+    /// <summary>True when the caster at <paramref name="index"/> (collection order) of those marked drawn last is settled.</summary>
+    public bool IsSettled(int index) => (uint)index < (uint)Math.Max(0, drawnCount) && drawn[index].UnchangedDraws >= SettleDraws;
 
     /// <summary>
     /// Moves the settled ones of <paramref name="casters"/> (as marked drawn last, in the same order)
@@ -97,7 +100,7 @@ internal sealed class ShadowCasterStamps
         // it was collected, so its stamp is still drawn[i].
         for (int i = 0; i < casters.Length; i++)
         {
-            if (drawn[i].UnchangedDraws < SettleDraws) continue;
+            if (!IsSettled(i)) continue;
             if (!stale && (front >= settledCount || !settled[front].Same(drawn[i]))) stale = true;
             settled[front] = drawn[i];
             if (i != front) (casters[front], casters[i]) = (casters[i], casters[front]);
