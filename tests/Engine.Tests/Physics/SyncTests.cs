@@ -164,10 +164,19 @@ public sealed class SyncTests : IDisposable
                 recorders.Add(box.Add<PhysicsRecorder>());
             }
             for (int i = 0; i < 20; i++) engine.Tick(0.02f);
-            // Enters and exits must match exactly; how many stays a box hears depends on when the
-            // library's islands fall asleep, which the worker threads may shift by a step.
+            // Each box must hear the same kinds of touch and end touching the same things. The exact
+            // sequence may differ: the worker threads solve the resting boxes in another order, so a box
+            // may lift off the floor for a step in one run and not the other (an exit and a fresh enter),
+            // and how many stays it hears depends on when its island falls asleep.
             foreach (var r in recorders)
-                calls.Add(string.Join(",", r.Calls.Where(c => !c.Contains("-stay:"))) + (r.Calls.Any(c => c.Contains("-stay:")) ? " with stays" : " no stays"));
+            {
+                var heard = r.Calls.Where(c => !c.Contains("-stay:")).Distinct().Where(c => !c.Contains("-exit:")).OrderBy(c => c, StringComparer.Ordinal);
+                var touching = r.Calls.Where(c => c.Contains("-enter:")).Select(c => c.Replace("-enter:", ":")).Distinct()
+                    .Where(t => r.Calls.Count(c => c == t.Replace(":", "-enter:")) > r.Calls.Count(c => c == t.Replace(":", "-exit:")))
+                    .OrderBy(c => c, StringComparer.Ordinal);
+                calls.Add(string.Join(",", heard) + " touching " + string.Join(",", touching)
+                    + (r.Calls.Any(c => c.Contains("-stay:")) ? " with stays" : " no stays"));
+            }
         }
         if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
         return calls;

@@ -151,11 +151,12 @@ public sealed class CameraProjectionTests : IDisposable
     }
 
     [Fact]
-    public void The_main_camera_is_the_first_enabled_one_tagged_main_and_cameras_sort_by_draw_order()
+    public void The_main_camera_is_the_first_enabled_one_tagged_main_the_shadows_serve_it_or_else_the_first_drawn_and_cameras_sort_by_draw_order()
     {
         var untagged = MakeCamera(Vector3.Zero);
         untagged.DrawOrder = 5;
         Assert.Null(host.Engine.Cameras.Main);
+        Assert.Same(untagged, host.Engine.Cameras.ShadowCamera);
         var main = MakeCamera(Vector3.Zero);
         main.SceneObject.Tag = Camera.MainCameraTag;
         main.DrawOrder = -1;
@@ -163,6 +164,7 @@ public sealed class CameraProjectionTests : IDisposable
         second.SceneObject.Tag = Camera.MainCameraTag;
         second.DrawOrder = 5;
         Assert.Same(main, host.Engine.Cameras.Main);
+        Assert.Same(main, host.Engine.Cameras.ShadowCamera);
 
         var order = new List<Camera>();
         Assert.Equal(3, host.Engine.Cameras.GetInDrawOrder(order));
@@ -174,6 +176,13 @@ public sealed class CameraProjectionTests : IDisposable
         host.Step();
         Assert.Null(host.Engine.Cameras.Main);
         Assert.Equal(1, host.Engine.Cameras.Count);
+        // With no main camera the shadows serve the view drawn first, as the renderer draws it.
+        var early = MakeCamera(Vector3.Zero);
+        early.DrawOrder = 1;
+        Assert.Same(early, host.Engine.Cameras.ShadowCamera);
+        early.Enabled = false;
+        untagged.Enabled = false;
+        Assert.Null(host.Engine.Cameras.ShadowCamera);
     }
 
     [Fact]

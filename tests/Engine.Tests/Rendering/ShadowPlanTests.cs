@@ -114,12 +114,19 @@ public sealed class ShadowPlanTests : IDisposable
     }
 
     [Fact]
-    public void Casters_outside_the_covered_box_are_left_out()
+    public void Casters_outside_the_covered_box_are_left_out_and_the_others_weigh_by_the_share_of_the_square_they_cover()
     {
         var fit = ShadowFit.Around(-Vector3.UnitY, new Vector3(0f, 6f, -7f), Vector3.UnitZ, 5f, 1024);
         Assert.True(fit.MayCover(new Bounds(fit.Center, new Vector3(0.5f))));
         Assert.True(fit.MayCover(new Bounds(fit.Center + new Vector3(5.2f, 0f, 0f), new Vector3(0.5f))));
         Assert.False(fit.MayCover(new Bounds(fit.Center + new Vector3(6f, 0f, 0f), new Vector3(0.5f))));
         Assert.False(fit.MayCover(new Bounds(fit.Center + new Vector3(0f, 0f, -20f), new Vector3(0.5f))));
+
+        // Straight down onto a 10 x 10 square: a 1 x 1 box covers a hundredth of it, half of one over
+        // the edge counts only its part inside, and one wider than the square counts the square whole.
+        Assert.Equal(0.01f, fit.CoverShare(new Bounds(fit.Center, new Vector3(0.5f))), 4);
+        Assert.Equal(0.005f, fit.CoverShare(new Bounds(fit.Center + new Vector3(5f, 0f, 0f), new Vector3(0.5f))), 4);
+        Assert.Equal(1f, fit.CoverShare(new Bounds(fit.Center, new Vector3(30f, 0.5f, 30f))), 4);
+        Assert.Equal(-1f, fit.CoverShare(new Bounds(fit.Center + new Vector3(6f, 0f, 0f), new Vector3(0.5f))));
     }
 }

@@ -29,21 +29,13 @@ internal sealed partial class WindowRenderer
     private bool shadowTargetFailed;
     private bool? mapFiltering;
     private DrawItem[] casters = new DrawItem[64];
+    // Each caster's share of the map's square seen along the light (ShadowFit.CoverShare), in collection order.
+    private float[] casterShares = new float[64];
     private int casterCount;
-    private CasterStamp[] drawnCasters = new CasterStamp[64];
-    private int drawnCasterCount = -1;
-    private Matrix4x4 drawnLightViewProjection;
+    private readonly ShadowCasterStamps casterStamps = new();
+    // The box the map was last drawn in, kept while the camera only drifts (see ShadowFit.Steady).
     private ShadowFit drawnFit;
-
-    /// <summary>What the map last drawn showed of one caster: if any of it differs, the map is stale.</summary>
-    private struct CasterStamp
-    {
-        public MeshRenderer Renderer;
-        public Mesh Mesh;
-        public int TransformVersion;
-        public int MeshVersion;
-        public Matrix4x4 World;
-    }
+    private bool hasDrawnFit;
 
     // A caster that moved by less than this share of a texel (a resting body's solver jitter, a
     // transform written back unchanged) leaves the map as it is: its shadow would not move a texel.
@@ -56,11 +48,11 @@ internal sealed partial class WindowRenderer
     private void DrawShadowMap(Camera? focus = null)
     {
         var sun = engine.RenderWorld.MainDirectionalLight();
-        focus ??= engine.Cameras.Main ?? (cameras.Count > 0 ? cameras[0] : null);
+        focus ??= engine.Cameras.ShadowCamera;
         shadowPlan = new ShadowPlan(engine.Quality, sun, focus, engine.RenderWorld.ActiveShadowFocus());
         if (!shadowPlan.Enabled) return;
         // Keep the drawn map's box while the camera only drifts (see ShadowFit.Steady).
-        if (drawnCasterCount >= 0) shadowPlan = shadowPlan with { Fit = ShadowFit.Steady(shadowPlan.Fit, drawnFit) };
+        if (hasDrawnFit) shadowPlan = shadowPlan with { Fit = ShadowFit.Steady(shadowPlan.Fit, drawnFit) };
         var depthShader = gpu.ShaderFor(ShadowDepthShader.Instance);
         var depthInstanced = gpu.InstancedShaderFor(ShadowDepthShader.Instance);
         if (depthShader == null || !EnsureShadowTarget(shadowPlan.MapSize))
@@ -70,52 +62,78 @@ internal sealed partial class WindowRenderer
         }
         SetShadowFiltering(shadowPlan.Filter);
         var fit = shadowPlan.Fit;
-        CollectCasters(fit);
-        if (!MapIsStale())
+        CollectCasters(fit, engine.Cameras.DrawnLayers);
+        var light = shadowPlan.LightViewProjection;
+        var collected = casters.AsSpan(0, casterCount);
+        if (!casterStamps.IsStale(collected, light, fit.TexelSize * CasterStillTexels))
         {
             ClearCasters();
             return;
         }
-        StampCasters();
-        casters.AsSpan(0, casterCount).Sort(ByMesh);
+        casterStamps.MarkDrawn(collected, light);
+        drawnFit = fit;
+        hasDrawnFit = true;
+        // Casters that stood still over the last redraws come from the settled map's copy; only the
+        // moving ones are drawn again (a turning present over the wrap lying still on the table).
+        bool fromSettled = SettledCopyPays() && GlDepthCopy.Available && EnsureSettledTarget(shadowPlan.MapSize);
+        int moving = casterCount;
+        if (fromSettled)
+        {
+            int settled = casterStamps.MoveSettledFirst(collected, light, out bool settledMapStale);
+            moving = casterCount - settled;
+            if (settledMapStale) DrawSettledMap(depthShader, depthInstanced, settled);
+        }
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(shadowFramebuffer);
+        BeginCasterTarget(shadowFramebuffer);
+        if (fromSettled) GlDepthCopy.Copy(settledFramebuffer, shadowFramebuffer, shadowPlan.MapSize);
+        else Rlgl.ClearScreenBuffers();
+        PassTimings.Mark("shadow map: cleared or copied");
+        DrawCasters(depthShader, depthInstanced, casterCount - moving, moving);
+        EndCasterTarget();
+        // Its count per frame in the pass table tells how often the map is redrawn.
+        PassTimings.Mark("shadow map: casters drawn");
+        ClearCasters();
+    }
+
+    // Copying the settled map costs about as much as drawing casters over a share of the square; below
+    // that the settled casters are cheaper drawn again with the moving ones.
+    private const float SettledShareWorthACopy = 0.05f;
+
+    // Read in collection order, before the settled casters are moved to the front.
+    private bool SettledCopyPays()
+    {
+        float share = 0f;
+        for (int i = 0; i < casterCount; i++)
+            if (casterStamps.IsSettled(i)) share += casterShares[i];
+        return share >= SettledShareWorthACopy;
+    }
+
+    private void BeginCasterTarget(uint framebuffer)
+    {
+        var fit = shadowPlan.Fit;
+        Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, shadowPlan.MapSize, shadowPlan.MapSize);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(fit.Projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(fit.View));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        Rlgl.ClearScreenBuffers();
         // Both faces go in: cloth and planes have no back to cast from, and the receivers' normal
         // offset keeps lit faces from shadowing themselves.
         Rlgl.DisableBackfaceCulling();
-        DrawCasters(depthShader, depthInstanced);
+    }
+
+    private static void EndCasterTarget()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         Rlgl.EnableBackfaceCulling();
-        ClearCasters();
     }
 
     private void ClearCasters()
     {
         Array.Clear(casters, 0, casterCount);
         casterCount = 0;
-    }
-
-    // Casters are compared in collection order (the renderer set's slots), before sorting.
-    private bool MapIsStale()
-    {
-        if (drawnCasterCount != casterCount || drawnLightViewProjection != shadowPlan.LightViewProjection) return true;
-        for (int i = 0; i < casterCount; i++)
-        {
-            ref readonly var now = ref casters[i];
-            ref readonly var then = ref drawnCasters[i];
-            if (!ReferenceEquals(now.Renderer, then.Renderer) || !ReferenceEquals(now.Mesh, then.Mesh) || now.Mesh.Version != then.MeshVersion) return true;
-            if (now.Renderer.Transform.Version != then.TransformVersion
-                && MovedFarFrom(now.Renderer.Transform.LocalToWorld, then.World, now.Mesh.Bounds, shadowPlan.Fit.TexelSize * CasterStillTexels)) return true;
-        }
-        return false;
     }
 
     /// <summary>Whether any point of a mesh of <paramref name="bounds"/> moves farther than <paramref name="tolerance"/> between the two placements (a bound, not exact).</summary>
@@ -130,38 +148,24 @@ internal sealed partial class WindowRenderer
         return !(moved <= tolerance);
     }
 
-    private void StampCasters()
-    {
-        if (drawnCasters.Length < casterCount) Array.Resize(ref drawnCasters, Math.Max(casterCount, drawnCasters.Length * 2));
-        // Stamps past the new count would keep dropped renderers alive.
-        if (drawnCasterCount > casterCount) Array.Clear(drawnCasters, casterCount, drawnCasterCount - casterCount);
-        for (int i = 0; i < casterCount; i++)
-        {
-            ref readonly var item = ref casters[i];
-            drawnCasters[i] = new CasterStamp
-            {
-                Renderer = item.Renderer,
-                Mesh = item.Mesh,
-                TransformVersion = item.Renderer.Transform.Version,
-                MeshVersion = item.Mesh.Version,
-                World = item.Renderer.Transform.LocalToWorld,
-            };
-        }
-        drawnCasterCount = casterCount;
-        drawnLightViewProjection = shadowPlan.LightViewProjection;
-        drawnFit = shadowPlan.Fit;
-    }
-
-    private void CollectCasters(in ShadowFit fit)
+    // What no camera draws casts no shadow (see Renderer.CastsShadowFor).
+    private void CollectCasters(in ShadowFit fit, int drawnLayers)
     {
         var renderers = engine.RenderWorld.Renderers;
         for (int r = 0; r < renderers.SlotCount; r++)
         {
-            if (renderers[r] is not MeshRenderer renderer || renderer.Mesh == null || renderer.ShadowCasting == ShadowCastingMode.Off || renderer.SceneObject.Layer == Layers.UI3D) continue;
+            if (renderers[r] is not MeshRenderer renderer || renderer.Mesh == null || !renderer.CastsShadowFor(drawnLayers)) continue;
             var material = FirstOpaque(renderer.SharedMaterials);
-            if (material == null || gpu.MeshFor(renderer.Mesh).IsEmpty || !fit.MayCover(renderer.Bounds)) continue;
-            if (casterCount == casters.Length) Array.Resize(ref casters, casters.Length * 2);
+            if (material == null || gpu.MeshFor(renderer.Mesh).IsEmpty) continue;
+            float share = fit.CoverShare(renderer.Bounds);
+            if (share < 0f) continue;
+            if (casterCount == casters.Length)
+            {
+                Array.Resize(ref casters, casters.Length * 2);
+                Array.Resize(ref casterShares, casters.Length);
+            }
             casters[casterCount] = DrawItem.For(renderer, renderer.Mesh, material, 0f, casterCount);
+            casterShares[casterCount] = share;
             casterCount++;
         }
     }
@@ -174,15 +178,17 @@ internal sealed partial class WindowRenderer
         return null;
     }
 
-    private void DrawCasters(GpuShader shader, GpuShader? instanced)
+    // Draws casters[start .. start + count), sorted so runs of one mesh go as one instanced draw.
+    private void DrawCasters(GpuShader shader, GpuShader? instanced, int start, int count)
     {
-        var sorted = new ReadOnlySpan<DrawItem>(casters, 0, casterCount);
+        casters.AsSpan(start, count).Sort(ByMesh);
+        var sorted = new ReadOnlySpan<DrawItem>(casters, start, count);
         int i = 0;
-        while (i < casterCount)
+        while (i < count)
         {
             var mesh = sorted[i].Mesh;
             int end = i + 1;
-            while (end < casterCount && ReferenceEquals(sorted[end].Mesh, mesh)) end++;
+            while (end < count && ReferenceEquals(sorted[end].Mesh, mesh)) end++;
             var gpuMesh = gpu.MeshFor(mesh);
             if (instanced != null && end - i > 1) DrawInstanced(gpuMesh, instanced, sorted.Slice(i, end - i));
             else
@@ -212,7 +218,8 @@ internal sealed partial class WindowRenderer
                 Rlgl.TextureParameters(depth, GlTextureWrapS, GlClampToEdge);
                 Rlgl.TextureParameters(depth, GlTextureWrapT, GlClampToEdge);
                 shadowFramebuffer = framebuffer;
-                drawnCasterCount = -1;
+                casterStamps.ForgetDrawn();
+                hasDrawnFit = false;
                 shadowDepth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
                 return true;
             }
@@ -249,6 +256,7 @@ internal sealed partial class WindowRenderer
 
     private void UnloadShadowTarget()
     {
+        UnloadSettledTarget();
         if (shadowDepth.Id != 0) Rlgl.UnloadTexture(shadowDepth.Id);
         if (shadowFramebuffer != 0) Rlgl.UnloadFramebuffer(shadowFramebuffer);
         shadowDepth = default;

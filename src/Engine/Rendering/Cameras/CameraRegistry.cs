@@ -22,6 +22,34 @@ public sealed class CameraRegistry
     }
 
     /// <summary>
+    /// The camera whose view the sun's shadow map is fitted to: the main camera, or else the first
+    /// enabled camera in draw order; null when none is enabled.
+    /// </summary>
+    public Camera? ShadowCamera
+    {
+        get
+        {
+            var main = Main;
+            if (main != null) return main;
+            Camera? first = null;
+            for (int i = 0; i < enabled.Count; i++)
+                if (first == null || enabled[i].DrawOrder < first.DrawOrder) first = enabled[i];
+            return first;
+        }
+    }
+
+    /// <summary>The layers some enabled camera draws: a renderer on none of them casts no shadow either.</summary>
+    public int DrawnLayers
+    {
+        get
+        {
+            int layers = 0;
+            for (int i = 0; i < enabled.Count; i++) layers |= enabled[i].DrawnLayers;
+            return layers;
+        }
+    }
+
+    /// <summary>
     /// Fills <paramref name="buffer"/> with the enabled cameras in draw order (ascending
     /// <see cref="Camera.DrawOrder"/>, ties in the order they were enabled) and returns the count.
     /// </summary>

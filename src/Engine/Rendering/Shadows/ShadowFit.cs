@@ -94,7 +94,14 @@ internal readonly struct ShadowFit
         && a.M31 == b.M31 && a.M32 == b.M32 && a.M33 == b.M33;
 
     /// <summary>True when the world box <paramref name="bounds"/> may reach into the covered box.</summary>
-    public bool MayCover(Bounds bounds)
+    public bool MayCover(Bounds bounds) => CoverShare(bounds) >= 0f;
+
+    /// <summary>
+    /// The share of the map's square the world box <paramref name="bounds"/> covers seen along the
+    /// light (0..1, clipped to the square): what drawing it costs beside redrawing the whole map.
+    /// -1 when it cannot reach into the covered box at all.
+    /// </summary>
+    public float CoverShare(Bounds bounds)
     {
         // The box's corners in light space, against the covered square and depth range.
         var min = new Vector3(float.MaxValue);
@@ -109,7 +116,10 @@ internal readonly struct ShadowFit
             max = Vector3.Max(max, p);
         }
         float depth = 2f * HalfExtent * DepthFactor;
-        return max.X >= -HalfExtent && min.X <= HalfExtent && max.Y >= -HalfExtent && min.Y <= HalfExtent && max.Z >= 0f && min.Z <= depth;
+        if (!(max.X >= -HalfExtent && min.X <= HalfExtent && max.Y >= -HalfExtent && min.Y <= HalfExtent && max.Z >= 0f && min.Z <= depth)) return -1f;
+        float width = MathF.Min(max.X, HalfExtent) - MathF.Max(min.X, -HalfExtent);
+        float height = MathF.Min(max.Y, HalfExtent) - MathF.Max(min.Y, -HalfExtent);
+        return Math.Clamp(width * height / (4f * HalfExtent * HalfExtent), 0f, 1f);
     }
 
     // A rotation whose forward (+z) is the light's direction, with up as close to world up as it goes.

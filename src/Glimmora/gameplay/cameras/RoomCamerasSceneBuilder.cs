@@ -32,7 +32,9 @@ public static class RoomCamerasSceneBuilder
         // the main camera while the room is shown.
         presents.ClearMode = CameraClearMode.None;
         presents.DrawnLayers = 1 << Strings.RoomInteractableLayerId;
-        back.DrawnLayers &= ~presents.DrawnLayers;
+        // Nor the items' shadow-only copies: a frame's shadows are cast by what its cameras draw, and
+        // the presents camera draws the items themselves, so their copies would cast a second time.
+        back.DrawnLayers &= ~presents.DrawnLayers & ~(1 << Strings.ShadowCasterLayerId);
         back.SceneObject.Tag = Camera.MainCameraTag;
         var outdoors = BuildOutdoors(engine, root, lookAt);
 

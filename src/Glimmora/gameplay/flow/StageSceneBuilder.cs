@@ -94,6 +94,9 @@ public static class StageSceneBuilder
         camera.DrawOrder = 0.5f;
         // A warm dusk behind the table, in the stages' lamp light.
         camera.ClearColor = new ColorF(0.9f, 0.66f, 0.52f);
+        // A frame's shadows are cast by what its cameras draw. The stage cameras draw the present
+        // itself (this one, then the reveal camera), so its shadow-only copies would cast a second time.
+        camera.DrawnLayers = ~(1 << Configs.Strings.ShadowCasterLayerId);
         var main = obj.Add<GameplayCameraController>();
         main.Camera = camera;
         main.BlurSource = AddBlurSource(obj);
