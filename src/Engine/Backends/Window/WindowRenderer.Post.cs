@@ -15,6 +15,8 @@ internal sealed partial class WindowRenderer
 {
     private readonly PostShaders postShaders;
     private RenderTexture2D worldTarget;
+    // The world with its effects at the world's size, when that is smaller than the screen.
+    private RenderTexture2D staged;
     private RenderTexture2D shrunk;
     private RenderTexture2D blurred;
     private PostPlan plan;
@@ -74,9 +76,24 @@ internal sealed partial class WindowRenderer
         if (!postShaders.HasCopy) ClearScreen();
         var screen = new Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight());
         if (plan.Blur && postShaders.HasBlur) BlurToScreen(screen);
-        else Pass(worldTarget.Texture, screen, postShaders.Copy(plan.Variant, engine.Quality, worldTarget.Texture.Width, worldTarget.Texture.Height));
+        else if (plan.Staged) StagedToScreen(screen);
+        else Pass(worldTarget.Texture, screen, postShaders.Copy(plan.Variant, engine.Quality));
         Rlgl.DrawRenderBatchActive();
         PassTimings.Mark(plan.Blur && postShaders.HasBlur ? "blur: band fade" : "post copy");
+    }
+
+    // The effects run over the world's own pixels into a target of its size, which is then stretched
+    // onto the screen: at a world scale of 0.7 that is half the pixels through the effects, and the
+    // stretch is one filtered read a pixel.
+    private void StagedToScreen(Rectangle screen)
+    {
+        var world = worldTarget.Texture;
+        EnsureTarget(ref staged, world.Width, world.Height);
+        RL.BeginTextureMode(staged);
+        Pass(world, new Rectangle(0, 0, world.Width, world.Height), postShaders.Copy(plan.Variant, engine.Quality));
+        RL.EndTextureMode();
+        PassTimings.Mark("post copy: effects");
+        Pass(staged.Texture, screen, postShaders.Copy(0, engine.Quality));
     }
 
     // Shrink (graded) into one small target, blur it into the second, then stretch that onto the
@@ -92,7 +109,7 @@ internal sealed partial class WindowRenderer
         var small = new Rectangle(0, 0, w, h);
 
         RL.BeginTextureMode(shrunk);
-        Pass(world, small, postShaders.Copy(plan.Variant, engine.Quality, world.Width, world.Height));
+        Pass(world, small, postShaders.Copy(plan.Variant, engine.Quality));
         RL.EndTextureMode();
         PassTimings.Mark("blur: shrink");
         // Blurred at the small size: the screen then only takes a one-tap stretch of the blurred
@@ -129,26 +146,37 @@ internal sealed partial class WindowRenderer
     private void BlurRowsToScreen(Rectangle screen, float top, float bottom, float alpha)
     {
         if (bottom <= top) return;
-        var source = blurred.Texture;
-        // Bottom-up storage, as in the sharp band's copy.
-        var from = new Rectangle(0, (1f - bottom) * source.Height, source.Width, -(bottom - top) * source.Height);
-        var to = new Rectangle(screen.X, screen.Y + top * screen.Height, screen.Width, (bottom - top) * screen.Height);
-        RL.DrawTexturePro(source, from, to, Vector2.Zero, 0f, new Color(255, 255, 255, (int)MathF.Round(alpha * 255f)));
+        RowsThrough(blurred.Texture, screen, top, bottom, null, new Color(255, 255, 255, (int)MathF.Round(alpha * 255f)));
     }
 
     // The band's rows of the world copied over the blur with every effect that is on, as they would
-    // be drawn without the blur.
+    // be drawn without the blur (through a target of the world's size when that is the screen's).
     private void SharpBandToScreen(Rectangle screen, float top, float bottom)
     {
         if (bottom <= top) return;
         var world = worldTarget.Texture;
-        // Render textures are stored bottom-up: the screen's top share is the texture's upper rows,
-        // and the negative height flips the copy as the full-screen passes do.
-        var from = new Rectangle(0, (1f - bottom) * world.Height, world.Width, -(bottom - top) * world.Height);
-        var to = new Rectangle(screen.X, screen.Y + top * screen.Height, screen.Width, (bottom - top) * screen.Height);
-        var shader = postShaders.Copy(plan.SharpVariant, engine.Quality, world.Width, world.Height);
+        var shader = postShaders.Copy(plan.SharpVariant, engine.Quality);
+        if (!plan.SharpBandStaged)
+        {
+            RowsThrough(world, screen, top, bottom, shader, Color.White);
+            return;
+        }
+        EnsureTarget(ref staged, world.Width, world.Height);
+        RL.BeginTextureMode(staged);
+        RowsThrough(world, new Rectangle(0, 0, world.Width, world.Height), top, bottom, shader, Color.White);
+        RL.EndTextureMode();
+        RowsThrough(staged.Texture, screen, top, bottom, postShaders.Copy(0, engine.Quality), Color.White);
+    }
+
+    // Rows top..bottom (shares of the height from the top edge) of a target's texture drawn over the
+    // same rows of the destination. Render textures are stored bottom-up: the top share is the
+    // texture's upper rows, and the negative height flips the copy as the full-screen passes do.
+    private static void RowsThrough(Texture2D source, Rectangle destination, float top, float bottom, Raylib_cs.Shader? shader, Color tint)
+    {
+        var from = new Rectangle(0, (1f - bottom) * source.Height, source.Width, -(bottom - top) * source.Height);
+        var to = new Rectangle(destination.X, destination.Y + top * destination.Height, destination.Width, (bottom - top) * destination.Height);
         if (shader is { } s) RL.BeginShaderMode(s);
-        RL.DrawTexturePro(world, from, to, Vector2.Zero, 0f, Color.White);
+        RL.DrawTexturePro(source, from, to, Vector2.Zero, 0f, tint);
         if (shader != null) RL.EndShaderMode();
     }
 
@@ -190,9 +218,9 @@ internal sealed partial class WindowRenderer
 
     private void DisposePost()
     {
-        foreach (var target in new[] { worldTarget, shrunk, blurred })
+        foreach (var target in new[] { worldTarget, staged, shrunk, blurred })
             if (target.Id != 0) RL.UnloadRenderTexture(target);
-        worldTarget = shrunk = blurred = default;
+        worldTarget = staged = shrunk = blurred = default;
         postShaders.Dispose();
     }
 }
