@@ -106,16 +106,12 @@ internal static class PostShaderSource
             float reduce = max((lNW + lNE + lSW + lSE) * 0.03125, 1.0 / 128.0);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
             // The blend taps sit a sixth of the span out each way, the span kept within 6 texels.
-            vec2 reach = clamp(dir * scale, vec2(-6.0), vec2(6.0)) * (1.0 / 6.0);
-            bool right = reach.x >= 0.0, down = reach.y >= 0.0;
-            vec3 sideA = right ? east : west, sideB = right ? west : east;
-            vec3 rowA = down ? south : north, rowB = down ? north : south;
-            vec3 cornerA = right ? (down ? se : ne) : (down ? sw : nw);
-            vec3 cornerB = right ? (down ? nw : sw) : (down ? ne : se);
-            vec2 w = abs(reach);
-            vec3 tapA = mix(mix(centre, sideA, w.x), mix(rowA, cornerA, w.x), w.y);
-            vec3 tapB = mix(mix(centre, sideB, w.x), mix(rowB, cornerB, w.x), w.y);
-            vec3 blended = 0.5 * (tapA + tapB);
+            // Filtered from the 3x3 neighbourhood, the two mirrored taps share the centre and the
+            // side pairs' weights; only their corner pair depends on the slant.
+            vec2 w = abs(clamp(dir * scale, vec2(-6.0), vec2(6.0)) * (1.0 / 6.0));
+            vec3 corners = dir.x * dir.y >= 0.0 ? nw + se : ne + sw;
+            vec3 blended = (1.0 - w.x) * (1.0 - w.y) * centre
+                + 0.5 * (w.x * (1.0 - w.y) * (west + east) + (1.0 - w.x) * w.y * (north + south) + w.x * w.y * corners);
             // Flat areas, and blends that leave the local range, keep the pixel as it is.
             bool edge = lMax - lMin >= max(0.0312, lMax * 0.125);
             float lB = lumaOf(blended);
