@@ -43,6 +43,7 @@ internal abstract class RoadStageScenario : IWindowScenario
             if (best == null || times.Median(s => s.TotalMs) < best.Median(s => s.TotalMs)) (best, bestCpu) = (times, cpuMs);
         }
         if (best != null) Console.WriteLine($"{Name,-12} {best.Describe()}  cpu {bestCpu:0.0} ms/frame");
+        if (options.PassTimes) context.PrintPassTimes(Name);
         if (options.ScreenshotPath is { } path)
         {
             context.Screenshot(path);
