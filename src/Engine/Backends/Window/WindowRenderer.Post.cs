@@ -150,7 +150,7 @@ internal sealed partial class WindowRenderer
     }
 
     // The band's rows of the world copied over the blur with every effect that is on, as they would
-    // be drawn without the blur (through a target of the world's size when that is the screen's).
+    // be drawn without the blur (through a target of the world's size when that is smaller than the screen).
     private void SharpBandToScreen(Rectangle screen, float top, float bottom)
     {
         if (bottom <= top) return;
