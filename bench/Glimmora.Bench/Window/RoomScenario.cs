@@ -38,7 +38,8 @@ internal sealed class RoomScenario : IWindowScenario
         BuildBoxes(engine);
         var camera = BuildCamera(engine);
         var options = context.Options;
-        foreach (var tier in ReadTiers(engine))
+        // --tier measures just that one; --post forces its effects over each tier's own.
+        foreach (var tier in ReadTiers(engine).Where(t => options.Tier == null || t.Id == options.Tier))
         {
             tier.Apply(engine, context);
             context.Warm(options.WarmupFrames);
@@ -190,7 +191,7 @@ internal sealed class RoomScenario : IWindowScenario
             int w = (int)MathF.Round(engine.Backend.ScreenWidth * Scale), h = (int)MathF.Round(engine.Backend.ScreenHeight * Scale);
             quality.SetWorldResolution(Scale, Scale >= 1f ? 0 : w, Scale >= 1f ? 0 : h);
             quality.AntiAliasing = Fxaa;
-            context.ForcedPost = null;
+            context.ForcedPost = context.Options.Post;
         }
     }
 }

@@ -9,19 +9,23 @@ public sealed class PostPlanTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
+    private const int Whole = PostPlan.WholeTexelsBit;
+
     [Theory]
-    [InlineData("nothing on", true, 0, false)]
-    [InlineData("grading", false, PostPlan.GradingBit, false)]
-    [InlineData("sharpen without grading", true, 0, false)]
-    [InlineData("grading and sharpen", false, PostPlan.GradingBit | PostPlan.SharpenBit, false)]
-    [InlineData("grading with a non-finite sharpness", false, PostPlan.GradingBit, false)]
-    [InlineData("fxaa", false, PostPlan.FxaaBit, false)]
-    [InlineData("blur at strength 0", true, 0, false)]
-    [InlineData("blur over everything", false, PostPlan.GradingBit, true)]
-    [InlineData("world at a smaller size", false, 0, false)]
-    [InlineData("world size set to the screen's", true, 0, false)]
-    [InlineData("scale 1 in logical pixels on a denser screen", true, 0, false)]
-    public void The_plan_runs_only_the_effects_that_change_the_picture(string settings, bool direct, int variant, bool blur)
+    [InlineData("nothing on", true, 0, false, false)]
+    [InlineData("grading", false, PostPlan.GradingBit | Whole, false, false)]
+    [InlineData("sharpen without grading", true, 0, false, false)]
+    [InlineData("grading and sharpen", false, PostPlan.GradingBit | PostPlan.SharpenBit | Whole, false, false)]
+    [InlineData("grading with a non-finite sharpness", false, PostPlan.GradingBit | Whole, false, false)]
+    [InlineData("fxaa", false, PostPlan.FxaaBit | Whole, false, false)]
+    [InlineData("blur at strength 0", true, 0, false, false)]
+    [InlineData("blur over everything", false, PostPlan.GradingBit, true, false)]
+    [InlineData("world at a smaller size", false, 0, false, false)]
+    [InlineData("grading at a smaller size", false, PostPlan.GradingBit, false, false)]
+    [InlineData("everything at a smaller size", false, PostPlan.GradingBit | PostPlan.SharpenBit | PostPlan.FxaaBit | Whole, false, true)]
+    [InlineData("world size set to the screen's", true, 0, false, false)]
+    [InlineData("scale 1 in logical pixels on a denser screen", true, 0, false, false)]
+    public void The_plan_runs_only_the_effects_that_change_the_picture(string settings, bool direct, int variant, bool blur, bool staged)
     {
         var q = host.Engine.Quality;
         switch (settings)
@@ -40,6 +44,13 @@ public sealed class PostPlanTests : IDisposable
                 q.WorldBlurStrength = 4.63f;
                 break;
             case "world at a smaller size": q.SetWorldResolution(0.75f, 405, 720); break;
+            case "grading at a smaller size": q.ColorGrading.Enabled = true; q.SetWorldResolution(0.75f, 405, 720); break;
+            case "everything at a smaller size":
+                q.ColorGrading.Enabled = true;
+                q.ColorGrading.Sharpness = 0.5f;
+                q.AntiAliasing = true;
+                q.SetWorldResolution(0.7f, 378, 672);
+                break;
             case "world size set to the screen's": q.SetWorldResolution(1f, 540, 960); break;
             case "scale 1 in logical pixels on a denser screen": q.SetWorldResolution(1f, 270, 480); break;
         }
@@ -47,7 +58,19 @@ public sealed class PostPlanTests : IDisposable
         Assert.Equal(direct, plan.Direct);
         Assert.Equal(variant, plan.Variant);
         Assert.Equal(blur, plan.Blur);
+        // Reads of neighbours happen one texel per pixel, so a smaller world runs them at its own size first.
+        Assert.Equal(staged, plan.Staged);
         Assert.True(PostPlan.IsVariant(plan.Variant));
+        Assert.True(PostPlan.IsVariant(plan.SharpVariant));
+    }
+
+    [Fact]
+    public void Only_variants_the_plan_can_ask_for_are_compiled()
+    {
+        const int G = PostPlan.GradingBit, S = PostPlan.SharpenBit, F = PostPlan.FxaaBit;
+        var expected = new[] { 0, G, G | Whole, F | Whole, G | F | Whole, G | S | Whole, G | S | F | Whole };
+        var compiled = Enumerable.Range(-1, PostPlan.VariantSlots + 2).Where(PostPlan.IsVariant).Order();
+        Assert.Equal(expected.Order(), compiled);
     }
 
     [Theory]
@@ -83,7 +106,25 @@ public sealed class PostPlanTests : IDisposable
         Assert.Equal(planTop, plan.SharpTop, 4);
         Assert.Equal(planBottom, plan.SharpBottom, 4);
         // The band is drawn as it would be without the blur: anti-aliased as well as graded.
-        Assert.Equal(PostPlan.GradingBit | PostPlan.FxaaBit, plan.SharpVariant);
+        Assert.Equal(PostPlan.GradingBit | PostPlan.FxaaBit | Whole, plan.SharpVariant);
+        Assert.Equal(PostPlan.GradingBit, plan.Variant);
+        Assert.False(plan.SharpBandStaged);
+    }
+
+    [Fact]
+    public void A_sharp_band_over_a_smaller_world_runs_its_effects_at_the_world_size()
+    {
+        var q = host.Engine.Quality;
+        q.ColorGrading.Enabled = true;
+        q.AntiAliasing = true;
+        q.WorldBlur = true;
+        q.WorldBlurStrength = 3f;
+        q.SetWorldBlurSharpBand(0.3f, 0.7f);
+        q.SetWorldResolution(0.85f, 459, 816);
+        var plan = new PostPlan(q, 540, 960);
+        Assert.True(plan.SharpBandStaged);
+        Assert.False(plan.Staged);
+        // The shrink under the blur reads between texels, never whole ones.
         Assert.Equal(PostPlan.GradingBit, plan.Variant);
     }
 

@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// The GLSL 330 sources of the full-screen passes. The copy of the world to the screen comes in one
 /// variant per mix of effects (grading, sharpen, edge anti-aliasing), each holding only the work of
-/// the effects it has, so an effect that is off costs nothing. The blur is a pass of its own, run
+/// the effects it has, so an effect that is off costs nothing; those that read neighbours run at
+/// the world's own size and read whole texels. The blur is a pass of its own, run
 /// once across and once down over a shrunken copy of the world.
 /// </summary>
 internal static class PostShaderSource
@@ -31,13 +32,16 @@ internal static class PostShaderSource
         if ((variant & PostPlan.GradingBit) != 0) text.Append("#define GRADING\n");
         if ((variant & PostPlan.SharpenBit) != 0) text.Append("#define SHARPEN\n");
         if ((variant & PostPlan.FxaaBit) != 0) text.Append("#define FXAA\n");
+        if ((variant & PostPlan.WholeTexelsBit) != 0) text.Append("#define WHOLE_TEXELS\n");
         return text.Append(CopyBody).ToString();
     }
 
+    // On the software driver a filtered read costs several times an unfiltered one, so every read
+    // but the anti-aliasing's blend is of whole texels, and so is the blend: it lies within a texel
+    // of the pixel and is filtered by hand from the neighbours already read.
     private const string CopyBody = """
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform vec2 texelSize;
         uniform int toneMapAces;
         uniform float exposureScale;
         uniform float contrast;
@@ -67,41 +71,47 @@ internal static class PostShaderSource
             return c;
         }
 
-        // The pixel with the 3x3 (cross-shaped) sharpen, before grading: for the small detail the
-        // sharpen lifts this is, to first order, the same as sharpening the graded pixels, and it
-        // grades once per pixel instead of five times (grading's powers are the copy's dearest part).
-        vec3 sharpened(vec2 uv, vec3 c)
-        {
-        #ifdef SHARPEN
-            vec3 n = texture(texture0, uv + vec2(0.0, texelSize.y)).rgb + texture(texture0, uv - vec2(0.0, texelSize.y)).rgb
-                   + texture(texture0, uv + vec2(texelSize.x, 0.0)).rgb + texture(texture0, uv - vec2(texelSize.x, 0.0)).rgb;
-            c = max(c * (1.0 + 4.0 * sharpness) - n * sharpness, vec3(0.0));
+        #ifdef WHOLE_TEXELS
+        // Drawn at the picture's own size each pixel is one texel; reads past the edge repeat the
+        // edge, as the target's clamped filtering does.
+        ivec2 texel;
+        ivec2 lastTexel;
+        vec3 at(int dx, int dy) { return texelFetch(texture0, clamp(texel + ivec2(dx, dy), ivec2(0), lastTexel), 0).rgb; }
         #endif
-            return c;
-        }
+
+        #if defined(SHARPEN) || defined(FXAA)
+        // The four side neighbours (north is the row above in texture rows), read once for both effects.
+        vec3 north, south, west, east;
+        #endif
 
         #ifdef FXAA
         float lumaOf(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
         // A small luma-edge anti-aliasing filter on the world's own pixels: the edge direction comes
-        // from the four corner lumas and the pixel is blended along it with two taps. Edges sit in
-        // the same places before and after grading, so only the blended result is graded: seven
-        // texture reads and one grading instead of one grading per read.
+        // from the four corner lumas and the pixel is blended along it, half a step each way. Edges
+        // sit in the same places before and after grading, so only the blended result is graded.
+        // The step is at most one texel, so each blend tap is filtered from the 3x3 neighbourhood.
         // The alpha tells whether the pixel was blended.
-        vec4 fxaa(vec2 uv, vec3 centre)
+        vec4 fxaa(vec3 centre)
         {
-            float lNW = lumaOf(texture(texture0, uv + vec2(-1.0, -1.0) * texelSize).rgb);
-            float lNE = lumaOf(texture(texture0, uv + vec2(1.0, -1.0) * texelSize).rgb);
-            float lSW = lumaOf(texture(texture0, uv + vec2(-1.0, 1.0) * texelSize).rgb);
-            float lSE = lumaOf(texture(texture0, uv + vec2(1.0, 1.0) * texelSize).rgb);
+            vec3 nw = at(-1, -1), ne = at(1, -1), sw = at(-1, 1), se = at(1, 1);
+            float lNW = lumaOf(nw);
+            float lNE = lumaOf(ne);
+            float lSW = lumaOf(sw);
+            float lSE = lumaOf(se);
             float lM = lumaOf(centre);
             float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
             float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
             vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
             float reduce = max((lNW + lNE + lSW + lSE) * 0.03125, 1.0 / 128.0);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texelSize;
-            vec3 blended = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
+            // The blend taps sit a sixth of the span out each way, the span kept within 6 texels.
+            // Filtered from the 3x3 neighbourhood, the two mirrored taps share the centre and the
+            // side pairs' weights; only their corner pair depends on the slant.
+            vec2 w = abs(clamp(dir * scale, vec2(-6.0), vec2(6.0)) * (1.0 / 6.0));
+            vec3 corners = dir.x * dir.y >= 0.0 ? nw + se : ne + sw;
+            vec3 blended = (1.0 - w.x) * (1.0 - w.y) * centre
+                + 0.5 * (w.x * (1.0 - w.y) * (west + east) + (1.0 - w.x) * w.y * (north + south) + w.x * w.y * corners);
             // Flat areas, and blends that leave the local range, keep the pixel as it is.
             bool edge = lMax - lMin >= max(0.0312, lMax * 0.125);
             float lB = lumaOf(blended);
@@ -111,12 +121,29 @@ internal static class PostShaderSource
 
         void main()
         {
-            vec2 uv = fragTexCoord;
-            vec3 centre = texture(texture0, uv).rgb;
-            vec3 c = sharpened(uv, centre);
+        #ifdef WHOLE_TEXELS
+            ivec2 size = textureSize(texture0, 0);
+            lastTexel = size - 1;
+            texel = min(ivec2(fragTexCoord * vec2(size)), lastTexel);
+            vec3 centre = at(0, 0);
+        #else
+            vec3 centre = texture(texture0, fragTexCoord).rgb;
+        #endif
+        #if defined(SHARPEN) || defined(FXAA)
+            north = at(0, -1);
+            south = at(0, 1);
+            west = at(-1, 0);
+            east = at(1, 0);
+        #endif
+            vec3 c = centre;
+        #ifdef SHARPEN
+            // The cross-shaped sharpen, before grading: for the small detail it lifts this is, to
+            // first order, the same as sharpening the graded pixels, and it grades once per pixel.
+            c = max(c * (1.0 + 4.0 * sharpness) - (north + south + west + east) * sharpness, vec3(0.0));
+        #endif
         #ifdef FXAA
             // The sharpen stays where no edge was blended.
-            vec4 f = fxaa(uv, centre);
+            vec4 f = fxaa(centre);
             if (f.a > 0.5) c = f.rgb;
         #endif
             finalColor = vec4(grade(c), 1.0);

@@ -32,8 +32,9 @@ internal sealed class PostShaders : IDisposable
     }
 
     // Drivers may finish a program only when it first draws, and again for each kind of picture it
-    // draws into; one tiny draw with each, into a target like the world's and onto the screen (whose
-    // back buffer every frame clears first), moves that work to the start as well.
+    // draws into; one tiny draw with each, into a target like the world's (the blur's passes and the
+    // copy of a world smaller than the screen draw into one) and onto the screen (whose back buffer
+    // every frame clears first), moves that work to the start as well.
     private void WarmUp()
     {
         var scratch = RL.LoadRenderTexture(3, 3);
@@ -42,23 +43,19 @@ internal sealed class PostShaders : IDisposable
         // driver may build a program anew per sampling state.
         RL.SetTextureFilter(scratch.Texture, Raylib_cs.TextureFilter.Bilinear);
         RL.SetTextureWrap(scratch.Texture, TextureWrap.Clamp);
-        // Into a target draw only the blur's passes: the shrink (graded or not) and the blur.
         RL.BeginTextureMode(scratch);
-        DrawEachOnce(scratch.Texture, intoTarget: true);
+        DrawEachOnce(scratch.Texture);
         RL.EndTextureMode();
-        DrawEachOnce(scratch.Texture, intoTarget: false);
+        DrawEachOnce(scratch.Texture);
         Rlgl.DrawRenderBatchActive();
         RL.UnloadRenderTexture(scratch);
     }
 
-    private void DrawEachOnce(Texture2D source, bool intoTarget)
+    private void DrawEachOnce(Texture2D source)
     {
         var area = new Rectangle(0, 0, 1, 1);
-        for (int v = 0; v < variants.Length; v++)
-        {
-            if (intoTarget && (v & ~PostPlan.GradingBit) != 0) continue;
-            if (variants[v] is { } program) DrawOnce(program.Shader, source, area);
-        }
+        foreach (var program in variants)
+            if (program != null) DrawOnce(program.Shader, source, area);
         if (blur.Id != 0) DrawOnce(blur, source, area);
     }
 
@@ -75,11 +72,11 @@ internal sealed class PostShaders : IDisposable
     public bool HasCopy => variants[0] != null;
 
     /// <summary>The copy program with the effects of <paramref name="variant"/>, or the plain copy when that one failed; null when even that failed.</summary>
-    public RlShader? Copy(int variant, QualitySettings quality, int sourceWidth, int sourceHeight)
+    public RlShader? Copy(int variant, QualitySettings quality)
     {
         var program = variants[variant] ?? variants[0];
         if (program == null) return null;
-        program.SetUniforms(quality, sourceWidth, sourceHeight);
+        program.SetUniforms(quality);
         return program.Shader;
     }
 
@@ -107,12 +104,11 @@ internal sealed class PostShaders : IDisposable
     /// <summary>One copy variant and its uniform locations (absent uniforms read -1 and are skipped).</summary>
     private sealed class CopyProgram : IDisposable
     {
-        private readonly int texelSize, aces, exposure, contrast, gamma, saturation, sharpness;
+        private readonly int aces, exposure, contrast, gamma, saturation, sharpness;
 
         public CopyProgram(RlShader shader)
         {
             Shader = shader;
-            texelSize = RL.GetShaderLocation(shader, "texelSize");
             aces = RL.GetShaderLocation(shader, "toneMapAces");
             exposure = RL.GetShaderLocation(shader, "exposureScale");
             contrast = RL.GetShaderLocation(shader, "contrast");
@@ -123,10 +119,9 @@ internal sealed class PostShaders : IDisposable
 
         public RlShader Shader { get; }
 
-        public void SetUniforms(QualitySettings quality, int width, int height)
+        public void SetUniforms(QualitySettings quality)
         {
             var grading = quality.ColorGrading;
-            if (texelSize >= 0) RL.SetShaderValue(Shader, texelSize, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
             if (aces >= 0) RL.SetShaderValue(Shader, aces, grading.ToneMapping == ToneMapping.Aces ? 1 : 0, ShaderUniformDataType.Int);
             // Exposure in stops and gamma go up as the factor and power the shader applies, worked out here once.
             SetFloat(exposure, MathF.Pow(2f, float.IsFinite(grading.Exposure) ? grading.Exposure : 0f), 1f);

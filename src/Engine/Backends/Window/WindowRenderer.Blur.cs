@@ -182,7 +182,7 @@ internal sealed partial class WindowRenderer
         else
         {
             RL.BeginTextureMode(shrunk);
-            Pass(source, small, postShaders.Copy(plan.Variant, engine.Quality, source.Width, source.Height));
+            Pass(source, small, postShaders.Copy(plan.Variant, engine.Quality));
             RL.EndTextureMode();
         }
         PassTimings.Mark("blur: shrink");
@@ -220,27 +220,26 @@ internal sealed partial class WindowRenderer
     private void BlurRowsToScreen(Rectangle screen, float top, float bottom, float alpha)
     {
         if (bottom <= top) return;
-        var source = blurred.Texture;
-        // Bottom-up storage, as in the sharp band's copy.
-        var from = new Rectangle(0, (1f - bottom) * source.Height, source.Width, -(bottom - top) * source.Height);
-        var to = new Rectangle(screen.X, screen.Y + top * screen.Height, screen.Width, (bottom - top) * screen.Height);
-        RL.DrawTexturePro(source, from, to, Vector2.Zero, 0f, new Color(255, 255, 255, (int)MathF.Round(alpha * 255f)));
+        RowsThrough(blurred.Texture, screen, top, bottom, null, new Color(255, 255, 255, (int)MathF.Round(alpha * 255f)));
     }
 
     // The band's rows of the world copied over the blur with every effect that is on, as they would
-    // be drawn without the blur.
+    // be drawn without the blur (through a target of the world's size when that is smaller than the screen).
     private void SharpBandToScreen(Rectangle screen, float top, float bottom)
     {
         if (bottom <= top) return;
         var world = worldTarget.Texture;
-        // Render textures are stored bottom-up: the screen's top share is the texture's upper rows,
-        // and the negative height flips the copy as the full-screen passes do.
-        var from = new Rectangle(0, (1f - bottom) * world.Height, world.Width, -(bottom - top) * world.Height);
-        var to = new Rectangle(screen.X, screen.Y + top * screen.Height, screen.Width, (bottom - top) * screen.Height);
-        var shader = postShaders.Copy(plan.SharpVariant, engine.Quality, world.Width, world.Height);
-        if (shader is { } s) RL.BeginShaderMode(s);
-        RL.DrawTexturePro(world, from, to, Vector2.Zero, 0f, Color.White);
-        if (shader != null) RL.EndShaderMode();
+        var shader = postShaders.Copy(plan.SharpVariant, engine.Quality);
+        if (!plan.SharpBandStaged)
+        {
+            RowsThrough(world, screen, top, bottom, shader, Color.White);
+            return;
+        }
+        EnsureTarget(ref staged, world.Width, world.Height);
+        RL.BeginTextureMode(staged);
+        RowsThrough(world, new Rectangle(0, 0, world.Width, world.Height), top, bottom, shader, Color.White);
+        RL.EndTextureMode();
+        RowsThrough(staged.Texture, screen, top, bottom, postShaders.Copy(0, engine.Quality), Color.White);
     }
 
     // Over the widened band's outer rows the blur is laid back on, opaque at the outer edge and

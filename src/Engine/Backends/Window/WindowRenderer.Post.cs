@@ -15,6 +15,8 @@ internal sealed partial class WindowRenderer
 {
     private readonly PostShaders postShaders;
     private RenderTexture2D worldTarget;
+    // The world with its effects at the world's size, when that is smaller than the screen.
+    private RenderTexture2D staged;
     private PostPlan plan;
 
     /// <summary>Whether this frame's world target (or the screen, drawing straight to it) was cleared yet.</summary>
@@ -87,9 +89,36 @@ internal sealed partial class WindowRenderer
         if (!postShaders.HasCopy) ClearScreen();
         var screen = new Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight());
         if (plan.Blur && postShaders.HasBlur) BlurToScreen(screen);
-        else Pass(worldTarget.Texture, screen, postShaders.Copy(plan.Variant, engine.Quality, worldTarget.Texture.Width, worldTarget.Texture.Height));
+        else if (plan.Staged) StagedToScreen(screen);
+        else Pass(worldTarget.Texture, screen, postShaders.Copy(plan.Variant, engine.Quality));
         Rlgl.DrawRenderBatchActive();
         PassTimings.Mark(plan.Blur && postShaders.HasBlur ? "blur: band fade" : "post copy");
+    }
+
+    // The effects run over the world's own pixels into a target of its size, which is then stretched
+    // onto the screen: at a world scale of 0.7 that is half the pixels through the effects, and the
+    // stretch is one filtered read a pixel.
+    private void StagedToScreen(Rectangle screen)
+    {
+        var world = worldTarget.Texture;
+        EnsureTarget(ref staged, world.Width, world.Height);
+        RL.BeginTextureMode(staged);
+        Pass(world, new Rectangle(0, 0, world.Width, world.Height), postShaders.Copy(plan.Variant, engine.Quality));
+        RL.EndTextureMode();
+        PassTimings.Mark("post copy: effects");
+        Pass(staged.Texture, screen, postShaders.Copy(0, engine.Quality));
+    }
+
+    // Rows top..bottom (shares of the height from the top edge) of a target's texture drawn over the
+    // same rows of the destination. Render textures are stored bottom-up: the top share is the
+    // texture's upper rows, and the negative height flips the copy as the full-screen passes do.
+    private static void RowsThrough(Texture2D source, Rectangle destination, float top, float bottom, Raylib_cs.Shader? shader, Color tint)
+    {
+        var from = new Rectangle(0, (1f - bottom) * source.Height, source.Width, -(bottom - top) * source.Height);
+        var to = new Rectangle(destination.X, destination.Y + top * destination.Height, destination.Width, (bottom - top) * destination.Height);
+        if (shader is { } s) RL.BeginShaderMode(s);
+        RL.DrawTexturePro(source, from, to, Vector2.Zero, 0f, tint);
+        if (shader != null) RL.EndShaderMode();
     }
 
     /// <summary>Draws a target's texture over <paramref name="destination"/> through <paramref name="shader"/> (the library's own when null).</summary>
@@ -114,9 +143,9 @@ internal sealed partial class WindowRenderer
 
     private void DisposePost()
     {
-        foreach (var target in new[] { worldTarget, shrunk, blurred, smallWorld })
+        foreach (var target in new[] { worldTarget, staged, shrunk, blurred, smallWorld })
             if (target.Id != 0) RL.UnloadRenderTexture(target);
-        worldTarget = shrunk = blurred = smallWorld = default;
+        worldTarget = staged = shrunk = blurred = smallWorld = default;
         postShaders.Dispose();
     }
 }

@@ -17,8 +17,14 @@ internal readonly struct PostPlan
     /// <summary>Variant bit: the edge anti-aliasing.</summary>
     public const int FxaaBit = 4;
 
+    /// <summary>
+    /// Variant bit: the copy runs at the picture's own size, one pixel per texel, and reads texels
+    /// whole instead of filtered. Variants that read neighbours (sharpen, anti-aliasing) always have it.
+    /// </summary>
+    public const int WholeTexelsBit = 8;
+
     /// <summary>One more than the highest variant number.</summary>
-    public const int VariantSlots = 8;
+    public const int VariantSlots = 16;
 
     /// <summary>The most the blur shrinks the world before blurring it, per axis.</summary>
     public const int MaxBlurDownsample = 4;
@@ -31,9 +37,6 @@ internal readonly struct PostPlan
         float blurStrength = quality.WorldBlurStrength;
         Blur = quality.WorldBlur && blurStrength > 0f;
         BlurStrength = Blur ? blurStrength : 0f;
-        // The blur replaces the sharpened, anti-aliased picture, so under it only grading counts.
-        Variant = (grade ? GradingBit : 0) | (sharpen && !Blur ? SharpenBit : 0) | (quality.AntiAliasing && !Blur ? FxaaBit : 0);
-        SharpVariant = (grade ? GradingBit : 0) | (sharpen ? SharpenBit : 0) | (quality.AntiAliasing ? FxaaBit : 0);
         HasSharpBand = Blur && quality.HasWorldBlurSharpBand;
         SharpTop = HasSharpBand ? quality.WorldBlurSharpTop : 0f;
         SharpBottom = HasSharpBand ? quality.WorldBlurSharpBottom : 0f;
@@ -49,8 +52,32 @@ internal readonly struct PostPlan
         // At scale 1 the world is drawn at the screen's size whatever pixel size the scaler worked
         // out (on a high-density screen it counts logical pixels, fewer than the screen has).
         bool fullSize = quality.ResolutionScale >= 1f || (WorldWidth == screenWidth && WorldHeight == screenHeight);
+        bool sameSize = WorldWidth == screenWidth && WorldHeight == screenHeight;
+        // The blur replaces the sharpened, anti-aliased picture, so under it only grading counts; its
+        // shrink reads between texels, so it never reads whole ones.
+        int effects = (grade ? GradingBit : 0) | (sharpen ? SharpenBit : 0) | (quality.AntiAliasing ? FxaaBit : 0);
+        Variant = Blur ? effects & GradingBit : AtWorldSize(effects, sameSize);
+        SharpVariant = AtWorldSize(effects, sameSize);
+        Staged = !Blur && !sameSize && NeedsWholeTexels(effects);
+        SharpBandStaged = HasSharpBand && !sameSize && NeedsWholeTexels(effects);
         Direct = Variant == 0 && !Blur && fullSize;
     }
+
+    // Sharpen and anti-aliasing read the neighbours of each pixel, which are many times cheaper as
+    // whole texels than filtered; grading alone reads one texel, whole when the sizes match.
+    private static int AtWorldSize(int effects, bool sameSize) =>
+        NeedsWholeTexels(effects) || (sameSize && effects != 0) ? effects | WholeTexelsBit : effects;
+
+    private static bool NeedsWholeTexels(int effects) => (effects & (SharpenBit | FxaaBit)) != 0;
+
+    /// <summary>
+    /// The world is smaller than the screen and its effects read neighbours: the copy runs at the
+    /// world's size into a target of its own, which is then stretched onto the screen with one filtered read.
+    /// </summary>
+    public bool Staged { get; }
+
+    /// <summary>As <see cref="Staged"/>, for the sharp band's rows under the blur.</summary>
+    public bool SharpBandStaged { get; }
 
     /// <summary>The world draws straight to the screen: no effect is on and it is drawn at the screen's size.</summary>
     public bool Direct { get; }
@@ -83,7 +110,9 @@ internal readonly struct PostPlan
 
     public int WorldHeight { get; }
 
-    /// <summary>True for variant numbers that can occur (sharpen only with grading).</summary>
+    /// <summary>True for variant numbers that can occur (sharpen only with grading; reads of neighbours only of whole texels; whole texels only with an effect).</summary>
     public static bool IsVariant(int variant) =>
-        variant >= 0 && variant < VariantSlots && ((variant & SharpenBit) == 0 || (variant & GradingBit) != 0);
+        variant >= 0 && variant < VariantSlots
+        && ((variant & SharpenBit) == 0 || (variant & GradingBit) != 0)
+        && ((variant & WholeTexelsBit) != 0) == ((variant & (SharpenBit | FxaaBit)) != 0 || variant == (WholeTexelsBit | GradingBit));
 }
