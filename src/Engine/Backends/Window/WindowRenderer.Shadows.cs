@@ -136,18 +136,6 @@ internal sealed partial class WindowRenderer
         casterCount = 0;
     }
 
-    /// <summary>Whether any point of a mesh of <paramref name="bounds"/> moves farther than <paramref name="tolerance"/> between the two placements (a bound, not exact).</summary>
-    internal static bool MovedFarFrom(in Matrix4x4 now, in Matrix4x4 then, Bounds bounds, float tolerance)
-    {
-        var d = now - then;
-        float reach = bounds.Center.Length() + bounds.Extents.Length();
-        // A point p of the mesh moves by p·(rotation and scale change) + the translation change.
-        float linear = MathF.Sqrt(d.M11 * d.M11 + d.M12 * d.M12 + d.M13 * d.M13 + d.M21 * d.M21 + d.M22 * d.M22 + d.M23 * d.M23
-            + d.M31 * d.M31 + d.M32 * d.M32 + d.M33 * d.M33);
-        float moved = linear * reach + new Vector3(d.M41, d.M42, d.M43).Length();
-        return !(moved <= tolerance);
-    }
-
     // What no camera draws casts no shadow (see Renderer.CastsShadowFor).
     private void CollectCasters(in ShadowFit fit, int drawnLayers)
     {

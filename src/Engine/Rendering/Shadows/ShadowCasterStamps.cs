@@ -40,12 +40,6 @@ internal sealed class ShadowCasterStamps
             World = item.Renderer.Transform.LocalToWorld,
         };
 
-        // Moved, but by less than the tolerance from where the map shows it: a resting body's solver
-        // jitter or a transform written back unchanged would not move its shadow by a texel.
-        public readonly bool StillNear(in Stamp drawnStamp, float tolerance) =>
-            tolerance > 0f && ReferenceEquals(Renderer, drawnStamp.Renderer) && ReferenceEquals(Mesh, drawnStamp.Mesh)
-            && MeshVersion == drawnStamp.MeshVersion && !WindowRenderer.MovedFarFrom(World, drawnStamp.World, Mesh.Bounds, tolerance);
-
         public readonly bool Same(in Stamp other) =>
             ReferenceEquals(Renderer, other.Renderer) && ReferenceEquals(Mesh, other.Mesh)
             && TransformVersion == other.TransformVersion && MeshVersion == other.MeshVersion;
@@ -61,10 +55,29 @@ internal sealed class ShadowCasterStamps
         if (drawnCount != casters.Length || drawnLight != light) return true;
         for (int i = 0; i < casters.Length; i++)
         {
-            var now = Stamp.Of(casters[i]);
-            if (!now.Same(drawn[i]) && !now.StillNear(drawn[i], stillTolerance)) return true;
+            ref readonly var now = ref casters[i];
+            ref readonly var then = ref drawn[i];
+            if (!ReferenceEquals(now.Renderer, then.Renderer) || !ReferenceEquals(now.Mesh, then.Mesh) || now.Mesh.Version != then.MeshVersion) return true;
+            var transform = now.Renderer.Transform;
+            if (transform.Version == then.TransformVersion) continue;
+            // Moved, but maybe by less than the tolerance from where the map shows it: a resting body's
+            // solver jitter or a transform written back unchanged would not move its shadow by a texel.
+            if (stillTolerance > 0f && !MovedFarFrom(transform.LocalToWorld, then.World, now.Mesh.Bounds, stillTolerance)) continue;
+            return true;
         }
         return false;
+    }
+
+    /// <summary>Whether any point of a mesh of <paramref name="bounds"/> moves farther than <paramref name="tolerance"/> between the two placements (a bound, not exact).</summary>
+    internal static bool MovedFarFrom(in Matrix4x4 now, in Matrix4x4 then, Bounds bounds, float tolerance)
+    {
+        var d = now - then;
+        float reach = bounds.Center.Length() + bounds.Extents.Length();
+        // A point p of the mesh moves by p·(rotation and scale change) + the translation change.
+        float linear = MathF.Sqrt(d.M11 * d.M11 + d.M12 * d.M12 + d.M13 * d.M13 + d.M21 * d.M21 + d.M22 * d.M22 + d.M23 * d.M23
+            + d.M31 * d.M31 + d.M32 * d.M32 + d.M33 * d.M33);
+        float moved = linear * reach + new Vector3(d.M41, d.M42, d.M43).Length();
+        return !(moved <= tolerance);
     }
 
     /// <summary>Notes <paramref name="casters"/> as drawn now, counting for each how many redraws it stayed the same.</summary>

@@ -21,7 +21,7 @@ public sealed class CasterMoveTests
     {
         var then = Matrix4x4.CreateTranslation(2f, 0f, 3f);
         var now = Matrix4x4.CreateRotationY(turnDegrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(2f + slide, 0f, 3f);
-        Assert.True(moved == WindowRenderer.MovedFarFrom(now, then, Box, 0.001f), change);
+        Assert.True(moved == ShadowCasterStamps.MovedFarFrom(now, then, Box, 0.001f), change);
     }
 
     [Fact]
@@ -29,6 +29,6 @@ public sealed class CasterMoveTests
     {
         var then = Matrix4x4.Identity;
         var now = Matrix4x4.CreateTranslation(float.NaN, 0f, 0f);
-        Assert.True(WindowRenderer.MovedFarFrom(now, then, Box, 0.001f));
+        Assert.True(ShadowCasterStamps.MovedFarFrom(now, then, Box, 0.001f));
     }
 }
