@@ -35,8 +35,9 @@ public sealed class StageSet : Component
     /// <summary>Where the sun's shadow map is fitted while the stages show.</summary>
     public ShadowFocus? ShadowFocus;
 
-    /// <summary>The ambient colour while the stages show.</summary>
-    public ColorF Ambient = new(0.58f, 0.47f, 0.42f);
+    /// <summary>The ambient colour while the stages show. With the key lamp and the sun on a white box it
+    /// leaves the lit top just short of white, so the box keeps its form.</summary>
+    public ColorF Ambient = new(0.46f, 0.37f, 0.33f);
 
     /// <summary>Adds a lamp whose range is <paramref name="unscaledRange"/> at a pivot scale of one.</summary>
     public void AddLamp(Light lamp, float unscaledRange)
