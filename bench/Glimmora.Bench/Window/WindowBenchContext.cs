@@ -118,7 +118,8 @@ internal sealed class WindowBenchContext : IDisposable
         }
         double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / Math.Max(1, PassTimings.Frames);
         var q = Engine.Quality;
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: shadows {1} {2}, FXAA {3}, world {4}x{5}, blur {6}", label, q.ShadowQuality, q.ShadowResolution, q.AntiAliasing, q.WorldRenderWidth, q.WorldRenderHeight, q.WorldBlur));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: shadows {1} {2}, FXAA {3}, world {4}x{5}, blur {6} (strength {7:F2}, sharp band {8})", label, q.ShadowQuality, q.ShadowResolution, q.AntiAliasing, q.WorldRenderWidth, q.WorldRenderHeight, q.WorldBlur,
+            q.WorldBlurStrength, q.HasWorldBlurSharpBand ? string.Format(CultureInfo.InvariantCulture, "{0:F2}-{1:F2}", q.WorldBlurSharpTop, q.WorldBlurSharpBottom) : "none"));
         var rows = PassTimings.Table();
         double sum = rows.Sum(r => r.MsPerFrame);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} passes, {1} frames, {2:F2} ms drawn per frame, {3:F1} ms processor per frame:", label, PassTimings.Frames, sum, cpu));

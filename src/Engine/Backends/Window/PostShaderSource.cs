@@ -6,8 +6,8 @@ namespace Engine;
 /// The GLSL 330 sources of the full-screen passes. The copy of the world to the screen comes in one
 /// variant per mix of effects (grading, sharpen, edge anti-aliasing), each holding only the work of
 /// the effects it has, so an effect that is off costs nothing; those that read neighbours run at
-/// the world's own size and read whole texels. The blur is a pass of its own, run
-/// once across and once down over a shrunken copy of the world.
+/// the world's own size and read whole texels. The blur is a pass of its own, over a shrunken copy
+/// of the world or, graded as it goes, over the world's own picture.
 /// </summary>
 internal static class PostShaderSource
 {
@@ -18,9 +18,11 @@ internal static class PostShaderSource
         in vec4 vertexColor;
         uniform mat4 mvp;
         out vec2 fragTexCoord;
+        out vec4 fragColor;
         void main()
         {
             fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -36,27 +38,20 @@ internal static class PostShaderSource
         return text.Append(CopyBody).ToString();
     }
 
-    // On the software driver a filtered read costs several times an unfiltered one, so every read
-    // but the anti-aliasing's blend is of whole texels, and so is the blend: it lies within a texel
-    // of the pixel and is filtered by hand from the neighbours already read.
-    private const string CopyBody = """
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
+    // Per-pixel grading: exposure (as a factor worked out once), tone map, contrast around mid
+    // grey, gamma (as its inverse), saturation; nothing without GRADING.
+    private const string GradeFunction = """
         uniform int toneMapAces;
         uniform float exposureScale;
         uniform float contrast;
         uniform float inverseGamma;
         uniform float saturation;
-        uniform float sharpness;
-        out vec4 finalColor;
 
         vec3 aces(vec3 x)
         {
             return clamp((x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14), 0.0, 1.0);
         }
 
-        // Per-pixel grading: exposure (as a factor worked out once), tone map, contrast around mid
-        // grey, gamma (as its inverse), saturation.
         vec3 grade(vec3 c)
         {
         #ifdef GRADING
@@ -70,6 +65,17 @@ internal static class PostShaderSource
         #endif
             return c;
         }
+
+        """;
+
+    // On the software driver a filtered read costs several times an unfiltered one, so every read
+    // but the anti-aliasing's blend is of whole texels, and so is the blend: it lies within a texel
+    // of the pixel and is filtered by hand from the neighbours already read.
+    private const string CopyBody = GradeFunction + """
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform float sharpness;
+        out vec4 finalColor;
 
         #ifdef WHOLE_TEXELS
         // Drawn at the picture's own size each pixel is one texel; reads past the edge repeat the
@@ -155,10 +161,16 @@ internal static class PostShaderSource
     /// nine filtered reads: each pair of outer taps on a side is one read between them, 1.2 taps out,
     /// where the texture's filtering weighs the two as 4 to 1. With taps a texel apart that is the
     /// 25-tap blur exactly; it saves the second pass (and its wait) of blurring across, then down.
+    /// With <paramref name="graded"/> the blurred pixel is graded as well, for a blur that reads the
+    /// world's own picture rather than a graded copy of it. The vertex colour's alpha is the
+    /// pixel's, so the blur can be laid over a picture at part opacity.
     /// </summary>
-    public const string BlurFragment = """
-        #version 330
+    public static string BlurFragment(bool graded) =>
+        "#version 330\n" + (graded ? "#define GRADING\n" : "") + GradeFunction + BlurBody;
+
+    private const string BlurBody = """
         in vec2 fragTexCoord;
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec2 blurStep;
         out vec4 finalColor;
@@ -171,7 +183,7 @@ internal static class PostShaderSource
             vec2 across = vec2(1.2 * blurStep.x, 0.0), down = vec2(0.0, 1.2 * blurStep.y);
             vec3 sum = 6.0 * row(fragTexCoord, across)
                      + 5.0 * (row(fragTexCoord - down, across) + row(fragTexCoord + down, across));
-            finalColor = vec4(sum / 256.0, 1.0);
+            finalColor = vec4(grade(sum / 256.0), fragColor.a);
         }
         """;
 }

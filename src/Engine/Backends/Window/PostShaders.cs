@@ -7,14 +7,14 @@ namespace Engine;
 
 /// <summary>
 /// Every full-screen program, compiled together when the window opens: a copy variant for each mix
-/// of effects and the blur. A variant that does not compile is logged once and its effects are
+/// of effects and the blur, plain and graded. A variant that does not compile is logged once and its effects are
 /// dropped (the plain copy stands in), so a frame never waits for a compile or draws nothing.
 /// </summary>
 internal sealed class PostShaders : IDisposable
 {
-    private readonly CopyProgram?[] variants = new CopyProgram?[PostPlan.VariantSlots];
-    private readonly RlShader blur;
-    private readonly int blurStep;
+    private readonly PostProgram?[] variants = new PostProgram?[PostPlan.VariantSlots];
+    private readonly PostProgram? blur;
+    private readonly PostProgram? gradedBlur;
 
     public PostShaders(EngineLog log)
     {
@@ -23,11 +23,12 @@ internal sealed class PostShaders : IDisposable
             if (!PostPlan.IsVariant(v)) continue;
             var shader = Load(PostShaderSource.CopyFragment(v));
             if (shader.Id == 0) log.Warning($"A post-processing shader (effects {v}) did not compile; the world is drawn without those effects.");
-            else variants[v] = new CopyProgram(shader);
+            else variants[v] = new PostProgram(shader);
         }
-        blur = Load(PostShaderSource.BlurFragment);
-        if (blur.Id == 0) log.Warning("The blur shader did not compile; the world is drawn without blur.");
-        else blurStep = RL.GetShaderLocation(blur, "blurStep");
+        blur = LoadProgram(PostShaderSource.BlurFragment(graded: false));
+        if (blur == null) log.Warning("The blur shader did not compile; the world is drawn without blur.");
+        gradedBlur = LoadProgram(PostShaderSource.BlurFragment(graded: true));
+        if (gradedBlur == null) log.Warning("The graded blur shader did not compile; a slight blur goes through a graded copy of the world.");
         WarmUp();
     }
 
@@ -56,7 +57,8 @@ internal sealed class PostShaders : IDisposable
         var area = new Rectangle(0, 0, 1, 1);
         foreach (var program in variants)
             if (program != null) DrawOnce(program.Shader, source, area);
-        if (blur.Id != 0) DrawOnce(blur, source, area);
+        if (blur != null) DrawOnce(blur.Shader, source, area);
+        if (gradedBlur != null) DrawOnce(gradedBlur.Shader, source, area);
     }
 
     private static void DrawOnce(RlShader shader, Texture2D source, Rectangle area)
@@ -66,7 +68,9 @@ internal sealed class PostShaders : IDisposable
         RL.EndShaderMode();
     }
 
-    public bool HasBlur => blur.Id != 0;
+    public bool HasBlur => blur != null;
+
+    public bool HasGradedBlur => gradedBlur != null;
 
     /// <summary>True when the plain copy compiled, so every copy to the screen writes opaque pixels.</summary>
     public bool HasCopy => variants[0] != null;
@@ -80,18 +84,33 @@ internal sealed class PostShaders : IDisposable
         return program.Shader;
     }
 
-    /// <summary>The blur program set to step <paramref name="step"/> (in texture coordinates) per tap.</summary>
+    /// <summary>The blur program set to step <paramref name="step"/> (in texture coordinates) per tap; only while <see cref="HasBlur"/>.</summary>
     public RlShader Blur(Vector2 step)
     {
-        RL.SetShaderValue(blur, blurStep, step, ShaderUniformDataType.Vec2);
-        return blur;
+        blur!.SetBlurStep(step);
+        return blur.Shader;
+    }
+
+    /// <summary>The blur that grades what it blurs, as <see cref="Copy"/>'s grading would; only while <see cref="HasGradedBlur"/>.</summary>
+    public RlShader GradedBlur(Vector2 step, QualitySettings quality)
+    {
+        gradedBlur!.SetUniforms(quality);
+        gradedBlur.SetBlurStep(step);
+        return gradedBlur.Shader;
     }
 
     public void Dispose()
     {
         foreach (var program in variants) program?.Dispose();
         Array.Clear(variants);
-        if (blur.Id != 0) RL.UnloadShader(blur);
+        blur?.Dispose();
+        gradedBlur?.Dispose();
+    }
+
+    private static PostProgram? LoadProgram(string fragment)
+    {
+        var shader = Load(fragment);
+        return shader.Id == 0 ? null : new PostProgram(shader);
     }
 
     private static RlShader Load(string fragment)
@@ -101,12 +120,12 @@ internal sealed class PostShaders : IDisposable
         return shader;
     }
 
-    /// <summary>One copy variant and its uniform locations (absent uniforms read -1 and are skipped).</summary>
-    private sealed class CopyProgram : IDisposable
+    /// <summary>One full-screen program and its uniform locations (absent uniforms read -1 and are skipped).</summary>
+    private sealed class PostProgram : IDisposable
     {
-        private readonly int aces, exposure, contrast, gamma, saturation, sharpness;
+        private readonly int aces, exposure, contrast, gamma, saturation, sharpness, blurStep;
 
-        public CopyProgram(RlShader shader)
+        public PostProgram(RlShader shader)
         {
             Shader = shader;
             aces = RL.GetShaderLocation(shader, "toneMapAces");
@@ -115,6 +134,7 @@ internal sealed class PostShaders : IDisposable
             gamma = RL.GetShaderLocation(shader, "inverseGamma");
             saturation = RL.GetShaderLocation(shader, "saturation");
             sharpness = RL.GetShaderLocation(shader, "sharpness");
+            blurStep = RL.GetShaderLocation(shader, "blurStep");
         }
 
         public RlShader Shader { get; }
@@ -129,6 +149,11 @@ internal sealed class PostShaders : IDisposable
             SetFloat(gamma, 1f / MathF.Max(float.IsFinite(grading.Gamma) ? grading.Gamma : 1f, 0.001f), 1f);
             SetFloat(saturation, grading.Saturation, 1f);
             SetFloat(sharpness, grading.Sharpness, 0f);
+        }
+
+        public void SetBlurStep(Vector2 step)
+        {
+            if (blurStep >= 0) RL.SetShaderValue(Shader, blurStep, step, ShaderUniformDataType.Vec2);
         }
 
         public void Dispose() => RL.UnloadShader(Shader);

@@ -9,7 +9,8 @@ namespace Engine;
 /// and blurred, so the cameras draw the whole world straight at the shrunk size, and again at full
 /// size only over the band's rows (with its fade and the few rows its filters read past it); the
 /// shrink is then just the grading. The small picture is blurred at its own size and stretched
-/// over the screen outside the band, the band copied sharp and its edges faded into the blur.
+/// over the screen outside the band, the band copied sharp and its edges faded into the blur. A
+/// blur too slight to shrink for reads the world's picture straight onto the screen instead.
 /// </summary>
 internal sealed partial class WindowRenderer
 {
@@ -168,6 +169,7 @@ internal sealed partial class WindowRenderer
     // When the cameras drew the world small already, the shrink is only its grading, at the small size.
     private void BlurToScreen(Rectangle screen)
     {
+        if (BlurStraightToScreen(screen)) return;
         var world = worldTarget.Texture;
         int factor = plan.BlurDownsample;
         int w = Math.Max(1, world.Width / factor), h = Math.Max(1, world.Height / factor);
@@ -202,12 +204,39 @@ internal sealed partial class WindowRenderer
         // only over the rows above and below it.
         float top = Math.Max(0f, plan.SharpTop - SharpBandFeather);
         float bottom = Math.Min(1f, plan.SharpBottom + SharpBandFeather);
-        BlurRowsToScreen(screen, 0f, top, 1f);
-        BlurRowsToScreen(screen, bottom, 1f, 1f);
+        BlurRowsToScreen(blurred.Texture, null, screen, 0f, top, 1f);
+        BlurRowsToScreen(blurred.Texture, null, screen, bottom, 1f, 1f);
         PassTimings.Mark("blur: stretch");
         SharpBandToScreen(screen, top, bottom);
         PassTimings.Mark("blur: sharp band");
-        FadeSharpBandEdges(screen);
+        FadeSharpBandEdges(screen, blurred.Texture, null);
+    }
+
+    // Taps under two world pixels apart do not shrink the world, and then the blur needs no copies:
+    // the graded blur reads the world's target and writes the screen's rows outside the band, and
+    // lays itself over the band's fade. A graded copy, a blurred target and a stretch of it each
+    // cost a full-screen pass and a wait for the one before; the hub's focus band blurs this lightly.
+    private bool BlurStraightToScreen(Rectangle screen)
+    {
+        if (smallWorldDrawn || plan.BlurDownsample > 1 || !postShaders.HasGradedBlur) return false;
+        var world = worldTarget.Texture;
+        var blur = postShaders.GradedBlur(new Vector2(plan.BlurStrength / world.Width, plan.BlurStrength / world.Height), engine.Quality);
+        if (!plan.HasSharpBand)
+        {
+            Pass(world, screen, blur);
+            PassTimings.Mark("blur: stretch");
+            return true;
+        }
+        float top = Math.Max(0f, plan.SharpTop - SharpBandFeather);
+        float bottom = Math.Min(1f, plan.SharpBottom + SharpBandFeather);
+        RowsThrough(world, screen, 0f, top, blur, Color.White);
+        RowsThrough(world, screen, bottom, 1f, blur, Color.White);
+        PassTimings.Mark("blur: stretch");
+        SharpBandToScreen(screen, top, bottom);
+        PassTimings.Mark("blur: sharp band");
+        // The program keeps its uniforms while the band's copy runs.
+        FadeSharpBandEdges(screen, world, blur);
+        return true;
     }
 
     // How far the sharp band fades into the blur on each side (share of the screen's height), and in
@@ -215,12 +244,12 @@ internal sealed partial class WindowRenderer
     private const float SharpBandFeather = 0.05f;
     private const int SharpBandFeatherSteps = 8;
 
-    // Rows top..bottom (shares of the screen's height from its top edge) of the small blurred picture
-    // stretched over the same rows of the screen, at the given opacity.
-    private void BlurRowsToScreen(Rectangle screen, float top, float bottom, float alpha)
+    // Rows top..bottom (shares of the screen's height from its top edge) of the blurred picture, or
+    // of the picture the shader blurs, stretched over the same rows of the screen at the given opacity.
+    private static void BlurRowsToScreen(Texture2D source, Raylib_cs.Shader? shader, Rectangle screen, float top, float bottom, float alpha)
     {
         if (bottom <= top) return;
-        RowsThrough(blurred.Texture, screen, top, bottom, null, new Color(255, 255, 255, (int)MathF.Round(alpha * 255f)));
+        RowsThrough(source, screen, top, bottom, shader, new Color(255, 255, 255, (int)MathF.Round(alpha * 255f)));
     }
 
     // The band's rows of the world copied over the blur with every effect that is on, as they would
@@ -245,16 +274,16 @@ internal sealed partial class WindowRenderer
     // Over the widened band's outer rows the blur is laid back on, opaque at the outer edge and
     // fading to nothing at the band itself. The copy shaders stay opaque, so their full-screen
     // passes never blend.
-    private void FadeSharpBandEdges(Rectangle screen)
+    private void FadeSharpBandEdges(Rectangle screen, Texture2D source, Raylib_cs.Shader? shader)
     {
         float step = SharpBandFeather / SharpBandFeatherSteps;
         for (int i = 0; i < SharpBandFeatherSteps; i++)
         {
             float alpha = 1f - (i + 0.5f) / SharpBandFeatherSteps;
             float aboveTop = plan.SharpTop - SharpBandFeather + step * i;
-            BlurRowsToScreen(screen, Math.Max(0f, aboveTop), aboveTop + step, alpha);
+            BlurRowsToScreen(source, shader, screen, Math.Max(0f, aboveTop), aboveTop + step, alpha);
             float belowBottom = plan.SharpBottom + SharpBandFeather - step * i;
-            BlurRowsToScreen(screen, belowBottom - step, Math.Min(1f, belowBottom), alpha);
+            BlurRowsToScreen(source, shader, screen, belowBottom - step, Math.Min(1f, belowBottom), alpha);
         }
     }
 
