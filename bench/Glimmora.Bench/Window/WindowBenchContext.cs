@@ -123,8 +123,14 @@ internal sealed class WindowBenchContext : IDisposable
         var rows = PassTimings.Table();
         double sum = rows.Sum(r => r.MsPerFrame);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} passes, {1} frames, {2:F2} ms drawn per frame, {3:F1} ms processor per frame:", label, PassTimings.Frames, sum, cpu));
-        foreach (var (pass, ms, runs) in rows)
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-44} {1,7:F2} ms {2,5:F1}%  x{3:F1}", pass, ms, 100 * ms / Math.Max(1e-9, sum), runs));
+        var counts = PassTimings.DrawCounts();
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var (pass, ms, runs) = rows[i];
+            var (_, drawCalls, triangles) = counts[i];
+            string sent = drawCalls > 0 ? string.Format(CultureInfo.InvariantCulture, "  {0,5:F0} draws {1,8:F0} triangles", drawCalls, triangles) : "";
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  {0,-44} {1,7:F2} ms {2,5:F1}%  x{3:F1}{4}", pass, ms, 100 * ms / Math.Max(1e-9, sum), runs, sent));
+        }
     }
 
     /// <summary>Saves the next frame drawn as a PNG (for checking what a scenario draws).</summary>

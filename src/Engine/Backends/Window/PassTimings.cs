@@ -19,6 +19,9 @@ internal static unsafe class PassTimings
     private static readonly string?[] scopes = new string?[MaxPasses];
     private static readonly double[] totals = new double[MaxPasses];
     private static readonly int[] counts = new int[MaxPasses];
+    private static readonly long[] draws = new long[MaxPasses];
+    private static readonly long[] triangles = new long[MaxPasses];
+    private static long pendingDraws, pendingTriangles;
     private static delegate* unmanaged<void> finish;
     private static bool looked;
     private static int passCount;
@@ -43,6 +46,9 @@ internal static unsafe class PassTimings
         Array.Clear(scopes);
         Array.Clear(totals);
         Array.Clear(counts);
+        Array.Clear(draws);
+        Array.Clear(triangles);
+        pendingDraws = pendingTriangles = 0;
         passCount = 0;
         Frames = 0;
     }
@@ -67,8 +73,19 @@ internal static unsafe class PassTimings
         {
             totals[slot] += Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
             counts[slot]++;
+            draws[slot] += pendingDraws;
+            triangles[slot] += pendingTriangles;
         }
+        pendingDraws = pendingTriangles = 0;
         last = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Counts draw calls and the triangles they sent into the pass marked next.</summary>
+    public static void CountDraws(int drawCalls, long triangleCount)
+    {
+        if (!Enabled) return;
+        pendingDraws += drawCalls;
+        pendingTriangles += triangleCount;
     }
 
     /// <summary>Ends one run of mesh draws when timing by object.</summary>
@@ -83,9 +100,20 @@ internal static unsafe class PassTimings
         var rows = new List<(string, double, double)>(passCount);
         int frames = Math.Max(1, Frames);
         for (int i = 0; i < passCount; i++)
-            rows.Add((scopes[i] == null ? names[i] : scopes[i] + ": " + names[i], totals[i] / frames, counts[i] / (double)frames));
+            rows.Add((NameAt(i), totals[i] / frames, counts[i] / (double)frames));
         return rows;
     }
+
+    /// <summary>The mesh draw calls and triangles each pass sent per timed frame, in the order of <see cref="Table"/>.</summary>
+    public static IReadOnlyList<(string Pass, double DrawsPerFrame, double TrianglesPerFrame)> DrawCounts()
+    {
+        var rows = new List<(string, double, double)>(passCount);
+        double frames = Math.Max(1, Frames);
+        for (int i = 0; i < passCount; i++) rows.Add((NameAt(i), draws[i] / frames, triangles[i] / frames));
+        return rows;
+    }
+
+    private static string NameAt(int i) => scopes[i] == null ? names[i] : scopes[i] + ": " + names[i];
 
     private static int SlotOf(string pass)
     {

@@ -49,6 +49,7 @@ internal sealed partial class WindowRenderer
                     for (int k = i; k < i + run; k++)
                         RL.DrawMesh(mesh.Native, shader.Material, Matrix4x4.Transpose(engine.Visibility.WorldOf(sorted[k].Renderer)));
                 }
+                PassTimings.CountDraws(instanced != null ? 1 : run, (long)mesh.Native.TriangleCount * run);
                 PassTimings.MarkObject(first.Renderer.SceneObject.Name);
             }
             i += run;
@@ -63,6 +64,9 @@ internal sealed partial class WindowRenderer
     {
         if (opaqueQueueEnded) return;
         opaqueQueueEnded = true;
+        // The opaque draws are most of a camera's triangles: the driver's threads draw them while
+        // the sky, the blended draws and the particles are still being worked out.
+        GlFlush.Now();
         if (skyPending) DrawSkyIfPending();
         else PassTimings.Mark("opaque meshes");
     }

@@ -178,6 +178,7 @@ internal sealed partial class WindowRenderer
             int end = i + 1;
             while (end < count && ReferenceEquals(sorted[end].Mesh, mesh)) end++;
             var gpuMesh = gpu.MeshFor(mesh);
+            PassTimings.CountDraws(instanced != null && end - i > 1 ? 1 : end - i, (long)gpuMesh.Native.TriangleCount * (end - i));
             if (instanced != null && end - i > 1) DrawInstanced(gpuMesh, instanced, sorted.Slice(i, end - i));
             else
             {
