@@ -21,6 +21,9 @@ public sealed partial class WindowBackend : IPlatformBackend
     private bool wasMinimised;
     private bool disposed;
     private bool drawing;
+
+    /// <summary>The last frame is drawn (or being drawn by the driver's threads) but not yet on screen.</summary>
+    private bool presentPending;
     private long frameDeadline;
     private string? pendingScreenshot;
     private float dpi;
@@ -132,7 +135,9 @@ public sealed partial class WindowBackend : IPlatformBackend
             audioWarningPending = false;
             engine.Log.Warning("No audio device could be opened; the game runs without sound.");
         }
-        // The library reads window events at the end of each drawn frame.
+        // The frame ends without the library's own end of drawing (see Render), so the window's
+        // events are read here, once a frame, before this frame's input is sampled.
+        RL.PollInputEvents();
         bool focus = RL.IsWindowFocused();
         if (focus != hadFocus)
         {
@@ -154,6 +159,8 @@ public sealed partial class WindowBackend : IPlatformBackend
     /// <inheritdoc />
     public void Render(GameEngine engine)
     {
+        engine.LastFrame.SwapMs = 0f;
+        Present(engine);
         PassTimings.BeginFrame();
         RL.BeginDrawing();
         // The renderer clears the screen itself, and only when its passes leave some of it uncovered.
@@ -170,10 +177,26 @@ public sealed partial class WindowBackend : IPlatformBackend
         Rlgl.DrawRenderBatchActive();
         PassTimings.Mark("GUI");
         if (pendingScreenshot != null) WriteScreenshot();
-        // The swap is timed on its own: under a software rasteriser the queued drawing runs there.
+        // The frame goes on screen later: when the frame pacer would wait anyway, or else once the
+        // next frame's update is done. Under a software rasteriser the queued drawing runs on the
+        // driver's threads, so it runs beside that update instead of before it.
+        GlFlush.Now();
+        presentPending = true;
+        if (PassTimings.Enabled)
+        {
+            Present(engine);
+            PassTimings.Mark("swap");
+        }
+    }
+
+    // Shows the last frame drawn. The swap is timed on its own: it waits for the driver to finish
+    // drawing what was queued.
+    private void Present(GameEngine engine)
+    {
+        if (!presentPending) return;
+        presentPending = false;
         long swapStart = Stopwatch.GetTimestamp();
-        RL.EndDrawing();
-        PassTimings.Mark("swap");
+        RL.SwapScreenBuffer();
         engine.LastFrame.SwapMs = (float)Stopwatch.GetElapsedTime(swapStart).TotalMilliseconds;
     }
 
@@ -203,6 +226,8 @@ public sealed partial class WindowBackend : IPlatformBackend
         int rate = engine?.Frames.TargetFrameRate ?? options.TargetFps;
         long period = Stopwatch.Frequency / Math.Max(1, rate);
         frameDeadline = FramePacing.NextDeadline(frameDeadline, start, period);
+        // With time to spare the frame goes on screen now rather than after the next update.
+        if (engine != null && frameDeadline > Stopwatch.GetTimestamp()) Present(engine);
         long oneMs = Stopwatch.Frequency / 1000;
         while (true)
         {
