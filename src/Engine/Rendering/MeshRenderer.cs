@@ -27,4 +27,17 @@ public sealed class MeshRenderer : Renderer
     public override Bounds Bounds => BoundsAt(Transform.LocalToWorld);
 
     internal override Bounds BoundsAt(in System.Numerics.Matrix4x4 world) => Mesh != null ? Mesh.Bounds.Transformed(world) : new Bounds(world.Translation, default);
+
+    // The mesh and its bounds as last culled: a mesh swapped, or edited in place, moves the world bounds.
+    private Mesh? culledMesh;
+    private Bounds culledMeshBounds;
+
+    internal override bool HasSameBoundsSource() =>
+        ReferenceEquals(culledMesh, Mesh) && (Mesh == null || culledMeshBounds == Mesh.Bounds);
+
+    internal override void RememberBoundsSource()
+    {
+        culledMesh = Mesh;
+        culledMeshBounds = Mesh != null ? Mesh.Bounds : default;
+    }
 }

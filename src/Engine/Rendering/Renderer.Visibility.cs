@@ -40,5 +40,24 @@ public abstract partial class Renderer
     /// <summary>The world bounds for a world matrix (the one of this object's transform).</summary>
     internal virtual Bounds BoundsAt(in System.Numerics.Matrix4x4 world) => Bounds;
 
+    /// <summary>The world bounds a visibility pass worked out, for the transform's stamp <see cref="BoundsWorldStamp"/>.</summary>
+    internal Bounds CulledBounds;
+
+    /// <summary>The transform's world stamp <see cref="CulledBounds"/> and <see cref="CulledWorld"/> were read at; valid only with <see cref="HasCulledBounds"/>.</summary>
+    internal int BoundsWorldStamp;
+
+    /// <summary>Whether <see cref="CulledBounds"/> holds bounds worked out by a visibility pass.</summary>
+    internal bool HasCulledBounds;
+
+    /// <summary>
+    /// Whether the bounds in the renderer's own space are still the ones <see cref="RememberBoundsSource"/>
+    /// saw, so that with an unchanged transform the world bounds are too. False unless a kind of
+    /// renderer can tell cheaply: particles, trails and lines change theirs every frame.
+    /// </summary>
+    internal virtual bool HasSameBoundsSource() => false;
+
+    /// <summary>Notes what the bounds were just worked out from, for <see cref="HasSameBoundsSource"/>.</summary>
+    internal virtual void RememberBoundsSource() { }
+
     internal void RaiseVisibilityChanged(bool visible) => VisibilityChanged?.Invoke(visible);
 }

@@ -109,10 +109,7 @@ internal sealed class RendererVisibility
             if (!cameras[c].DrawsLayer(layer)) continue;
             if (!boundsKnown)
             {
-                // The hierarchy is walked once per renderer and frame: the draws reuse the matrix.
-                renderer.CulledWorld = renderer.Transform.LocalToWorld;
-                renderer.WorldStamp = pass;
-                bounds = renderer.BoundsAt(renderer.CulledWorld);
+                bounds = WorldBoundsOf(renderer);
                 boundsKnown = true;
             }
             if (!frustums[c].Intersects(bounds)) continue;
@@ -121,5 +118,22 @@ internal sealed class RendererVisibility
         }
         renderer.CameraMask = mask;
         return seen;
+    }
+
+    // The hierarchy is walked once per renderer and frame (the draws reuse the matrix it read); the
+    // bounds are worked out again only when the transform or what the bounds come from changed, so a
+    // still scene costs the walk alone.
+    private Bounds WorldBoundsOf(Renderer renderer)
+    {
+        renderer.WorldStamp = pass;
+        int stamp = renderer.Transform.RefreshedWorldStamp();
+        if (renderer.HasCulledBounds && renderer.BoundsWorldStamp == stamp && renderer.HasSameBoundsSource())
+            return renderer.CulledBounds;
+        renderer.CulledWorld = renderer.Transform.RefreshedLocalToWorld;
+        renderer.CulledBounds = renderer.BoundsAt(renderer.CulledWorld);
+        renderer.BoundsWorldStamp = stamp;
+        renderer.HasCulledBounds = true;
+        renderer.RememberBoundsSource();
+        return renderer.CulledBounds;
     }
 }

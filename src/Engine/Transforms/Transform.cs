@@ -261,6 +261,15 @@ public sealed class Transform
     internal void CountReparent(int versionBefore) =>
         ownChanges = unchecked(ownChanges + versionBefore + 1 - Version);
 
+    /// <summary>
+    /// Brings the world pose up to date and returns its stamp: while the stamp stays the same, so does
+    /// <see cref="LocalToWorld"/> (every move or re-parent up the hierarchy raises it).
+    /// </summary>
+    internal int RefreshedWorldStamp() => RefreshWorld();
+
+    /// <summary>The local-to-world matrix as of the last refresh, read without walking the hierarchy again.</summary>
+    internal ref readonly Matrix4x4 RefreshedLocalToWorld => ref localToWorld;
+
     // Brings the cached world pose up to the current hierarchy version, parents first, and
     // returns that version.
     private int RefreshWorld()

@@ -183,4 +183,39 @@ public sealed class RendererVisibilityTests : IDisposable
         host.Step();
         Assert.Equal(new Vector3(-1, 0, 0), visibility.WorldOf(renderer).Translation);
     }
+
+    [Theory]
+    [InlineData("parent moved")]
+    [InlineData("mesh swapped")]
+    [InlineData("mesh edited in place")]
+    [InlineData("reparented")]
+    public void Bounds_kept_from_a_still_frame_follow_what_moves_them_next(string change)
+    {
+        // Just beside the view and still for a few passes, so its bounds are the ones kept.
+        var parent = host.Engine.CreateObject("parent");
+        renderer.Transform.SetParent(parent.Transform);
+        renderer.Transform.Position = new Vector3(4.5f, 0, 0);
+        host.Step(4);
+        Assert.Empty(changes);
+
+        switch (change)
+        {
+            case "parent moved": parent.Transform.Position = new Vector3(-1.5f, 0, 0); break;
+            case "mesh swapped": renderer.Mesh = MeshBuilder.Cube(4f, 4f, 4f); break;
+            case "mesh edited in place":
+                var mesh = renderer.Mesh!;
+                var grown = mesh.Positions.Select(p => p * 4f).ToArray();
+                mesh.SetPositions(grown);
+                break;
+            case "reparented":
+                var shifted = host.Engine.CreateObject("shifted");
+                shifted.Transform.Position = new Vector3(-1.5f, 0, 0);
+                // Its local pose is kept, so the new parent alone moves it into view.
+                renderer.Transform.SetParent(shifted.Transform, worldPositionStays: false);
+                break;
+        }
+        host.Step(2);
+        Assert.Equal(new[] { true }, changes);
+        Assert.Equal(renderer.Transform.LocalToWorld, host.Engine.Visibility.WorldOf(renderer));
+    }
 }

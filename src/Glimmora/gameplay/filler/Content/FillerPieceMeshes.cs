@@ -10,8 +10,12 @@ public static class FillerPieceMeshes
     // normals round off what the silhouette leaves out, and at a piece's size on screen that reads the same.
     // A software rasterizer's work for the filler on the main thread grows with their vertices and triangles.
 
-    /// <summary>A foam peanut: two lobes and a waist turned about its long axis (y), five sides round, smooth-shaded.</summary>
-    public static Mesh FoamPeanut() => PieceShapes.Turned(new Vector2[] { new(0.23f, 0.36f), new(0.15f, 0f), new(0.23f, -0.36f) }, 0.55f, 5, "FoamPeanut");
+    /// <summary>A foam peanut: two lobes and a waist turned about its long axis (y), four sides round, smooth-shaded.</summary>
+    /// <remarks>
+    /// Four sides, not five: at the unfill's distance a peanut is a dozen pixels long and its smooth
+    /// normals read round either way, and the pile holds some five hundred of them.
+    /// </remarks>
+    public static Mesh FoamPeanut() => PieceShapes.Turned(new Vector2[] { new(0.23f, 0.36f), new(0.15f, 0f), new(0.23f, -0.36f) }, 0.55f, 4, "FoamPeanut");
 
     /// <summary>A paper strip: one thin sheet with a soft curl, seen from both sides (its material draws both faces).</summary>
     public static Mesh PaperStrip() => PieceShapes.CurledSheet(1.2f, 0.24f, 0.08f, "PaperStrip");
@@ -22,7 +26,9 @@ public static class FillerPieceMeshes
     /// <summary>A heart, puffed, its outline from the classic parametric curve.</summary>
     public static Mesh Heart()
     {
-        const int points = 10;
+        // Eight points keep the cleft, both lobes and the tip; more only round the lobes, which at a
+        // piece's size on screen is under a pixel.
+        const int points = 8;
         var outline = new Vector2[points];
         for (int i = 0; i < points; i++)
         {
