@@ -11,6 +11,12 @@ public sealed partial class SmoothFirstRenderingProvider
     // batch of up to N poses costs one frame.
     private static readonly RoutineWait Draw = Wait.EndOfFrame;
 
+    // Spawning an object (its copy, its meshes, the first run of its set-up code) is a good part of a
+    // frame, and so is its first draw: spawned at the end of the frame that drew the one before for
+    // the first time, the two fell in one frame. After an object is destroyed one frame draws nothing
+    // new, and the next is spawned at its end.
+    private static readonly RoutineWait SpawnFrame = Wait.EndOfFrame;
+
     /// <summary>Filler piece kinds spawned together for one round of draws.</summary>
     public const int FillerPieceKindsPerDraw = 4;
 
@@ -42,6 +48,7 @@ public sealed partial class SmoothFirstRenderingProvider
                 var draws = DrawAtPoses(CameraObjectPositions);
                 while (draws.MoveNext()) yield return draws.Current;
                 DestroySpawned(spawned);
+                yield return SpawnFrame;
             }
             foreach (var box in day.PresentsBoxes)
             {
@@ -49,6 +56,7 @@ public sealed partial class SmoothFirstRenderingProvider
                 var draws = DrawAtPoses(CameraObjectPositions);
                 while (draws.MoveNext()) yield return draws.Current;
                 DestroySpawned(spawned);
+                yield return SpawnFrame;
             }
         }
         var room = DrawAtPoses(CameraRoomPositions);
@@ -70,6 +78,7 @@ public sealed partial class SmoothFirstRenderingProvider
             while (draws.MoveNext()) yield return draws.Current;
             DestroySpawned(inPlay);
             DestroySpawned(inShop);
+            yield return SpawnFrame;
         }
     }
 
@@ -96,6 +105,7 @@ public sealed partial class SmoothFirstRenderingProvider
             }
             foreach (var piece in spawned) DestroySpawned(piece);
             spawned.Clear();
+            yield return SpawnFrame;
         }
     }
 
@@ -106,6 +116,7 @@ public sealed partial class SmoothFirstRenderingProvider
         if (CameraConfettiExplosionPosition != null) SetupFirstCamera(CameraConfettiExplosionPosition);
         for (int i = 0; i < cached.ParticlesTypes.Count; i++) SpawnConfettiExplosion(i);
         yield return Draw;
+        yield return SpawnFrame;
     }
 
     /// <summary>

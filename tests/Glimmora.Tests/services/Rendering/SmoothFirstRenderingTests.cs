@@ -32,22 +32,32 @@ public sealed class SmoothFirstRenderingTests : IDisposable
         private readonly List<string> kinds = new();
         public int Frames;
 
+        // Frames by their step number: those that spawned, and those that first drew a spawned object.
+        private readonly HashSet<int> spawnFrames = new(), firstDrawFrames = new();
+        private int step;
+
         private bool wasRunning;
+
+        /// <summary>The frames in which an object was spawned and another drawn for the first time.</summary>
+        public IEnumerable<int> FramesSpawningWhileFirstDrawing => spawnFrames.Intersect(firstDrawFrames).Order();
 
         // A frame of the pass is one the pass ran in: from the one it started in to the one it ended in.
         public void After(SmoothFirstRenderingProvider provider)
         {
             if (!provider.IsCompleted || wasRunning) Frames++;
             wasRunning = !provider.IsCompleted;
+            step++;
             foreach (var child in provider.RenderableObjectPivot!.Children)
             {
                 if (!Spawned.Add(child)) continue;
+                spawnFrames.Add(step);
                 kinds.Add(KindOf(child));
                 var renderers = new List<Renderer>();
                 child.FindAllOnSelfOrBelow(renderers, includeInactive: true);
                 var obj = child;
                 foreach (var renderer in renderers)
-                    renderer.VisibilityChanged += visible => { if (visible) Seen.Add(obj); };
+                    // Raised at the start of the frame after the one whose cull (and draw) first saw it.
+                    renderer.VisibilityChanged += visible => { if (visible && Seen.Add(obj)) firstDrawFrames.Add(step); };
             }
         }
 
@@ -103,14 +113,17 @@ public sealed class SmoothFirstRenderingTests : IDisposable
         Assert.False(provider.RoomCamerasRigGo!.ActiveFlag);
 
         // A frame per batch of poses: the start, the weapons, the pieces (a few kinds at a time), the
-        // confetti, each box and present, the room, and the three plain draws between the groups.
+        // confetti, each box and present, the room, and the three plain draws between the groups; and
+        // after each object, batch of pieces and the confetti, the frame at whose end the next spawns.
         int n = provider.Cameras.Count;
         int weaponKinds = statics.FillerWeaponsConfigs.Count(w => w.Template.IsAlive() || w.ShopTemplate.IsAlive());
-        int expected = 3 + weaponKinds * Ceiling(provider.CameraFillerWeaponPositions.Count, n)
-            + Ceiling(pieces, SmoothFirstRenderingProvider.FillerPieceKindsPerDraw) * provider.CameraFillerParticlePositions.Count + 1
-            + 2 * day.PresentsBoxes.Count * Ceiling(provider.CameraObjectPositions.Count, n)
+        int expected = 3 + weaponKinds * (Ceiling(provider.CameraFillerWeaponPositions.Count, n) + 1)
+            + Ceiling(pieces, SmoothFirstRenderingProvider.FillerPieceKindsPerDraw) * (provider.CameraFillerParticlePositions.Count + 1) + 2
+            + 2 * day.PresentsBoxes.Count * (Ceiling(provider.CameraObjectPositions.Count, n) + 1)
             + Ceiling(provider.CameraRoomPositions.Count, n);
         Assert.Equal(expected, watch.Frames);
+        // Spawning and a first draw are each a good part of a frame: never both in one.
+        Assert.Empty(watch.FramesSpawningWhileFirstDrawing);
 
         var log = host.Log.Entries.Select(e => e.Text).ToList();
         int started = log.IndexOf("SmoothFirstRenderingProvider. Starting.");
