@@ -57,7 +57,14 @@ public static partial class RoomSceneryBuilder
             float a = MathF.PI * i / rows;
             profile[i] = new Vector2(MathF.Sin(a) * radius, MathF.Cos(a) * radius);
         }
-        return ShapeMeshBuilder.Lathe(profile, segments, 1f, name);
+        var ball = ShapeMeshBuilder.Lathe(profile, segments, 1f, name);
+        // The lathe takes a profile end's normal from its one neighbour, which tilts the poles' by
+        // half a row: with so few rows that shows as a dent in the light. A ball's normal is exact.
+        var positions = ball.Positions;
+        var normals = new Vector3[positions.Length];
+        for (int i = 0; i < normals.Length; i++) normals[i] = Vector3.Normalize(positions[i]);
+        ball.SetNormals(normals);
+        return ball;
     }
 
     private static float Along(Vector3 p, Axis axis) => axis switch { Axis.X => p.X, Axis.Y => p.Y, _ => p.Z };
