@@ -31,6 +31,37 @@ internal static class MeshChecks
         return bad;
     }
 
+    /// <summary>
+    /// Edges not shared by exactly two triangles once vertices at the same place are taken as one
+    /// (a seam or a crease repeats its vertices with other normals or texture coordinates): 0 for a
+    /// watertight surface, more where a row or a cap leaves a gap.
+    /// </summary>
+    public static int OpenEdges(Mesh mesh)
+    {
+        var ids = new Dictionary<(long, long, long), int>();
+        var p = mesh.Positions;
+        var welded = new int[p.Length];
+        for (int i = 0; i < p.Length; i++)
+        {
+            var key = ((long)MathF.Round(p[i].X * 1e4f), (long)MathF.Round(p[i].Y * 1e4f), (long)MathF.Round(p[i].Z * 1e4f));
+            if (!ids.TryGetValue(key, out int id)) ids[key] = id = ids.Count;
+            welded[i] = id;
+        }
+        var uses = new Dictionary<(int, int), int>();
+        var idx = mesh.Indices;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            for (int e = 0; e < 3; e++)
+            {
+                int a = welded[idx[t + e]], b = welded[idx[t + (e + 1) % 3]];
+                if (a == b) continue;
+                var edge = a < b ? (a, b) : (b, a);
+                uses[edge] = uses.GetValueOrDefault(edge) + 1;
+            }
+        }
+        return uses.Values.Count(n => n != 2);
+    }
+
     public static float FarthestFrom(Mesh mesh, Vector3 centre)
     {
         float far = 0f;

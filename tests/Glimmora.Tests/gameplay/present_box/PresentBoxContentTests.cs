@@ -40,6 +40,8 @@ public sealed class PresentBoxContentTests : IDisposable
             Assert.Equal(0, MeshChecks.TrianglesFacingAgainstTheirNormals(mesh));
             Assert.True(MeshChecks.SignedVolume(mesh) > 0f, mesh.Name + " should enclose a positive volume");
             Assert.True(MeshChecks.FarthestFrom(mesh, Vector3.Zero) <= config.BoundsRadius, mesh.Name + " leaves the bounds radius");
+            // The ball's lid is a dome open underneath, its rim turned in; every other part is sealed.
+            if (!(form == PresentBoxFormType.Sphere && mesh == shape.Lid)) Assert.True(MeshChecks.OpenEdges(mesh) == 0, mesh.Name + " has a gap");
         }
         // The lid caps the top; the body reaches into it from below, and the bow sits on top of both.
         Assert.Equal(shape.Height * 0.5f, shape.Lid.Bounds.Max.Y, 2);
@@ -59,6 +61,7 @@ public sealed class PresentBoxContentTests : IDisposable
         Assert.True(MeshChecks.AllFinite(bow));
         Assert.Equal(0, MeshChecks.TrianglesFacingAgainstTheirNormals(bow));
         Assert.True(MeshChecks.SignedVolume(bow) > 0f);
+        Assert.Equal(0, MeshChecks.OpenEdges(bow));
         Assert.InRange(bow.Bounds.Min.Y, -0.08f, 0f);
         Assert.InRange(bow.Bounds.Max.Y, 0.05f, 0.4f);
         Assert.True(MeshChecks.FarthestFrom(bow, Vector3.Zero) < 0.5f);

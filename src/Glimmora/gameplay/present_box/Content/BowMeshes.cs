@@ -13,6 +13,12 @@ public static class BowMeshes
 {
     private const float Thickness = 0.012f;
 
+    // Points around one loop. The Default bow is also seen close on the box being unwrapped, so it
+    // keeps more; the Simple and Lux bows only ever sit on boxes across the room, a few dozen pixels
+    // wide, where more points are triangles the driver sets up without any change to the picture.
+    private const int CloseLoopPoints = 26;
+    private const int FarLoopPoints = 18;
+
     /// <summary>The bow of <paramref name="form"/>.</summary>
     public static Mesh Build(BoxBowFormType form) => form switch
     {
@@ -25,7 +31,7 @@ public static class BowMeshes
     {
         var parts = new List<Mesh>();
         var placements = new List<Matrix4x4>();
-        var loop = Loop(length: 0.36f, height: 0.17f, width: 0.15f);
+        var loop = Loop(length: 0.36f, height: 0.17f, width: 0.15f, CloseLoopPoints);
         // Two loops leaning out and up, one to each side, turned a little off the ribbon line.
         AddPart(parts, placements, loop, Matrix4x4.CreateRotationZ(0.45f) * Matrix4x4.CreateRotationY(0.25f));
         AddPart(parts, placements, loop, Matrix4x4.CreateRotationZ(0.45f) * Matrix4x4.CreateRotationY(MathF.PI + 0.25f));
@@ -40,7 +46,7 @@ public static class BowMeshes
     {
         var parts = new List<Mesh>();
         var placements = new List<Matrix4x4>();
-        var loop = Loop(length: 0.26f, height: 0.09f, width: 0.13f);
+        var loop = Loop(length: 0.26f, height: 0.09f, width: 0.13f, FarLoopPoints);
         AddPart(parts, placements, loop, Matrix4x4.CreateRotationZ(0.18f));
         AddPart(parts, placements, loop, Matrix4x4.CreateRotationZ(0.18f) * Matrix4x4.CreateRotationY(MathF.PI));
         var tail = Tail(length: 0.16f, width: 0.11f);
@@ -54,8 +60,8 @@ public static class BowMeshes
     {
         var parts = new List<Mesh>();
         var placements = new List<Matrix4x4>();
-        var outer = Loop(length: 0.3f, height: 0.13f, width: 0.13f);
-        var inner = Loop(length: 0.22f, height: 0.11f, width: 0.12f);
+        var outer = Loop(length: 0.3f, height: 0.13f, width: 0.13f, FarLoopPoints);
+        var inner = Loop(length: 0.22f, height: 0.11f, width: 0.12f, FarLoopPoints);
         const int outerCount = 8, innerCount = 6;
         for (int i = 0; i < outerCount; i++)
             AddPart(parts, placements, outer, Matrix4x4.CreateRotationZ(0.3f) * Matrix4x4.CreateRotationY(2f * MathF.PI * i / outerCount));
@@ -73,9 +79,8 @@ public static class BowMeshes
     }
 
     // A loop of ribbon out along +x and back, pinched where it leaves the knot and fullest at its far end.
-    private static Mesh Loop(float length, float height, float width)
+    private static Mesh Loop(float length, float height, float width, int points)
     {
-        const int points = 48;
         var path = new Vector3[points];
         var sides = new Vector3[points];
         var scales = new float[points];
@@ -95,7 +100,8 @@ public static class BowMeshes
     // A tail falling from the knot along +x with a soft wave, widening a little toward its end.
     private static Mesh Tail(float length, float width)
     {
-        const int points = 20;
+        // The tail bends gently; a dozen points follow its wave.
+        const int points = 12;
         var path = new Vector3[points];
         var sides = new Vector3[points];
         var scales = new float[points];
@@ -112,13 +118,14 @@ public static class BowMeshes
     // The knot: a small squashed ball of ribbon at the centre.
     private static Mesh Knot(float radius)
     {
-        const int rows = 10;
+        // The knot is mostly hidden between the loops: a coarse ball is enough.
+        const int rows = 6;
         var profile = new Vector2[rows + 1];
         for (int i = 0; i <= rows; i++)
         {
             float a = MathF.PI * i / rows;
             profile[i] = new Vector2(MathF.Sin(a) * radius * 1.1f, MathF.Cos(a) * radius * 0.7f);
         }
-        return ShapeMeshBuilder.Lathe(profile, 20, PresentBoxMeshes.RibbonUvScale, "Bow knot");
+        return ShapeMeshBuilder.Lathe(profile, 14, PresentBoxMeshes.RibbonUvScale, "Bow knot");
     }
 }

@@ -25,12 +25,24 @@ public static class PresentBoxMeshes
 
     private const float LidWiden = 1.045f;
 
+    // Steps around a rounded rim: its radius is a few hundredths of a unit, a dozen pixels even in
+    // the stages' close views, where three steps already draw a smooth quarter round.
+    private const int RimSegments = 3;
+
+    // Steps around the round forms: at the stages' closest view (a box most of the screen wide) a
+    // silhouette of this many sides strays under a pixel from the true circle; the smooth normals
+    // hide the facets inside it.
+    private const int RoundSegments = 40;
+
+    // Rows down the ball's profile per radian of its arc, matching its steps around.
+    private const float BallRowsPerRadian = RoundSegments / (2f * MathF.PI);
+
     /// <summary>The model of <paramref name="form"/>.</summary>
     public static PresentBoxShape Build(PresentBoxFormType form) => form switch
     {
         PresentBoxFormType.Cylinder => Round(form, radius: 0.56f, height: 1.0f),
         PresentBoxFormType.Sphere => Ball(form, radius: 0.64f),
-        PresentBoxFormType.Heart => Extruded(form, PresentBoxOutlines.Heart(1.3f), 0.66f, rim: 0.07f, smooth: true),
+        PresentBoxFormType.Heart => Extruded(form, PresentBoxOutlines.Heart(1.3f, points: 48), 0.66f, rim: 0.07f, smooth: true),
         PresentBoxFormType.Star => Extruded(form, ShapeMeshBuilder.Star(5, 0.78f, 0.4f), 0.56f, rim: 0.05f, smooth: false),
         PresentBoxFormType.IphoneCube => Extruded(form, ShapeMeshBuilder.RoundedRectangle(0.74f, 1.28f, 0.1f), 0.3f, rim: 0.04f, smooth: true),
         PresentBoxFormType.BittenChocolateBarCube => Extruded(form, PresentBoxOutlines.BittenBar(1.5f, 0.72f, 0.24f), 0.24f, rim: 0.035f, smooth: true),
@@ -50,9 +62,9 @@ public static class PresentBoxMeshes
         float lidHeight = MathF.Min(0.24f, height * 0.32f);
         float bodyHeight = height - lidHeight * 0.7f;
         float lidRim = MathF.Min(rim * 1.1f, lidHeight * 0.45f);
-        var body = ShapeMeshBuilder.Extrude(outline, bodyHeight, MathF.Min(rim, bodyHeight * 0.45f), 4, smooth, WrapUvScale, form + " body");
+        var body = ShapeMeshBuilder.Extrude(outline, bodyHeight, MathF.Min(rim, bodyHeight * 0.45f), RimSegments, smooth, WrapUvScale, form + " body");
         var lidOutline = Scaled(outline, LidWiden);
-        var lid = ShapeMeshBuilder.Extrude(lidOutline, lidHeight, lidRim, 4, smooth, WrapUvScale, form + " lid");
+        var lid = ShapeMeshBuilder.Extrude(lidOutline, lidHeight, lidRim, RimSegments, smooth, WrapUvScale, form + " lid");
         Shift(body, -height * 0.5f + bodyHeight * 0.5f);
         Shift(lid, height * 0.5f - lidHeight * 0.5f);
 
@@ -71,12 +83,12 @@ public static class PresentBoxMeshes
     {
         float lidHeight = 0.22f;
         float bodyHeight = height - lidHeight * 0.7f;
-        var body = ShapeMeshBuilder.Extrude(Circle(radius, 64), bodyHeight, 0.04f, 4, true, WrapUvScale, form + " body");
-        var lid = ShapeMeshBuilder.Extrude(Circle(radius * LidWiden, 64), lidHeight, 0.05f, 4, true, WrapUvScale, form + " lid");
+        var body = ShapeMeshBuilder.Extrude(Circle(radius, RoundSegments), bodyHeight, 0.04f, RimSegments, true, WrapUvScale, form + " body");
+        var lid = ShapeMeshBuilder.Extrude(Circle(radius * LidWiden, RoundSegments), lidHeight, 0.05f, RimSegments, true, WrapUvScale, form + " lid");
         Shift(body, -height * 0.5f + bodyHeight * 0.5f);
         Shift(lid, height * 0.5f - lidHeight * 0.5f);
-        var outline = Circle(radius, 64);
-        var lidOutline = Circle(radius * LidWiden, 64);
+        var outline = Circle(radius, RoundSegments);
+        var lidOutline = Circle(radius * LidWiden, RoundSegments);
         float lidBottom = height * 0.5f - lidHeight;
         var ribbons = MeshCombiner.Combine(
             new[]
@@ -93,8 +105,8 @@ public static class PresentBoxMeshes
     {
         float cut = radius * 0.35f;
         float lidRadius = radius * 1.035f;
-        var body = ShapeMeshBuilder.Lathe(SphereProfile(radius, top: cut, bottom: -radius, closeTop: true), 48, WrapUvScale, form + " body");
-        var lid = ShapeMeshBuilder.Lathe(SphereProfile(lidRadius, top: lidRadius, bottom: cut - 0.06f, closeTop: false), 48, WrapUvScale, form + " lid");
+        var body = ShapeMeshBuilder.Lathe(SphereProfile(radius, top: cut, bottom: -radius, closeTop: true), RoundSegments, WrapUvScale, form + " body");
+        var lid = ShapeMeshBuilder.Lathe(SphereProfile(lidRadius, top: lidRadius, bottom: cut - 0.06f, closeTop: false), RoundSegments, WrapUvScale, form + " lid");
         // The body sits a little lower than the dome's centre, so both share the bottom and top of
         // the box and the body stays inside the dome wherever they overlap.
         Shift(body, -(lidRadius - radius));
@@ -144,7 +156,8 @@ public static class PresentBoxMeshes
 
     private static Mesh CircleRibbon(float radius, Vector3 planeNormal)
     {
-        const int points = 72;
+        // A little finer than the ball under it, so the band never cuts a corner into its surface.
+        const int points = RoundSegments + 8;
         var path = new Vector3[points];
         var sides = new Vector3[points];
         var across = Vector3.Cross(planeNormal, Vector3.UnitY);
@@ -169,10 +182,10 @@ public static class PresentBoxMeshes
 
     private static Vector2[] SphereProfile(float radius, float top, float bottom, bool closeTop)
     {
-        const int rows = 24;
         var profile = new List<Vector2>();
         float fromAngle = MathF.Acos(Math.Clamp(top / radius, -1f, 1f));
         float toAngle = MathF.Acos(Math.Clamp(bottom / radius, -1f, 1f));
+        int rows = Math.Max(4, (int)MathF.Ceiling((toAngle - fromAngle) * BallRowsPerRadian));
         if (closeTop)
         {
             profile.Add(new Vector2(0f, top));

@@ -26,13 +26,13 @@ public static partial class RoomSceneryBuilder
             (new Vector3(WindowLeft + 0.35f, WindowBottom, BackWallZ - 0.12f), 0.22f),
             (new Vector3(WindowLeft + 0.6f, WindowBottom, BackWallZ - 0.16f), 0.3f),
         };
-        var flameMesh = MeshBuilder.Sphere(0.035f, 10, 8);
+        var flameMesh = Ball(0.035f, 8, 5, "Flame");
         var haloMesh = Quad(0.9f, 0.9f, "Candle glow");
         foreach (var (foot, height) in spots)
         {
             var candle = engine.CreateObject("Candle", candles);
             candle.Transform.LocalPosition = foot;
-            Part(engine, candle, "Wax", MeshBuilder.Cylinder(0.06f, height, 14), wax, new Vector3(0f, height * 0.5f, 0f));
+            Part(engine, candle, "Wax", MeshBuilder.Cylinder(0.06f, height, 10), wax, new Vector3(0f, height * 0.5f, 0f));
             var f = Glow(engine, candle, "Flame", flameMesh, flame, new Vector3(0f, height + 0.05f, 0f));
             f.Transform.LocalScale = new Vector3(1f, 1.8f, 1f);
             scenery.CandleGlowRenderers.Add(Glow(engine, candle, "Glow", haloMesh, glow, new Vector3(0f, height + 0.06f, -0.05f)));

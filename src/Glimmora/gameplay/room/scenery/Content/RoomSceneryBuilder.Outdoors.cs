@@ -33,8 +33,9 @@ public static partial class RoomSceneryBuilder
             for (int tier = 0; tier < 3; tier++)
             {
                 float r = 0.9f - tier * 0.25f, h = 1.1f - tier * 0.15f, y = 0.6f + tier * 0.6f;
-                Part(engine, tree, "Fir tier", MeshBuilder.Cone(r, h, 12), dark, new Vector3(0f, y, 0f));
-                Part(engine, tree, "Snow cap", MeshBuilder.Cone(r * 0.55f, h * 0.45f, 12), capped, new Vector3(0f, y + h * 0.3f, 0f));
+                // Seen only through the window, a finger's width across: eight sides read as round.
+                Part(engine, tree, "Fir tier", MeshBuilder.Cone(r, h, 8), dark, new Vector3(0f, y, 0f));
+                Part(engine, tree, "Snow cap", MeshBuilder.Cone(r * 0.55f, h * 0.45f, 8), capped, new Vector3(0f, y + h * 0.3f, 0f));
             }
         }
         scenery.OutdoorsHouse = BuildHouse(engine, outdoors);

@@ -44,6 +44,29 @@ public static partial class RoomSceneryBuilder
         mesh.SetUvs(uvs);
     }
 
+    /// <summary>
+    /// A ball of <paramref name="segments"/> steps around and <paramref name="rows"/> from pole to
+    /// pole, for small round things sized to what they cover on screen; unlike a plain sphere mesh,
+    /// its poles carry no zero-area triangles for the driver to set up.
+    /// </summary>
+    internal static Mesh Ball(float radius, int segments, int rows, string name)
+    {
+        var profile = new Vector2[rows + 1];
+        for (int i = 0; i <= rows; i++)
+        {
+            float a = MathF.PI * i / rows;
+            profile[i] = new Vector2(MathF.Sin(a) * radius, MathF.Cos(a) * radius);
+        }
+        var ball = ShapeMeshBuilder.Lathe(profile, segments, 1f, name);
+        // The lathe takes a profile end's normal from its one neighbour, which tilts the poles' by
+        // half a row: with so few rows that shows as a dent in the light. A ball's normal is exact.
+        var positions = ball.Positions;
+        var normals = new Vector3[positions.Length];
+        for (int i = 0; i < normals.Length; i++) normals[i] = Vector3.Normalize(positions[i]);
+        ball.SetNormals(normals);
+        return ball;
+    }
+
     private static float Along(Vector3 p, Axis axis) => axis switch { Axis.X => p.X, Axis.Y => p.Y, _ => p.Z };
 
     /// <summary>A flat square facing −z (toward the cameras), for glows and panes.</summary>

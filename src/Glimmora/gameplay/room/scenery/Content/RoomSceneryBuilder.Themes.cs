@@ -58,8 +58,10 @@ public static partial class RoomSceneryBuilder
             RoomMaterials.Lit("Bauble gold", new ColorF(0.95f, 0.7f, 0.2f), specular: 0.9f),
             RoomMaterials.Lit("Bauble silver", new ColorF(0.8f, 0.84f, 0.9f), specular: 1f),
         };
-        var bauble = MeshBuilder.Sphere(0.08f, 14, 10);
-        var bulb = MeshBuilder.Sphere(0.03f, 8, 6);
+        // A bauble is a dozen pixels across from the room's and the hub's cameras and a bulb three or
+        // four: their meshes carry no more steps than that shows.
+        var bauble = Ball(0.08f, 10, 6, "Bauble");
+        var bulb = Ball(0.03f, 5, 3, "Fairy light");
         var lights = RoomMaterials.Glowing("Fairy lights", new ColorF(1f, 0.78f, 0.4f));
         float y = baseY;
         for (int tier = 0; tier < radii.Length; tier++)
@@ -95,7 +97,8 @@ public static partial class RoomSceneryBuilder
         Part(engine, plant, "Pot", MeshBuilder.Cylinder(0.4f, 0.6f, 20), RoomMaterials.Lit("Terracotta", new ColorF(0.72f, 0.38f, 0.22f), specular: 0.05f), new Vector3(0f, 0.3f, 0f));
         var leaves = RoomMaterials.Lit("Leaves", new ColorF(0.2f, 0.45f, 0.18f), specular: 0.2f);
         var clumps = new[] { new Vector3(0f, 1.2f, 0f), new Vector3(0.3f, 1.0f, 0.1f), new Vector3(-0.25f, 1.05f, -0.15f), new Vector3(0.05f, 1.55f, 0.1f), new Vector3(-0.1f, 1.35f, 0.3f) };
-        foreach (var at in clumps) Part(engine, plant, "Leaves", MeshBuilder.Sphere(0.38f, 14, 10), leaves, at);
+        var clump = Ball(0.38f, 12, 8, "Leaves");
+        foreach (var at in clumps) Part(engine, plant, "Leaves", clump, leaves, at);
 
         var lamp = engine.CreateObject("Floor lamp", set);
         lamp.Transform.LocalPosition = new Vector3(4.3f, 0f, 2.4f);
