@@ -51,7 +51,18 @@ public sealed partial class FillerController
         if (planned) EndPrebuildPlan();
         if (isAllowToRandomizeFoamMaterialRim) RandomizeRimHue();
         for (int i = 0; i < Particles.Count; i++) ConfigureForPlay(Particles[i]);
+        ReservePhysicsForPlay(Particles.Count);
     }
+
+    // A piece touched in a pile rests against a few others, and each piece listens to its touches: room
+    // for that many pairs for every piece keeps the clearing of the whole filler from growing the
+    // world's tables, piece after piece.
+    private const int TouchingPairsPerPiece = 4;
+
+    // Every piece may gain a body of its own once touched; room for those bodies and their touches is
+    // made now, while the filler is laid out, rather than as play wakes them.
+    private void ReservePhysicsForPlay(int pieces) =>
+        Engine.Physics.Reserve(pieces, pieces * TouchingPairsPerPiece);
 
     // A copy of a template inside the untouched block, at a pose relative to the filler. The copy is
     // made out of the world and placed like a piece copied ahead, so its collider is built once, when
