@@ -51,7 +51,7 @@ public sealed partial class FillerController
         if (planned) EndPrebuildPlan();
         if (isAllowToRandomizeFoamMaterialRim) RandomizeRimHue();
         for (int i = 0; i < Particles.Count; i++) ConfigureForPlay(Particles[i]);
-        ReservePhysicsForPlay(Particles.Count);
+        ReserveForPlay(Particles.Count);
     }
 
     // A piece touched in a pile rests against a few others, and each piece listens to its touches: room
@@ -59,10 +59,14 @@ public sealed partial class FillerController
     // world's tables, piece after piece.
     private const int TouchingPairsPerPiece = 4;
 
-    // Every piece may gain a body of its own once touched; room for those bodies and their touches is
-    // made now, while the filler is laid out, rather than as play wakes them.
-    private void ReservePhysicsForPlay(int pieces) =>
+    // Every piece may gain a body of its own once touched, and comes loose from the block into the
+    // filler: room for those bodies, their touches and the loose pieces is made now, while the filler
+    // is laid out, rather than as play wakes them.
+    private void ReserveForPlay(int pieces)
+    {
         Engine.Physics.Reserve(pieces, pieces * TouchingPairsPerPiece);
+        SceneObject.ReserveChildren(pieces);
+    }
 
     // A copy of a template inside the untouched block, at a pose relative to the filler. The copy is
     // made out of the world and placed like a piece copied ahead, so its collider is built once, when
