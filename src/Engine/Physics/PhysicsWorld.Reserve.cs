@@ -28,7 +28,15 @@ public sealed partial class PhysicsWorld
         // Callbacks are queued a step at a time: as many as bodies joining is room for the busiest
         // steps seen (a blast waking hundreds of pieces at once), without a slot for every pair.
         events.Reserve(moreBodies);
+        // Bodies woken in one step wait in these for their mass and layer checks; a cast through a
+        // pile meets many of them at once.
+        massPending.EnsureCapacity(massPending.Count + moreBodies);
+        filterLayerPending.EnsureCapacity(filterLayerPending.Count + moreBodies);
+        hitScratch.EnsureCapacity(hitScratch.Count + moreBodies / CastHitsShare);
     }
+
+    // A cast's hits are the colliders along its path: a quarter of a pile is more than any cast met.
+    private const int CastHitsShare = 4;
 
     // How many touching pairs the pair table holds room for, for the tests of the reservation.
     internal int TouchingPairCapacity => contacts.PairCapacity;
