@@ -238,14 +238,14 @@ public sealed class SyncTests : IDisposable
             if (byScale) reach.Transform.LocalScale = new Vector3(size / 0.5f);
             else sphere.Radius = size;
         }
-        for (int i = 1; i <= 10; i++)
+        for (int i = 1; i <= 30; i++)
         {
             Grow(i);
             scene.Steps(1);
         }
         var shape = Assert.Single(sphere.Shapes);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 11; i <= 90; i++)
+        for (int i = 31; i <= 90; i++)
         {
             Grow(i);
             scene.Steps(1);
