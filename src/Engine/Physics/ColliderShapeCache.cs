@@ -31,11 +31,20 @@ internal sealed class ColliderShapeCache
         version == collider.ShapeVersion
         && Vector3.DistanceSquared(scale, Scale) <= ScaleTolerance * ScaleTolerance * Math.Max(1f, Scale.LengthSquared());
 
+    /// <summary>
+    /// The shapes built last time, while new ones are built into <see cref="Bare"/>: a collider whose
+    /// size changes every step (a weapon's reach growing with its power) may take one back and resize
+    /// it rather than make a new one each step. Empty once the build is done.
+    /// </summary>
+    public List<RigidBodyShape> Previous { get; } = new();
+
     /// <summary>Forgets the shapes, to be built again into <see cref="Bare"/> for this scale.</summary>
     public void Begin(Collider collider, Vector3 scale)
     {
+        Previous.Clear();
+        Previous.AddRange(Bare);
         Bare.Clear();
-        placed.Clear();
+        // The wrappers stay: one whose shape is taken back keeps serving it (see Placed).
         version = collider.ShapeVersion;
         Scale = scale;
     }
@@ -43,17 +52,23 @@ internal sealed class ColliderShapeCache
     /// <summary>Forgets the shapes for good (the collider is gone), so they are not kept alive.</summary>
     public void Clear()
     {
+        Previous.Clear();
         Bare.Clear();
         placed.Clear();
         version = -1;
     }
+
+    /// <summary>A shape of the last build of type <typeparamref name="T"/> at <paramref name="index"/>, free of any body, or null.</summary>
+    public T? Reusable<T>(int index) where T : RigidBodyShape =>
+        index < Previous.Count && Previous[index] is T shape && shape.RigidBody == null ? shape : null;
 
     /// <summary>Shape <paramref name="index"/> wrapped at an offset and turn in its body; the wrapper is reused.</summary>
     public TransformedShape Placed(int index, JVector translation, JMatrix turn)
     {
         while (placed.Count <= index) placed.Add(null);
         var wrapper = placed[index];
-        if (wrapper == null) return placed[index] = new TransformedShape(Bare[index], translation, turn);
+        if (wrapper == null || wrapper.OriginalShape != Bare[index] || wrapper.RigidBody != null)
+            return placed[index] = new TransformedShape(Bare[index], translation, turn);
         wrapper.Translation = translation;
         wrapper.Transformation = turn;
         return wrapper;

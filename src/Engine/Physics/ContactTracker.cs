@@ -48,6 +48,20 @@ internal sealed class ContactTracker
 
     public int Count => pairs.Count;
 
+    /// <summary>How many touching pairs the pair table holds room for.</summary>
+    public int PairCapacity => pairs.Capacity;
+
+    /// <summary>
+    /// Makes room for <paramref name="morePairs"/> touching pairs beyond those now, and keeps the reading
+    /// buffers at room for at least <paramref name="contacts"/> contacts from now on.
+    /// </summary>
+    public void Reserve(int morePairs, int contacts)
+    {
+        pairs.Reserve(morePairs);
+        floor = Math.Max(floor, contacts);
+        if (states.Length < floor) Resize(floor);
+    }
+
     /// <summary>How many contacts the per-step buffers hold room for.</summary>
     public int Capacity => states.Length;
 
@@ -62,13 +76,16 @@ internal sealed class ContactTracker
         int count = world.RawData.Contacts.Length;
         if (states.Length < count) Resize(Math.Max(count, states.Length * 2));
         // Shrinking only below a quarter, to twice the count, leaves room both ways, so a count that
-        // wavers never reallocates step after step.
-        else if (states.Length > MinCapacity && count < states.Length / 4) Resize(Math.Max(MinCapacity, count * 2));
+        // wavers never reallocates step after step; never below the room reserved for a scene.
+        else if (states.Length > floor && count < states.Length / 4) Resize(Math.Max(floor, count * 2));
         readCount = count;
         return count;
     }
 
     private const int MinCapacity = 256;
+
+    // The least the reading buffers keep: MinCapacity, or the room a scene reserved.
+    private int floor = MinCapacity;
 
     private void Resize(int size)
     {

@@ -22,6 +22,16 @@ internal sealed class PairTable
 
     public int Count => pairs.Count;
 
+    /// <summary>How many pairs the table holds before it must grow.</summary>
+    public int Capacity => pairs.Capacity;
+
+    /// <summary>Makes room for <paramref name="more"/> pairs beyond those now; the table never gives room back.</summary>
+    public void Reserve(int more)
+    {
+        pairs.EnsureCapacity(pairs.Count + more);
+        ended.EnsureCapacity(pairs.Count + more);
+    }
+
     /// <summary>
     /// Marks the pair seen in step <paramref name="stamp"/>, with its sides already read, who listens to
     /// each now, and <paramref name="key"/> made from their world ids by <see cref="PairKey.Of"/>. Gives

@@ -48,7 +48,9 @@ internal sealed class PhysicsBody
     /// <summary>True while the entry is bound to an owner.</summary>
     public bool IsBound => Owner != null;
 
-    public readonly List<Collider> Colliders = new();
+    // Room for one from the start: most bodies carry one collider, and a parked entry's first owner
+    // attaching it grew the list in the middle of play.
+    public readonly List<Collider> Colliders = new(1);
 
     /// <summary>True while the mass and inertia wait to be worked out over the body's changed shapes.</summary>
     public bool IsMassPending;

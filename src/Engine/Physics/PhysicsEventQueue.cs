@@ -14,6 +14,16 @@ internal sealed class PhysicsEventQueue
 
     public PhysicsEventQueue(GameEngine engine) => this.engine = engine;
 
+    /// <summary>How many callbacks a step may queue before the queue must grow.</summary>
+    public int Capacity => Math.Min(pending.Capacity, delivering.Capacity);
+
+    /// <summary>Makes room for <paramref name="more"/> callbacks a step beyond what is queued now.</summary>
+    public void Reserve(int more)
+    {
+        pending.EnsureCapacity(pending.Count + more);
+        delivering.EnsureCapacity(delivering.Count + more);
+    }
+
     /// <summary>Queues a contact callback for the side <see cref="Contact.Collider"/> of <paramref name="contact"/>.</summary>
     public void AddContact(PhysicsEventKind kind, in PairSide side, in Contact contact) =>
         pending.Add(new PhysicsEvent(kind, side.Object, side.BodyObject, contact.Other!, contact));

@@ -237,6 +237,7 @@ public sealed partial class PhysicsWorld
                 engine.Log.Warning($"The collider on '{collider.Name}' has no usable shape: {ex.Message}");
                 cache.Bare.Clear();
             }
+            cache.Previous.Clear();
         }
         collider.BuiltScale = cache.Scale;
 

@@ -23,6 +23,10 @@ public sealed class SphereCollider : Collider
     internal override void CreateShapes(Vector3 scale, List<RigidBodyShape> into)
     {
         var a = Vector3.Abs(scale);
-        into.Add(new SphereShape(Positive(radius * MathF.Max(a.X, MathF.Max(a.Y, a.Z)))));
+        float worldRadius = Positive(radius * MathF.Max(a.X, MathF.Max(a.Y, a.Z)));
+        // A sphere resized step after step (a growing reach) keeps its shape, only its radius changed.
+        var shape = ShapeCache.Reusable<SphereShape>(0);
+        if (shape != null) shape.Radius = worldRadius;
+        into.Add(shape ?? new SphereShape(worldRadius));
     }
 }

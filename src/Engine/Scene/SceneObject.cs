@@ -64,6 +64,12 @@ public sealed class SceneObject
 
     internal List<SceneObject> ChildList => children;
 
+    /// <summary>
+    /// Makes room for <paramref name="more"/> children beyond those now, for an object that will take
+    /// many one by one in play (a filler's pieces coming loose), so their arriving grows nothing.
+    /// </summary>
+    public void ReserveChildren(int more) => children.EnsureCapacity(children.Count + Math.Max(0, more));
+
     /// <summary>The components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => components;
 

@@ -218,4 +218,45 @@ public sealed class SyncTests : IDisposable
         Assert.Same(sphere, after.Collider);
         Assert.False(scene.Physics.CastRay(new Vector3(3f, 5f, 0f), -Vector3.UnitY, 4.8f, out _));
     }
+
+    // A weapon's reach grows with its power, its sphere resized step after step: the sphere keeps its
+    // one shape, resized, and is found where its new radius reaches.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sphere_resized_every_step_keeps_its_shape_and_reaches_as_far_as_its_new_size(bool byScale)
+    {
+        E.Physics.Gravity = Vector3.Zero;
+        var holder = scene.BodyBox("holder", Vector3.Zero, MotionType.Kinematic);
+        var reach = E.CreateObject("reach", holder.SceneObject);
+        reach.Transform.LocalPosition = new Vector3(0f, 0f, 3f);
+        var sphere = reach.Add<SphereCollider>();
+        sphere.Radius = 0.5f;
+        void Grow(int i)
+        {
+            float size = 0.5f + i * 0.01f;
+            if (byScale) reach.Transform.LocalScale = new Vector3(size / 0.5f);
+            else sphere.Radius = size;
+        }
+        for (int i = 1; i <= 30; i++)
+        {
+            Grow(i);
+            scene.Steps(1);
+        }
+        var shape = Assert.Single(sphere.Shapes);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 31; i <= 90; i++)
+        {
+            Grow(i);
+            scene.Steps(1);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Assert.Same(shape, Assert.Single(sphere.Shapes));
+        Assert.Equal(0, bytes);
+
+        // Radius 1.4 now: a ray down at 1.2 from its centre meets it; at 1.6 it passes.
+        Assert.True(scene.Physics.CastRay(new Vector3(1.2f, 5f, 3f), -Vector3.UnitY, 10f, out var hit));
+        Assert.Same(sphere, hit.Collider);
+        Assert.False(scene.Physics.CastRay(new Vector3(1.6f, 5f, 3f), -Vector3.UnitY, 10f, out _));
+    }
 }

@@ -45,22 +45,25 @@ internal sealed unsafe class MergedInstances : IDisposable
         public uint Vao, Vertices, Indices;
         public int VertexCapacity, IndexCapacity;
         // The index buffer holds this mesh's pattern (its vertex count and indices) repeated for this many instances.
+        // Its first PatternLength entries; the array only grows, since a batch serves meshes of
+        // different index counts from frame to frame and a fresh array each change was garbage.
         public ushort[] Pattern = Array.Empty<ushort>();
-        public int PatternVertices, PatternInstances;
+        public int PatternLength, PatternVertices, PatternInstances;
 
         // The buffer's indices serve a run of this mesh when they repeat its pattern at least that often:
         // a run that shrinks as pieces leave the view reads a prefix of them.
         public bool HoldsIndicesFor(in RlMesh mesh, int instances)
         {
             if (PatternVertices != mesh.VertexCount || PatternInstances < instances) return false;
-            return new ReadOnlySpan<ushort>(mesh.Indices, mesh.TriangleCount * 3).SequenceEqual(Pattern);
+            return new ReadOnlySpan<ushort>(mesh.Indices, mesh.TriangleCount * 3).SequenceEqual(Pattern.AsSpan(0, PatternLength));
         }
 
         public void NoteIndicesFor(in RlMesh mesh, int instances)
         {
             var source = new ReadOnlySpan<ushort>(mesh.Indices, mesh.TriangleCount * 3);
-            if (Pattern.Length != source.Length) Pattern = new ushort[source.Length];
+            if (Pattern.Length < source.Length) Pattern = new ushort[source.Length];
             source.CopyTo(Pattern);
+            PatternLength = source.Length;
             PatternVertices = mesh.VertexCount;
             PatternInstances = instances;
         }

@@ -51,6 +51,21 @@ public sealed partial class FillerController
         if (planned) EndPrebuildPlan();
         if (isAllowToRandomizeFoamMaterialRim) RandomizeRimHue();
         for (int i = 0; i < Particles.Count; i++) ConfigureForPlay(Particles[i]);
+        ReserveForPlay(Particles.Count);
+    }
+
+    // A piece touched in a pile rests against a few others, and each piece listens to its touches: room
+    // for that many pairs for every piece keeps the clearing of the whole filler from growing the
+    // world's tables, piece after piece.
+    private const int TouchingPairsPerPiece = 4;
+
+    // Every piece may gain a body of its own once touched, and comes loose from the block into the
+    // filler: room for those bodies, their touches and the loose pieces is made now, while the filler
+    // is laid out, rather than as play wakes them.
+    private void ReserveForPlay(int pieces)
+    {
+        Engine.Physics.Reserve(pieces, pieces * TouchingPairsPerPiece);
+        SceneObject.ReserveChildren(pieces);
     }
 
     // A copy of a template inside the untouched block, at a pose relative to the filler. The copy is

@@ -50,11 +50,20 @@ public sealed class CrosshairController : Component
         if (isAnimated)
         {
             float duration = isAfterburner ? CrosshairImgAfterburnerFadeOutDuration : CrosshairImgFadeOutDuration;
-            _crosshairImgColorTween = img.TweenAlpha(0f, duration).WhenCompleted(() => img.Enabled = false).TiedTo(SceneObject);
+            // One delegate for every fade-out: the crosshair fades each time the finger lifts.
+            _hideCrosshairImg ??= HideCrosshairImg;
+            _crosshairImgColorTween = img.TweenAlpha(0f, duration).WhenCompleted(_hideCrosshairImg).TiedTo(SceneObject);
             return;
         }
         img.Color = img.Color.WithAlpha(0f);
         img.Enabled = false;
+    }
+
+    private Action? _hideCrosshairImg;
+
+    private void HideCrosshairImg()
+    {
+        if (CrosshairImg != null) CrosshairImg.Enabled = false;
     }
 
     /// <summary>Hides the crosshair at once.</summary>

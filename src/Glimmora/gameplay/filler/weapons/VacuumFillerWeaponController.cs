@@ -69,6 +69,9 @@ public sealed class VacuumFillerWeaponController : AFillerWeaponController
 
     protected override void OnFireChanged()
     {
+        // A weapon is reset before its filler is laid out, when the filler has no pieces yet: the room
+        // is made at the first press instead, once for the whole filler, not piece by piece.
+        if (IsFire && Filler != null) _suckedIn.EnsureCapacity(Filler.Particles.Count);
         UpdateIsFireAndShowView();
         _particlesDViewsEffector.IsEnabled = IsFire;
     }
