@@ -114,12 +114,15 @@ internal sealed class ContactTracker
         if (!owner.TryGetCollider(data.Key.Key1, out var a) || !owner.TryGetCollider(data.Key.Key2, out var b)) return ContactState.Ignored;
         if (!owner.ShouldCollide(a, b)) return ContactState.Forbidden;
         if (a.Entry == null || b.Entry == null) return ContactState.Ignored;
-        bool aListens = PairSide.Listens(a, CallbackMask.Contacts);
-        bool bListens = PairSide.Listens(b, CallbackMask.Contacts);
+        const CallbackMask asked = CallbackMask.Contacts | CallbackMask.ContactStay;
+        var aHeard = PairSide.Heard(a, asked);
+        var bHeard = PairSide.Heard(b, asked);
+        bool aListens = (aHeard & CallbackMask.Contacts) != 0;
+        bool bListens = (bHeard & CallbackMask.Contacts) != 0;
         // Nobody would hear of it: the library resolves the contact, and there is nothing to track.
         if (!aListens && !bListens) return ContactState.Ignored;
-        bool aHearsStay = aListens && PairSide.Listens(a, CallbackMask.ContactStay);
-        bool bHearsStay = bListens && PairSide.Listens(b, CallbackMask.ContactStay);
+        bool aHearsStay = aListens && (aHeard & CallbackMask.ContactStay) != 0;
+        bool bHearsStay = bListens && (bHeard & CallbackMask.ContactStay) != 0;
         // Put the collider of the library's first body first; its normal pushes the second body.
         if (!a.Entry.Rigid.Handle.Equals(data.Body1))
         {

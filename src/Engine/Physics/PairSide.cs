@@ -28,6 +28,28 @@ internal readonly struct PairSide
         return bodyObject != null && bodyObject != obj && AnyListens(bodyObject, mask);
     }
 
+    /// <summary>
+    /// Which callbacks of <paramref name="mask"/> a component on the collider's object, or on its body's
+    /// object, overrides: one walk of the components for several kinds, where <see cref="Listens"/>
+    /// walks them once per kind.
+    /// </summary>
+    public static CallbackMask Heard(Collider collider, CallbackMask mask)
+    {
+        var obj = collider.SceneObject;
+        var heard = HeardOn(obj, mask);
+        if (heard == mask) return heard;
+        var bodyObject = collider.Entry?.Component?.SceneObject;
+        return bodyObject != null && bodyObject != obj ? heard | HeardOn(bodyObject, mask) : heard;
+    }
+
+    private static CallbackMask HeardOn(SceneObject obj, CallbackMask mask)
+    {
+        var heard = CallbackMask.None;
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++) heard |= components[i].Mask & mask;
+        return heard;
+    }
+
     private static bool AnyListens(SceneObject obj, CallbackMask mask)
     {
         // The list itself rather than the read-only view: this runs for every contact of every step.
