@@ -94,8 +94,16 @@ internal sealed class ContactTracker
             ref var reading = ref readings[i];
             // The key check guards against a world changed between the read and now.
             if (reading.Key.Key1 == data.Key.Key1 && reading.Key.Key2 == data.Key.Key2) Touch(ref data, ref reading, stamp);
-            // Only touching contacts write a reading; dropping it now keeps no collider that leaves alive.
-            reading = default;
+            // Only touching contacts write a reading; dropping its references now keeps no collider that
+            // leaves alive. The rest is written anew by the next read; clearing the whole reading (two
+            // contacts with their points) wrote hundreds of bytes per contact for nothing.
+            reading.First = default;
+            reading.Second = default;
+            if (reading.Described)
+            {
+                reading.ForFirst = default;
+                reading.ForSecond = default;
+            }
         }
         if (count < readCount) Array.Clear(readings, count, readCount - count);
         var sink = new ExitSink(events);
@@ -155,6 +163,7 @@ internal sealed class ContactTracker
         reading.FirstHearsStay = aHearsStay;
         reading.SecondHearsStay = bHearsStay;
         reading.Impulse = impulse;
+        reading.Described = false;
         // A touch that goes on is heard only by sides that take stays; most of a pile's pieces hear only
         // the enter. Those contacts are described when collecting, and only if it turns out to be one.
         if (aHearsStay || bHearsStay) Describe(ref data, ref reading);
