@@ -17,6 +17,9 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> targeted = new();
     // Awake bodies under a body written back in the same step: written after the ranges, in order.
     private readonly List<PhysicsBody> orderedPulls = new();
+    // Whether any body's transform had a parent at the last push: a world of bodies at the roots
+    // (a pile) has no parented bodies to sort at the end of the step.
+    private bool anyBodyParented;
 
     private void PushPoses(float dt)
     {
@@ -39,11 +42,13 @@ public sealed partial class PhysicsWorld
     {
         bool dtChanged = dt > 0 && dt != dampingStep;
         if (dtChanged) dampingStep = dt;
+        anyBodyParented = false;
         for (int i = 0; i < bodies.Count; i++)
         {
             var entry = bodies[i];
             var rigid = entry.Rigid;
             var t = entry.Transform;
+            if (entry.Component != null && t.Parent != null) anyBodyParented = true;
             bool ownerMoved = t.Version != entry.SyncedVersion;
             if (ownerMoved)
             {
@@ -140,6 +145,8 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void SortParentedPulls()
     {
+        // Nothing moves a transform between the push and the end of the library's step.
+        if (!anyBodyParented) return;
         var awake = world.RigidBodies.Active;
         Transform? lastParent = null;
         bool lastFree = false;
