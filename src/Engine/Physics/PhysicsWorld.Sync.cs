@@ -75,10 +75,11 @@ public sealed partial class PhysicsWorld
             for (int c = 0; c < colliders.Count && toCheck > 0; c++)
             {
                 var collider = colliders[c];
-                bool onOwner = collider.SceneObject == entry.Owner;
+                var obj = collider.SceneObject;
+                bool onOwner = obj == entry.Owner;
                 if (onOwner && !ownerMoved) continue;
                 toCheck--;
-                int versionInBody = VersionWithinBody(collider, entry);
+                int versionInBody = VersionWithinBody(obj, entry);
                 if (!ownerMoved && versionInBody == collider.SyncedVersion) continue;
                 if (!collider.IsStaticOnly && NearestBody(collider.SceneObject) != entry.Component)
                 {
@@ -253,15 +254,16 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// The changes of the transforms from the collider's object up to (not including) its body's:
+    /// The changes of the transforms from a collider's object up to (not including) its body's:
     /// moving the body leaves it as it is, so a pulled pose needs no write to the body's colliders.
     /// For a collider on a direct child of the body's object it is read without walking up, which
     /// a block of thousands of pieces checks on every step.
     /// </summary>
-    private static int VersionWithinBody(Collider collider, PhysicsBody entry)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int VersionWithinBody(SceneObject colliderObject, PhysicsBody entry)
     {
-        var ct = collider.Transform;
-        if (collider.SceneObject.Parent == entry.Owner) return ct.OwnChanges;
+        var ct = colliderObject.Transform;
+        if (colliderObject.Parent == entry.Owner) return ct.OwnChanges;
         return unchecked(ct.Version - entry.Transform.Version);
     }
 
