@@ -72,6 +72,7 @@ public sealed partial class PhysicsWorld
             // their own transforms did, within the body.
             var colliders = entry.Colliders;
             int toCheck = ownerMoved ? colliders.Count : entry.ChildColliders;
+            if (!ownerMoved && toCheck > 0 && !MayHaveMovedChildren(entry, stepFollows: dt > 0)) toCheck = 0;
             for (int c = 0; c < colliders.Count && toCheck > 0; c++)
             {
                 var collider = colliders[c];

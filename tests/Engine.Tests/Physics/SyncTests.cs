@@ -268,4 +268,36 @@ public sealed class SyncTests : IDisposable
         }
         if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
     }
+
+    [Fact]
+    public void A_piece_moved_within_a_turning_block_of_hundreds_is_found_where_it_went_on_several_threads()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "glimmora-test-" + Guid.NewGuid().ToString("N"));
+        using (var engine = new GameEngine(new HeadlessBackend(720, 1280, 96),
+            new EngineOptions { MultithreadedPhysics = true, RandomSeed = 1, PersistentDataRoot = root, FixedDeltaTime = 0.02f }))
+        {
+            // Enough pieces that the block's check for moved pieces runs on the workers.
+            var block = engine.CreateObject("block");
+            var body = block.Add<Body>();
+            body.MotionType = MotionType.Kinematic;
+            body.AngularVelocity = new Vector3(0, 0.5f, 0);
+            var pieces = new List<SceneObject>();
+            for (int i = 0; i < 800; i++)
+            {
+                var piece = engine.CreateObject("piece " + i, block);
+                piece.Transform.LocalPosition = new Vector3(i % 40 - 20, 0, i / 40 - 10);
+                piece.Add<SphereCollider>().Radius = 0.3f;
+                pieces.Add(piece);
+            }
+            for (int i = 0; i < 5; i++) engine.Tick(0.02f);
+
+            var moved = pieces[555];
+            moved.Transform.LocalPosition += new Vector3(0, 6, 0);
+            engine.Tick(0.02f);
+            var now = moved.Transform.Position;
+            Assert.True(engine.Physics.CastRay(now + new Vector3(0, 3, 0), -Vector3.UnitY, 4f, out var hit), $"nothing at {now}");
+            Assert.Same(moved.Get<SphereCollider>(), hit.Collider);
+        }
+        if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+    }
 }
