@@ -111,8 +111,16 @@ internal sealed class ContactTracker
             ref var reading = ref readings[i];
             // The key check guards against a world changed between the read and now.
             if (reading.Key.Key1 == data.Key.Key1 && reading.Key.Key2 == data.Key.Key2) Touch(ref data, ref reading, stamp);
-            // Only touching contacts write a reading; dropping it now keeps no collider that leaves alive.
-            reading = default;
+            // Only touching contacts write a reading; dropping its references now keeps no collider that
+            // leaves alive. The rest is written anew by the next read; clearing the whole reading (two
+            // contacts with their points) wrote hundreds of bytes per contact for nothing.
+            reading.First = default;
+            reading.Second = default;
+            if (reading.Described)
+            {
+                reading.ForFirst = default;
+                reading.ForSecond = default;
+            }
         }
         if (count < readCount) Array.Clear(readings, count, readCount - count);
         var sink = new ExitSink(events);
@@ -131,12 +139,15 @@ internal sealed class ContactTracker
         if (!owner.TryGetCollider(data.Key.Key1, out var a) || !owner.TryGetCollider(data.Key.Key2, out var b)) return ContactState.Ignored;
         if (!owner.ShouldCollide(a, b)) return ContactState.Forbidden;
         if (a.Entry == null || b.Entry == null) return ContactState.Ignored;
-        bool aListens = PairSide.Listens(a, CallbackMask.Contacts);
-        bool bListens = PairSide.Listens(b, CallbackMask.Contacts);
+        const CallbackMask asked = CallbackMask.Contacts | CallbackMask.ContactStay;
+        var aHeard = PairSide.Heard(a, asked);
+        var bHeard = PairSide.Heard(b, asked);
+        bool aListens = (aHeard & CallbackMask.Contacts) != 0;
+        bool bListens = (bHeard & CallbackMask.Contacts) != 0;
         // Nobody would hear of it: the library resolves the contact, and there is nothing to track.
         if (!aListens && !bListens) return ContactState.Ignored;
-        bool aHearsStay = aListens && PairSide.Listens(a, CallbackMask.ContactStay);
-        bool bHearsStay = bListens && PairSide.Listens(b, CallbackMask.ContactStay);
+        bool aHearsStay = aListens && (aHeard & CallbackMask.ContactStay) != 0;
+        bool bHearsStay = bListens && (bHeard & CallbackMask.ContactStay) != 0;
         // Put the collider of the library's first body first; its normal pushes the second body.
         if (!a.Entry.Rigid.Handle.Equals(data.Body1))
         {
@@ -169,6 +180,7 @@ internal sealed class ContactTracker
         reading.FirstHearsStay = aHearsStay;
         reading.SecondHearsStay = bHearsStay;
         reading.Impulse = impulse;
+        reading.Described = false;
         // A touch that goes on is heard only by sides that take stays; most of a pile's pieces hear only
         // the enter. Those contacts are described when collecting, and only if it turns out to be one.
         if (aHearsStay || bHearsStay) Describe(ref data, ref reading);

@@ -20,20 +20,14 @@ internal readonly struct PairSide
     /// True when a component on the collider's object, or on its body's object, overrides callbacks of
     /// <paramref name="mask"/>, enabled or not (a disabled one may be enabled before the callbacks are delivered).
     /// </summary>
-    public static bool Listens(Collider collider, CallbackMask mask)
+    public static bool Listens(Collider collider, CallbackMask mask) => Heard(collider, mask) != 0;
+
+    /// <summary>Which callbacks of <paramref name="mask"/> a component on the collider's object, or on its body's object, overrides.</summary>
+    public static CallbackMask Heard(Collider collider, CallbackMask mask)
     {
         var obj = collider.SceneObject;
-        if (AnyListens(obj, mask)) return true;
+        var heard = obj.ComponentCallbacks & mask;
         var bodyObject = collider.Entry?.Component?.SceneObject;
-        return bodyObject != null && bodyObject != obj && AnyListens(bodyObject, mask);
-    }
-
-    private static bool AnyListens(SceneObject obj, CallbackMask mask)
-    {
-        // The list itself rather than the read-only view: this runs for every contact of every step.
-        var components = obj.ComponentList;
-        for (int i = 0; i < components.Count; i++)
-            if ((components[i].Mask & mask) != 0) return true;
-        return false;
+        return bodyObject != null && bodyObject != obj ? heard | (bodyObject.ComponentCallbacks & mask) : heard;
     }
 }

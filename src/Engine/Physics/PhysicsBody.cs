@@ -34,6 +34,7 @@ internal sealed class PhysicsBody
         SyncedPosition = default;
         SyncedRotation = Quaternion.Identity;
         PulledAtStamp = -1;
+        FreeParentStamp = -1;
         FilterLayer = -1;
     }
 
@@ -101,6 +102,12 @@ internal sealed class PhysicsBody
 
     /// <summary>The step whose pose was last written to the transform, so a body is written once per step.</summary>
     public int PulledAtStamp = -1;
+
+    /// <summary>
+    /// The step in which the body's parent was found to move with no body written back that step, so
+    /// the body may be written back on any thread.
+    /// </summary>
+    public int FreeParentStamp = -1;
 
     /// <summary>Index in the world's body list, for removal in constant time.</summary>
     public int Index = -1;

@@ -222,7 +222,7 @@ public sealed partial class PhysicsWorld
         collider.BuiltScale = scale;
         collider.BuiltOffset = offset;
         collider.BuiltRotation = rotation;
-        collider.SyncedVersion = collider.Transform.Version;
+        collider.SyncedVersion = VersionWithinBody(collider.SceneObject, entry);
 
         var cache = collider.ShapeCache;
         if (!cache.Fits(collider, scale))

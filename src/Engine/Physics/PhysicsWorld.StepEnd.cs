@@ -7,9 +7,10 @@ namespace Engine;
 // the step's contacts and the trigger candidates form one row of work cut into ranges for the
 // workers and the calling thread, so the workers are woken once. Writing a pose back touches only
 // that body, its entry and its own transform; reading touches only colliders, components and the
-// library's data; so the ranges share nothing. Bodies whose transforms have a parent read the
-// parent's world pose, which another range may be writing: they are written after the ranges, each
-// after the body above it. Then the touching pairs are updated and their callbacks queued, in the contacts' order.
+// library's data; so the ranges share nothing. A body whose transform has a parent reads the parent's
+// world pose: when a body above it is written back too, another range may be writing that pose, so
+// such bodies are written after the ranges, each after the body above it. Then the touching pairs are
+// updated and their callbacks queued, in the contacts' order.
 public sealed partial class PhysicsWorld
 {
     // What each kind of item costs, in pose writes: reading a contact about two, an exact overlap
@@ -26,22 +27,19 @@ public sealed partial class PhysicsWorld
     private int pullCount;
     private int contactReads;
 
-    // Set by a range that met a body with a parent transform and left it for the ordered pass.
-    private bool leftParented;
-
     private void OnLibraryStepped(TimeStep step)
     {
         stamp++;
         SnapToTargets();
         PullTargeted();
         pullCount = world.RigidBodies.Active.Length;
+        SortParentedPulls();
         contactReads = contacts.BeginRead();
         int total = pullCount + contactReads + overlaps.BeginRead(triggers);
         var pool = ThreadPool.Instance;
         long units = WorkUnits(total);
         if (multithreaded && pool.ThreadCount > 1 && units > UnitsPerBatch)
         {
-            leftParented = false;
             // The calling thread takes a range too: it waits for every task anyway. The ranges are
             // cut by cost, not count: an exact overlap test costs several pose writes, and one range
             // full of them would keep every other thread waiting.
@@ -52,10 +50,10 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            leftParented = PullRoots(0, pullCount);
+            PullRange(0, pullCount);
             ReadRange(0, total - pullCount);
         }
-        if (leftParented) PullParented();
+        PullParented();
         contacts.Collect(stamp);
         overlaps.Collect(stamp);
     }
@@ -75,7 +73,7 @@ public sealed partial class PhysicsWorld
 
     private void EndRange(int start, int end)
     {
-        if (start < pullCount && PullRoots(start, Math.Min(end, pullCount))) leftParented = true;
+        if (start < pullCount) PullRange(start, Math.Min(end, pullCount));
         if (end > pullCount) ReadRange(Math.Max(start, pullCount) - pullCount, end - pullCount);
     }
 

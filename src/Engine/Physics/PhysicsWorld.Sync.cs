@@ -15,6 +15,11 @@ public sealed partial class PhysicsWorld
 
     private readonly List<Collider> rehome = new();
     private readonly List<PhysicsBody> targeted = new();
+    // Awake bodies under a body written back in the same step: written after the ranges, in order.
+    private readonly List<PhysicsBody> orderedPulls = new();
+    // Whether any body's transform had a parent at the last push: a world of bodies at the roots
+    // (a pile) has no parented bodies to sort at the end of the step.
+    private bool anyBodyParented;
 
     private void PushPoses(float dt)
     {
@@ -37,11 +42,13 @@ public sealed partial class PhysicsWorld
     {
         bool dtChanged = dt > 0 && dt != dampingStep;
         if (dtChanged) dampingStep = dt;
+        anyBodyParented = false;
         for (int i = 0; i < bodies.Count; i++)
         {
             var entry = bodies[i];
             var rigid = entry.Rigid;
             var t = entry.Transform;
+            if (entry.Component != null && t.Parent != null) anyBodyParented = true;
             bool ownerMoved = t.Version != entry.SyncedVersion;
             if (ownerMoved)
             {
@@ -62,17 +69,19 @@ public sealed partial class PhysicsWorld
             }
 
             // Colliders on the body's own object change only when the game moved it; the others when
-            // their own transforms did.
+            // their own transforms did, within the body.
             var colliders = entry.Colliders;
             int toCheck = ownerMoved ? colliders.Count : entry.ChildColliders;
+            if (!ownerMoved && toCheck > 0 && !MayHaveMovedChildren(entry, stepFollows: dt > 0)) toCheck = 0;
             for (int c = 0; c < colliders.Count && toCheck > 0; c++)
             {
                 var collider = colliders[c];
-                bool onOwner = collider.SceneObject == entry.Owner;
+                var obj = collider.SceneObject;
+                bool onOwner = obj == entry.Owner;
                 if (onOwner && !ownerMoved) continue;
                 toCheck--;
-                var ct = collider.Transform;
-                if (!onOwner && ct.Version == collider.SyncedVersion) continue;
+                int versionInBody = VersionWithinBody(obj, entry);
+                if (!ownerMoved && versionInBody == collider.SyncedVersion) continue;
                 if (!collider.IsStaticOnly && NearestBody(collider.SceneObject) != entry.Component)
                 {
                     // Re-parented under another body (or out from under its own): it moves over after this pass.
@@ -80,7 +89,7 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
                 if (ShapePoseChanged(collider) && !TryReposeShapes(collider)) RebuildCollider(collider);
-                collider.SyncedVersion = ct.Version;
+                collider.SyncedVersion = versionInBody;
             }
 
             var body = entry.Component;
@@ -131,30 +140,69 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Writes back the awake bodies [<paramref name="start"/>, <paramref name="end"/>) of the library's
-    /// active list (sleeping bodies are not in it: they cost nothing here) whose transforms are at a
-    /// root; ranges may run on several threads. True when a body with a parent transform was left
-    /// for <see cref="PullParented"/>.
+    /// Sorts the awake bodies with parent transforms before the ranges run: one whose ancestors hold no
+    /// body written back this step reads its parent's world pose as it stands, so a range may write it
+    /// (the parent's cached matrices are brought up to date here, so the ranges only read them); the
+    /// others wait for <see cref="PullParented"/>. Bodies of one parent are sorted once for all.
     /// </summary>
-    private bool PullRoots(int start, int end)
+    private void SortParentedPulls()
     {
-        bool left = false;
+        // Nothing moves a transform between the push and the end of the library's step.
+        if (!anyBodyParented) return;
+        var awake = world.RigidBodies.Active;
+        Transform? lastParent = null;
+        bool lastFree = false;
+        for (int i = 0; i < awake.Length; i++)
+        {
+            if (awake[i].Tag is not PhysicsBody { Component: not null } entry) continue;
+            var parent = entry.Transform.Parent;
+            if (parent == null) continue;
+            if (parent != lastParent)
+            {
+                lastParent = parent;
+                lastFree = !AnyPulledBodyAtOrAbove(parent.SceneObject);
+                // Refreshes the parent's cached world pose and its inverse, which the write reads.
+                if (lastFree) _ = parent.WorldToLocal;
+            }
+            if (lastFree) entry.FreeParentStamp = stamp;
+            else orderedPulls.Add(entry);
+        }
+    }
+
+    /// <summary>True when <paramref name="obj"/> or an ancestor carries an awake body whose pose this step writes back.</summary>
+    private bool AnyPulledBodyAtOrAbove(SceneObject obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            var components = o.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Body { Entry: { } entry } && entry.Rigid.IsActive && NeedsPull(entry.Rigid, out _))
+                    return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Writes back the awake bodies [<paramref name="start"/>, <paramref name="end"/>) of the library's
+    /// active list (sleeping bodies are not in it: they cost nothing here) that are at a root or under
+    /// a parent no written body moves; ranges may run on several threads.
+    /// </summary>
+    private void PullRange(int start, int end)
+    {
         var awake = world.RigidBodies.Active;
         for (int i = start; i < end; i++)
         {
             if (!NeedsPull(awake[i], out var entry)) continue;
-            if (entry.Transform.Parent != null) left = true;
-            else WritePose(entry);
+            if (entry.FreeParentStamp == stamp || entry.Transform.Parent == null) WritePose(entry);
         }
-        return left;
     }
 
-    /// <summary>Writes back the awake bodies with parent transforms, after the roots.</summary>
+    /// <summary>Writes back the awake bodies under a written body, after the roots, each after the body above it.</summary>
     private void PullParented()
     {
-        var awake = world.RigidBodies.Active;
-        for (int i = 0; i < awake.Length; i++)
-            if (NeedsPull(awake[i], out var entry)) PullAfterAncestors(entry);
+        for (int i = 0; i < orderedPulls.Count; i++)
+            if (NeedsPull(orderedPulls[i].Rigid, out var entry)) PullAfterAncestors(entry);
+        orderedPulls.Clear();
     }
 
     /// <summary>
@@ -202,10 +250,22 @@ public sealed partial class PhysicsWorld
         else t.SetLocalPositionAndRotation(Vector3.Transform(position, parent.WorldToLocal), Quaternion.Inverse(parent.Rotation) * Rotations.Sanitized(rotation));
         entry.SyncedPosition = position;
         entry.SyncedRotation = rotation;
+        // The colliders' records count changes within the body only, so moving it leaves them agreeing.
         entry.SyncedVersion = t.Version;
-        if (entry.ChildColliders == 0) return;
-        var colliders = entry.Colliders;
-        for (int c = 0; c < colliders.Count; c++) colliders[c].SyncedVersion = colliders[c].Transform.Version;
+    }
+
+    /// <summary>
+    /// The changes of the transforms from a collider's object up to (not including) its body's:
+    /// moving the body leaves it as it is, so a pulled pose needs no write to the body's colliders.
+    /// For a collider on a direct child of the body's object it is read without walking up, which
+    /// a block of thousands of pieces checks on every step.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int VersionWithinBody(SceneObject colliderObject, PhysicsBody entry)
+    {
+        var ct = colliderObject.Transform;
+        if (colliderObject.Parent == entry.Owner) return ct.OwnChanges;
+        return unchecked(ct.Version - entry.Transform.Version);
     }
 
     /// <summary>The angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="dt"/> seconds.</summary>

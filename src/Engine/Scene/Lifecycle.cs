@@ -32,6 +32,7 @@ internal sealed partial class Lifecycle
     {
         var info = ComponentTypeInfo.Of(c.GetType());
         c.Mask = info.Mask;
+        c.SceneObject.NoteComponentCallbacks(info.Mask);
         c.ExecutionOrder = info.Order;
         c.CreationSequence = nextSequence++;
         if ((c.Mask & (CallbackMask.AppFocus | CallbackMask.AppPause | CallbackMask.AppQuit)) != 0)

@@ -75,6 +75,16 @@ public sealed class SceneObject
 
     internal List<Component> ComponentList => components;
 
+    /// <summary>
+    /// The callbacks any component here overrides, enabled or not, kept as components come and go:
+    /// the physics step asks it of both sides of every contact, where walking the components cost
+    /// a read of each.
+    /// </summary>
+    internal CallbackMask ComponentCallbacks { get; private set; }
+
+    /// <summary>Adds the callbacks of a component just registered here to <see cref="ComponentCallbacks"/>.</summary>
+    internal void NoteComponentCallbacks(CallbackMask mask) => ComponentCallbacks |= mask;
+
     /// <summary>The scene the object belongs to.</summary>
     public Scene Scene => SceneRef ?? Engine.Scenes.ActiveScene;
 
@@ -169,7 +179,13 @@ public sealed class SceneObject
         Engine.Lifecycle.Register(c);
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (!components.Remove(c)) return;
+        var callbacks = CallbackMask.None;
+        for (int i = 0; i < components.Count; i++) callbacks |= components[i].Mask;
+        ComponentCallbacks = callbacks;
+    }
 
     /// <summary>The first component of type T on this object, or null.</summary>
     public T? Get<T>() where T : class

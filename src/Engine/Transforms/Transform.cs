@@ -48,6 +48,12 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// The changes of this transform's own pose and parent, without its ancestors': what
+    /// <see cref="Version"/> adds to the parent's, read without walking up.
+    /// </summary>
+    internal int OwnChanges => ownChanges;
+
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {

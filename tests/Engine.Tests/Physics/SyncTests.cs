@@ -259,4 +259,86 @@ public sealed class SyncTests : IDisposable
         Assert.Same(sphere, hit.Collider);
         Assert.False(scene.Physics.CastRay(new Vector3(1.6f, 5f, 3f), -Vector3.UnitY, 10f, out _));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Bodies_under_plain_parents_are_written_back_through_them_whether_or_not_a_body_above_moves(bool multithreaded)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "glimmora-test-" + Guid.NewGuid().ToString("N"));
+        using (var engine = new GameEngine(new HeadlessBackend(720, 1280, 96),
+            new EngineOptions { MultithreadedPhysics = multithreaded, RandomSeed = 1, PersistentDataRoot = root, FixedDeltaTime = 0.02f }))
+        {
+            // A turned, shifted holder at the root, and one under a falling carrier: the first's pieces may
+            // be written on any thread, the second's only after the carrier. Enough pieces that the step's
+            // end is split into ranges, the two kinds interleaved in the library's list.
+            var still = engine.CreateObject("still holder");
+            still.Transform.Position = new Vector3(5, 2, -3);
+            still.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+            var carrier = engine.CreateObject("carrier");
+            carrier.Transform.Position = new Vector3(-50, 20, 0);
+            carrier.Add<Body>().UsesGravity = false;
+            carrier.Get<Body>()!.Velocity = new Vector3(0, 0, 4);
+            carrier.Add<SphereCollider>().Radius = 0.5f;
+            var carried = engine.CreateObject("carried holder", carrier);
+            carried.Transform.LocalPosition = new Vector3(0, 0, 0);
+            carried.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.4f);
+
+            var pieces = new List<Body>();
+            for (int i = 0; i < 80; i++)
+            {
+                var holder = i % 2 == 0 ? still : carried;
+                var piece = engine.CreateObject("piece " + i, holder);
+                piece.Transform.LocalPosition = new Vector3(i * 2f, 0, 0);
+                pieces.Add(piece.Add<Body>());
+                piece.Add<SphereCollider>().Radius = 0.5f;
+            }
+            for (int step = 0; step < 10; step++)
+            {
+                engine.Tick(0.02f);
+                foreach (var piece in pieces)
+                {
+                    var rigid = piece.Entry!.Rigid;
+                    var inWorld = JitterConvert.ToNumerics(rigid.Position);
+                    Assert.True(Vector3.Distance(inWorld, piece.Transform.Position) < 1e-4f,
+                        $"step {step}: {piece.Name} is at {piece.Transform.Position}, its body at {inWorld}");
+                    float turn = MathF.Abs(Quaternion.Dot(JitterConvert.ToNumerics(rigid.Orientation), piece.Transform.Rotation));
+                    Assert.True(turn > 1f - 1e-5f, $"step {step}: {piece.Name} is turned unlike its body");
+                }
+            }
+        }
+        if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+    }
+
+    [Fact]
+    public void A_piece_moved_within_a_turning_block_of_hundreds_is_found_where_it_went_on_several_threads()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "glimmora-test-" + Guid.NewGuid().ToString("N"));
+        using (var engine = new GameEngine(new HeadlessBackend(720, 1280, 96),
+            new EngineOptions { MultithreadedPhysics = true, RandomSeed = 1, PersistentDataRoot = root, FixedDeltaTime = 0.02f }))
+        {
+            // Enough pieces that the block's check for moved pieces runs on the workers.
+            var block = engine.CreateObject("block");
+            var body = block.Add<Body>();
+            body.MotionType = MotionType.Kinematic;
+            body.AngularVelocity = new Vector3(0, 0.5f, 0);
+            var pieces = new List<SceneObject>();
+            for (int i = 0; i < 800; i++)
+            {
+                var piece = engine.CreateObject("piece " + i, block);
+                piece.Transform.LocalPosition = new Vector3(i % 40 - 20, 0, i / 40 - 10);
+                piece.Add<SphereCollider>().Radius = 0.3f;
+                pieces.Add(piece);
+            }
+            for (int i = 0; i < 5; i++) engine.Tick(0.02f);
+
+            var moved = pieces[555];
+            moved.Transform.LocalPosition += new Vector3(0, 6, 0);
+            engine.Tick(0.02f);
+            var now = moved.Transform.Position;
+            Assert.True(engine.Physics.CastRay(now + new Vector3(0, 3, 0), -Vector3.UnitY, 4f, out var hit), $"nothing at {now}");
+            Assert.Same(moved.Get<SphereCollider>(), hit.Collider);
+        }
+        if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+    }
 }
