@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -11,8 +10,6 @@ namespace Engine;
 internal static unsafe class GlDepthCopy
 {
     private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, DepthBufferBit = 0x100, Nearest = 0x2600;
-
-    private static readonly string[] Libraries = { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" };
 
     private static delegate* unmanaged<int, uint, void> bindFramebuffer;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void> blitFramebuffer;
@@ -40,15 +37,9 @@ internal static unsafe class GlDepthCopy
     private static void Look()
     {
         looked = true;
-        foreach (var name in Libraries)
-        {
-            if (!NativeLibrary.TryLoad(name, out var library)) continue;
-            if (NativeLibrary.TryGetExport(library, "glBindFramebuffer", out var bind) && NativeLibrary.TryGetExport(library, "glBlitFramebuffer", out var blit))
-            {
-                bindFramebuffer = (delegate* unmanaged<int, uint, void>)bind;
-                blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)blit;
-                return;
-            }
-        }
+        Span<IntPtr> entries = stackalloc IntPtr[2];
+        if (!GlLibrary.TryGetExports(["glBindFramebuffer", "glBlitFramebuffer"], entries)) return;
+        bindFramebuffer = (delegate* unmanaged<int, uint, void>)entries[0];
+        blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)entries[1];
     }
 }

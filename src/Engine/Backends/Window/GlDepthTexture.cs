@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine;
@@ -15,8 +14,6 @@ internal static unsafe class GlDepthTexture
     private const int Texture2D = 0x0DE1;
     private const int DepthComponent = 0x1902, DepthComponent16 = 0x81A5, UnsignedShort = 0x1403;
     private const int TextureMagFilter = 0x2800, TextureMinFilter = 0x2801, Nearest = 0x2600;
-
-    private static readonly string[] Libraries = { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" };
 
     private static delegate* unmanaged<int, uint*, void> genTextures;
     private static delegate* unmanaged<int, uint, void> bindTexture;
@@ -48,22 +45,12 @@ internal static unsafe class GlDepthTexture
     private static void Look()
     {
         looked = true;
-        foreach (var name in Libraries)
-        {
-            if (!NativeLibrary.TryLoad(name, out var library)) continue;
-            if (NativeLibrary.TryGetExport(library, "glGenTextures", out var gen)
-                && NativeLibrary.TryGetExport(library, "glBindTexture", out var bind)
-                && NativeLibrary.TryGetExport(library, "glTexImage2D", out var image)
-                && NativeLibrary.TryGetExport(library, "glTexParameteri", out var parameter)
-                && NativeLibrary.TryGetExport(library, "glGetError", out var error))
-            {
-                genTextures = (delegate* unmanaged<int, uint*, void>)gen;
-                bindTexture = (delegate* unmanaged<int, uint, void>)bind;
-                texImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)image;
-                texParameteri = (delegate* unmanaged<int, int, int, void>)parameter;
-                getError = (delegate* unmanaged<int>)error;
-                return;
-            }
-        }
+        Span<IntPtr> entries = stackalloc IntPtr[5];
+        if (!GlLibrary.TryGetExports(["glGenTextures", "glBindTexture", "glTexImage2D", "glTexParameteri", "glGetError"], entries)) return;
+        genTextures = (delegate* unmanaged<int, uint*, void>)entries[0];
+        bindTexture = (delegate* unmanaged<int, uint, void>)entries[1];
+        texImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)entries[2];
+        texParameteri = (delegate* unmanaged<int, int, int, void>)entries[3];
+        getError = (delegate* unmanaged<int>)entries[4];
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine;
@@ -11,7 +10,6 @@ namespace Engine;
 /// </summary>
 internal static unsafe class GlFlush
 {
-    private static readonly string[] Libraries = { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" };
     private static delegate* unmanaged<void> flush;
     private static bool looked;
 
@@ -26,13 +24,7 @@ internal static unsafe class GlFlush
     private static void Look()
     {
         looked = true;
-        foreach (var name in Libraries)
-        {
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glFlush", out var entry))
-            {
-                flush = (delegate* unmanaged<void>)entry;
-                return;
-            }
-        }
+        Span<IntPtr> entry = stackalloc IntPtr[1];
+        if (GlLibrary.TryGetExports(["glFlush"], entry)) flush = (delegate* unmanaged<void>)entry[0];
     }
 }

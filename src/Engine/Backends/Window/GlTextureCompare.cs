@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -12,8 +11,6 @@ internal static unsafe class GlTextureCompare
 {
     private const int Texture2D = 0x0DE1;
     private const int TextureCompareMode = 0x884C, CompareRefToTexture = 0x884E, TextureCompareFunc = 0x884D, LessOrEqual = 0x0203;
-
-    private static readonly string[] Libraries = { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" };
 
     private static delegate* unmanaged<int, uint, void> bindTexture;
     private static delegate* unmanaged<int, int, int, void> texParameteri;
@@ -43,15 +40,9 @@ internal static unsafe class GlTextureCompare
     private static void Look()
     {
         looked = true;
-        foreach (var name in Libraries)
-        {
-            if (!NativeLibrary.TryLoad(name, out var library)) continue;
-            if (NativeLibrary.TryGetExport(library, "glBindTexture", out var bind) && NativeLibrary.TryGetExport(library, "glTexParameteri", out var parameter))
-            {
-                bindTexture = (delegate* unmanaged<int, uint, void>)bind;
-                texParameteri = (delegate* unmanaged<int, int, int, void>)parameter;
-                return;
-            }
-        }
+        Span<IntPtr> entries = stackalloc IntPtr[2];
+        if (!GlLibrary.TryGetExports(["glBindTexture", "glTexParameteri"], entries)) return;
+        bindTexture = (delegate* unmanaged<int, uint, void>)entries[0];
+        texParameteri = (delegate* unmanaged<int, int, int, void>)entries[1];
     }
 }

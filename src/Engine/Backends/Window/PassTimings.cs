@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine;
@@ -14,7 +13,6 @@ internal static unsafe class PassTimings
 {
     private const int MaxPasses = 256;
 
-    private static readonly string[] Libraries = { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" };
     private static readonly string[] names = new string[MaxPasses];
     private static readonly string?[] scopes = new string?[MaxPasses];
     private static readonly double[] totals = new double[MaxPasses];
@@ -136,13 +134,7 @@ internal static unsafe class PassTimings
     private static void Look()
     {
         looked = true;
-        foreach (var name in Libraries)
-        {
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glFinish", out var entry))
-            {
-                finish = (delegate* unmanaged<void>)entry;
-                return;
-            }
-        }
+        Span<IntPtr> entry = stackalloc IntPtr[1];
+        if (GlLibrary.TryGetExports(["glFinish"], entry)) finish = (delegate* unmanaged<void>)entry[0];
     }
 }
