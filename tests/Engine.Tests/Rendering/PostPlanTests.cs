@@ -7,6 +7,9 @@ public sealed class PostPlanTests : IDisposable
 {
     private readonly EngineHost host = EngineHost.CreateHeadless();
 
+    // Grading without its curves, as the game grades; the curves have a test of their own.
+    public PostPlanTests() => host.Engine.Quality.ColorGrading.ToneMapping = ToneMapping.None;
+
     public void Dispose() => host.Dispose();
 
     private const int Whole = PostPlan.WholeTexelsBit;
@@ -68,9 +71,38 @@ public sealed class PostPlanTests : IDisposable
     public void Only_variants_the_plan_can_ask_for_are_compiled()
     {
         const int G = PostPlan.GradingBit, S = PostPlan.SharpenBit, F = PostPlan.FxaaBit;
-        var expected = new[] { 0, G, G | Whole, F | Whole, G | F | Whole, G | S | Whole, G | S | F | Whole };
+        const int C = PostPlan.CurveBit;
+        var expected = new[]
+        {
+            0, G, G | Whole, F | Whole, G | F | Whole, G | S | Whole, G | S | F | Whole,
+            G | C, G | C | Whole, G | C | F | Whole, G | C | S | Whole, G | C | S | F | Whole,
+        };
         var compiled = Enumerable.Range(-1, PostPlan.VariantSlots + 2).Where(PostPlan.IsVariant).Order();
         Assert.Equal(expected.Order(), compiled);
+    }
+
+    [Theory]
+    [InlineData("neutral curves", 1f, false, false)]
+    [InlineData("gamma", 2.2f, false, true)]
+    [InlineData("filmic tone map", 1f, true, true)]
+    [InlineData("non-finite gamma", float.NaN, false, false)]
+    public void Grading_compiles_its_curves_in_only_when_they_bend_the_colours(string settings, float gamma, bool aces, bool curve)
+    {
+        var q = host.Engine.Quality;
+        q.ColorGrading.Enabled = true;
+        q.ColorGrading.Gamma = gamma;
+        q.ColorGrading.ToneMapping = aces ? ToneMapping.Aces : ToneMapping.None;
+        q.AntiAliasing = true;
+        var plan = new PostPlan(q, 540, 960);
+        Assert.True(((plan.Variant & PostPlan.CurveBit) != 0) == curve, settings);
+        Assert.True(PostPlan.IsVariant(plan.Variant), settings);
+        // Under the blur the shrinking copy grades, with the same curves.
+        q.WorldBlur = true;
+        q.WorldBlurStrength = 3f;
+        Assert.Equal(PostPlan.GradingBit | (curve ? PostPlan.CurveBit : 0), new PostPlan(q, 540, 960).Variant);
+        // Without grading there is nothing to bend.
+        q.ColorGrading.Enabled = false;
+        Assert.Equal(0, new PostPlan(q, 540, 960).Variant & PostPlan.CurveBit);
     }
 
     [Theory]

@@ -32,6 +32,7 @@ internal static class PostShaderSource
     {
         var text = new StringBuilder("#version 330\n");
         if ((variant & PostPlan.GradingBit) != 0) text.Append("#define GRADING\n");
+        if ((variant & PostPlan.CurveBit) != 0) text.Append("#define CURVE\n");
         if ((variant & PostPlan.SharpenBit) != 0) text.Append("#define SHARPEN\n");
         if ((variant & PostPlan.FxaaBit) != 0) text.Append("#define FXAA\n");
         if ((variant & PostPlan.WholeTexelsBit) != 0) text.Append("#define WHOLE_TEXELS\n");
@@ -39,7 +40,9 @@ internal static class PostShaderSource
     }
 
     // Per-pixel grading: exposure (as a factor worked out once), tone map, contrast around mid
-    // grey, gamma (as its inverse), saturation; nothing without GRADING.
+    // grey, gamma (as its inverse), saturation; nothing without GRADING. The tone map and the
+    // gamma are compiled in only with CURVE: a branch on a uniform would not save them here, since
+    // the software rasteriser works out both sides of a branch for its block of pixels.
     private const string GradeFunction = """
         uniform int toneMapAces;
         uniform float exposureScale;
@@ -56,9 +59,15 @@ internal static class PostShaderSource
         {
         #ifdef GRADING
             c *= exposureScale;
+        #ifdef CURVE
             if (toneMapAces != 0) c = aces(c);
+        #endif
             c = (c - 0.5) * contrast + 0.5;
+        #ifdef CURVE
             c = pow(max(c, vec3(0.0)), vec3(inverseGamma));
+        #else
+            c = max(c, vec3(0.0));
+        #endif
             float luma = dot(c, vec3(0.2126, 0.7152, 0.0722));
             c = mix(vec3(luma), c, saturation);
             c = clamp(c, 0.0, 1.0);
@@ -161,12 +170,13 @@ internal static class PostShaderSource
     /// nine filtered reads: each pair of outer taps on a side is one read between them, 1.2 taps out,
     /// where the texture's filtering weighs the two as 4 to 1. With taps a texel apart that is the
     /// 25-tap blur exactly; it saves the second pass (and its wait) of blurring across, then down.
-    /// With <paramref name="graded"/> the blurred pixel is graded as well, for a blur that reads the
-    /// world's own picture rather than a graded copy of it. The vertex colour's alpha is the
+    /// With <paramref name="graded"/> the blurred pixel is graded as well (with the curves when
+    /// <paramref name="curve"/>), for a blur that reads the world's own picture rather than a graded
+    /// copy of it. The vertex colour's alpha is the
     /// pixel's, so the blur can be laid over a picture at part opacity.
     /// </summary>
-    public static string BlurFragment(bool graded) =>
-        "#version 330\n" + (graded ? "#define GRADING\n" : "") + GradeFunction + BlurBody;
+    public static string BlurFragment(bool graded, bool curve = false) =>
+        "#version 330\n" + (graded ? "#define GRADING\n" : "") + (graded && curve ? "#define CURVE\n" : "") + GradeFunction + BlurBody;
 
     private const string BlurBody = """
         in vec2 fragTexCoord;

@@ -7,7 +7,7 @@ namespace Engine;
 
 /// <summary>
 /// Every full-screen program, compiled together when the window opens: a copy variant for each mix
-/// of effects and the blur, plain and graded. A variant that does not compile is logged once and its effects are
+/// of effects and the blur, plain and graded (with and without the grading's curves). A variant that does not compile is logged once and its effects are
 /// dropped (the plain copy stands in), so a frame never waits for a compile or draws nothing.
 /// </summary>
 internal sealed class PostShaders : IDisposable
@@ -15,6 +15,7 @@ internal sealed class PostShaders : IDisposable
     private readonly PostProgram?[] variants = new PostProgram?[PostPlan.VariantSlots];
     private readonly PostProgram? blur;
     private readonly PostProgram? gradedBlur;
+    private readonly PostProgram? gradedCurveBlur;
 
     public PostShaders(EngineLog log)
     {
@@ -29,6 +30,8 @@ internal sealed class PostShaders : IDisposable
         if (blur == null) log.Warning("The blur shader did not compile; the world is drawn without blur.");
         gradedBlur = LoadProgram(PostShaderSource.BlurFragment(graded: true));
         if (gradedBlur == null) log.Warning("The graded blur shader did not compile; a slight blur goes through a graded copy of the world.");
+        gradedCurveBlur = LoadProgram(PostShaderSource.BlurFragment(graded: true, curve: true));
+        if (gradedCurveBlur == null) log.Warning("The graded blur shader with tone map and gamma did not compile; a slight blur is graded without them.");
         WarmUp();
     }
 
@@ -59,6 +62,7 @@ internal sealed class PostShaders : IDisposable
             if (program != null) DrawOnce(program.Shader, source, area);
         if (blur != null) DrawOnce(blur.Shader, source, area);
         if (gradedBlur != null) DrawOnce(gradedBlur.Shader, source, area);
+        if (gradedCurveBlur != null) DrawOnce(gradedCurveBlur.Shader, source, area);
     }
 
     private static void DrawOnce(RlShader shader, Texture2D source, Rectangle area)
@@ -94,9 +98,10 @@ internal sealed class PostShaders : IDisposable
     /// <summary>The blur that grades what it blurs, as <see cref="Copy"/>'s grading would; only while <see cref="HasGradedBlur"/>.</summary>
     public RlShader GradedBlur(Vector2 step, QualitySettings quality)
     {
-        gradedBlur!.SetUniforms(quality);
-        gradedBlur.SetBlurStep(step);
-        return gradedBlur.Shader;
+        var program = PostPlan.NeedsCurve(quality.ColorGrading) ? gradedCurveBlur ?? gradedBlur! : gradedBlur!;
+        program.SetUniforms(quality);
+        program.SetBlurStep(step);
+        return program.Shader;
     }
 
     public void Dispose()
@@ -105,6 +110,7 @@ internal sealed class PostShaders : IDisposable
         Array.Clear(variants);
         blur?.Dispose();
         gradedBlur?.Dispose();
+        gradedCurveBlur?.Dispose();
     }
 
     private static PostProgram? LoadProgram(string fragment)

@@ -23,8 +23,15 @@ internal readonly struct PostPlan
     /// </summary>
     public const int WholeTexelsBit = 8;
 
+    /// <summary>
+    /// Variant bit: the grading's curves, the filmic tone map and the gamma (only with grading).
+    /// Without it grading is a scale, a contrast and a saturation: a few multiplies a pixel, where
+    /// a power is a logarithm and an exponential on each channel on a software rasteriser.
+    /// </summary>
+    public const int CurveBit = 16;
+
     /// <summary>One more than the highest variant number.</summary>
-    public const int VariantSlots = 16;
+    public const int VariantSlots = 32;
 
     /// <summary>The most the blur shrinks the world before blurring it, per axis.</summary>
     public const int MaxBlurDownsample = 4;
@@ -55,13 +62,18 @@ internal readonly struct PostPlan
         bool sameSize = WorldWidth == screenWidth && WorldHeight == screenHeight;
         // The blur replaces the sharpened, anti-aliased picture, so under it only grading counts; its
         // shrink reads between texels, so it never reads whole ones.
-        int effects = (grade ? GradingBit : 0) | (sharpen ? SharpenBit : 0) | (quality.AntiAliasing ? FxaaBit : 0);
-        Variant = Blur ? effects & GradingBit : AtWorldSize(effects, sameSize);
+        int effects = (grade ? GradingBit : 0) | (grade && NeedsCurve(grading) ? CurveBit : 0)
+            | (sharpen ? SharpenBit : 0) | (quality.AntiAliasing ? FxaaBit : 0);
+        Variant = Blur ? effects & (GradingBit | CurveBit) : AtWorldSize(effects, sameSize);
         SharpVariant = AtWorldSize(effects, sameSize);
         Staged = !Blur && !sameSize && NeedsWholeTexels(effects);
         SharpBandStaged = HasSharpBand && !sameSize && NeedsWholeTexels(effects);
         Direct = Variant == 0 && !Blur && fullSize;
     }
+
+    /// <summary>True when grading must bend the colours: the filmic tone map, or a gamma other than 1 (a non-finite one counts as 1).</summary>
+    public static bool NeedsCurve(ColorGradingSettings grading) =>
+        grading.ToneMapping == ToneMapping.Aces || (float.IsFinite(grading.Gamma) && grading.Gamma != 1f);
 
     // Sharpen and anti-aliasing read the neighbours of each pixel, which are many times cheaper as
     // whole texels than filtered; grading alone reads one texel, whole when the sizes match.
@@ -110,9 +122,10 @@ internal readonly struct PostPlan
 
     public int WorldHeight { get; }
 
-    /// <summary>True for variant numbers that can occur (sharpen only with grading; reads of neighbours only of whole texels; whole texels only with an effect).</summary>
+    /// <summary>True for variant numbers that can occur (sharpen and curves only with grading; reads of neighbours only of whole texels; whole texels only with an effect).</summary>
     public static bool IsVariant(int variant) =>
         variant >= 0 && variant < VariantSlots
         && ((variant & SharpenBit) == 0 || (variant & GradingBit) != 0)
-        && ((variant & WholeTexelsBit) != 0) == ((variant & (SharpenBit | FxaaBit)) != 0 || variant == (WholeTexelsBit | GradingBit));
+        && ((variant & CurveBit) == 0 || (variant & GradingBit) != 0)
+        && ((variant & WholeTexelsBit) != 0) == ((variant & (SharpenBit | FxaaBit)) != 0 || (variant & ~CurveBit) == (WholeTexelsBit | GradingBit));
 }

@@ -46,6 +46,36 @@ public sealed class RoomSceneryBuilderTests : IDisposable
     }
 
     [Fact]
+    public void No_face_of_the_window_lies_in_the_plane_of_a_walls_face_where_the_two_overlap()
+    {
+        // Two faces turned the same way in one plane fight over their pixels: the window's frame
+        // flickered in streaks where it met the walls' cut faces around the opening.
+        var renderers = new List<MeshRenderer>();
+        scenery.Root.FindAllOnSelfOrBelow(renderers, includeInactive: true);
+        var boxes = renderers.Where(r => r.SceneObject.Parent?.Name == "Window" && r.Mesh?.Name == "Cube"
+            && r.Transform.Rotation == System.Numerics.Quaternion.Identity).ToList();
+        Assert.NotEmpty(boxes);
+        foreach (var wall in scenery.WallRenderers)
+            foreach (var part in boxes)
+                Assert.False(SharesAFace(wall.Bounds, part.Bounds), $"'{part.SceneObject.Name}' shares a face plane with '{wall.SceneObject.Name}'");
+    }
+
+    private static bool SharesAFace(Bounds a, Bounds b)
+    {
+        const float Same = 1e-4f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            bool sameMin = MathF.Abs(a.Min[axis] - b.Min[axis]) < Same, sameMax = MathF.Abs(a.Max[axis] - b.Max[axis]) < Same;
+            if (!sameMin && !sameMax) continue;
+            int u = (axis + 1) % 3, v = (axis + 2) % 3;
+            float overlapU = MathF.Min(a.Max[u], b.Max[u]) - MathF.Max(a.Min[u], b.Min[u]);
+            float overlapV = MathF.Min(a.Max[v], b.Max[v]) - MathF.Max(a.Min[v], b.Min[v]);
+            if (overlapU > Same && overlapV > Same) return true;
+        }
+        return false;
+    }
+
+    [Fact]
     public void The_walls_take_the_days_hue_at_their_saturation_and_value()
     {
         parts.Walls.SetHue(0.6f);

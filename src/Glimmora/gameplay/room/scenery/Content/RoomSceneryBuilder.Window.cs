@@ -5,6 +5,9 @@ namespace Glimmora.Gameplay.Room.Scenery;
 
 public static partial class RoomSceneryBuilder
 {
+    // How far the frame and sill stand into the window's opening.
+    private const float FrameInset = 0.01f;
+
     /// <summary>Where the window's glazing bars cross, and how thick they are.</summary>
     public const float WindowBarAcrossY = (WindowBottom + WindowTop) * 0.5f + 0.2f, WindowBarDownX = (WindowLeft + WindowRight) * 0.5f, WindowBarWidth = 0.05f;
 
@@ -24,10 +27,13 @@ public static partial class RoomSceneryBuilder
         float cx = (WindowLeft + WindowRight) * 0.5f, cy = (WindowBottom + WindowTop) * 0.5f;
         const float bar = 0.1f, frameDepth = 0.32f;
         float z = BackWallZ + WallThickness * 0.5f;
-        Part(engine, window, "Frame top", MeshBuilder.Cube(width + 2f * bar, bar, frameDepth), paint, new Vector3(cx, WindowTop + bar * 0.5f, z));
-        Part(engine, window, "Frame left", MeshBuilder.Cube(bar, height, frameDepth), paint, new Vector3(WindowLeft - bar * 0.5f, cy, z));
-        Part(engine, window, "Frame right", MeshBuilder.Cube(bar, height, frameDepth), paint, new Vector3(WindowRight + bar * 0.5f, cy, z));
-        Part(engine, window, "Sill", MeshBuilder.Cube(width + 0.5f, 0.08f, 0.45f), paint, new Vector3(cx, WindowBottom - 0.04f, BackWallZ - 0.05f));
+        // The frame's inner faces stand a centimetre into the opening, in front of the walls' cut
+        // faces: in the same plane, the wallpaper and the paint fought over every pixel, and the
+        // camera flying through the window saw the frame's edges flicker in jagged streaks.
+        Part(engine, window, "Frame top", MeshBuilder.Cube(width + 2f * bar, bar, frameDepth), paint, new Vector3(cx, WindowTop + bar * 0.5f - FrameInset, z));
+        Part(engine, window, "Frame left", MeshBuilder.Cube(bar, height, frameDepth), paint, new Vector3(WindowLeft - bar * 0.5f + FrameInset, cy, z));
+        Part(engine, window, "Frame right", MeshBuilder.Cube(bar, height, frameDepth), paint, new Vector3(WindowRight + bar * 0.5f - FrameInset, cy, z));
+        Part(engine, window, "Sill", MeshBuilder.Cube(width + 0.5f, 0.08f, 0.45f), paint, new Vector3(cx, WindowBottom - 0.04f + FrameInset, BackWallZ - 0.05f));
         Part(engine, window, "Bar across", MeshBuilder.Cube(width, WindowBarWidth, WindowBarWidth), paint, new Vector3(cx, WindowBarAcrossY, z));
         Part(engine, window, "Bar down", MeshBuilder.Cube(WindowBarWidth, height, WindowBarWidth), paint, new Vector3(WindowBarDownX, cy, z));
 
