@@ -146,12 +146,14 @@ public sealed partial class FillerParticleController
     /// <summary>The piece's frame update: position cache, gravity end, catch, shrink, dynamic view, shine and glow.</summary>
     public void UpdateParticle(bool isUseInstantShineViewSwitching)
     {
-        CachedPosition = Transform.Position;
+        // The piece's world matrix is read once for the frame: the position cache and the lagging view both use it.
+        var toWorld = Transform.LocalToWorld;
+        CachedPosition = toWorld.Translation;
         IsCachedPositionCachedFirstly = true;
         if (_isApplyTemporaryNoGravity && Now > _temporaryNoGravityFinishTime) StopTemporaryNoGravity();
         if (_isApplyGemsCatcherForce && !_isGemCatched && CachedPosition.Y > _gemsCatcherBotLinePos.Y) TryToCatchGem();
         UpdateShrink();
-        UpdateDynamicView();
+        UpdateDynamicView(toWorld);
         if (_isUseShineView) UpdateShineView(isUseInstantShineViewSwitching);
         if (_isGem && _isShowGemEffects && !_isSleepOnFloor && GemMainGlowPivot != null && CameraTr != null)
             GemMainGlowPivot.LookAt(CameraTr.Position);

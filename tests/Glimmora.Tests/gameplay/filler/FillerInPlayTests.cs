@@ -52,6 +52,29 @@ public sealed class FillerInPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_pushed_view_moves_along_its_push_in_the_world_under_a_turned_piece()
+    {
+        // No pull back, so one frame moves the view by the push alone; the piece is turned off the
+        // world's axes within the turning block, so a move made in the piece's own axes would show.
+        fx.Config.ParticleDynamicViewGravityVelocity = 0f;
+        fx.Prepare(FillerFixture.Scenario(gems: 0), withPresentCut: false);
+        fx.Filler.SetWorkingState(true);
+        fx.Filler.SetApplyRotation(true, false, 2f, null);
+        var piece = fx.Filler.Particles[0];
+        piece.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1f, 1f, 0f)), 1f);
+        fx.Host.Step(3);
+        var pivot = piece.MainRendererPivotGo!.Transform;
+        Assert.Equal(0f, Vector3.Distance(pivot.Position, piece.Transform.Position), 4);
+
+        var push = new Vector3(0.6f, 0f, 0.3f);
+        piece.AddVelocityToDynamicView(push);
+        fx.Host.Step();
+        var moved = pivot.Position - piece.Transform.Position;
+        var expected = push * fx.Host.Engine.Time.Delta;
+        Assert.True(Vector3.Distance(expected, moved) < 1e-4f, $"the view moved by {moved}, not {expected}");
+    }
+
+    [Fact]
     public void Hiding_shrinks_loose_plain_pieces_above_the_line_and_forced_hiding_every_plain_piece()
     {
         fx.Config.OnceTouchScaleDownAndSleepDurationRandFrom = 0.1f;
