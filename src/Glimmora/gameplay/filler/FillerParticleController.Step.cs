@@ -57,7 +57,7 @@ public sealed partial class FillerParticleController
             SetSleepOnFloor();
     }
 
-    /// <summary>Sleeps on the floor for good (once): kinematic, gravity flag on.</summary>
+    /// <summary>Sleeps on the floor for good (once): kinematic and still, gravity flag on.</summary>
     public void SetSleepOnFloor()
     {
         if (_isSleepOnFloor) return;
@@ -68,6 +68,11 @@ public sealed partial class FillerParticleController
         if (Rigidbody == null) return;
         Rigidbody.UsesGravity = true;
         Rigidbody.MotionType = MotionType.Kinematic;
+        // A kinematic body goes on moving at the speed it has: a piece put to sleep while still
+        // creeping slid on through the floor and the box's walls for the rest of the stage, and
+        // shoved the loose pieces it met.
+        Rigidbody.Velocity = Vector3.Zero;
+        Rigidbody.AngularVelocity = Vector3.Zero;
     }
 
     /// <summary>Suspends gravity for <paramref name="duration"/> seconds with the stage's no-gravity drags.</summary>

@@ -118,6 +118,28 @@ public sealed class FillerInPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_piece_put_to_sleep_on_the_floor_while_still_creeping_stays_where_it_was_put()
+    {
+        fx.Prepare(FillerFixture.Scenario(gems: 0), withPresentCut: false);
+        fx.Filler.SetWorkingState(true);
+        var piece = fx.Filler.Particles[0];
+        piece.Touch(true);
+        fx.Host.Step();
+        var body = piece.Rigidbody!;
+        body.Velocity = new Vector3(0.4f, 0f, -0.3f);
+        body.AngularVelocity = new Vector3(0f, 2f, 0f);
+
+        piece.SetSleepOnFloor();
+        var at = piece.Transform.Position;
+        var turn = piece.Transform.Rotation;
+        fx.Host.Advance(1f);
+
+        Assert.Equal(MotionType.Kinematic, body.MotionType);
+        Assert.True(Vector3.Distance(at, piece.Transform.Position) < 1e-4f, $"the piece slid from {at} to {piece.Transform.Position}");
+        Assert.True(MathF.Abs(Quaternion.Dot(turn, piece.Transform.Rotation)) > 0.99999f, "the piece turned on in its sleep");
+    }
+
+    [Fact]
     public void The_hand_over_gives_away_the_plain_pieces_destroys_the_collectibles_and_keeps_nothing()
     {
         fx.Prepare(FillerFixture.Scenario(gems: 3, keys: 1), withPresentCut: false);
