@@ -41,6 +41,7 @@ internal sealed class BenchFillerBox : IDisposable
         config.ParticleDynamicViewMinVelocity = 0.01f;
         config.ParticleDynamicViewMaxVelocity = 10f;
         config.ParticleDynamicViewDrag = 0.9f;
+        FillerSleepTunings.ApplyTo(config);
         config.PuzzlePartsZeroSpawnCountProb = 1f;
         config.FillerParticlesPresetToLoad = Grid();
         tune?.Invoke(config);

@@ -33,6 +33,11 @@ internal static class Program
                 FillerPhysicsComparison.Run();
                 return 0;
             }
+            if (args.Length > 1 && args[1] == "weapon-split")
+            {
+                WeaponFrameSplit.Run(args.Length > 2 ? args[2] : null);
+                return 0;
+            }
             if (args.Length > 1 && args[1] == "load")
             {
                 SaveLoadFigures.Run();

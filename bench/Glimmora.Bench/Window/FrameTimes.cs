@@ -51,9 +51,18 @@ internal sealed class FrameTimes
         }
     }
 
-    /// <summary>One line: fps, frame median and 95th percentile, the medians of update, render and swap, and bytes allocated per frame.</summary>
+    /// <summary>The mean of one part of the frames (for parts that come in steps, such as physics, whose median hides the frames with two).</summary>
+    public double Mean(Func<FrameSample, double> part)
+    {
+        double total = 0;
+        foreach (var s in samples) total += part(s);
+        return samples.Count > 0 ? total / samples.Count : 0;
+    }
+
+    /// <summary>One line: fps, frame median and 95th percentile, the medians of update, render and swap, bytes allocated per frame, processor time and the mean update and physics time.</summary>
     public string Describe() => string.Format(CultureInfo.InvariantCulture,
-        "{0,7:0.0} fps  frame {1,6:0.00} ms median {2,6:0.00} ms p95  update {3,5:0.00}  render {4,6:0.00}  swap {5,5:0.00} ms  {6,8:0} B/frame ({7} frames)  processor {8,6:0.0} ms/frame",
+        "{0,7:0.0} fps  frame {1,6:0.00} ms median {2,6:0.00} ms p95  update {3,5:0.00}  render {4,6:0.00}  swap {5,5:0.00} ms  {6,8:0} B/frame ({7} frames)  processor {8,6:0.0} ms/frame  mean update {9,5:0.00} of it physics {10,5:0.00} ms",
         Fps, Median(s => s.TotalMs), Percentile(s => s.TotalMs, 0.95),
-        Median(s => s.UpdateMs), Median(s => s.RenderMs), Median(s => s.SwapMs), BytesPerFrame, Count, ProcessorMsPerFrame);
+        Median(s => s.UpdateMs), Median(s => s.RenderMs), Median(s => s.SwapMs), BytesPerFrame, Count, ProcessorMsPerFrame,
+        Mean(s => s.UpdateMs), Mean(s => s.PhysicsMs));
 }

@@ -78,7 +78,7 @@ internal sealed class WindowBenchContext : IDisposable
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         double total = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var split = Engine.LastFrame;
-        return new FrameSample(total, split.UpdateMs, split.RenderMs - split.SwapMs, split.SwapMs, bytes);
+        return new FrameSample(total, split.UpdateMs, split.RenderMs - split.SwapMs, split.SwapMs, bytes, split.PhysicsMs);
     }
 
     public void Warm(int frames)

@@ -5,10 +5,13 @@ using Jitter2.LinearMath;
 
 namespace Engine;
 
-// Ray, sphere and box casts and sphere overlaps. The library reports one hit per cast; here its
-// after-test filter records every hit and rejects it so the search goes on, then the hits are sorted
-// nearest first and copied into the caller's buffer up to its length. Nothing allocates once the
-// scratch list has grown to the busiest query.
+// Ray, sphere and box casts and sphere overlaps. The library reports one hit per cast; for the casts
+// that want every hit, its after-test filter records each one and rejects it so the search goes on,
+// then the hits are sorted nearest first and copied into the caller's buffer up to its length. The
+// casts that want the nearest hit alone accept each hit they record: the library then only goes on
+// into what lies nearer, where rejecting made it test every shape along the whole cast (a weapon's
+// long sphere cast through a filler of thousands of pieces, each physics step). Nothing allocates
+// once the scratch list has grown to the busiest query.
 public sealed partial class PhysicsWorld
 {
     private const float FarAway = 1e7f;
@@ -18,6 +21,8 @@ public sealed partial class PhysicsWorld
     private readonly List<(Collider Collider, float Distance)> foundScratch = new();
     private LayerMask queryMask;
     private bool queryHitsTriggers;
+    // The running cast wants its nearest hit alone (see the note at the top).
+    private bool queryNearestOnly;
     private Vector3 queryOrigin;
     private Vector3 queryDirection;
     private DynamicTree.RayCastFilterPre? rayPre;
@@ -34,7 +39,7 @@ public sealed partial class PhysicsWorld
     /// <summary>The nearest collider a ray meets within <paramref name="maxDistance"/> on the layers of <paramref name="mask"/>.</summary>
     public bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, out CastHit hit, LayerMask mask, TriggerQuery triggers = TriggerQuery.PhysicsDefault)
     {
-        RunRay(origin, direction, maxDistance, mask, triggers);
+        RunRay(origin, direction, maxDistance, mask, triggers, nearestOnly: true);
         return TakeNearest(out hit);
     }
 
@@ -45,35 +50,35 @@ public sealed partial class PhysicsWorld
     /// <summary>Every collider on the layers of <paramref name="mask"/> a ray meets, nearest first, into <paramref name="hits"/>; returns how many were written.</summary>
     public int CastRayInto(Vector3 origin, Vector3 direction, float maxDistance, Span<CastHit> hits, LayerMask mask, TriggerQuery triggers = TriggerQuery.PhysicsDefault)
     {
-        RunRay(origin, direction, maxDistance, mask, triggers);
+        RunRay(origin, direction, maxDistance, mask, triggers, nearestOnly: false);
         return CopySorted(hits);
     }
 
     /// <summary>The nearest collider a sphere swept from <paramref name="origin"/> meets; colliders it starts inside are left out.</summary>
     public bool CastSphere(Vector3 origin, float radius, Vector3 direction, float maxDistance, out CastHit hit, LayerMask mask, TriggerQuery triggers = TriggerQuery.PhysicsDefault)
     {
-        RunSphere(origin, radius, direction, maxDistance, mask, triggers);
+        RunSphere(origin, radius, direction, maxDistance, mask, triggers, nearestOnly: true);
         return TakeNearest(out hit);
     }
 
     /// <summary>Every collider a swept sphere meets, nearest first, into <paramref name="hits"/>; colliders it starts inside are left out.</summary>
     public int CastSphereInto(Vector3 origin, float radius, Vector3 direction, float maxDistance, Span<CastHit> hits, LayerMask mask, TriggerQuery triggers = TriggerQuery.PhysicsDefault)
     {
-        RunSphere(origin, radius, direction, maxDistance, mask, triggers);
+        RunSphere(origin, radius, direction, maxDistance, mask, triggers, nearestOnly: false);
         return CopySorted(hits);
     }
 
     /// <summary>The nearest collider a box swept from <paramref name="center"/> meets; colliders it starts inside are left out.</summary>
     public bool CastBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, Vector3 direction, float maxDistance, out CastHit hit, LayerMask mask, TriggerQuery triggers = TriggerQuery.PhysicsDefault)
     {
-        RunBox(center, halfExtents, orientation, direction, maxDistance, mask, triggers);
+        RunBox(center, halfExtents, orientation, direction, maxDistance, mask, triggers, nearestOnly: true);
         return TakeNearest(out hit);
     }
 
     /// <summary>Every collider a swept box meets, nearest first, into <paramref name="hits"/>; colliders it starts inside are left out.</summary>
     public int CastBoxInto(Vector3 center, Vector3 halfExtents, Quaternion orientation, Vector3 direction, float maxDistance, Span<CastHit> hits, LayerMask mask, TriggerQuery triggers = TriggerQuery.PhysicsDefault)
     {
-        RunBox(center, halfExtents, orientation, direction, maxDistance, mask, triggers);
+        RunBox(center, halfExtents, orientation, direction, maxDistance, mask, triggers, nearestOnly: false);
         return CopySorted(hits);
     }
 
@@ -85,7 +90,7 @@ public sealed partial class PhysicsWorld
     public int FindInSphere(Vector3 center, float radius, LayerMask mask, Span<Collider> results, TriggerQuery triggers = TriggerQuery.PhysicsDefault)
     {
         if (disposed || !(radius >= 0) || results.Length == 0) return 0;
-        BeginQuery(mask, triggers, center, Vector3.Zero);
+        BeginQuery(mask, triggers, center, Vector3.Zero, nearestOnly: false);
         var c = JitterConvert.ToJ(center);
         var extent = new JVector(radius, radius, radius);
         var box = new JBoundingBox(c - extent, c + extent);
@@ -114,21 +119,21 @@ public sealed partial class PhysicsWorld
 
     // ---- casts ---------------------------------------------------------------------------------
 
-    private void RunRay(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, TriggerQuery triggers)
+    private void RunRay(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, TriggerQuery triggers, bool nearestOnly)
     {
         hitScratch.Clear();
         if (!TryDirection(direction, out var dir) || disposed) return;
-        BeginQuery(mask, triggers, origin, dir);
+        BeginQuery(mask, triggers, origin, dir, nearestOnly);
         rayPre ??= AcceptsProxy;
         rayPost ??= RecordRay;
         world.DynamicTree.RayCast(JitterConvert.ToJ(origin), JitterConvert.ToJ(dir), Reach(maxDistance), rayPre, rayPost, out _, out _, out _);
     }
 
-    private void RunSphere(Vector3 origin, float radius, Vector3 direction, float maxDistance, LayerMask mask, TriggerQuery triggers)
+    private void RunSphere(Vector3 origin, float radius, Vector3 direction, float maxDistance, LayerMask mask, TriggerQuery triggers, bool nearestOnly)
     {
         hitScratch.Clear();
         if (!TryDirection(direction, out var dir) || disposed || !(radius > 0)) return;
-        BeginQuery(mask, triggers, origin, dir);
+        BeginQuery(mask, triggers, origin, dir, nearestOnly);
         sweepPre ??= AcceptsProxy;
         sweepPost ??= RecordSweep;
         var o = JitterConvert.ToJ(origin);
@@ -136,11 +141,11 @@ public sealed partial class PhysicsWorld
         world.DynamicTree.SweepCastSphere(radius, o, d, Reach(maxDistance), sweepPre, sweepPost, out _, out _, out _, out _, out _);
     }
 
-    private void RunBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, Vector3 direction, float maxDistance, LayerMask mask, TriggerQuery triggers)
+    private void RunBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, Vector3 direction, float maxDistance, LayerMask mask, TriggerQuery triggers, bool nearestOnly)
     {
         hitScratch.Clear();
         if (!TryDirection(direction, out var dir) || disposed) return;
-        BeginQuery(mask, triggers, center, dir);
+        BeginQuery(mask, triggers, center, dir, nearestOnly);
         sweepPre ??= AcceptsProxy;
         sweepPost ??= RecordSweep;
         var h = JitterConvert.ToJ(Vector3.Max(Vector3.Abs(halfExtents), new Vector3(1e-6f)));
@@ -150,9 +155,10 @@ public sealed partial class PhysicsWorld
         world.DynamicTree.SweepCastBox(h, q, o, d, Reach(maxDistance), sweepPre, sweepPost, out _, out _, out _, out _, out _);
     }
 
-    private void BeginQuery(LayerMask mask, TriggerQuery triggers, Vector3 origin, Vector3 direction)
+    private void BeginQuery(LayerMask mask, TriggerQuery triggers, Vector3 origin, Vector3 direction, bool nearestOnly)
     {
         queryMask = mask;
+        queryNearestOnly = nearestOnly;
         queryHitsTriggers = triggers != TriggerQuery.Ignore;
         queryOrigin = origin;
         queryDirection = direction;
@@ -182,6 +188,7 @@ public sealed partial class PhysicsWorld
         {
             var point = queryOrigin + queryDirection * result.Lambda;
             hitScratch.Add(new CastHit(point, JitterConvert.ToNumerics(result.Normal), result.Lambda, collider));
+            return queryNearestOnly;
         }
         return false;
     }
@@ -195,6 +202,7 @@ public sealed partial class PhysicsWorld
             var normal = JitterConvert.ToNumerics(result.Normal);
             if (Vector3.Dot(normal, queryDirection) > 0) normal = -normal;
             hitScratch.Add(new CastHit(JitterConvert.ToNumerics(result.PointB), normal, result.Lambda, collider));
+            return queryNearestOnly;
         }
         return false;
     }

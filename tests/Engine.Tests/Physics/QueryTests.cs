@@ -129,4 +129,40 @@ public sealed class QueryTests : IDisposable
         box.Enabled = true;
         Assert.True(Physics.CastRay(Vector3.Zero, Vector3.UnitX, 100, out _));
     }
+    [Fact]
+    public void A_nearest_cast_through_a_crowd_agrees_with_the_first_of_every_hit()
+    {
+        // A block of small boxes, every other one on a layer the casts leave out, and casts that start
+        // inside it: the nearest cast stops searching past its best hit, and must still find the one
+        // the full search lists first.
+        var random = new Random(7);
+        for (int x = 0; x < 8; x++)
+            for (int y = 0; y < 4; y++)
+                for (int z = 0; z < 8; z++)
+                {
+                    var position = new Vector3(x, y, z) * 1.1f + new Vector3(random.NextSingle(), random.NextSingle(), random.NextSingle()) * 0.3f;
+                    var box = scene.StaticCollider<BoxCollider>($"p{x}{y}{z}", position, (x + y + z) % 2 == 0 ? Layers.Filler : Layers.Present);
+                    box.Size = new Vector3(0.8f);
+                }
+        var mask = LayerMask.Of(Layers.Filler);
+        var all = new CastHit[256];
+        for (int i = 0; i < 40; i++)
+        {
+            var origin = new Vector3(random.NextSingle() * 12f - 2f, random.NextSingle() * 8f - 2f, random.NextSingle() * 12f - 2f);
+            var direction = Vector3.Normalize(new Vector3(4, 1.5f, 4) - origin + new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 6f);
+
+            int n = Physics.CastRayInto(origin, direction, 50, all, mask);
+            Assert.Equal(n > 0, Physics.CastRay(origin, direction, 50, out var ray, mask));
+            if (n > 0) Assert.Equal((all[0].Collider, all[0].Distance), (ray.Collider, ray.Distance));
+
+            n = Physics.CastSphereInto(origin, 0.6f, direction, 50, all, mask);
+            Assert.Equal(n > 0, Physics.CastSphere(origin, 0.6f, direction, 50, out var sphere, mask));
+            if (n > 0) Assert.Equal((all[0].Collider, all[0].Distance), (sphere.Collider, sphere.Distance));
+
+            var half = new Vector3(0.3f, 0.2f, 0.4f);
+            n = Physics.CastBoxInto(origin, half, Quaternion.Identity, direction, 50, all, mask);
+            Assert.Equal(n > 0, Physics.CastBox(origin, half, Quaternion.Identity, direction, 50, out var box, mask));
+            if (n > 0) Assert.Equal((all[0].Collider, all[0].Distance), (box.Collider, box.Distance));
+        }
+    }
 }

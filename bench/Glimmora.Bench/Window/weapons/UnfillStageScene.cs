@@ -56,6 +56,7 @@ internal sealed class UnfillStageScene
         Config.ParticleDynamicViewMinVelocity = 0.01f;
         Config.ParticleDynamicViewMaxVelocity = 10f;
         Config.ParticleDynamicViewDrag = 0.9f;
+        FillerSleepTunings.ApplyTo(Config);
         Config.OnceTouchScaleDownProbability = 0.15f;
         Config.OnceTouchScaleDownAndSleepProbability = 0.05f;
         Config.ChestKeySpawnProb = 0f;

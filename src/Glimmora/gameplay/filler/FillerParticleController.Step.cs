@@ -57,7 +57,7 @@ public sealed partial class FillerParticleController
             SetSleepOnFloor();
     }
 
-    /// <summary>Sleeps on the floor for good (once): kinematic, gravity flag on.</summary>
+    /// <summary>Sleeps on the floor for good (once): kinematic and still, gravity flag on.</summary>
     public void SetSleepOnFloor()
     {
         if (_isSleepOnFloor) return;
@@ -68,6 +68,11 @@ public sealed partial class FillerParticleController
         if (Rigidbody == null) return;
         Rigidbody.UsesGravity = true;
         Rigidbody.MotionType = MotionType.Kinematic;
+        // A kinematic body goes on moving at the speed it has: a piece put to sleep while still
+        // creeping slid on through the floor and the box's walls for the rest of the stage, and
+        // shoved the loose pieces it met.
+        Rigidbody.Velocity = Vector3.Zero;
+        Rigidbody.AngularVelocity = Vector3.Zero;
     }
 
     /// <summary>Suspends gravity for <paramref name="duration"/> seconds with the stage's no-gravity drags.</summary>
@@ -146,12 +151,14 @@ public sealed partial class FillerParticleController
     /// <summary>The piece's frame update: position cache, gravity end, catch, shrink, dynamic view, shine and glow.</summary>
     public void UpdateParticle(bool isUseInstantShineViewSwitching)
     {
-        CachedPosition = Transform.Position;
+        // The piece's world matrix is read once for the frame: the position cache and the lagging view both use it.
+        var toWorld = Transform.LocalToWorld;
+        CachedPosition = toWorld.Translation;
         IsCachedPositionCachedFirstly = true;
         if (_isApplyTemporaryNoGravity && Now > _temporaryNoGravityFinishTime) StopTemporaryNoGravity();
         if (_isApplyGemsCatcherForce && !_isGemCatched && CachedPosition.Y > _gemsCatcherBotLinePos.Y) TryToCatchGem();
         UpdateShrink();
-        UpdateDynamicView();
+        UpdateDynamicView(toWorld);
         if (_isUseShineView) UpdateShineView(isUseInstantShineViewSwitching);
         if (_isGem && _isShowGemEffects && !_isSleepOnFloor && GemMainGlowPivot != null && CameraTr != null)
             GemMainGlowPivot.LookAt(CameraTr.Position);

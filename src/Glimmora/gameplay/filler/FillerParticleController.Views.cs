@@ -197,12 +197,19 @@ public sealed partial class FillerParticleController
 
     private bool IsDynamicViewAllowed => IsUpdateDynamicViewByConfiguration && IsUpdateDynamicViewByFillerOptimizer && !_isSleepOnFloor;
 
-    private void UpdateDynamicView()
+    /// <summary>The lagging view's frame: pulled back toward the piece, pushed on by its velocity, slowed by its drag.</summary>
+    /// <param name="pieceToWorld">The piece's world matrix this frame.</param>
+    private void UpdateDynamicView(in Matrix4x4 pieceToWorld)
     {
         if (!IsDynamicViewAllowed || _mainRendererPivotTransform == null || Config == null) return;
         if (_isDynamicViewRestingInBlock && _isDynamicViewSleep && _isSleepAfterBorn) return;
         var pivot = _mainRendererPivotTransform;
-        var pull = (CachedPosition - pivot.Position) * Config.ParticleDynamicViewGravityVelocity;
+        // The view pivot sits right under the piece: its world position is found from the piece's matrix
+        // instead of building the pivot's own for every piece on every frame (the drawing builds it
+        // once anyway, after the move below).
+        bool underPiece = pivot.Parent == Transform;
+        var pivotPosition = underPiece ? Vector3.Transform(pivot.LocalPosition, pieceToWorld) : pivot.Position;
+        var pull = (CachedPosition - pivotPosition) * Config.ParticleDynamicViewGravityVelocity;
         if (pull.Length() >= Config.ParticleDynamicViewMinVelocity)
         {
             _dynamicViewVelocity += pull;
@@ -220,7 +227,9 @@ public sealed partial class FillerParticleController
             return;
         }
         if (speed > Config.ParticleDynamicViewMaxVelocity) _dynamicViewVelocity *= Config.ParticleDynamicViewMaxVelocity / speed;
-        pivot.Position += _dynamicViewVelocity * Engine.Time.Delta;
+        var moved = pivotPosition + _dynamicViewVelocity * Engine.Time.Delta;
+        if (underPiece) pivot.LocalPosition = Vector3.Transform(moved, Transform.WorldToLocal);
+        else pivot.Position = moved;
         _dynamicViewVelocity *= Config.ParticleDynamicViewDrag;
     }
 

@@ -52,6 +52,29 @@ public sealed class FillerInPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_pushed_view_moves_along_its_push_in_the_world_under_a_turned_piece()
+    {
+        // No pull back, so one frame moves the view by the push alone; the piece is turned off the
+        // world's axes within the turning block, so a move made in the piece's own axes would show.
+        fx.Config.ParticleDynamicViewGravityVelocity = 0f;
+        fx.Prepare(FillerFixture.Scenario(gems: 0), withPresentCut: false);
+        fx.Filler.SetWorkingState(true);
+        fx.Filler.SetApplyRotation(true, false, 2f, null);
+        var piece = fx.Filler.Particles[0];
+        piece.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1f, 1f, 0f)), 1f);
+        fx.Host.Step(3);
+        var pivot = piece.MainRendererPivotGo!.Transform;
+        Assert.Equal(0f, Vector3.Distance(pivot.Position, piece.Transform.Position), 4);
+
+        var push = new Vector3(0.6f, 0f, 0.3f);
+        piece.AddVelocityToDynamicView(push);
+        fx.Host.Step();
+        var moved = pivot.Position - piece.Transform.Position;
+        var expected = push * fx.Host.Engine.Time.Delta;
+        Assert.True(Vector3.Distance(expected, moved) < 1e-4f, $"the view moved by {moved}, not {expected}");
+    }
+
+    [Fact]
     public void Hiding_shrinks_loose_plain_pieces_above_the_line_and_forced_hiding_every_plain_piece()
     {
         fx.Config.OnceTouchScaleDownAndSleepDurationRandFrom = 0.1f;
@@ -92,6 +115,28 @@ public sealed class FillerInPlayTests : IDisposable
         var asleep = fx.Filler.Particles.First(p => !p.IsGem && !p.IsTouchedOnce);
         asleep.Touch(true);
         Assert.False(asleep.IsTouchedOnce);
+    }
+
+    [Fact]
+    public void A_piece_put_to_sleep_on_the_floor_while_still_creeping_stays_where_it_was_put()
+    {
+        fx.Prepare(FillerFixture.Scenario(gems: 0), withPresentCut: false);
+        fx.Filler.SetWorkingState(true);
+        var piece = fx.Filler.Particles[0];
+        piece.Touch(true);
+        fx.Host.Step();
+        var body = piece.Rigidbody!;
+        body.Velocity = new Vector3(0.4f, 0f, -0.3f);
+        body.AngularVelocity = new Vector3(0f, 2f, 0f);
+
+        piece.SetSleepOnFloor();
+        var at = piece.Transform.Position;
+        var turn = piece.Transform.Rotation;
+        fx.Host.Advance(1f);
+
+        Assert.Equal(MotionType.Kinematic, body.MotionType);
+        Assert.True(Vector3.Distance(at, piece.Transform.Position) < 1e-4f, $"the piece slid from {at} to {piece.Transform.Position}");
+        Assert.True(MathF.Abs(Quaternion.Dot(turn, piece.Transform.Rotation)) > 0.99999f, "the piece turned on in its sleep");
     }
 
     [Fact]

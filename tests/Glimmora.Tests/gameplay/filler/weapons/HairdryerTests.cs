@@ -56,6 +56,30 @@ public sealed class HairdryerTests : IDisposable
     }
 
     [Fact]
+    public void The_pieces_it_blows_onto_the_floor_sleep_where_they_settle_and_still_count_as_cleared()
+    {
+        var floor = fx.Host.Engine.CreateObject("floor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.Add<BoxCollider>().Size = new Vector3(100f, 1f, 100f);
+        fx.Config.ParticleMinVelocityForSleep = 0.05f;
+        fx.Config.ParticleMinAngularVelocityForSleep = 0.1f;
+        fx.Filler.ParticlesSleepStartLinePos = new Vector3(0f, 0.6f, 0f);
+        AimDownAt(new Vector3(-2f, 0f, -2f));
+        dryer.SetFire(true);
+        fx.Host.Advance(1f);
+        dryer.SetFire(false);
+        fx.Host.Advance(3f);
+
+        var asleep = fx.Filler.Particles.Where(p => p.IsTouchedOnce && p.IsSleepOnFloor).ToList();
+        Assert.NotEmpty(asleep);
+        var places = asleep.Select(p => p.Transform.Position).ToList();
+        fx.Host.Advance(1f);
+        for (int i = 0; i < asleep.Count; i++)
+            Assert.True(Vector3.Distance(places[i], asleep[i].Transform.Position) < 1e-3f, $"a sleeping piece slid from {places[i]} to {asleep[i].Transform.Position}");
+        Assert.True(fx.Filler.SoftenedClearPercent > 0f);
+    }
+
+    [Fact]
     public void A_muzzle_that_misses_the_filler_does_nothing()
     {
         dryer.MuzzleEndPivot!.Position = new Vector3(0f, 10f, 0f);
