@@ -1,5 +1,3 @@
-using ThreadPool = Jitter2.Parallelization.ThreadPool;
-
 namespace Engine;
 
 // A body of thousands of child colliders (a filler's untouched block) had every one of them checked
@@ -25,8 +23,9 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private bool MayHaveMovedChildren(PhysicsBody entry, bool stepFollows)
     {
-        var pool = ThreadPool.Instance;
-        if (!multithreaded || entry.ChildColliders < ParallelChildCheckFloor || pool.ThreadCount < 2) return true;
+        if (!multithreaded || entry.ChildColliders < ParallelChildCheckFloor) return true;
+        var pool = Workers;
+        if (pool.ThreadCount < 2) return true;
         childMoved = false;
         int count = entry.Colliders.Count;
         int ranges = Math.Clamp(count / ChildrenPerCheckRange, 2, pool.ThreadCount);
