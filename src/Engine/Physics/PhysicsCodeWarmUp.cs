@@ -24,8 +24,17 @@ internal static class PhysicsCodeWarmUp
     {
         if (Interlocked.Exchange(ref started, 1) != 0) return;
         Volatile.Write(ref startsWorkerPool, startWorkerPool);
-        var worker = new Thread(Run) { IsBackground = true, Name = "Physics code warm-up", Priority = ThreadPriority.BelowNormal };
-        worker.Start();
+        var worker = new Thread(() => Run(startWorkerPool)) { IsBackground = true, Name = "Physics code warm-up", Priority = ThreadPriority.BelowNormal };
+        try
+        {
+            worker.Start();
+        }
+        catch
+        {
+            // The main thread then starts the pool itself, as it would have anyway.
+            WorkerPoolStarted.Set();
+            throw;
+        }
     }
 
     /// <summary>
@@ -37,9 +46,9 @@ internal static class PhysicsCodeWarmUp
         if (Volatile.Read(ref startsWorkerPool)) WorkerPoolStarted.Wait();
     }
 
-    private static void Run()
+    private static void Run(bool startWorkerPool)
     {
-        if (Volatile.Read(ref startsWorkerPool)) StartWorkerPool();
+        if (startWorkerPool) StartWorkerPool();
         try
         {
             Prepare(typeof(Jitter2.World).Assembly, static t => !IsUnused(t.Namespace));
