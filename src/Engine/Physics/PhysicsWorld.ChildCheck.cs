@@ -23,9 +23,8 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private bool MayHaveMovedChildren(PhysicsBody entry, bool stepFollows)
     {
-        if (!multithreaded || entry.ChildColliders < ParallelChildCheckFloor) return true;
         var pool = Workers;
-        if (pool.ThreadCount < 2) return true;
+        if (!multithreaded || entry.ChildColliders < ParallelChildCheckFloor || pool.ThreadCount < 2) return true;
         childMoved = false;
         int count = entry.Colliders.Count;
         int ranges = Math.Clamp(count / ChildrenPerCheckRange, 2, pool.ThreadCount);

@@ -35,13 +35,13 @@ public sealed partial class PhysicsWorld
         SortParentedPulls();
         contactReads = contacts.BeginRead();
         int total = pullCount + contactReads + overlaps.BeginRead(triggers);
+        var pool = Workers;
         long units = WorkUnits(total);
-        if (multithreaded && Workers.ThreadCount > 1 && units > UnitsPerBatch)
+        if (multithreaded && pool.ThreadCount > 1 && units > UnitsPerBatch)
         {
             // The calling thread takes a range too: it waits for every task anyway. The ranges are
             // cut by cost, not count: an exact overlap test costs several pose writes, and one range
             // full of them would keep every other thread waiting.
-            var pool = Workers;
             int ranges = (int)Math.Clamp(units / UnitsPerBatch, 2, pool.ThreadCount);
             for (int i = 0; i < ranges; i++)
                 pool.AddTask(RangeTask, new EndTask(this, ItemAtUnit(units * i / ranges), ItemAtUnit(units * (i + 1) / ranges)));

@@ -88,11 +88,8 @@ public sealed partial class PhysicsWorld : IDisposable
         FillPool();
         PushPoses(dt);
         // The step ends in OnLibraryStepped: dynamic poses pulled, contacts and overlaps collected.
-        if (HasLibraryBodies)
-        {
-            if (multithreaded) _ = Workers;
-            world.Step(dt, multithreaded);
-        }
+        if (multithreaded) _ = Workers;
+        world.Step(dt, multithreaded);
         contacts.RemoveForbidden();
         TrimAfterPeak();
         events.Deliver();
