@@ -60,9 +60,9 @@ public sealed partial class GameEngine : IDisposable
         Routines = new RoutineRunner(this);
         Tweens = new TweenManager(this);
         Physics = new PhysicsWorld(this);
-        // A window's first physics step would compile the physics code on its frame; headless runs
-        // keep to one thread.
-        if (!backend.IsHeadless) PhysicsCodeWarmUp.Start();
+        // A window's first physics step would compile the physics code and start the library's
+        // worker threads on its frame; headless runs keep to one thread.
+        if (!backend.IsHeadless) PhysicsCodeWarmUp.Start(startWorkerPool: options.MultithreadedPhysics);
         Input = new InputSystem(this);
         Gestures = new GestureRegistry(this);
         Ui = new UiSystem(this);

@@ -7,22 +7,48 @@ namespace Engine;
 /// Compiles the physics code ahead of the first step, on a worker: that step runs most of the
 /// physics library and the engine's side of it for the first time, and compiling them on the main
 /// thread held one frame of the start for a tenth of a second. Only compiles: nothing runs, so the
-/// library's state is never touched from the worker.
+/// library's state is never touched from the worker. With <c>startWorkerPool</c> it first starts
+/// the library's worker pool, which the main thread's first step would otherwise start: a dozen
+/// threads, each start waiting for its thread to run, which under load took a frame's budget.
 /// </summary>
 internal static class PhysicsCodeWarmUp
 {
     private static int started;
 
-    /// <summary>Starts the compilation once per process, in the background.</summary>
-    public static void Start()
+    // Set once the pool was started here (or its start failed); waited for only when a start was asked.
+    private static readonly ManualResetEventSlim WorkerPoolStarted = new(false);
+    private static bool startsWorkerPool;
+
+    /// <summary>Starts the compilation once per process, in the background, after the library's worker pool when asked.</summary>
+    public static void Start(bool startWorkerPool)
     {
         if (Interlocked.Exchange(ref started, 1) != 0) return;
-        var worker = new Thread(Run) { IsBackground = true, Name = "Physics code warm-up", Priority = ThreadPriority.BelowNormal };
-        worker.Start();
+        Volatile.Write(ref startsWorkerPool, startWorkerPool);
+        var worker = new Thread(() => Run(startWorkerPool)) { IsBackground = true, Name = "Physics code warm-up", Priority = ThreadPriority.BelowNormal };
+        try
+        {
+            worker.Start();
+        }
+        catch
+        {
+            // The main thread then starts the pool itself, as it would have anyway.
+            WorkerPoolStarted.Set();
+            throw;
+        }
     }
 
-    private static void Run()
+    /// <summary>
+    /// Waits until the worker has started the library's worker pool, when it was asked to: the pool
+    /// must not be created from two threads at once. Returns at once otherwise.
+    /// </summary>
+    public static void WaitForWorkerPool()
     {
+        if (Volatile.Read(ref startsWorkerPool)) WorkerPoolStarted.Wait();
+    }
+
+    private static void Run(bool startWorkerPool)
+    {
+        if (startWorkerPool) StartWorkerPool();
         try
         {
             Prepare(typeof(Jitter2.World).Assembly, static t => !IsUnused(t.Namespace));
@@ -31,6 +57,23 @@ internal static class PhysicsCodeWarmUp
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // Reflection that fails here only leaves the code to be compiled when first run.
+        }
+    }
+
+    private static void StartWorkerPool()
+    {
+        try
+        {
+            // Parked until the first step resumes them, so they take no processor meanwhile.
+            Jitter2.Parallelization.ThreadPool.Instance.PauseWorkers();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The first step starts the pool (and reports a failure) as it would have anyway.
+        }
+        finally
+        {
+            WorkerPoolStarted.Set();
         }
     }
 

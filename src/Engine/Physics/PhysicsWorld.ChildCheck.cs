@@ -1,5 +1,3 @@
-using ThreadPool = Jitter2.Parallelization.ThreadPool;
-
 namespace Engine;
 
 // A body of thousands of child colliders (a filler's untouched block) had every one of them checked
@@ -25,7 +23,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private bool MayHaveMovedChildren(PhysicsBody entry, bool stepFollows)
     {
-        var pool = ThreadPool.Instance;
+        var pool = Workers;
         if (!multithreaded || entry.ChildColliders < ParallelChildCheckFloor || pool.ThreadCount < 2) return true;
         childMoved = false;
         int count = entry.Colliders.Count;

@@ -1,5 +1,4 @@
 using Jitter2;
-using ThreadPool = Jitter2.Parallelization.ThreadPool;
 
 namespace Engine;
 
@@ -36,7 +35,7 @@ public sealed partial class PhysicsWorld
         SortParentedPulls();
         contactReads = contacts.BeginRead();
         int total = pullCount + contactReads + overlaps.BeginRead(triggers);
-        var pool = ThreadPool.Instance;
+        var pool = Workers;
         long units = WorkUnits(total);
         if (multithreaded && pool.ThreadCount > 1 && units > UnitsPerBatch)
         {

@@ -88,6 +88,7 @@ public sealed partial class PhysicsWorld : IDisposable
         FillPool();
         PushPoses(dt);
         // The step ends in OnLibraryStepped: dynamic poses pulled, contacts and overlaps collected.
+        if (multithreaded) _ = Workers;
         world.Step(dt, multithreaded);
         contacts.RemoveForbidden();
         TrimAfterPeak();

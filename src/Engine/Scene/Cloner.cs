@@ -11,7 +11,7 @@ namespace Engine;
 /// list of component pairs are kept for the next clone. A clone started from <c>OnCloned</c> takes
 /// a scratch of its own.
 /// </remarks>
-internal sealed class Cloner
+internal sealed partial class Cloner
 {
     private readonly Stack<Scratch> idle = new();
 

@@ -31,6 +31,20 @@ internal sealed class ComponentCopyPlan
     /// <summary>The plan of <paramref name="type"/>, compiled on first use.</summary>
     public static ComponentCopyPlan For(Type type) => Plans.GetOrAdd(type, static t => new ComponentCopyPlan(t));
 
+    /// <summary>True once a plan of <paramref name="type"/> exists: a clone (or <see cref="Rehearse"/>) has run it.</summary>
+    public static bool Exists(Type type) => Plans.ContainsKey(type);
+
+    /// <summary>
+    /// Runs the factory and the field copy once on a throwaway component, attached to nothing: the
+    /// generated methods are compiled on their first run, which for a large template's dozens of
+    /// types held its first clone for tens of milliseconds.
+    /// </summary>
+    public void Rehearse()
+    {
+        var scratch = create();
+        copyFields(scratch, scratch, new CloneMap());
+    }
+
     /// <summary>A new, unattached component of the plan's type.</summary>
     public Component Create() => create();
 

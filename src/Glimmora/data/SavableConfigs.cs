@@ -45,8 +45,8 @@ public sealed class SavableConfigs
     /// <summary>
     /// Prepares the code that loads and saves both files, so that the start's first load and saves
     /// do not pay for it on the main thread: the writers' compiled members (a fresh install writes
-    /// both files at once), and a first run of the parser, the checks and the reader over each
-    /// file's defaults. On the thread pool where the engine has a window, else at once.
+    /// both files at once), a first run of the parser, the checks and the reader over each file's
+    /// defaults, and of the copy a background save makes. On the thread pool where the engine has a window, else at once.
     /// </summary>
     public static void Prepare(GameEngine engine)
     {
@@ -82,6 +82,10 @@ public sealed class SavableConfigs
             JsonModelWriter.Prepare(typeof(PlayerSavableConfig));
             ReadBack(new AppSettingsSavableConfig());
             ReadBack(new PlayerSavableConfig());
+            // A save in the background first copies the model (see Write); each model type's copy is
+            // compiled on its first run, which made the start's first two saves a frame's budget.
+            JsonModelCopy.TryCopy(new AppSettingsSavableConfig(), out _);
+            JsonModelCopy.TryCopy(new PlayerSavableConfig(), out _);
             // Then the files themselves, so their load only picks the models up (see SaveFilePrereads).
             SaveFilePrereads.Read<AppSettingsSavableConfig>(FilePath(folder, AppSettingsSavableConfig.kFileName), SaveFileRules.SettingsDamage);
             SaveFilePrereads.Read<PlayerSavableConfig>(FilePath(folder, PlayerSavableConfig.kFileName), SaveFileRules.PlayerDamage);

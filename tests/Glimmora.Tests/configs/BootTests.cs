@@ -51,6 +51,10 @@ public sealed class BootTests : IDisposable
         Assert.True(app.Gameplay!.IsInitialized);
         Assert.Same(app.Configs, app.Gameplay.Configs);
         Assert.NotNull(app.Gameplay.PlayerData);
+        // The screens are set up on a frame of their own, still before the gameplay root's first frame.
+        var ui = app.Gameplay.UIContainer!;
+        Assert.All(new Corvanta.UI.OvBehaviour?[] { ui.CurrentDayPopup, ui.DayCompletedPopup, ui.VipPresentOfferPopup, ui.SettingsPopup, ui.CollectionPopup, ui.BlackScreenPopup },
+            screen => Assert.True(screen!.IsInitialized));
         var savable = app.Configs.Savable!;
         Assert.True(File.Exists(savable.AppSettingsFilePath));
         Assert.True(File.Exists(savable.PlayerFilePath));

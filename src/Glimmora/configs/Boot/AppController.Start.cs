@@ -12,7 +12,7 @@ public sealed partial class AppController
     public static readonly IReadOnlyList<string> StartStepNames = new[]
     {
         "proxy", "ads", "configs", "analytics", "quality selector", "thermal analyser",
-        "quality tier", "quality setter", "sound", "gameplay",
+        "quality tier", "quality setter", "sound", "gameplay", "screens",
     };
 
     /// <summary>True once every start step ran and the gameplay root was handed over.</summary>
@@ -51,7 +51,11 @@ public sealed partial class AppController
         yield return null;
         RunStep(8, () => SoundManager?.Init());
         yield return null;
+        // The gameplay root's screens are set up a frame later: with them its set-up was two frames' worth.
+        if (Gameplay != null) Gameplay.IsScreensInitDeferred = true;
         RunStep(9, () => Gameplay?.Init(Configs, TopCameraForFXAA, ColorGrading, DesiredQualitySelector, ResolutionScaler, SimpleQualitySettingsSetter));
+        yield return null;
+        RunStep(10, () => Gameplay?.InitDeferredScreens());
         IsStartDone = true;
         ReleaseGameplayStart();
     }

@@ -28,7 +28,7 @@ public partial class GameplayController
         InitIfAlive(FillerAimer);
         InitStageObjects(configs);
         if (SmoothFirstRenderingProvider.IsAlive()) SmoothFirstRenderingProvider!.Init(this);
-        InitScreens();
+        InitScreensUnlessDeferred();
     }
 
     private void InitScreens()

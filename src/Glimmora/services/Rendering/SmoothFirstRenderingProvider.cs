@@ -92,6 +92,7 @@ public sealed partial class SmoothFirstRenderingProvider : OvBehaviour
         _routine = RunRoutine(StartProcessRoutine());
         // A routine cannot run on an inactive object: the pass is skipped rather than left hanging.
         if (_routine == null) Complete(Engine.Time.RealTime);
+        else StartReadyingCopyCode();
     }
 
     /// <summary>Puts camera 0 at the pose.</summary>
@@ -129,6 +130,7 @@ public sealed partial class SmoothFirstRenderingProvider : OvBehaviour
     private void Complete(float startedAt)
     {
         _routine = null;
+        StopReadyingCopyCode();
         _cameraIndexToUse = 0;
         if (RoomCamerasRigGo.IsAlive()) RoomCamerasRigGo!.SetActive(false);
         // At launch the fly-in lights the fire later; after the new-day animations the room was lit
