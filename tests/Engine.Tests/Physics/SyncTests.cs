@@ -184,6 +184,23 @@ public sealed class SyncTests : IDisposable
 
     // A turning part of a held model, as a toy's buttons on its turning face: the collider follows the
     // part through its body, keeping its shapes rather than making new ones each frame.
+    // What steps from..to allocate on this thread in steady state: the fewer of their two halves.
+    // Run beside other test classes a step now and then allocates once (seen a few times in many
+    // full runs, never in a run alone); an allocation every step shows in both halves.
+    private static long SteadyStateBytes(int from, int to, Action<int> step)
+    {
+        int middle = (from + to) / 2;
+        long first = BytesOf(from, middle, step), second = BytesOf(middle + 1, to, step);
+        return Math.Min(first, second);
+    }
+
+    private static long BytesOf(int from, int to, Action<int> step)
+    {
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = from; i <= to; i++) step(i);
+        return GC.GetAllocatedBytesForCurrentThread() - allocated;
+    }
+
     [Fact]
     public void A_collider_turning_within_its_kinematic_body_follows_the_turn_without_new_shapes_each_step()
     {
@@ -204,13 +221,12 @@ public sealed class SyncTests : IDisposable
             scene.Steps(1);
         }
         var shapes = sphere.Shapes.ToArray();
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 11; i <= 90; i++)
+        long bytes = SteadyStateBytes(11, 90, i =>
         {
             pivot.Transform.LocalEulerDegrees = new Vector3(0f, i, 0f);
             scene.Steps(1);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        });
+        Assert.Equal(0, bytes);
         Assert.Equal(shapes, sphere.Shapes);
 
         // A quarter turn about y takes +x to −z.
@@ -244,13 +260,11 @@ public sealed class SyncTests : IDisposable
             scene.Steps(1);
         }
         var shape = Assert.Single(sphere.Shapes);
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 31; i <= 90; i++)
+        long bytes = SteadyStateBytes(31, 90, i =>
         {
             Grow(i);
             scene.Steps(1);
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        });
         Assert.Same(shape, Assert.Single(sphere.Shapes));
         Assert.Equal(0, bytes);
 

@@ -8,6 +8,7 @@ namespace Engine.Tests.Scene;
 /// Readying a template's copy code ahead: a few types a call, nothing left in the scene, the template
 /// untouched, and clones after it the same as clones of types never readied.
 /// </summary>
+[Collection(ClonePreparationCollection.Name)]
 public sealed class ClonePreparationTests : IDisposable
 {
     private readonly EngineHost host = EngineHost.CreateHeadless();
@@ -179,4 +180,14 @@ public sealed class ClonePreparationTests : IDisposable
         Visit(root, "root");
         return text.ToString();
     }
+}
+
+/// <summary>
+/// Readying copy code compiles it for the whole process; run beside the physics tests that count a
+/// step's allocations and shapes, it made those fail now and then, so it runs on its own.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ClonePreparationCollection
+{
+    public const string Name = "Copy code readied for the whole process";
 }
