@@ -46,7 +46,8 @@ public sealed class SavableConfigs
     /// Prepares the code that loads and saves both files, so that the start's first load and saves
     /// do not pay for it on the main thread: the writers' compiled members (a fresh install writes
     /// both files at once), a first run of the parser, the checks and the reader over each file's
-    /// defaults, and of the copy a background save makes. On the thread pool where the engine has a window, else at once.
+    /// defaults, and of the copy a background save makes. On the thread pool where the engine has a
+    /// window, else at once.
     /// </summary>
     public static void Prepare(GameEngine engine)
     {

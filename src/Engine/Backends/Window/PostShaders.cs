@@ -7,8 +7,9 @@ namespace Engine;
 
 /// <summary>
 /// Every full-screen program, compiled together when the window opens: a copy variant for each mix
-/// of effects and the blur, plain and graded (with and without the grading's curves). A variant that does not compile is logged once and its effects are
-/// dropped (the plain copy stands in), so a frame never waits for a compile or draws nothing.
+/// of effects and the blur, plain and graded (with and without the grading's curves). A variant that
+/// does not compile is logged once and its effects are dropped (the plain copy stands in), so a frame
+/// never waits for a compile or draws nothing.
 /// </summary>
 internal sealed class PostShaders : IDisposable
 {
