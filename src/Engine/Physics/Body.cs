@@ -192,7 +192,11 @@ public sealed partial class Body : Component
         MoveTarget = position;
     }
 
-    /// <summary>Turns the body to <paramref name="rotation"/> over the coming physics step, like <see cref="MoveWithinStep"/>.</summary>
+    /// <summary>
+    /// Turns the body to <paramref name="rotation"/> at the coming physics step: a kinematic body turns
+    /// over the step like <see cref="MoveWithinStep"/>, pushing what is in the way; a dynamic one is set
+    /// there at the step's start with its spin stopped, and its contacts push it and its neighbours apart.
+    /// </summary>
     public void TurnWithinStep(Quaternion rotation)
     {
         HasTurnTarget = true;

@@ -100,6 +100,8 @@ public sealed partial class PhysicsWorld
                 body.DampingDirty = false;
             }
             if (entry.Motion == MotionType.Static || !(body.HasMoveTarget || body.HasTurnTarget)) continue;
+            if (entry.Motion == MotionType.Dynamic && body.HasTurnTarget) TurnDynamicNow(body, rigid);
+            if (!body.HasMoveTarget && !body.HasTurnTarget) continue;
             targeted.Add(entry);
             if (body.HasMoveTarget)
                 rigid.Velocity = JitterConvert.ToJ((body.MoveTarget - JitterConvert.ToNumerics(rigid.Position)) / dt);
@@ -107,6 +109,18 @@ public sealed partial class PhysicsWorld
                 rigid.AngularVelocity = JitterConvert.ToJ(AngularVelocityTowards(JitterConvert.ToNumerics(rigid.Orientation), body.TurnTarget, dt));
             rigid.SetActivationState(true);
         }
+    }
+
+    // A dynamic body spun to its target within one step would hand that spin to whatever it touches:
+    // a box on its side turned upright on a pile flung its neighbours (and itself) many metres up.
+    // It is set to the target at the start of the step instead, still; the contacts then ease it and
+    // its neighbours apart as they do any overlap.
+    private static void TurnDynamicNow(Body body, Jitter2.Dynamics.RigidBody rigid)
+    {
+        rigid.Orientation = JitterConvert.ToJ(body.TurnTarget);
+        rigid.AngularVelocity = JVector.Zero;
+        rigid.SetActivationState(true);
+        body.HasTurnTarget = false;
     }
 
     /// <summary>Places the bodies moved within this step exactly at their targets, before contacts and overlaps are read.</summary>

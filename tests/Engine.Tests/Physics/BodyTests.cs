@@ -111,6 +111,32 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void Turning_a_dynamic_body_within_a_step_sets_it_there_without_flinging_it_or_its_neighbours()
+    {
+        scene.Floor();
+        // A plank lying on the floor against a box, stood on end: upright, it reaches into the floor.
+        var plank = scene.BodyBox("plank", new Vector3(0, 0.25f, 0));
+        plank.Get<BoxCollider>()!.Size = new Vector3(2f, 0.5f, 0.5f);
+        var neighbour = scene.BodyBox("neighbour", new Vector3(1.5f, 0.5f, 0));
+        scene.Steps(60);
+        var upright = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        plank.TurnWithinStep(upright);
+        scene.Steps(1);
+        Assert.True(MathF.Abs(Quaternion.Dot(upright, plank.Transform.Rotation)) > 0.999f, $"turned to {plank.Transform.Rotation}");
+
+        float fastest = 0f, highest = 0f;
+        for (int i = 0; i < 100; i++)
+        {
+            scene.Steps(1);
+            fastest = MathF.Max(fastest, MathF.Max(plank.Velocity.Length(), neighbour.Velocity.Length()));
+            highest = MathF.Max(highest, MathF.Max(plank.Transform.Position.Y, neighbour.Transform.Position.Y));
+        }
+        Assert.True(fastest < 5f, $"flung at {fastest} m/s");
+        Assert.True(highest < 2f, $"flung up to {highest} m");
+        Assert.InRange(plank.Transform.Position.Y, 0.9f, 1.1f);
+    }
+
+    [Fact]
     public void Moving_a_dynamic_transform_teleports_and_wakes_the_body()
     {
         scene.Floor();

@@ -16,8 +16,15 @@ namespace Glimmora.Gameplay.Room.Field;
 /// </summary>
 public static class GameFieldSceneBuilder
 {
-    /// <summary>How far the invisible walls stand beyond the room's drawn walls, and how tall they are.</summary>
+    /// <summary>How far the invisible walls stand beyond the room's drawn walls, and how tall the front one is.</summary>
     public const float WallThickness = 1f, WallHeight = 8f;
+
+    /// <summary>
+    /// How tall the back and side walls are: a new day's boxes are dropped onto the pile one above
+    /// another, higher than the room with many boxes, and one glancing off the pile must not leave
+    /// over a wall. The front one stays low, so a tap from a camera drawn back beyond it reaches the room.
+    /// </summary>
+    public const float TallWallHeight = 3f * WallHeight;
 
     /// <summary>
     /// The build, one step a frame: the room's geometry a group of parts per frame (meshes and
@@ -128,12 +135,12 @@ public static class GameFieldSceneBuilder
         var root = engine.CreateObject("RoomColliders", parent);
         const float halfWidth = RoomSceneryBuilder.HalfWidth, back = RoomSceneryBuilder.BackWallZ, front = RoomSceneryBuilder.FrontZ;
         float depth = back - front + 2f * WallThickness, width = 2f * (halfWidth + WallThickness);
-        float midZ = (back + front) * 0.5f, midY = WallHeight * 0.5f, t = WallThickness * 0.5f;
+        float midZ = (back + front) * 0.5f, midY = WallHeight * 0.5f, tallMidY = TallWallHeight * 0.5f, t = WallThickness * 0.5f;
         room.GroundAndStaticWallsColliders.Add(Static(engine, root, "Floor", new Vector3(0f, -t, midZ), new Vector3(width, WallThickness, depth)));
-        room.GroundAndStaticWallsColliders.Add(Static(engine, root, "WallBack", new Vector3(0f, midY, back + t), new Vector3(width, WallHeight, WallThickness)));
+        room.GroundAndStaticWallsColliders.Add(Static(engine, root, "WallBack", new Vector3(0f, tallMidY, back + t), new Vector3(width, TallWallHeight, WallThickness)));
         room.GroundAndStaticWallsColliders.Add(Static(engine, root, "WallFront", new Vector3(0f, midY, front - t), new Vector3(width, WallHeight, WallThickness)));
-        room.GroundAndStaticWallsColliders.Add(Static(engine, root, "WallLeft", new Vector3(-halfWidth - t, midY, midZ), new Vector3(WallThickness, WallHeight, depth)));
-        room.GroundAndStaticWallsColliders.Add(Static(engine, root, "WallRight", new Vector3(halfWidth + t, midY, midZ), new Vector3(WallThickness, WallHeight, depth)));
+        room.GroundAndStaticWallsColliders.Add(Static(engine, root, "WallLeft", new Vector3(-halfWidth - t, tallMidY, midZ), new Vector3(WallThickness, TallWallHeight, depth)));
+        room.GroundAndStaticWallsColliders.Add(Static(engine, root, "WallRight", new Vector3(halfWidth + t, tallMidY, midZ), new Vector3(WallThickness, TallWallHeight, depth)));
     }
 
     private static Collider Static(GameEngine engine, SceneObject parent, string name, Vector3 centre, Vector3 size)

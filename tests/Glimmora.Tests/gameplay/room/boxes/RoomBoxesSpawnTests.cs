@@ -51,6 +51,32 @@ public sealed class RoomBoxesSpawnTests : IDisposable
         Assert.Equal(new[] { false, true }, reports.SkipWhile(r => r));
     }
 
+    // Seeds whose settled piles have a box lying so that standing it up reaches into a neighbour or the floor.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(14)]
+    public void Turning_a_settled_pile_upright_stands_each_box_up_and_flings_none(int seed)
+    {
+        using var room = new RoomBoxesFixture(seed);
+        room.Controller.SpawnPresentBoxesWithAdaptivePos(room.NewDay(), true);
+        room.SettleWithin(20f);
+        var items = room.Controller.InteractableItems;
+
+        room.Controller.RotateAllItemsUpwards();
+        room.Host.Step();
+
+        foreach (var item in items.Where(i => !i.IsIgnoreRotateUpwardsOnSpawn))
+            Assert.True(Vector3.Dot(item.Transform.Up, Vector3.UnitY) > 0.99f, $"{item.SceneObject.Name} not upright: up {item.Transform.Up}");
+        float highest = 0f;
+        for (int i = 0; i < 90; i++)
+        {
+            room.Host.Step();
+            foreach (var item in items) highest = MathF.Max(highest, item.Transform.Position.Y);
+        }
+        Assert.True(highest < 2f, $"a box was flung up to {highest} m");
+    }
+
     [Fact]
     public void Rest_waits_for_a_pending_present_spawn_even_when_every_item_lies_still()
     {
