@@ -11,25 +11,10 @@ namespace Engine;
 /// effects that are on; under the blur see WindowRenderer.Blur.cs. The UI and GUI passes draw
 /// afterwards at the screen's size.
 /// </summary>
-/// <remarks>
-/// The passes to the screen show the world drawn the frame before, from a second target, while
-/// this frame's world is drawn into the other (all but the blur from a small picture, which reads
-/// the band drawn this frame as well). A software driver draws a picture on its threads
-/// only once it is handed over, and a copy that reads the picture just drawn waits there until the
-/// threads have finished it, so the main thread idled for half the frame; reading last frame's
-/// picture, which is done, it goes on with the next frame while the threads draw. The world shows a
-/// frame later than the UI over it; the first frame after a change of size or of path copies the
-/// picture just drawn.
-/// </remarks>
 internal sealed partial class WindowRenderer
 {
     private readonly PostShaders postShaders;
     private RenderTexture2D worldTarget;
-    // Last frame's world, shown this frame while the world is drawn into the other; swapped into
-    // worldTarget for the passes that read it.
-    private RenderTexture2D previousWorld;
-    private long frameNumber;
-    private long previousWorldFrame = -1;
     // The world with its effects at the world's size, when that is smaller than the screen.
     private RenderTexture2D staged;
     private PostPlan plan;
@@ -58,7 +43,6 @@ internal sealed partial class WindowRenderer
     /// <summary>Decides this frame's passes and opens the world's target when there is one, (re)creating it when the wanted size changed.</summary>
     private void BeginWorld()
     {
-        frameNumber++;
         plan = new PostPlan(engine.Quality, RL.GetRenderWidth(), RL.GetRenderHeight());
         targetCleared = false;
         // The copy to the screen is opaque and covers all of it, so only a direct draw needs the
@@ -103,27 +87,13 @@ internal sealed partial class WindowRenderer
         RL.EndTextureMode();
         // Without its own copy program the library's copy blends the world's alpha over the screen.
         if (!postShaders.HasCopy) ClearScreen();
-        // The blur from the small picture reads both it and the band drawn this frame: it is not
-        // delayed. Every other path reads only the world's target.
-        bool delayed = !smallWorldDrawn;
-        bool showPrevious = delayed && HasPreviousWorld();
-        if (showPrevious) SwapWorldTargets();
         var screen = new Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight());
         if (plan.Blur && postShaders.HasBlur) BlurToScreen(screen);
         else if (plan.Staged) StagedToScreen(screen);
         else Pass(worldTarget.Texture, screen, postShaders.Copy(plan.Variant, engine.Quality));
         Rlgl.DrawRenderBatchActive();
         PassTimings.Mark(plan.Blur && postShaders.HasBlur ? "blur: band fade" : "post copy");
-        if (!delayed) return;
-        // Next frame draws over the picture shown now and shows the one drawn now.
-        if (!showPrevious) SwapWorldTargets();
-        previousWorldFrame = frameNumber;
     }
-
-    private void SwapWorldTargets() => (worldTarget, previousWorld) = (previousWorld, worldTarget);
-
-    private bool HasPreviousWorld() => previousWorldFrame == frameNumber - 1 && previousWorld.Id != 0
-        && previousWorld.Texture.Width == worldTarget.Texture.Width && previousWorld.Texture.Height == worldTarget.Texture.Height;
 
     // The effects run over the world's own pixels into a target of its size, which is then stretched
     // onto the screen: at a world scale of 0.7 that is half the pixels through the effects, and the
@@ -173,9 +143,9 @@ internal sealed partial class WindowRenderer
 
     private void DisposePost()
     {
-        foreach (var target in new[] { worldTarget, previousWorld, staged, shrunk, blurred, smallWorld })
+        foreach (var target in new[] { worldTarget, staged, shrunk, blurred, smallWorld })
             if (target.Id != 0) RL.UnloadRenderTexture(target);
-        worldTarget = previousWorld = staged = shrunk = blurred = smallWorld = default;
+        worldTarget = staged = shrunk = blurred = smallWorld = default;
         postShaders.Dispose();
     }
 }
