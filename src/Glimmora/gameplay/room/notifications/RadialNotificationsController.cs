@@ -104,6 +104,10 @@ public sealed partial class RadialNotificationsController : OvBehaviour
         if (NotificationRigEndPivot != null) rigEndDefaultLocalPosition = NotificationRigEndPivot.LocalPosition;
         if (ViewsAnimScalablePivot != null) animScalableDefaultScale = ViewsAnimScalablePivot.LocalScale.X;
         if (TextMesh != null) textDefaultColor = TextMesh.Color;
+        // Every box's bubble is a copy of one template and fades its plates itself: on the template's
+        // shared material the first bubble's hide left every later copy a plate faded to nothing.
+        OwnPlateMaterial(TextLeftShadowRenderer);
+        OwnPlateMaterial(TextRightShadowRenderer);
         var plate = TextRightShadowRenderer?.Material;
         if (plate != null) shadowDefaultAlpha = plate.Color.A;
         loadingTexts.Clear();
@@ -233,6 +237,11 @@ public sealed partial class RadialNotificationsController : OvBehaviour
             rightSensorTarget = TxtRightEndPointSensor.LocalPosition;
         }
         ViewsAnimScalablePivot.LocalScale = scale;
+    }
+
+    private static void OwnPlateMaterial(MeshRenderer? plate)
+    {
+        if (plate?.Material is { } shared) plate.Material = shared.Clone();
     }
 
     private static void SetPlateAlpha(MeshRenderer? plate, float alpha)

@@ -143,6 +143,33 @@ public sealed class RadialNotificationsTests : IDisposable
     }
 
     [Fact]
+    public void Bubbles_copied_from_one_template_each_fade_their_own_plate()
+    {
+        // As the room does: one dormant template, a copy on every box.
+        var template = NotificationPlates.Build(host.Engine.CreateDormantObject("Templates"), 1.1f);
+        var bubbles = new[] { "Box A", "Box B", "Box C" }.Select(name =>
+        {
+            var item = host.Engine.CreateObject(name);
+            item.Transform.Position = camera.UnprojectFromViewport(new Vector3(0.5f, 0.5f, 10f));
+            var bubble = host.Engine.Instantiate(template, item);
+            bubble.Init(camera, 0.5f);
+            return bubble;
+        }).ToArray();
+        host.Advance(0.1f);
+
+        static float PlateAlpha(RadialNotificationsController b) => (b.IsRightSide ? b.TextRightShadowRenderer : b.TextLeftShadowRenderer)!.Material!.Color.A;
+        foreach (var shown in bubbles)
+        {
+            shown.ShowNotification("Pick me!");
+            host.Advance(shown.ScaleInDuration + 0.05f);
+            Assert.True(PlateAlpha(shown) > 0.5f, $"{shown.SceneObject.Parent!.Name}'s plate faded in to {PlateAlpha(shown)}");
+            foreach (var other in bubbles.Where(b => b != shown))
+                Assert.Equal(0f, PlateAlpha(other), 3);
+            shown.HideNotification(false, true);
+        }
+    }
+
+    [Fact]
     public void The_plates_stand_upright_as_a_strip_a_third_as_tall_as_wide()
     {
         var bubble = NotificationPlates.Build(host.Engine.CreateObject("Item"), 1.1f);
