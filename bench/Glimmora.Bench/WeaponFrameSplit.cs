@@ -9,8 +9,8 @@ namespace Glimmora.Bench;
 /// "--quick weapon-split [TYPE]": where a weapon's headless frame goes (the frames of
 /// <see cref="WeaponBenchmarks"/>, one physics step each): the physics step, the library's stages inside
 /// it, and the rest of the update (the filler, the weapon and the pieces' callbacks), with the bodies the
-/// library kept awake and their contacts. Means over several rounds: the best and the worst round's frame, and the least physics and rest
-/// of the update over the rounds.
+/// library kept awake and their contacts. Means over several rounds: the best and the worst round's
+/// frame, and the least physics and rest of the update over the rounds.
 /// </summary>
 internal static class WeaponFrameSplit
 {

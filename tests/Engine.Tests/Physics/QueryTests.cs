@@ -129,6 +129,7 @@ public sealed class QueryTests : IDisposable
         box.Enabled = true;
         Assert.True(Physics.CastRay(Vector3.Zero, Vector3.UnitX, 100, out _));
     }
+
     [Fact]
     public void A_nearest_cast_through_a_crowd_agrees_with_the_first_of_every_hit()
     {

@@ -182,8 +182,6 @@ public sealed class SyncTests : IDisposable
         return calls;
     }
 
-    // A turning part of a held model, as a toy's buttons on its turning face: the collider follows the
-    // part through its body, keeping its shapes rather than making new ones each frame.
     // What steps from..to allocate on this thread in steady state: the fewer of their two halves.
     // Run beside other test classes a step now and then allocates once (seen a few times in many
     // full runs, never in a run alone); an allocation every step shows in both halves.
@@ -201,6 +199,8 @@ public sealed class SyncTests : IDisposable
         return GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
 
+    // A turning part of a held model, as a toy's buttons on its turning face: the collider follows the
+    // part through its body, keeping its shapes rather than making new ones each frame.
     [Fact]
     public void A_collider_turning_within_its_kinematic_body_follows_the_turn_without_new_shapes_each_step()
     {

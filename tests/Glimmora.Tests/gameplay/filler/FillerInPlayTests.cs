@@ -12,6 +12,15 @@ public sealed class FillerInPlayTests : IDisposable
 
     public void Dispose() => fx.Dispose();
 
+    // A filler without collectibles in play, its untouched block turning, the views pulled back to their pieces at this rate.
+    private void StartTurningBlock(float viewPull)
+    {
+        fx.Config.ParticleDynamicViewGravityVelocity = viewPull;
+        fx.Prepare(FillerFixture.Scenario(gems: 0), withPresentCut: false);
+        fx.Filler.SetWorkingState(true);
+        fx.Filler.SetApplyRotation(true, false, 2f, null);
+    }
+
     [Theory]
     [InlineData(10, true, true)]   // about 9 % loose: views lag and take pushes
     [InlineData(40, true, false)]  // about 37 %: views lag but take no pushes
@@ -34,10 +43,7 @@ public sealed class FillerInPlayTests : IDisposable
     [Fact]
     public void A_resting_view_in_the_untouched_block_takes_a_push_and_comes_back()
     {
-        fx.Config.ParticleDynamicViewGravityVelocity = 0.2f;
-        fx.Prepare(FillerFixture.Scenario(gems: 0), withPresentCut: false);
-        fx.Filler.SetWorkingState(true);
-        fx.Filler.SetApplyRotation(true, false, 2f, null);
+        StartTurningBlock(viewPull: 0.2f);
         fx.Host.Step(5);
         var piece = fx.Filler.Particles[0];
         var pivot = piece.MainRendererPivotGo!.Transform;
@@ -56,10 +62,7 @@ public sealed class FillerInPlayTests : IDisposable
     {
         // No pull back, so one frame moves the view by the push alone; the piece is turned off the
         // world's axes within the turning block, so a move made in the piece's own axes would show.
-        fx.Config.ParticleDynamicViewGravityVelocity = 0f;
-        fx.Prepare(FillerFixture.Scenario(gems: 0), withPresentCut: false);
-        fx.Filler.SetWorkingState(true);
-        fx.Filler.SetApplyRotation(true, false, 2f, null);
+        StartTurningBlock(viewPull: 0f);
         var piece = fx.Filler.Particles[0];
         piece.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1f, 1f, 0f)), 1f);
         fx.Host.Step(3);
