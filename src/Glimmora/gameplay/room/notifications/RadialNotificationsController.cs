@@ -199,6 +199,7 @@ public sealed partial class RadialNotificationsController : OvBehaviour
         isRightSide = rigAngle < 90f || rigAngle > 270f;
         if (TextMesh != null) TextMesh.Anchor = isRightSide ? TextAnchor3D.MiddleLeft : TextAnchor3D.MiddleRight;
         activeShadowRenderer = isRightSide ? TextRightShadowRenderer : TextLeftShadowRenderer;
+        activeShadowRenderer?.SceneObject.Get<NotificationPlate>()?.FitAlong(w, isRightSide);
         TextRightShadowRenderer?.SceneObject.SetActive(isRightSide);
         TextLeftShadowRenderer?.SceneObject.SetActive(!isRightSide);
         ViewsAnimScalablePivot?.SceneObject.SetActive(true);
@@ -241,7 +242,13 @@ public sealed partial class RadialNotificationsController : OvBehaviour
 
     private static void OwnPlateMaterial(MeshRenderer? plate)
     {
-        if (plate?.Material is { } shared) plate.Material = shared.Clone();
+        if (plate?.Material is not { } shared) return;
+        var own = shared.Clone();
+        plate.Material = own;
+        // The plate's round ends draw with its material, so that they fade with it.
+        var ends = plate.SceneObject.Children;
+        for (int i = 0; i < ends.Count; i++)
+            if (ends[i].Get<MeshRenderer>() is { } end && end.Material == shared) end.Material = own;
     }
 
     private static void SetPlateAlpha(MeshRenderer? plate, float alpha)

@@ -169,24 +169,54 @@ public sealed class RadialNotificationsTests : IDisposable
         }
     }
 
-    [Fact]
-    public void The_plates_stand_upright_as_a_strip_a_third_as_tall_as_wide()
+    [Theory]
+    [InlineData("Pick me!", 0.5f, 0.5f)]
+    [InlineData("What's inside?", 0.85f, 0.6f)]
+    [InlineData("What's inside?", 0.15f, 0.6f)]
+    [InlineData("A very long present name", 0.5f, 0.3f)]
+    public void The_plate_in_use_lies_level_behind_the_whole_text_with_round_ends(string text, float x, float y)
     {
-        var bubble = NotificationPlates.Build(host.Engine.CreateObject("Item"), 1.1f);
-        foreach (var plate in new[] { bubble.TextLeftShadowRenderer!, bubble.TextRightShadowRenderer! })
+        // Dormant template and a copy, as the room makes them, so that the bubble wakes with its plates set.
+        var template = NotificationPlates.Build(host.Engine.CreateDormantObject("Templates"), 1.1f);
+        var item = host.Engine.CreateObject("Item");
+        item.Transform.Position = camera.UnprojectFromViewport(new Vector3(x, y, 10f));
+        var bubble = host.Engine.Instantiate(template, item);
+        bubble.Init(camera, 0.5f);
+        host.Advance(0.1f);
+        for (int show = 0; show < 6; show++)
         {
-            var m = plate.Transform.LocalToWorld;
+            bubble.ShowNotification(text);
+            host.Advance(bubble.ScaleInDuration + 0.05f);
+
+            var inUse = bubble.IsRightSide ? bubble.TextRightShadowRenderer! : bubble.TextLeftShadowRenderer!;
+            var unused = bubble.IsRightSide ? bubble.TextLeftShadowRenderer! : bubble.TextRightShadowRenderer!;
+            Assert.False(unused.SceneObject.IsActiveInTree);
+            var plate = inUse.SceneObject.Get<NotificationPlate>()!;
+
+            // Everything the plate draws, in the text's own frame.
+            Matrix4x4.Invert(bubble.TextPivot!.LocalToWorld, out var toText);
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
-            foreach (var p in plate.Mesh!.Positions)
-            {
-                var w = Vector3.Transform(p, m);
-                min = Vector3.Min(min, w);
-                max = Vector3.Max(max, w);
-            }
-            var size = max - min;
-            Assert.True(size.Z < 1e-3f, plate.SceneObject.Name + " is not upright.");
-            Assert.InRange(size.Y / size.X, 0.3f, 0.34f);
+            foreach (var renderer in new[] { inUse, plate.LeftEnd!.SceneObject.Get<MeshRenderer>()!, plate.RightEnd!.SceneObject.Get<MeshRenderer>()! })
+                foreach (var p in renderer.Mesh!.Positions)
+                {
+                    var local = Vector3.Transform(Vector3.Transform(p, renderer.Transform.LocalToWorld), toText);
+                    min = Vector3.Min(min, local);
+                    max = Vector3.Max(max, local);
+                }
+
+            float textStart = 0f;
+            float textEnd = bubble.IsRightSide ? bubble.TxtRightEndPoint!.LocalPosition.X : bubble.TxtLeftEndPoint!.LocalPosition.X;
+            // Round ends reach half the plate's height past the text on either side.
+            float half = plate.Height * 0.5f;
+            var (from, to) = bubble.IsRightSide ? (textStart, textEnd) : (textEnd, textStart);
+            Assert.Equal(from - half, min.X, 3);
+            Assert.Equal(to + half, max.X, 3);
+            Assert.Equal(-half, min.Y, 3);
+            Assert.Equal(half, max.Y, 3);
+            // Flat and just behind the text, away from the camera.
+            Assert.True(max.Z - min.Z < 1e-4f && min.Z > 0f, $"The plate is not flat behind the text: z {min.Z}..{max.Z}");
+            bubble.HideNotification(false, true);
         }
     }
 }
