@@ -22,6 +22,27 @@ public sealed class PresentTemplatesContentTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
+    public void Every_sound_of_every_present_has_its_clip()
+    {
+        var failures = new List<string>();
+        var sources = new List<AudioSource>();
+        foreach (var config in configs.Presents)
+        {
+            config.LoadTemplate(host.Engine);
+            host.Step(2);
+            if (config.Template is not { } template) continue;
+            sources.Clear();
+            template.SceneObject.FindAllOnSelfOrBelow(sources, includeInactive: true);
+            // Synthesis is synchronous headless: a source still without a clip names a sound the game does not make.
+            foreach (var source in sources.Where(s => s.Clip == null))
+                failures.Add($"{config.Id}: '{source.SceneObject.Name}'");
+            config.UnloadTemplate();
+        }
+        failures.AddRange(host.Log.Entries.Where(e => e.Text.Contains("No clip is called", StringComparison.Ordinal)).Select(e => e.Text));
+        Assert.True(failures.Count == 0, string.Join("\n", failures.Distinct()));
+    }
+
+    [Fact]
     public void Every_present_the_days_can_deal_loads_a_spawnable_template_that_fits_its_radius()
     {
         Assert.False(host.Log.Contains("PresentTemplates", LogKind.Error));

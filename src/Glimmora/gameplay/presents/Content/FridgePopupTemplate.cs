@@ -79,7 +79,7 @@ internal static class FridgePopupTemplate
         }
         panel.PreSelectedItem = panel.Items[0];
         var sounds = e.CreateObject("Sounds", obj);
-        panel.ItemSelectSound = PresentSoundKit.Enhanced(sounds, Glimmora.Services.SoundNames.DefaultBtnClick, 0.6f);
+        panel.ItemSelectSound = PresentSoundKit.Enhanced(sounds, Glimmora.Services.SoundNames.Variant(Glimmora.Services.SoundNames.DefaultBtnClick, 2), 0.6f);
         panel.ItemSelectCrystalBellsSound = PresentSoundKit.Enhanced(sounds, Glimmora.Services.SoundNames.WrapCrystalBells, 0.35f);
         obj.SetActive(false);
         return panel;

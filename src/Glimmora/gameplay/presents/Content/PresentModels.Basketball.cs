@@ -45,8 +45,8 @@ internal static partial class PresentModels
         ball.MaxHorizontalThrowTorque = 5f;
         BallLook(m, ballObj);
         var sounds = m.Empty("Sounds", Vector3.Zero, parent: court);
-        ball.FloorHitSound = PresentSoundKit.Enhanced(sounds, SoundNames.RoomPresentKnock, 0.5f);
-        ball.ThrowSound = PresentSoundKit.Enhanced(sounds, SoundNames.DefaultBtnDown, 0.7f);
+        ball.FloorHitSound = PresentSoundKit.Enhanced(sounds, SoundNames.Variant(SoundNames.RoomPresentKnock, 1), 0.5f);
+        ball.ThrowSound = PresentSoundKit.Enhanced(sounds, SoundNames.Variant(SoundNames.DefaultBtnDown, 1), 0.7f);
 
         var mock = m.Empty("BallMock", V(-0.35f, -0.86f + BallRadius, -0.3f), parent: court);
         BallLook(m, mock);
@@ -79,7 +79,7 @@ internal static partial class PresentModels
         hand.MinBallThrowFlyTime = 0.75f;
         hand.MaxBallThrowFlyTime = 1.0f;
         hand.BallCapturedRotationFromDeltaViewportScale = 2000f;
-        hand.BallTakeSounds.Add(PresentSoundKit.Enhanced(sounds, SoundNames.DefaultBtnClick, 0.6f));
+        hand.BallTakeSounds.Add(PresentSoundKit.Enhanced(sounds, SoundNames.Variant(SoundNames.DefaultBtnClick, 1), 0.6f));
 
         var game = court.Add<BasketballGameController>();
         game.Gravity = 3f;
@@ -101,12 +101,15 @@ internal static partial class PresentModels
         game.HoopStandMoveOutDuration = 0.01f;
         game.FinishStateDelay = 0.6f;
         game.BallTakeFromGroundSound = PresentSoundKit.Enhanced(sounds, SoundNames.RoomPresentAppearPlop, 0.6f);
-        stand.FrameHitSounds.Add(PresentSoundKit.Enhanced(sounds, SoundNames.RoomBoxThump, 0.7f));
-        stand.RingHitClearSounds.Add(PresentSoundKit.Enhanced(sounds, SoundNames.RoomPresentKnock, 0.8f));
+        for (int i = 1; i <= SoundNames.RoomHitVariants; i++)
+        {
+            stand.FrameHitSounds.Add(PresentSoundKit.Enhanced(sounds, SoundNames.Variant(SoundNames.RoomBoxThump, i), 0.7f));
+            stand.RingHitClearSounds.Add(PresentSoundKit.Enhanced(sounds, SoundNames.Variant(SoundNames.RoomPresentKnock, i), 0.8f));
+        }
         stand.RingHitDirtySounds.Add(stand.RingHitClearSounds[0]);
         stand.NetHitSound = PresentSoundKit.Enhanced(sounds, SoundNames.RoomPresentAppearSparkle, 0.8f);
         var horns = sounds.Add<PartyHornsSoundsController>();
-        horns.AudioSources.Add(PresentSoundKit.Enhanced(sounds, SoundNames.PartyHorn, 0.6f));
+        for (int i = 1; i <= SoundNames.PartyHornVariants; i++) horns.AudioSources.Add(PresentSoundKit.Enhanced(sounds, SoundNames.Variant(SoundNames.PartyHorn, i), 0.6f));
         horns.ShotsCountRandFrom = 1;
         horns.ShotsCountRandTo = 2;
         stand.PartyHorns = horns;

@@ -69,7 +69,7 @@ internal static partial class PresentModels
         game.DoorCloseParticlesDelay = 0.95f;
         game.DoorCloseParticles.Add(FridgeSparkles(e, m.Empty("DoorCloseSparkles", V(0, -0.05f, -0.5f), parent: fridgeObj), 40, Shine));
         game.FridgeCloseStartSound = PresentSoundKit.Enhanced(sounds, SoundNames.RoomPresentSliding, 0.5f);
-        game.FridgeCloseSound = PresentSoundKit.Enhanced(sounds, SoundNames.RoomBoxThump, 0.9f);
+        game.FridgeCloseSound = PresentSoundKit.Enhanced(sounds, SoundNames.Variant(SoundNames.RoomBoxThump, 2), 0.9f);
         game.ShelfLocalShadowDistance = 3f;
         game.FromPrevToNextShelfActivationDelay = 0.6f;
         game.FinishedStateAppliedDelay = 1.9f;

@@ -42,7 +42,7 @@ internal static partial class PresentModels
             PlaceItemAnimScaleDuration = 0.3f, PlaceItemAnimScaleEase = Ease.OutBack,
             ClickReceiverDisablingDelay = 0.25f, EraseAnimTimeScale = 1.6f, EraseAnimSkipDelay = 0.4f,
         };
-        var placeSound = PresentSoundKit.Enhanced(sounds, SoundNames.RoomPresentKnock, 0.6f);
+        var placeSound = PresentSoundKit.Enhanced(sounds, SoundNames.Variant(SoundNames.RoomPresentKnock, 3), 0.6f);
         var placeReceiver = placeSound.SceneObject.Add<EnhancedAudioSourcesShotFromQueueReceiver>();
         placeReceiver.EnhancedAudioSources.Add(placeSound);
         var placeQueue = placeSound.SceneObject.Add<ShotsQueuePlayer>();

@@ -86,9 +86,9 @@ internal static partial class PresentModels
         lidStep.BoxSlideSoundVolumeUpBoxTopBotOffsetTolerance = 0.0002f;
         lidStep.BoxSlideSoundVolumeUpSpeed = 3f;
         lidStep.BoxSlideSoundVolumeDownSpeed = 2f;
-        lidStep.BoxNotSeparatedFallHitSound = PresentSoundKit.Enhanced(sounds, SoundNames.RoomPresentKnock, 0.5f);
-        lidStep.BoxSeparatedFallHitSoundP1 = PresentSoundKit.Enhanced(sounds, SoundNames.RoomBoxThump, 0.8f);
-        lidStep.BoxSeparatedFallHitSoundP2 = PresentSoundKit.Enhanced(sounds, SoundNames.RoomPresentKnock, 0.6f);
+        lidStep.BoxNotSeparatedFallHitSound = PresentSoundKit.Enhanced(sounds, SoundNames.Variant(SoundNames.RoomPresentKnock, 1), 0.5f);
+        lidStep.BoxSeparatedFallHitSoundP1 = PresentSoundKit.Enhanced(sounds, SoundNames.Variant(SoundNames.RoomBoxThump, 2), 0.8f);
+        lidStep.BoxSeparatedFallHitSoundP2 = PresentSoundKit.Enhanced(sounds, SoundNames.Variant(SoundNames.RoomPresentKnock, 2), 0.6f);
 
         var showing = game.Add<IphoneShowingOffStep>();
         showing.ObjectsContainer = game.Transform;
@@ -160,7 +160,7 @@ internal static partial class PresentModels
         strip.TipBoneMoveSoundVolumeDownSpeed = 3f;
         strip.LastTearSound = PresentSoundKit.Enhanced(sounds, SoundNames.RoomPresentAppearPlop, 0.8f);
         // One tick per released bone, at most one each 0.03 s, rising in pitch as they come faster.
-        var ticks = PresentSoundKit.Enhanced(sounds, SoundNames.DefaultBtnClick, 0.35f);
+        var ticks = PresentSoundKit.Enhanced(sounds, SoundNames.Variant(SoundNames.DefaultBtnClick, 1), 0.35f);
         var receiver = ticks.SceneObject.Add<EnhancedAudioSourcesShotFromQueueReceiver>();
         receiver.EnhancedAudioSources.Add(ticks);
         receiver.IsControlPitchByShotsInterval = true;

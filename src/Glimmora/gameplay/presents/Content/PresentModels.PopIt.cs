@@ -42,7 +42,7 @@ internal static partial class PresentModels
 
         fan.PopitConfetti = ConfettiBurst(m, "Confetti", V(0, 0.2f, -0.4f), fanObj, 0.1f);
         var horns = sounds.Add<PartyHornsSoundsController>();
-        horns.AudioSources.Add(PresentSoundKit.Enhanced(sounds, SoundNames.PartyHorn, 0.6f));
+        for (int i = 1; i <= SoundNames.PartyHornVariants; i++) horns.AudioSources.Add(PresentSoundKit.Enhanced(sounds, SoundNames.Variant(SoundNames.PartyHorn, i), 0.6f));
         horns.ShotsCountRandFrom = 1;
         horns.ShotsCountRandTo = 2;
         fan.PopitPartyHorns = horns;
@@ -157,7 +157,7 @@ internal static partial class PresentModels
         bubble.ViewAnimPivotTr = domeTr.Transform;
         bubble.ClickReceiver = receiver;
         bubble.AnimationsConfig = config;
-        bubble.ToggleAudioSource = sounds.FindOnSelfOrBelow<AudioSource>(true) ?? PresentSoundKit.Plain(sounds, SoundNames.DefaultBtnClick, 0.5f);
+        bubble.ToggleAudioSource = sounds.FindOnSelfOrBelow<AudioSource>(true) ?? PresentSoundKit.Plain(sounds, SoundNames.Variant(SoundNames.DefaultBtnClick, 3), 0.5f);
         return bubble;
     }
 }

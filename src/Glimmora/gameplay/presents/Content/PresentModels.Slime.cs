@@ -77,7 +77,7 @@ internal static partial class PresentModels
         game.GameplayLightConfig = light;
         var sounds = m.Empty("Sounds", Vector3.Zero);
         game.BoxOpenSound = PresentSoundKit.Enhanced(sounds, SoundNames.RoomPresentAppearPlop, 0.6f);
-        game.BoxCloseSound = PresentSoundKit.Enhanced(sounds, SoundNames.RoomBoxThump, 0.6f);
+        game.BoxCloseSound = PresentSoundKit.Enhanced(sounds, SoundNames.Variant(SoundNames.RoomBoxThump, 1), 0.6f);
 
         var ipb = m.Root.Add<SlimeGameIPB>();
         ipb.Game = game;

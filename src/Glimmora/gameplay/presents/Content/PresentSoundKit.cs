@@ -15,7 +15,8 @@ internal static class PresentSoundKit
         var engine = parent.Engine;
         var obj = engine.CreateObject(clipName, parent);
         var source = obj.Add<AudioSource>();
-        ClipsByEngine.GetValue(engine, e => SoundClips.For(e, GameSounds.Synthesis)).AssignWhenReady(source, clipName);
+        if (!ClipsByEngine.GetValue(engine, e => SoundClips.For(e, GameSounds.Synthesis)).AssignWhenReady(source, clipName))
+            engine.Log.Warning("PresentSoundKit. No clip is called '" + clipName + "'.");
         source.Volume = volume;
         source.Loop = SoundLibrary.IsLoop(clipName);
         source.Output = engine.Audio.Sfx;

@@ -100,7 +100,7 @@ public static class RoomItemsTemplates
     {
         var child = obj.Engine.CreateObject(clipName, obj);
         var source = child.Add<AudioSource>();
-        clips?.AssignWhenReady(source, clipName);
+        if (clips != null && !clips.AssignWhenReady(source, clipName)) obj.Engine.Log.Warning("RoomItemsTemplates. No clip is called '" + clipName + "'.");
         source.Volume = volume;
         source.Loop = SoundLibrary.IsLoop(clipName);
         source.Output = obj.Engine.Audio.Sfx;

@@ -31,7 +31,7 @@ public static partial class FillerWeaponTemplates
     {
         var obj = root.Engine.CreateObject(name, root);
         var source = obj.Add<AudioSource>();
-        clips?.AssignWhenReady(source, clipName);
+        if (clips != null && !clips.AssignWhenReady(source, clipName)) root.Engine.Log.Warning("FillerWeaponTemplates. No clip is called '" + clipName + "'.");
         source.Volume = volume;
         source.Output = root.Engine.Audio.Sfx;
         var enhanced = obj.Add<EnhancedAudioSource>();

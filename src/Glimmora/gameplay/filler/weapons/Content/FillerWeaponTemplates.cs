@@ -132,7 +132,7 @@ public static partial class FillerWeaponTemplates
     {
         var obj = root.Engine.CreateObject("Fire loop", root);
         var source = obj.Add<AudioSource>();
-        clips?.AssignWhenReady(source, clipName);
+        if (clips != null && !clips.AssignWhenReady(source, clipName)) root.Engine.Log.Warning("FillerWeaponTemplates. No clip is called '" + clipName + "'.");
         source.Loop = true;
         source.Volume = 0.6f;
         source.Output = root.Engine.Audio.Sfx;
