@@ -4,6 +4,7 @@ using Glimmora.Configs;
 using Glimmora.Gameplay.Presents;
 using Glimmora.Gameplay.Presents.Content;
 using Glimmora.Tests.Configs;
+using Glimmora.Tests.Core.Geometry;
 
 namespace Glimmora.Tests.Gameplay.Presents;
 
@@ -40,6 +41,23 @@ public sealed class PresentTemplatesContentTests : IDisposable
         }
         failures.AddRange(host.Log.Entries.Where(e => e.Text.Contains("No clip is called", StringComparison.Ordinal)).Select(e => e.Text));
         Assert.True(failures.Count == 0, string.Join("\n", failures.Distinct()));
+    }
+
+    [Fact]
+    public void No_two_boxes_of_a_present_in_different_colours_show_a_face_in_one_plane()
+    {
+        // The fridge's back panel, as wide as the cabinet, streaked its red sides with white along their
+        // rear edges as it turned.
+        var failures = new List<string>();
+        foreach (var config in configs.Presents)
+        {
+            config.LoadTemplate(host.Engine);
+            host.Step(2);
+            if (config.Template is { } template)
+                failures.AddRange(FightingFaces.AmongCubes(template.SceneObject).Select(pair => config.Id + ": " + pair));
+            config.UnloadTemplate();
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
     [Fact]

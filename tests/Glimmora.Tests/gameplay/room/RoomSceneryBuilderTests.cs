@@ -2,6 +2,7 @@ using Engine;
 using Glimmora.Data;
 using Glimmora.Gameplay.Room;
 using Glimmora.Gameplay.Room.Scenery;
+using Glimmora.Tests.Core.Geometry;
 
 namespace Glimmora.Tests.Gameplay.Room;
 
@@ -57,22 +58,7 @@ public sealed class RoomSceneryBuilderTests : IDisposable
         Assert.NotEmpty(boxes);
         foreach (var wall in scenery.WallRenderers)
             foreach (var part in boxes)
-                Assert.False(SharesAFace(wall.Bounds, part.Bounds), $"'{part.SceneObject.Name}' shares a face plane with '{wall.SceneObject.Name}'");
-    }
-
-    private static bool SharesAFace(Bounds a, Bounds b)
-    {
-        const float Same = 1e-4f;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            bool sameMin = MathF.Abs(a.Min[axis] - b.Min[axis]) < Same, sameMax = MathF.Abs(a.Max[axis] - b.Max[axis]) < Same;
-            if (!sameMin && !sameMax) continue;
-            int u = (axis + 1) % 3, v = (axis + 2) % 3;
-            float overlapU = MathF.Min(a.Max[u], b.Max[u]) - MathF.Max(a.Min[u], b.Min[u]);
-            float overlapV = MathF.Min(a.Max[v], b.Max[v]) - MathF.Max(a.Min[v], b.Min[v]);
-            if (overlapU > Same && overlapV > Same) return true;
-        }
-        return false;
+                Assert.False(FightingFaces.ShareAFace(wall.Bounds, part.Bounds), $"'{part.SceneObject.Name}' shares a face plane with '{wall.SceneObject.Name}'");
     }
 
     [Fact]

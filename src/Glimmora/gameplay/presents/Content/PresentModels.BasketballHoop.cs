@@ -16,16 +16,16 @@ internal static partial class PresentModels
     {
         var e = m.Root.Engine;
         var base1 = m.Empty("Base1Pivot", V(0, -0.86f, 0.62f), parent: court);
-        m.Part("StandFoot", UnitCube, Dark, V(0, 0.03f, 0), scale: V(0.6f, 0.06f, 0.35f), parent: base1);
+        m.Part("StandFoot", UnitCube, Dark, V(0, 0.032f, 0), scale: V(0.6f, 0.06f, 0.35f), parent: base1);
         m.Part("Pole", UnitCylinder, Silver, V(0, 0.62f, 0), scale: V(0.045f, 1.24f, 0.045f), specular: 0.9f, parent: base1);
         var base2 = m.Empty("Base2Pivot", V(0, 1.0f, 0), parent: base1);
         m.Part("Backboard", UnitCube, White, V(0, 0.31f, -0.07f), scale: V(0.9f, 0.6f, 0.04f), specular: 0.7f, parent: base2);
         m.Part("BoardSquare", UnitCube, Red, V(0, 0.22f, -0.095f), scale: V(0.34f, 0.26f, 0.01f), parent: base2);
-        m.Part("BoardRim", UnitCube, Red, V(0, 0.6f, -0.09f), scale: V(0.9f, 0.03f, 0.01f), parent: base2);
+        m.Part("BoardRim", UnitCube, Red, V(0, 0.6f, -0.09f), scale: V(0.906f, 0.03f, 0.01f), parent: base2);
         var hoopPivot = m.Empty("HoopPivot", V(0, 0.16f, -0.09f), parent: base2);
         var ringLocal = RingCentre - V(0, -0.86f + 1.0f + 0.16f, 0.62f - 0.09f);
         m.Part("Ring", MeshBuilder.Torus(1f, 0.09f, 32, 8), Orange, ringLocal, scale: V(RingRadius, RingRadius, RingRadius), specular: 0.8f, parent: hoopPivot);
-        m.Part("RingArm", UnitCube, Orange, ringLocal + V(0, 0, RingRadius + 0.04f), scale: V(0.06f, 0.02f, 0.1f), parent: hoopPivot);
+        m.Part("RingArm", UnitCube, Orange, ringLocal + V(0, 0, RingRadius + 0.04f), scale: V(0.06f, 0.02f, 0.104f), parent: hoopPivot);
         var net = m.Part("Net", UnitCone, White, ringLocal + V(0, -0.13f, 0), V(180, 0, 0), V(0.19f, 0.26f, 0.19f), specular: 0.1f, parent: hoopPivot);
 
         var standObj = e.CreateObject("HoopStand", court);

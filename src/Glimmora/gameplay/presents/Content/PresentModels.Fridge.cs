@@ -100,22 +100,28 @@ internal static partial class PresentModels
         m.BoxCollider(V(0, -0.05f, 0), V(0.95f, 1.5f, 0.85f));
     }
 
+    // The linings run from the front to the back's own lining (its front face at z 0.381).
+    private const float LiningDepth = 0.771f, LiningZ = -0.39f + LiningDepth / 2;
+
     private static void FridgeCabinet(PresentModelBuilder m)
     {
         const float t = 0.04f;
         var inside = new ColorF(0.93f, 0.95f, 0.97f);
-        m.Part("Back", UnitCube, inside, V(0, -0.05f, 0.425f - t / 2), scale: V(0.95f, 1.5f, t), specular: 0.3f);
+        // The back sits between the sides, top and bottom: as wide as the cabinet, its white faces
+        // lay in the planes of their red ones and streaked their rear edges as the fridge turned.
+        m.Part("Back", UnitCube, Red, V(0, -0.05f, 0.425f - t / 2), scale: V(0.95f - 2 * t, 1.5f - 2 * t, t), specular: 0.8f);
+        m.Part("BackLining", UnitCube, inside, V(0, -0.05f, 0.425f - t - 0.002f), scale: V(0.87f, 1.42f, 0.004f), specular: 0.3f);
         m.Part("Top", UnitCube, Red, V(0, 0.7f - t / 2, 0), scale: V(0.95f, t, 0.85f), specular: 0.8f);
         m.Part("Bottom", UnitCube, Red, V(0, -0.8f + t / 2, 0), scale: V(0.95f, t, 0.85f), specular: 0.8f);
         foreach (float side in Sides)
         {
             m.Part("Side", UnitCube, Red, V(side * (0.475f - t / 2), -0.05f, 0), scale: V(t, 1.5f, 0.85f), specular: 0.8f);
-            m.Part("Lining", UnitCube, inside, V(side * (0.475f - t - 0.002f), -0.05f, 0.01f), scale: V(0.004f, 1.42f, 0.8f), specular: 0.3f);
+            m.Part("Lining", UnitCube, inside, V(side * (0.475f - t - 0.002f), -0.05f, LiningZ), scale: V(0.004f, 1.42f, LiningDepth), specular: 0.3f);
             foreach (float end in Sides)
                 m.Part("Foot", UnitCylinder, Dark, V(side * 0.38f, -0.85f, end * 0.32f), scale: V(0.06f, 0.1f, 0.06f));
         }
-        m.Part("Floor", UnitCube, inside, V(0, -0.8f + t + 0.002f, 0.01f), scale: V(0.87f, 0.004f, 0.8f), specular: 0.3f);
-        m.Part("Ceiling", UnitCube, inside, V(0, 0.7f - t - 0.002f, 0.01f), scale: V(0.87f, 0.004f, 0.8f), specular: 0.3f);
+        m.Part("Floor", UnitCube, inside, V(0, -0.8f + t + 0.002f, LiningZ), scale: V(0.87f, 0.004f, LiningDepth), specular: 0.3f);
+        m.Part("Ceiling", UnitCube, inside, V(0, 0.7f - t - 0.002f, LiningZ), scale: V(0.87f, 0.004f, LiningDepth), specular: 0.3f);
         m.Part("LightBox", UnitCube, LightYellow, V(0, 0.64f, 0.15f), scale: V(0.2f, 0.03f, 0.08f), specular: 0.9f);
     }
 

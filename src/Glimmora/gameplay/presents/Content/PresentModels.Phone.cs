@@ -25,7 +25,7 @@ internal static partial class PresentModels
         m.Part("LidShell", UnitCube, White, Vector3.Zero, scale: V(0.94f, 0.16f, 1.7f), specular: 0.6f, parent: lid);
         m.Part("LidPrint", ShapeMeshBuilder.Extrude(ShapeMeshBuilder.RoundedRectangle(0.5f, 1.1f, 0.07f), 0.004f), Dark, V(0, 0.081f, 0),
             parent: lid);
-        m.Part("LidBand", UnitCube, Teal, V(0, 0.0f, -0.851f), scale: V(0.94f, 0.05f, 0.004f), parent: lid);
+        m.Part("LidBand", UnitCube, Teal, V(0, 0.0f, -0.851f), scale: V(0.946f, 0.05f, 0.004f), parent: lid);
         var seat = m.Empty("PhoneSeat", V(0, 0.15f, 0), parent: lean);
 
         var strip1 = TearStrip(m, lean, "SealStrip1", V(0.3f, 0.205f, 0.55f), Vector3.Zero, 10, 0.14f, 0.1f, Red, -Vector3.UnitZ);

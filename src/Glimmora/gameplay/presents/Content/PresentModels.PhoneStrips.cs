@@ -28,7 +28,8 @@ internal static partial class PresentModels
             chainBones.Add(bone.Transform);
             weights.Add(isTip ? 0f : 0.87f - 0.784f * VectorMath.Clamp01(i / (float)plain));
             float length = isTip ? boneLength * 0.6f : boneLength * 1.04f;
-            m.Part(isTip ? "Tab" : "Segment", UnitCube, isTip ? Yellow : color, along * (length * 0.5f), scale: SegmentScale(along, width, length),
+            // The tab is a hair wider and thicker than the segments it overlaps, so their faces never share a plane.
+            m.Part(isTip ? "Tab" : "Segment", UnitCube, isTip ? Yellow : color, along * (length * 0.5f), scale: SegmentScale(along, isTip ? width * 1.03f : width, length, isTip ? 1.2f : 1f),
                 specular: 0.8f, parent: bone);
             previous = bone;
         }
@@ -68,9 +69,9 @@ internal static partial class PresentModels
     }
 
     // A strip along z lies flat (thin in y); one along y lies on the screen (thin in z). Its width is across x.
-    private static Vector3 SegmentScale(Vector3 along, float width, float length)
+    private static Vector3 SegmentScale(Vector3 along, float width, float length, float thicken = 1f)
     {
-        const float thickness = 0.006f;
+        float thickness = 0.006f * thicken;
         return MathF.Abs(along.Z) > 0.5f ? new Vector3(width, thickness, length) : new Vector3(width, length, thickness);
     }
 

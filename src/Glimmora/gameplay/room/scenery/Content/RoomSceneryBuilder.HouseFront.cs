@@ -40,7 +40,9 @@ public static partial class RoomSceneryBuilder
         Part(engine, front, "Trim left", MeshBuilder.Cube(trim, height, 0.06f), paint, new Vector3(WindowLeft - trim * 0.5f, cy, trimZ));
         Part(engine, front, "Trim right", MeshBuilder.Cube(trim, height, 0.06f), paint, new Vector3(WindowRight + trim * 0.5f, cy, trimZ));
         var snow = RoomMaterials.Lit("House snow", new ColorF(0.9f, 0.93f, 1f), specular: 0.1f);
-        Part(engine, front, "Outer sill", MeshBuilder.Cube(width + 0.5f, 0.12f, 0.3f), snow, new Vector3(cx, WindowBottom - 0.06f, trimZ + 0.1f));
+        // Its top stands a little above the siding's, which runs under its back edge: in one plane the
+        // two fought in a streak along the sill as the camera came in over it.
+        Part(engine, front, "Outer sill", MeshBuilder.Cube(width + 0.5f, 0.12f, 0.3f), snow, new Vector3(cx, WindowBottom - 0.055f, trimZ + 0.1f));
 
         // The room's warm light in the panes, seen from the garden only (one-sided, facing out), so
         // the window reads as lit; from inside, the garden through the glass keeps its own colours.
