@@ -38,6 +38,7 @@ internal sealed unsafe class GpuShader : IDisposable
         ShadowTexel = RL.GetShaderLocation(shader, "shadowTexel");
         ShadowNormalOffset = RL.GetShaderLocation(shader, "shadowNormalOffset");
         ReceiveShadows = RL.GetShaderLocation(shader, "receiveShadows");
+        Mirrored = RL.GetShaderLocation(shader, "mirrored");
         // Only slot 0 starts bound to the main texture; the others are assigned per draw.
         for (int slot = 1; slot <= ExtraTextureSlots; slot++) shader.Locs[(int)ShaderLocationIndex.MapAlbedo + slot] = -1;
         // The shadow map's slot stays pointed at its sampler; the texture is set per frame.
@@ -107,6 +108,11 @@ internal sealed unsafe class GpuShader : IDisposable
 
     /// <summary>The receive-shadows value last uploaded (-1 before any), so runs set it only when it changes.</summary>
     public float ReceiveState { get; set; } = -1f;
+
+    public int Mirrored { get; }
+
+    /// <summary>The mirrored value last uploaded (-1 before any), so runs set it only when it changes.</summary>
+    public float MirroredState { get; set; } = -1f;
 
     /// <summary>Which of the frame's point lights (bit i for light i) the shader was last given.</summary>
     public int PointLightMask { get; set; }

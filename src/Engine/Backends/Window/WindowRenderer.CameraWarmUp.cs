@@ -186,6 +186,7 @@ internal sealed partial class WindowRenderer
         SetRunPointLights(shader, run);
         ApplyMaterial(shader, material);
         SetReceivesShadows(shader, first.ReceivesShadows);
+        SetMirrored(shader, first.IsMirrored);
         SetBlend(material.Queue);
         SetCull(FaceWinding.Effective(material.Cull, first.IsMirrored));
         var mesh = gpu.MeshFor(first.Mesh);

@@ -69,6 +69,7 @@ internal sealed partial class WindowRenderer
             UsePointLights(shader, AllPointLights);
             ApplyMaterial(shader, material);
             SetReceivesShadows(shader, false);
+            SetMirrored(shader, isMirrored);
             SetBlend(material.Queue);
             SetCull(FaceWinding.Effective(material.Cull, isMirrored));
             RL.DrawMesh(mesh.Native, shader.Material, model);

@@ -115,16 +115,18 @@ internal static class LitPerVertexShader
         }
         """;
 
-    // The engine's front faces are the GPU's back faces (see the lit shader): gl_FrontFacing is false on ours.
+    // The engine's front faces are the GPU's back faces (see the lit shader): gl_FrontFacing is false on
+    // ours, and true on a mirrored draw's ("mirrored" 1).
     private const string Fragment = """
         #version 330
         in vec4 frontColor;
         in vec3 backColor;
         out vec4 finalColor;
+        uniform float mirrored;
 
         void main()
         {
-            finalColor = gl_FrontFacing ? vec4(backColor, frontColor.a) : frontColor;
+            finalColor = gl_FrontFacing != (mirrored > 0.5) ? vec4(backColor, frontColor.a) : frontColor;
         }
         """;
 }

@@ -103,7 +103,8 @@ internal static class LitShader
     // Lighting is in world space. SHADOW_TAPS (0, 1 or 9) is defined per compiled variant, and
     // SHADOW_COMPARE when the map compares in its sampler: the shadow lookup works from the world
     // position, so plain and instanced draws shade alike. The engine's front faces wind clockwise on screen, which the
-    // GPU (counter-clockwise front) reports as back faces, so gl_FrontFacing is false on our fronts.
+    // GPU (counter-clockwise front) reports as back faces, so gl_FrontFacing is false on our fronts;
+    // a mirrored draw reverses every triangle's winding on screen, and "mirrored" (1) turns that round.
     private const string Fragment = """
         #version 330
         in vec3 fragPosition;
@@ -129,6 +130,7 @@ internal static class LitShader
 
         out vec4 finalColor;
 
+        uniform float mirrored;
 
         #ifndef SHADOW_TAPS
         #define SHADOW_TAPS 0
@@ -196,7 +198,7 @@ internal static class LitShader
         {
             vec4 albedo = texture(texture0, fragTexCoord) * _Color * fragColor;
             vec3 n = normalize(fragNormal);
-            if (gl_FrontFacing) n = -n;
+            if (gl_FrontFacing != (mirrored > 0.5)) n = -n;
             vec3 v = normalize(viewPosition - fragPosition);
 
             vec3 l = -lightDirection;
