@@ -42,7 +42,8 @@ public static class ChestsGameScreenBuilder
         popup.PanelGetKeysStateSizeDeltaY2 = PanelSize.Y + 220f;
 
         GameScreensBuilder.Label(engine, panel, "Title", new Vector2(0.5f, 1f), new Vector2(700f, 110f), new Vector2(0f, -80f), 84f, GameUiSkin.PanelRibbon).Value = TitleText;
-        GameScreensBuilder.Label(engine, panel, "PrizeCaption", new Vector2(0.5f, 1f), new Vector2(600f, 60f), new Vector2(0f, -160f), 40f, GameUiSkin.DarkText).Value = PrizeCaption;
+        // The caption stands over the prize's name, both beside the prize, clear of the title's shadow.
+        GameScreensBuilder.Label(engine, panel, "PrizeCaption", new Vector2(0.5f, 1f), new Vector2(560f, 60f), new Vector2(-60f, -168f), 40f, GameUiSkin.DarkText).Value = PrizeCaption;
         popup.BestPrizeNameTxt = GameScreensBuilder.Label(engine, panel, "PrizeName", new Vector2(0.5f, 1f), new Vector2(560f, 80f), new Vector2(-60f, -220f), 58f, ChestModelBuilder.DarkWood);
         var prize = engine.CreateObject("BestPrize", panel);
         prize.Add<UiRect>().PlaceAt(new Vector2(0.5f, 1f), new Vector2(160f), new Vector2(300f, -200f));
