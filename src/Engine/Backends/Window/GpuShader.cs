@@ -37,8 +37,8 @@ internal sealed unsafe class GpuShader : IDisposable
         ShadowStrength = RL.GetShaderLocation(shader, "shadowStrength");
         ShadowTexel = RL.GetShaderLocation(shader, "shadowTexel");
         ShadowNormalOffset = RL.GetShaderLocation(shader, "shadowNormalOffset");
-        ReceiveShadows = RL.GetShaderLocation(shader, "receiveShadows");
-        Mirrored = RL.GetShaderLocation(shader, "mirrored");
+        receiveShadows = RL.GetShaderLocation(shader, "receiveShadows");
+        mirrored = RL.GetShaderLocation(shader, "mirrored");
         // Only slot 0 starts bound to the main texture; the others are assigned per draw.
         for (int slot = 1; slot <= ExtraTextureSlots; slot++) shader.Locs[(int)ShaderLocationIndex.MapAlbedo + slot] = -1;
         // The shadow map's slot stays pointed at its sampler; the texture is set per frame.
@@ -104,15 +104,11 @@ internal sealed unsafe class GpuShader : IDisposable
     public int ShadowStrength { get; }
     public int ShadowTexel { get; }
     public int ShadowNormalOffset { get; }
-    public int ReceiveShadows { get; }
 
-    /// <summary>The receive-shadows value last uploaded (-1 before any), so runs set it only when it changes.</summary>
-    public float ReceiveState { get; set; } = -1f;
-
-    public int Mirrored { get; }
-
-    /// <summary>The mirrored value last uploaded (-1 before any), so runs set it only when it changes.</summary>
-    public float MirroredState { get; set; } = -1f;
+    // The run's two switches, with the values last uploaded (-1 before any), so runs set them only
+    // when they change.
+    private readonly int receiveShadows, mirrored;
+    private float receiveShadowsUploaded = -1f, mirroredUploaded = -1f;
 
     /// <summary>Which of the frame's point lights (bit i for light i) the shader was last given.</summary>
     public int PointLightMask { get; set; }
@@ -131,6 +127,21 @@ internal sealed unsafe class GpuShader : IDisposable
 
     /// <summary>Points texture slot <paramref name="slot"/> at a sampler uniform (-1 unbinds it).</summary>
     public void SetSlotLocation(int slot, int location) => Native.Locs[(int)ShaderLocationIndex.MapAlbedo + slot] = location;
+
+    /// <summary>Tells the shader whether the run takes shadows and whether its world matrix mirrors.</summary>
+    public void SetRunSwitches(bool receivesShadows, bool isMirrored)
+    {
+        SetSwitch(receiveShadows, ref receiveShadowsUploaded, receivesShadows);
+        SetSwitch(mirrored, ref mirroredUploaded, isMirrored);
+    }
+
+    private void SetSwitch(int location, ref float uploaded, bool on)
+    {
+        float wanted = on ? 1f : 0f;
+        if (location < 0 || uploaded == wanted) return;
+        SetFloat(location, wanted);
+        uploaded = wanted;
+    }
 
     public void SetFloat(int location, float value)
     {

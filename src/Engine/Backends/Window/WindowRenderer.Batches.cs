@@ -39,8 +39,7 @@ internal sealed partial class WindowRenderer
                 if (shader.ScenePass != pass) SetSceneUniforms(shader, cameraPosition);
                 SetRunPointLights(shader, sorted.Slice(i, run));
                 ApplyMaterial(shader, material);
-                SetReceivesShadows(shader, first.ReceivesShadows);
-                SetMirrored(shader, first.IsMirrored);
+                shader.SetRunSwitches(first.ReceivesShadows, first.IsMirrored);
                 SetBlend(material.Queue);
                 SetCull(FaceWinding.Effective(material.Cull, first.IsMirrored));
                 var mesh = gpu.MeshFor(first.Mesh);
@@ -70,24 +69,6 @@ internal sealed partial class WindowRenderer
         GlFlush.Now();
         if (skyPending) DrawSkyIfPending();
         else PassTimings.Mark("opaque meshes");
-    }
-
-    // A mirrored draw's front faces reach the GPU wound the other way: the shader's test of which side
-    // it sees turns round with it, or a mirrored object is lit as if seen from inside.
-    private static void SetMirrored(GpuShader shader, bool isMirrored)
-    {
-        float wanted = isMirrored ? 1f : 0f;
-        if (shader.Mirrored < 0 || shader.MirroredState == wanted) return;
-        shader.SetFloat(shader.Mirrored, wanted);
-        shader.MirroredState = wanted;
-    }
-
-    private static void SetReceivesShadows(GpuShader shader, bool receives)
-    {
-        float wanted = receives ? 1f : 0f;
-        if (shader.ReceiveShadows < 0 || shader.ReceiveState == wanted) return;
-        shader.SetFloat(shader.ReceiveShadows, wanted);
-        shader.ReceiveState = wanted;
     }
 
     private void SetCull(CullMode mode)

@@ -185,8 +185,7 @@ internal sealed partial class WindowRenderer
         if (shader.ScenePass != pass) SetSceneUniforms(shader, cameraPosition);
         SetRunPointLights(shader, run);
         ApplyMaterial(shader, material);
-        SetReceivesShadows(shader, first.ReceivesShadows);
-        SetMirrored(shader, first.IsMirrored);
+        shader.SetRunSwitches(first.ReceivesShadows, first.IsMirrored);
         SetBlend(material.Queue);
         SetCull(FaceWinding.Effective(material.Cull, first.IsMirrored));
         var mesh = gpu.MeshFor(first.Mesh);

@@ -68,8 +68,7 @@ internal sealed partial class WindowRenderer
             // Models on the canvas sit in screen space, out of reach of the lights' ranges: all light them.
             UsePointLights(shader, AllPointLights);
             ApplyMaterial(shader, material);
-            SetReceivesShadows(shader, false);
-            SetMirrored(shader, isMirrored);
+            shader.SetRunSwitches(receivesShadows: false, isMirrored);
             SetBlend(material.Queue);
             SetCull(FaceWinding.Effective(material.Cull, isMirrored));
             RL.DrawMesh(mesh.Native, shader.Material, model);

@@ -142,19 +142,23 @@ public sealed class RadialNotificationsTests : IDisposable
         Assert.Equal(0, bubble.QueueCount);
     }
 
+    // As the room makes them: one dormant template, and a copy on each item, which wakes with its plates set.
+    private RadialNotificationsController BubbleTemplate() => NotificationPlates.Build(host.Engine.CreateDormantObject("Templates"), 1.1f);
+
+    private RadialNotificationsController CopyAt(RadialNotificationsController template, string itemName, Vector3 viewport)
+    {
+        var item = host.Engine.CreateObject(itemName);
+        item.Transform.Position = camera.UnprojectFromViewport(new Vector3(viewport.X, viewport.Y, 10f));
+        var bubble = host.Engine.Instantiate(template, item);
+        bubble.Init(camera, 0.5f);
+        return bubble;
+    }
+
     [Fact]
     public void Bubbles_copied_from_one_template_each_fade_their_own_plate()
     {
-        // As the room does: one dormant template, a copy on every box.
-        var template = NotificationPlates.Build(host.Engine.CreateDormantObject("Templates"), 1.1f);
-        var bubbles = new[] { "Box A", "Box B", "Box C" }.Select(name =>
-        {
-            var item = host.Engine.CreateObject(name);
-            item.Transform.Position = camera.UnprojectFromViewport(new Vector3(0.5f, 0.5f, 10f));
-            var bubble = host.Engine.Instantiate(template, item);
-            bubble.Init(camera, 0.5f);
-            return bubble;
-        }).ToArray();
+        var template = BubbleTemplate();
+        var bubbles = new[] { "Box A", "Box B", "Box C" }.Select(name => CopyAt(template, name, new Vector3(0.5f, 0.5f, 0f))).ToArray();
         host.Advance(0.1f);
 
         static float PlateAlpha(RadialNotificationsController b) => (b.IsRightSide ? b.TextRightShadowRenderer : b.TextLeftShadowRenderer)!.Material!.Color.A;
@@ -176,12 +180,7 @@ public sealed class RadialNotificationsTests : IDisposable
     [InlineData("A very long present name", 0.5f, 0.3f)]
     public void The_plate_in_use_lies_level_behind_the_whole_text_with_round_ends(string text, float x, float y)
     {
-        // Dormant template and a copy, as the room makes them, so that the bubble wakes with its plates set.
-        var template = NotificationPlates.Build(host.Engine.CreateDormantObject("Templates"), 1.1f);
-        var item = host.Engine.CreateObject("Item");
-        item.Transform.Position = camera.UnprojectFromViewport(new Vector3(x, y, 10f));
-        var bubble = host.Engine.Instantiate(template, item);
-        bubble.Init(camera, 0.5f);
+        var bubble = CopyAt(BubbleTemplate(), "Item", new Vector3(x, y, 0f));
         host.Advance(0.1f);
         for (int show = 0; show < 6; show++)
         {
